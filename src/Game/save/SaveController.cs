@@ -51,8 +51,13 @@ public static class SaveController
         float time = overrideTime == -1f ? Time.time : overrideTime;
         if (clearSave) InitClear(time);
         else Load(time);
-        if (useAutoSave) SaveAutoRunner.Start(SAVE_DELAY);
+        if (useAutoSave) SaveAutoRunner.Begin(SAVE_DELAY);
+        // Focus loss saves first; the write must reach the disk before the process ends.
+        Application.quitting -= OnQuitting;
+        Application.quitting += OnQuitting;
     }
+
+    static void OnQuitting() => WaitForPendingWrites();
 
     static void InitClear(float time)
     {
@@ -201,7 +206,7 @@ public static class SaveController
     {
         SaveWorker.WaitForPendingWrites();
         while (SaveWorker.TryTakeFailure(out _)) { }
-        SaveAutoRunner.Stop();
+        SaveAutoRunner.End();
         globalSave = null;
         isSaveLoaded = false;
         isSaveRequired = false;

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Kestrune;
 
 /// The store's log lines, all under one tag.
@@ -5,14 +7,14 @@ internal static class SaveLog
 {
     internal const string TAG = "[Save Controller]: ";
 
-    internal static void Info(string message) => Console.WriteLine(TAG + message);
+    internal static void Info(string message) => Debug.Log(TAG + message);
 
-    internal static void Warning(string message) => Console.WriteLine(TAG + message);
+    internal static void Warning(string message) => Debug.LogWarning(TAG + message);
 
-    internal static void Error(string message) => Console.Error.WriteLine(TAG + message);
+    internal static void Error(string message) => Debug.LogError(TAG + message);
 
-    /// Lines without the tag (the texts that are fixed without one).
-    internal static void RawError(string message) => Console.Error.WriteLine(message);
+    /// Lines whose fixed text carries no tag.
+    internal static void RawError(string message) => Debug.LogError(message);
 
-    internal static void RawInfo(string message) => Console.WriteLine(message);
+    internal static void RawInfo(string message) => Debug.Log(message);
 }

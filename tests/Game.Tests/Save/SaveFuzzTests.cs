@@ -21,7 +21,7 @@ public class SaveFuzzTests
         return SaveSamples.Bytes(save);
     }
 
-    static byte[] Mutate(byte[] source, Random rng, Damage damage)
+    static byte[] Mutate(byte[] source, System.Random rng, Damage damage)
     {
         var bytes = new List<byte>(source);
         switch (damage)
@@ -53,7 +53,7 @@ public class SaveFuzzTests
     {
         byte[] good = RealSave(7);
         byte[] backup = RealSave(6);
-        var rng = new Random(20261223);
+        var rng = new System.Random(20261223);
         using var dir = new TempFolder();
         string path = dir.File("save");
         int fellBack = 0;
