@@ -12,6 +12,7 @@ internal static class SaveWorker
     static readonly ConcurrentQueue<string> failures = new();
     static Job? pending;
     static bool running;
+    static Thread? thread;
     static int writesDone;
 
     /// Writes finished since start (tests and benches read it).
@@ -22,11 +23,16 @@ internal static class SaveWorker
         lock (gate)
         {
             pending = new Job(wrapper, snapshot, fileName);
-            if (running) return;
             running = true;
+            // One long-lived thread: starting a thread per save would cost the main thread more
+            // than the flush itself.
+            if (thread == null)
+            {
+                thread = new Thread(Run) { IsBackground = true, Name = "Save writer" };
+                thread.Start();
+            }
+            Monitor.PulseAll(gate);
         }
-        var thread = new Thread(Run) { IsBackground = true, Name = "Save writer" };
-        thread.Start();
     }
 
     /// Blocks until every queued write has finished; false when the timeout ran out first.
@@ -55,11 +61,11 @@ internal static class SaveWorker
             Job job;
             lock (gate)
             {
-                if (pending == null)
+                while (pending == null)
                 {
                     running = false;
                     Monitor.PulseAll(gate);
-                    return;
+                    Monitor.Wait(gate);
                 }
                 job = pending;
                 pending = null;
