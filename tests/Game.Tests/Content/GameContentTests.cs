@@ -38,6 +38,11 @@ public sealed class GameContentTests
             previous = v;
         }
         Assert.InRange(peak, 1.02f, 1.12f);
+
+        Ease.Initialise(easing.CustomEasingFunctions);
+        var registered = Ease.GetCustomEasingFunction("BackOutLight");
+        Assert.Equal(0f, registered.Interpolate(0f));
+        Assert.Equal(1f, registered.Interpolate(1f), 5);
     }
 
     [Fact]
