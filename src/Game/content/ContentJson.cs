@@ -52,6 +52,7 @@ internal static class ContentJson
             property.CustomConverter = ReferenceConverterFor(property.PropertyType, loader);
         }
 
+        SaveJson.BaseFieldsFirst(info);
         if (info.Type.IsAbstract && IsRecordClass(info.Type)) info.PolymorphismOptions = DerivedTypes(info.Type);
     }
 
