@@ -11,6 +11,13 @@ public sealed class GameContentTests
     readonly ContentLoader loader = new(ContentFolder.RepositoryContent());
 
     [Fact]
+    public void The_default_loader_finds_the_content_copied_beside_the_binaries()
+    {
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "content"), ContentLoader.DefaultRoot);
+        Assert.True(new ContentLoader(ContentLoader.DefaultRoot).TryLoad<ScreenSettings>("ScreenSettings", out _, out var error), error?.ToString());
+    }
+
+    [Fact]
     public void Screen_settings_load()
     {
         var screen = loader.LoadRequired<ScreenSettings>("settings/ScreenSettings");
