@@ -55,9 +55,9 @@ public sealed class LineRenderer : RibbonRenderer
         return n;
     }
 
-    protected internal override void OnEnable() => EffectsRegistry.Current.Add(this);
+    protected internal override void OnEnable() => EffectsRegistry.Current?.Add(this);
 
-    protected internal override void OnDisable() => EffectsRegistry.Current.Remove(this);
+    protected internal override void OnDisable() => EffectsRegistry.Current?.Remove(this);
 
     internal override int CopyRibbon(ref RibbonPoint[] buffer)
     {

@@ -60,13 +60,13 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
-        EffectsRegistry.Current.Add(this);
+        EffectsRegistry.Current?.Add(this);
         if (main.playOnAwake) Play(false);
     }
 
     protected internal override void OnDisable()
     {
-        EffectsRegistry.Current.Remove(this);
+        EffectsRegistry.Current?.Remove(this);
         // A deactivated effect starts clean when reused.
         _count = 0;
         _playing = _paused = _emitting = false;

@@ -47,22 +47,6 @@ public abstract class RibbonRenderer : Behaviour
         return c;
     }
 
-    /// <summary>Applies "_Color" (tint) and "_Alpha" from a property block, as the mesh renderers read them.</summary>
-    public void SetPropertyBlock(MaterialPropertyBlock? block)
-    {
-        if (block is null) { tint = Color.white; alpha = 1f; return; }
-        if (block.HasVector(Shader.ColorId)) { var v = block.GetVector(Shader.ColorId); tint = new Color(v.X, v.Y, v.Z, v.W); }
-        if (block.HasFloat(Shader.AlphaId)) alpha = block.GetFloat(Shader.AlphaId);
-    }
-
-    /// <summary>Fills <paramref name="block"/> with this ribbon's "_Color" and "_Alpha".</summary>
-    public void GetPropertyBlock(MaterialPropertyBlock block)
-    {
-        block.Clear();
-        block.SetColor(Shader.ColorId, tint);
-        block.SetFloat(Shader.AlphaId, alpha);
-    }
-
     /// <summary>
     /// Writes the ribbon's world-space points with their width and colour into <paramref name="buffer"/>
     /// (grown when short) and returns how many were written.

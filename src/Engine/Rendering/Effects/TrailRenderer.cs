@@ -72,13 +72,13 @@ public sealed class TrailRenderer : RibbonRenderer
     {
         _breakNext = true;
         _hasHead = false;
-        EffectsRegistry.Current.Add(this);
+        EffectsRegistry.Current?.Add(this);
     }
 
     protected internal override void OnDisable()
     {
         _hasHead = false;
-        EffectsRegistry.Current.Remove(this);
+        EffectsRegistry.Current?.Remove(this);
     }
 
     /// <summary>Ages points out and records the object's position (the frame hook calls this).</summary>
