@@ -16,6 +16,8 @@ public sealed class CameraBrain : Behaviour
     private float _duration;
     private bool _blending;
     private bool _snap = true;
+    private Camera? _camera;
+    private bool _cameraLooked;
     internal int RegistryIndex = -1;
 
     /// <summary>Seconds a blend takes; 0 cuts.</summary>
@@ -26,7 +28,7 @@ public sealed class CameraBrain : Behaviour
     /// <summary>Blend on unscaled time (menus while the game is paused).</summary>
     public bool ignoreTimeScale;
 
-    /// <summary>Called with the output each time the brain places the camera (the renderer's camera reads the lens here).</summary>
+    /// <summary>Called with the output each time the brain places the camera.</summary>
     public event Action<CameraState>? CameraUpdated;
 
     public VirtualCamera? ActiveVirtualCamera => _active;
@@ -97,6 +99,8 @@ public sealed class CameraBrain : Behaviour
         }
 
         transform.SetPositionAndRotation(_output.position, _output.rotation);
+        if (!_cameraLooked || _camera == null) { _camera = GetComponent<Camera>(); _cameraLooked = true; }
+        if (_camera != null && !_camera.orthographic) _camera.fieldOfView = _output.fieldOfView;
         CameraUpdated?.Invoke(_output);
     }
 

@@ -16,6 +16,7 @@ internal sealed class EffectsRegistry
     {
         loop.AddPhaseHook(FramePhase.Animation, StepParticles, 0, "effects.particles");
         loop.AddPhaseHook(FramePhase.LateTween, SampleTrails, 100, "effects.trails");
+        RenderWorld.Current.AddSource(new EffectsDrawSource(this));
     }
 
     /// <summary>The running loop's registry (created on first use), or null outside a loop.</summary>

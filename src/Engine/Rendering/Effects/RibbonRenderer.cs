@@ -11,6 +11,7 @@ public abstract class RibbonRenderer : Behaviour
     private AnimationCurve? _widthCurve;
     private Gradient? _colorGradient;
     internal int RegistryIndex = -1;
+    internal Mesh? DrawMesh;
 
     public ParticleBlendMode blendMode = ParticleBlendMode.Alpha;
 
@@ -45,6 +46,22 @@ public abstract class RibbonRenderer : Behaviour
         var c = (_colorGradient?.Evaluate(t) ?? Color.LerpUnclamped(_startColor, _endColor, Mathf.Clamp01(t))) * tint;
         c.a *= alpha;
         return c;
+    }
+
+    /// <summary>Applies "_Color" (tint) and "_Alpha" from a property block, as the mesh renderers read them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block is null) { tint = Color.white; alpha = 1f; return; }
+        if (block.HasVector(Shader.ColorId)) { var v = block.GetVector(Shader.ColorId); tint = new Color(v.X, v.Y, v.Z, v.W); }
+        if (block.HasFloat(Shader.AlphaId)) alpha = block.GetFloat(Shader.AlphaId);
+    }
+
+    /// <summary>Fills <paramref name="block"/> with this ribbon's "_Color" and "_Alpha".</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block)
+    {
+        block.Clear();
+        block.SetColor(Shader.ColorId, tint);
+        block.SetFloat(Shader.AlphaId, alpha);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.Rendering.Cameras;
 
 namespace Engine.Tests.Rendering.Cameras;
@@ -11,6 +12,7 @@ public class CameraRigTests
         public readonly CameraBrain Brain;
         public readonly VirtualCamera Menu, Main;
         public readonly Transform Player;
+        public readonly Camera Lens;
 
         public Rig(int seed = 1)
         {
@@ -25,7 +27,9 @@ public class CameraRigTests
             Main.LookAt = Player;
             Main.followOffset = new Vector3(0f, 12f, -6f);
             Main.fieldOfView = 40f;
-            Brain = new GameObject("real camera").AddComponent<CameraBrain>();
+            var real = new GameObject("real camera");
+            Lens = real.AddComponent<Camera>();
+            Brain = real.AddComponent<CameraBrain>();
             Brain.blendTime = 1f;
         }
 
@@ -69,7 +73,7 @@ public class CameraRigTests
         Assert.Same(rig.Main, rig.Brain.ActiveVirtualCamera);
         AssertPose(rig.Main.State, rig.Brain.transform);
         Assert.Equal(new Vector3(3f, 12f, -2f), rig.CameraPosition);
-        Assert.Equal(40f, rig.Brain.Output.fieldOfView);
+        Assert.Equal(40f, rig.Lens.fieldOfView);
         // Looking at the player from above and behind.
         var toPlayer = Vector3.Normalize(rig.Player.position - rig.CameraPosition);
         Assert.True(Vector3.Dot(rig.Brain.transform.forward, toPlayer) > 0.9999f);
