@@ -1,10 +1,7 @@
 namespace Engine;
 
-/// <summary>An alpha at a time (0..1) of a <see cref="Gradient"/>.</summary>
-public struct GradientAlphaKey
+public struct GradientAlphaKey(float alpha, float time)
 {
-    public float alpha;
-    public float time;
-
-    public GradientAlphaKey(float alpha, float time) { this.alpha = alpha; this.time = time; }
+    public float alpha = alpha;
+    public float time = time;
 }

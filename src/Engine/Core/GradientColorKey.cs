@@ -1,10 +1,7 @@
 namespace Engine;
 
-/// <summary>A colour at a time (0..1) of a <see cref="Gradient"/>.</summary>
-public struct GradientColorKey
+public struct GradientColorKey(Color color, float time)
 {
-    public Color color;
-    public float time;
-
-    public GradientColorKey(Color color, float time) { this.color = color; this.time = time; }
+    public Color color = color;
+    public float time = time;
 }

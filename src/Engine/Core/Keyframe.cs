@@ -1,17 +1,10 @@
 namespace Engine;
 
-/// <summary>One key of an <see cref="AnimationCurve"/>: a value at a time with Hermite tangents.</summary>
-public struct Keyframe
+/// <summary>A key of an <see cref="AnimationCurve"/>: a value at a time with incoming and outgoing slopes.</summary>
+public struct Keyframe(float time, float value, float inTangent = 0f, float outTangent = 0f)
 {
-    public float time;
-    public float value;
-    public float inTangent;
-    public float outTangent;
-
-    public Keyframe(float time, float value) { this.time = time; this.value = value; inTangent = 0f; outTangent = 0f; }
-
-    public Keyframe(float time, float value, float inTangent, float outTangent)
-    {
-        this.time = time; this.value = value; this.inTangent = inTangent; this.outTangent = outTangent;
-    }
+    public float time = time;
+    public float value = value;
+    public float inTangent = inTangent;
+    public float outTangent = outTangent;
 }

@@ -59,7 +59,8 @@ public static class Application
     /// <summary>Raised when the game is asked to quit, after the focus-loss message.</summary>
     public static event Action? quitting;
 
-    internal static bool QuitRequested { get; set; }
+    /// <summary>True once <see cref="Quit"/> was called; the host ends the run after the frame.</summary>
+    public static bool QuitRequested { get; internal set; }
 
     public static void Quit() => QuitRequested = true;
 
