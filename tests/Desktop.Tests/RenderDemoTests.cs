@@ -8,7 +8,6 @@ using Object = Engine.Object;
 
 namespace Desktop.Tests;
 
-[Collection("EngineLoop")]
 public class RenderDemoTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Engine.Rendering.Cameras;
 
 namespace Engine.Tests.Rendering.Cameras;
 
-[Collection("EngineLoop")]
 public class CameraRigTests
 {
     private sealed class Rig

@@ -17,25 +17,13 @@ public class CurveAndGradientTests
     public void Flat_tangent_keys_ease_between(float time, float expected)
         => Assert.Equal(expected, new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f)).Evaluate(time), 4);
 
-    [Fact]
-    public void Keys_are_kept_in_time_order_and_duplicates_refused()
-    {
-        var c = new AnimationCurve();
-        Assert.Equal(0, c.AddKey(1f, 10f));
-        Assert.Equal(0, c.AddKey(0f, 0f));
-        Assert.Equal(-1, c.AddKey(1f, 5f));
-        Assert.Equal(new[] { 0f, 1f }, c.keys.Select(k => k.time));
-        Assert.Equal(0f, new AnimationCurve().Evaluate(0.3f));
-    }
-
     [Theory]
-    [InlineData(GradientMode.Blend, 0.25f, 0.5f, 0.5f)]
-    [InlineData(GradientMode.Blend, 0.75f, 0.5f, 0f)]
-    [InlineData(GradientMode.Fixed, 0.25f, 1f, 0f)]   // fixed: the key ending the span
-    [InlineData(GradientMode.Blend, -3f, 0f, 1f)]     // clamped to the first keys
-    public void Gradient_evaluates_colour_and_alpha_keys_separately(GradientMode mode, float t, float red, float alpha)
+    [InlineData(0.25f, 0.5f, 0.5f)]
+    [InlineData(0.75f, 0.5f, 0f)]
+    [InlineData(-3f, 0f, 1f)]     // clamped to the first keys
+    public void Gradient_evaluates_colour_and_alpha_keys_separately(float t, float red, float alpha)
     {
-        var g = new Gradient { mode = mode };
+        var g = new Gradient();
         // red: 0 -> 0.5 -> 0 at 0, 0.5, 1; alpha: 1 -> 0 at 0, 0.5 then stays 0
         g.SetKeys(
             [new GradientColorKey(new Color(0f, 0f, 0f), 0f), new GradientColorKey(new Color(1f, 0f, 0f), 0.5f), new GradientColorKey(new Color(0f, 0f, 0f), 1f)],

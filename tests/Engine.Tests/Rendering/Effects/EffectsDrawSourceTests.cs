@@ -3,7 +3,6 @@ using Engine.Rendering.Effects;
 
 namespace Engine.Tests.Rendering.Effects;
 
-[Collection("EngineLoop")]
 public class EffectsDrawSourceTests
 {
     [Fact]

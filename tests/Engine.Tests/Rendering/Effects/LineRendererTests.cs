@@ -2,7 +2,6 @@ using Engine.Rendering.Effects;
 
 namespace Engine.Tests.Rendering.Effects;
 
-[Collection("EngineLoop")]
 public class LineRendererTests
 {
     [Fact]
