@@ -251,4 +251,22 @@ public class ParticleSystemTests
         Assert.Equal(a, Run(7));
         Assert.NotEqual(a, Run(8));
     }
+
+    [Fact]
+    public void Destroyed_systems_leave_the_frame_and_draw_lists()
+    {
+        using var host = GameHost.Headless(1);
+        var a = EffectTestScene.System("a", lifetime: 5f, rate: 10f);
+        var b = EffectTestScene.System("b", lifetime: 5f, rate: 10f);
+        a.Play(); b.Play();
+        host.Step(10);
+        Object.Destroy(a.gameObject);
+        host.Step(1);
+        var registry = EffectsRegistry.Current!;
+        Assert.DoesNotContain(a, registry.ParticleSystems);
+        Assert.Contains(b, registry.ParticleSystems);
+        int before = b.particleCount;
+        host.Step(10);
+        Assert.True(b.particleCount > before, "the survivor keeps stepping after the swap-remove");
+    }
 }
