@@ -32,6 +32,7 @@ public sealed class RenderDemo : IDemo
 
         BuildGround();
         var centre = new GameObject("Centre").transform;
+        centre.position = new Vector3(0f, 0f, 3f);
         var ball = BuildProps();
         BuildEffects(ball);
 
@@ -39,17 +40,17 @@ public sealed class RenderDemo : IDemo
         overview.priority = 20;
         overview.Follow = centre;
         overview.LookAt = centre;
-        overview.followOffset = new Vector3(0f, 16f, -9f);
-        overview.fieldOfView = 50f;
+        overview.followOffset = new Vector3(0f, 22f, -12f);
+        overview.fieldOfView = 48f;
         var overviewNoise = overview.gameObject.AddComponent<CameraNoise>();
         overviewNoise.amplitudeGain = 0f;
 
         var chase = new GameObject("Chase Camera").AddComponent<VirtualCamera>();
         chase.priority = 10;
         chase.Follow = ball;
-        chase.LookAt = centre;
-        chase.followOffset = new Vector3(0f, 5f, -6f);
-        chase.fieldOfView = 60f;
+        chase.LookAt = ball;
+        chase.followOffset = new Vector3(0f, 6f, -6.5f);
+        chase.fieldOfView = 55f;
         var chaseNoise = chase.gameObject.AddComponent<CameraNoise>();
         chaseNoise.amplitudeGain = 0f;
 
@@ -88,21 +89,21 @@ public sealed class RenderDemo : IDemo
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8f;
-            var p = new Vector3(MathF.Sin(a) * 7f, 0.5f, MathF.Cos(a) * 7f);
+            var p = new Vector3(MathF.Sin(a) * 5f, 0.5f, 3f + MathF.Cos(a) * 8f);
             var box = Shape($"Crate {i}", MeshFactory.UnitBox, i % 2 == 0 ? crate : red, p, Vector3.One);
             box.transform.rotation = Quaternion.Euler(0f, i * 23f, 0f);
         }
-        Shape("Barrel A", MeshFactory.UnitCylinder, blue, new Vector3(-3.5f, 0.6f, 3f), new Vector3(1f, 0.6f, 1f));
-        Shape("Barrel B", MeshFactory.UnitCylinder, blue, new Vector3(3.2f, 0.6f, -3.4f), new Vector3(1f, 0.6f, 1f));
-        Shape("Rock", MeshFactory.Sphere(0.5f, 7, 5), stone, new Vector3(4f, 0.4f, 3.5f), new Vector3(1.6f, 0.9f, 1.3f));
+        Shape("Barrel A", MeshFactory.UnitCylinder, blue, new Vector3(-2.8f, 0.6f, 6.5f), new Vector3(1f, 0.6f, 1f));
+        Shape("Barrel B", MeshFactory.UnitCylinder, blue, new Vector3(3f, 0.6f, -1.5f), new Vector3(1f, 0.6f, 1f));
+        Shape("Rock", MeshFactory.Sphere(0.5f, 7, 5), stone, new Vector3(3.3f, 0.4f, 8f), new Vector3(1.6f, 0.9f, 1.3f));
         Shape("Basin", MeshFactory.Cylinder(1.6f, 0.5f, 12), stone, new Vector3(0f, 0.25f, 0f), Vector3.One);
-        Shape("Capsule", MeshFactory.UnitCapsule, red, new Vector3(-4.5f, 1f, -2.5f), new Vector3(0.8f, 0.5f, 0.8f));
+        Shape("Capsule", MeshFactory.UnitCapsule, red, new Vector3(-3.5f, 1f, -1f), new Vector3(0.8f, 0.5f, 0.8f));
         for (int i = 0; i < 4; i++)
         {
-            float x = -6f + i * 4f;
-            Shape($"Pillar {i}", MeshFactory.Box(new Vector3(0.5f, 3f, 0.5f)), stone, new Vector3(x, 1.5f, 10f), Vector3.One);
+            float x = -4.5f + i * 3f;
+            Shape($"Pillar {i}", MeshFactory.Box(new Vector3(0.5f, 3f, 0.5f)), stone, new Vector3(x, 1.5f, 13f), Vector3.One);
         }
-        var ball = Shape("Orbiting Ball", MeshFactory.UnitSphere, Lit(0xF2D25C), new Vector3(4.5f, 1.2f, 0f), new Vector3(0.7f, 0.7f, 0.7f));
+        var ball = Shape("Orbiting Ball", MeshFactory.UnitSphere, Lit(0xF2D25C), new Vector3(0f, 1.2f, 8f), new Vector3(0.7f, 0.7f, 0.7f));
         return ball.transform;
     }
 
@@ -114,8 +115,8 @@ public sealed class RenderDemo : IDemo
         fountain.transform.rotation = Quaternion.Euler(-90f, 0f, 0f);
         fountain.main.startLifetime = new MinMaxCurve(1.2f, 1.6f);
         fountain.main.startSpeed = new MinMaxCurve(5.5f, 7f);
-        fountain.main.startSize = new MinMaxCurve(0.25f, 0.4f);
-        fountain.main.startColor = new MinMaxGradient(Color.FromHex(0x9FD8FF), Color.FromHex(0xE8F6FF));
+        fountain.main.startSize = new MinMaxCurve(0.35f, 0.55f);
+        fountain.main.startColor = new MinMaxGradient(Color.FromHex(0x3FA0FF), Color.FromHex(0xA8E0FF));
         fountain.main.gravityModifier = 1f;
         fountain.main.simulationSpace = ParticleSystemSimulationSpace.World;
         fountain.emission.rateOverTime = 90f;
@@ -127,13 +128,13 @@ public sealed class RenderDemo : IDemo
 
         // Sparks: an additive burst from a sphere (replayed by the director), with a smoke child.
         var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
-        sparks.transform.position = new Vector3(-4f, 1f, 5f);
+        sparks.transform.position = new Vector3(-2f, 1f, 9f);
         sparks.main.loop = false;
         sparks.main.duration = 0.5f;
         sparks.main.startLifetime = new MinMaxCurve(0.4f, 0.8f);
         sparks.main.startSpeed = new MinMaxCurve(3f, 6f);
-        sparks.main.startSize = new MinMaxCurve(0.12f, 0.25f);
-        sparks.main.startColor = new MinMaxGradient(Color.FromHex(0xFFC040), Color.FromHex(0xFF6020));
+        sparks.main.startSize = new MinMaxCurve(0.2f, 0.35f);
+        sparks.main.startColor = new MinMaxGradient(Color.FromHex(0xFF9A20), Color.FromHex(0xFF4010));
         sparks.main.gravityModifier = 0.6f;
         sparks.main.simulationSpace = ParticleSystemSimulationSpace.World;
         sparks.emission.rateOverTime = 0f;
@@ -166,11 +167,11 @@ public sealed class RenderDemo : IDemo
         // Trail behind the orbiting ball: wide and warm at the head, thin and clear at the tail.
         var trail = ball.gameObject.AddComponent<TrailRenderer>();
         trail.time = 0.8f;
-        trail.widthCurve = AnimationCurve.Linear(0f, 0.5f, 1f, 0f);
+        trail.widthCurve = AnimationCurve.Linear(0f, 0.6f, 1f, 0.05f);
         var trailColors = new Gradient();
         trailColors.SetKeys(
-            [new GradientColorKey(Color.FromHex(0xFFF0A0), 0f), new GradientColorKey(Color.FromHex(0xFF7A30), 1f)],
-            [new GradientAlphaKey(0.9f, 0f), new GradientAlphaKey(0f, 1f)]);
+            [new GradientColorKey(Color.FromHex(0xFFD040), 0f), new GradientColorKey(Color.FromHex(0xFF3A10), 1f)],
+            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
         trail.colorGradient = trailColors;
 
         // A rope between the pillars, swaying (the director moves its points).

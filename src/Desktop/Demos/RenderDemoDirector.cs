@@ -33,14 +33,14 @@ internal sealed class RenderDemoDirector : Behaviour
     {
         _t += Time.deltaTime;
         float orbit = _t * 1.3f;
-        _ball.position = new Vector3(MathF.Sin(orbit) * 4.5f, 1.2f + MathF.Sin(orbit * 2f) * 0.4f, MathF.Cos(orbit) * 4.5f);
+        _ball.position = new Vector3(MathF.Sin(orbit) * 3.2f, 1.2f + MathF.Sin(orbit * 2f) * 0.4f, 3f + MathF.Cos(orbit) * 5f);
 
         for (int i = 0; i < _rope.positionCount; i++)
         {
             float u = i / (float)(_rope.positionCount - 1);
             float sag = MathF.Sin(u * MathF.PI) * (1.2f + 0.3f * MathF.Sin(_t * 2f));
             float sway = MathF.Sin(u * MathF.PI) * MathF.Sin(_t * 1.5f) * 0.5f;
-            _rope.SetPosition(i, new Vector3(-6f + u * 12f, 2.9f - sag, 10f + sway));
+            _rope.SetPosition(i, new Vector3(-4.5f + u * 9f, 2.9f - sag, 13f + sway));
         }
 
         if (_t >= _nextSparks)
