@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 public static class BlobShadow
 {
     /// <summary>Shadow radius relative to the larger horizontal half size of the bounds.</summary>
-    public const float SizeFactor = 1.25f;
+    public const float SizeFactor = 1.7f;
     /// <summary>Height above the bounds' bottom, to keep the disc off the floor's depth.</summary>
     public const float Lift = 0.02f;
     public const int Queue = RenderQueue.Transparent - 10;
@@ -25,7 +25,7 @@ public static class BlobShadow
 
     public static Material Material => s_material ??= new Material("BlobShadow")
     {
-        color = new Color(0f, 0f, 0f, 0.45f),
+        color = new Color(0f, 0f, 0f, 0.5f),
         mainTexture = Texture,
         blendMode = BlendMode.Transparent,
         renderQueue = Queue,
@@ -41,8 +41,9 @@ public static class BlobShadow
         {
             float dx = (x - c) / c, dy = (y - c) / c;
             float r = MathF.Sqrt(dx * dx + dy * dy);
-            float t = Mathf.Clamp01(1f - r);
-            float a = t * t * (3f - 2f * t); // smooth edge, dense middle
+            // Solid core, then a smooth fade to nothing at the rim.
+            float t = Mathf.Clamp01((1f - r) / 0.65f);
+            float a = t * t * (3f - 2f * t);
             tex.SetPixel(x, y, new Color32(255, 255, 255, (byte)(a * 255f + 0.5f)));
         }
         tex.Apply();

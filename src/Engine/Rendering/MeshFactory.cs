@@ -37,6 +37,15 @@ public static class MeshFactory
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
     };
 
+    /// <summary>A new object with a <see cref="MeshFilter"/> holding the shared primitive mesh and a <see cref="MeshRenderer"/>.</summary>
+    public static GameObject CreatePrimitive(PrimitiveType type, Material? material = null, string? name = null)
+    {
+        var go = new GameObject(name ?? type.ToString());
+        go.AddComponent<MeshFilter>().sharedMesh = Get(type);
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return go;
+    }
+
     public static Mesh Box(Vector3 size, string name = "Box")
     {
         var b = new MeshBuilder();

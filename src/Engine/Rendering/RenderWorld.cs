@@ -34,8 +34,9 @@ public sealed class RenderWorld
         }
     }
 
-    public int screenWidth { get; private set; } = 540;
-    public int screenHeight { get; private set; } = 960;
+    /// <summary>The window size (<see cref="Screen"/>); cameras without a target texture use it.</summary>
+    public int screenWidth => Screen.width;
+    public int screenHeight => Screen.height;
 
     /// <summary>Count of frames rendered so far (the frame being built during a render).</summary>
     public int frameCount { get; private set; }
@@ -54,13 +55,6 @@ public sealed class RenderWorld
     internal Light? Sun;
     internal Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
     internal Color DefaultLightColor = new(0.78f, 0.76f, 0.72f, 1f);
-
-    /// <summary>Set by the backend when the window size changes.</summary>
-    public void SetScreenSize(int width, int height)
-    {
-        if (width > 0) screenWidth = width;
-        if (height > 0) screenHeight = height;
-    }
 
     // ---- registration ----
 
