@@ -173,10 +173,9 @@ public sealed class ParticleSystem : Behaviour
         {
             _delayLeft -= dt;
             if (_delayLeft > 0f) return;
+            // The rest of this step runs the cycle (a zero remainder still fires time-zero bursts).
             dt = -_delayLeft;
             _delayLeft = 0f;
-            // The first moment of the cycle must still fire its time-zero bursts.
-            if (dt <= 0f) dt = 0f;
         }
         var m = Matrices();
         float duration = MathF.Max(main.duration, 0.0001f);

@@ -269,4 +269,19 @@ public class ParticleSystemTests
         host.Step(10);
         Assert.True(b.particleCount > before, "the survivor keeps stepping after the swap-remove");
     }
+
+    [Fact]
+    public void Start_delay_holds_the_first_burst_back()
+    {
+        using var host = GameHost.Headless(1);
+        var ps = EffectTestScene.System("delay", lifetime: 5f, loop: false, duration: 1f);
+        ps.main.startDelay = 0.5f;
+        ps.emission.SetBursts([new ParticleBurst(0f, 6)]);
+        ps.Play();
+        host.StepSeconds(0.45);
+        Assert.Equal(0, ps.particleCount);
+        Assert.True(ps.isAlive);
+        host.StepSeconds(0.1);
+        Assert.Equal(6, ps.particleCount);
+    }
 }
