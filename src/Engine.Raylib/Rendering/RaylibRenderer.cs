@@ -118,7 +118,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         var cameras = world.GetRenderCameras();
         CamerasLastFrame = cameras.Length;
-        bool screenDrawn = false;
         int screenW = GetScreenWidth(), screenH = GetScreenHeight();
         for (int i = 0; i < cameras.Length; i++)
         {
@@ -130,17 +129,16 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             {
                 if (!_textures.TryGetTarget(rt, out var target)) continue;
                 BeginTextureMode(target);
-                RenderCamera(world, cam, list, rt.width, rt.height, true, screenDrawn: false);
+                RenderCamera(world, cam, list, rt.width, rt.height, true);
                 EndTextureMode();
                 rt.renderedFrame = frame;
             }
             else
             {
-                RenderCamera(world, cam, list, screenW, screenH, false, screenDrawn);
-                screenDrawn = true;
+                RenderCamera(world, cam, list, screenW, screenH, false);
             }
         }
-        if (!screenDrawn) ClearBackground(RlColor.Black);
+        // With no screen camera the window keeps the backend's clear colour.
 
         var overlay = new RenderPassContext { Stage = RenderStage.Overlay, World = world, TargetWidth = screenW, TargetHeight = screenH };
         RunPasses(RenderStage.Overlay, overlay);
@@ -152,7 +150,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private void RenderCamera(RenderWorld world, Camera cam, DrawList list, int width, int height, bool toTexture, bool screenDrawn)
+    private void RenderCamera(RenderWorld world, Camera cam, DrawList list, int width, int height, bool toTexture)
     {
         switch (cam.clearFlags)
         {
@@ -160,11 +158,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 ClearBackground(ToRl(cam.backgroundColor));
                 break;
             case CameraClearFlags.Depth:
-                if (!screenDrawn && !toTexture) ClearBackground(RlColor.Black);
-                else ClearDepthOnly();
+                ClearDepthOnly();
                 break;
             default:
-                if (!screenDrawn && !toTexture) ClearBackground(RlColor.Black);
                 break;
         }
 

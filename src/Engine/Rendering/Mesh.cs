@@ -37,6 +37,9 @@ public sealed class Mesh
 
     public bool isReleased { get; private set; }
 
+    /// <summary>Same as setting <see cref="isDynamic"/>.</summary>
+    public void MarkDynamic() => isDynamic = true;
+
     public int vertexCount => _vertexCount;
     public int indexCount => _indexCount;
     public int triangleCount => _indexCount / 3;

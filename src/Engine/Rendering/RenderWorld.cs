@@ -19,11 +19,14 @@ public sealed class RenderWorld
     private readonly List<DrawList> _lists = new();
     private Camera[] _renderCameras = new Camera[4];
 
-    /// <summary>The render world of the running loop (created on first use).</summary>
+    private static RenderWorld? s_detached;
+
+    /// <summary>The render world of the running loop (created on first use); a shared one when no loop runs.</summary>
     public static RenderWorld Current
     {
         get
         {
+            if (!EngineLoop.HasCurrent) return s_detached ??= new RenderWorld();
             var loop = EngineLoop.Current;
             if (!ReferenceEquals(loop, s_loop) || s_world is null)
             {

@@ -65,15 +65,19 @@ public sealed class SkinnedMeshRenderer : Renderer
     protected internal override void CollectDraws(DrawList list, Camera camera)
     {
         var block = PropertyBlock;
-        bool drewAny = false;
+        bool drewAny = false, any = false;
+        var total = default(Bounds);
         for (int i = 0; i < _partCount; i++)
         {
             ref var p = ref _parts[i];
             var mat = p.Material ?? sharedMaterial;
             if (mat is null || p.Bone is null || p.Bone.IsDestroyed || p.Mesh.indexCount == 0) continue;
             var world = p.Offset * p.Bone.localToWorldMatrix;
-            drewAny |= list.Add(p.Mesh, world, p.Mesh.bounds.Transformed(world), mat, block, this);
+            var b = p.Mesh.bounds.Transformed(world);
+            drewAny |= list.Add(p.Mesh, world, b, mat, block, this);
+            if (any) total.Encapsulate(b);
+            else { total = b; any = true; }
         }
-        if (drewAny && castShadows) list.AddBlobShadow(bounds, shadowScale);
+        if (drewAny && castShadows) list.AddBlobShadow(total, shadowScale);
     }
 }

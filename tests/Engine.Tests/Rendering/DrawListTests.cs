@@ -108,11 +108,14 @@ public class DrawListTests
         Assert.Equal(0, RenderWorld.Current.BuildDrawList(cam).Count); // fully faded: nothing to draw
     }
 
-    [Fact]
-    public void OutOfViewAndMaskedLayersAreNotDrawn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OutOfViewAndMaskedLayersAreNotDrawn(bool ortho)
     {
         var (host, cam) = Scene();
         using var _ = host;
+        cam.orthographic = ortho;
         var mat = new Material(Color.white);
         var visible = Put(mat, new Vector3(0, 0, 5));
         Put(mat, new Vector3(0, 0, -30)); // behind the camera
