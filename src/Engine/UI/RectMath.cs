@@ -11,7 +11,8 @@ internal static class RectMath
     public static Rect LocalRect(Vector2 parentSize, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta)
     {
         Vector2 size = Size(parentSize, anchorMin, anchorMax, sizeDelta);
-        return new Rect(-pivot * size, size);
+        Vector2 p = -pivot * size;
+        return new Rect(p.X, p.Y, size.X, size.Y);
     }
 
     /// <summary>The point in the parent's local space that anchoredPosition is measured from.</summary>
