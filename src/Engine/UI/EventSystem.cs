@@ -7,7 +7,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
-    static EventSystem? s_current;
 
     readonly Dictionary<int, PointerEventData> _pointers = new();
     readonly List<RaycastResult> _results = new(16);
@@ -23,6 +22,12 @@ public sealed class EventSystem : Behaviour
 
     /// <summary>The pointer the input layer feeds (mouse as a touch on desktop). Set by the backend or input module.</summary>
     public static IPointerSource? defaultPointerSource { get; set; }
+
+    static EventSystem? s_current
+    {
+        get => UISystem.Current.eventSystem;
+        set => UISystem.Current.eventSystem = value;
+    }
 
     public static EventSystem? current
     {

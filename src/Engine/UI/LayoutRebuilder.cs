@@ -4,8 +4,9 @@ namespace Engine.UI;
 /// first (a fitter before a group on the same object), so nested groups settle in one pass.</summary>
 public static class LayoutRebuilder
 {
-    static readonly List<Behaviour> s_items = new();
     static readonly List<(int depth, Behaviour item)> s_sorted = new();
+
+    static List<Behaviour> s_items => UISystem.Current.layoutItems;
 
     internal static void Register(Behaviour b) { if (!s_items.Contains(b)) s_items.Add(b); }
     internal static void Unregister(Behaviour b) => s_items.Remove(b);

@@ -19,15 +19,12 @@ public sealed class UISystem
     int _preparedFrame = -1;
     float _lastFadeTime = -1f;
 
-    /// <summary>The system of the running engine.</summary>
+    /// <summary>The system of the running engine loop (one per loop, so tests start clean).</summary>
     public static UISystem Current
-    {
-        get => s_current ??= new UISystem();
-        internal set => s_current = value;
-    }
+        => EngineLoop.HasCurrent ? EngineLoop.Current.Services.GetOrAdd(static () => new UISystem()) : s_current ??= new UISystem();
 
-    /// <summary>Drops all state (a new engine run).</summary>
-    internal static void Reset() => s_current = new UISystem();
+    internal readonly List<Behaviour> layoutItems = new();
+    internal EventSystem? eventSystem;
 
     /// <summary>Root canvases in draw order (world-space first, then screen-space; each by sortingOrder, stable).</summary>
     public IReadOnlyList<CanvasDrawList> drawLists => _ordered;
