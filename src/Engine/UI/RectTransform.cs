@@ -16,7 +16,7 @@ public sealed class RectTransform : Transform
 
     Rect _knownRect = new(-50f, -50f, 100f, 100f);
 
-    public RectTransform() => ParentChanged += OnParentChanged;
+    public RectTransform() => ParentChanged += OnParentRectChanged;
 
     /// <summary>Grows whenever this rectangle's size or shape may have changed.</summary>
     internal int rectVersion { get; private set; }
@@ -147,7 +147,19 @@ public sealed class RectTransform : Transform
         if (oldRect != newRect) Reflow(this, oldRect, newRect);
     }
 
-    void OnParentChanged(Transform _)
+    /// <summary>Keeping local values keeps the anchored position against the new parent, as UI code expects
+    /// of <c>SetParent(parent, false)</c>; keeping the world position moves the anchored position instead.</summary>
+    private protected override void OnParentChanged(Transform? oldParent, bool worldPositionStays)
+    {
+        if (worldPositionStays) return;
+        Rect oldParentRect = oldParent is RectTransform o ? o.rect : default;
+        var lp = localPosition;
+        Vector2 ap = new Vector2(lp.X, lp.Y) - RectMath.AnchorReference(oldParentRect, _anchorMin, _anchorMax, _pivot);
+        Vector2 np = RectMath.AnchorReference(ParentRect(), _anchorMin, _anchorMax, _pivot) + ap;
+        localPosition = new Vector3(np, lp.Z);
+    }
+
+    void OnParentRectChanged(Transform _)
     {
         Rect now = rect;
         if (now == _knownRect) return;

@@ -105,4 +105,24 @@ public class RectTransformTests
         Assert.Equal(960f, corners[2].Y, 3);
         Assert.Equal(490f, corners[0].X, 3); // 100 canvas units = 50 pixels
     }
+
+    [Fact]
+    public void SetParentKeepingLocalValuesKeepsTheAnchoredPosition()
+    {
+        using var host = GameHost.Headless();
+        var parent = (RectTransform)new GameObject("p", typeof(RectTransform)).transform;
+        parent.sizeDelta = new Vector2(200, 200);
+        parent.pivot = new Vector2(0.5f, 1f); // rect hangs below the pivot: its centre is 100 down
+        var child = (RectTransform)new GameObject("c", typeof(RectTransform)).transform;
+        child.anchoredPosition = new Vector2(5, 5);
+        child.SetParent(parent, false);
+        Assert.Equal(new Vector2(5, 5), child.anchoredPosition);
+        Assert.Equal(new Vector3(5, -95, 0), child.localPosition);
+
+        var other = (RectTransform)new GameObject("o", typeof(RectTransform)).transform;
+        other.position = new Vector3(1000, 0, 0);
+        var world = child.position;
+        child.SetParent(other, true);
+        Assert.Equal(world, child.position);
+    }
 }
