@@ -39,7 +39,11 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected internal override void Awake() => targetGraphic ??= gameObject.GetComponent<Graphic>();
 
-    protected internal override void OnEnable() => Refresh(true);
+    protected internal override void OnEnable()
+    {
+        _shown = (SelectionState)(-1);
+        Refresh(true);
+    }
 
     protected internal override void OnDisable()
     {
@@ -53,6 +57,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     void Refresh(bool instant)
     {
+        targetGraphic ??= gameObject.GetComponent<Graphic>(); // set-up code may run before Awake
         var s = currentSelectionState;
         if (s == _shown) return;
         _shown = s;
