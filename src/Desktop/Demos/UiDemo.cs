@@ -21,7 +21,6 @@ public sealed class UiDemo : IDemo
     public void Build()
     {
         FontGlyphs.Register("界面演示加载中..关卡 1-1升级进化等级 复活金币生命声音已点击次第项半透明原始纹理开关滚动列表填充");
-        if (Engine.Raylib.RaylibBackend.Current is { } backend) Engine.Raylib.UI.RaylibUi.Install(backend);
 
         var canvasGo = new GameObject("Canvas", typeof(RectTransform));
         var canvas = canvasGo.AddComponent<Canvas>();
@@ -33,14 +32,19 @@ public sealed class UiDemo : IDemo
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var root = (RectTransform)canvasGo.transform;
 
-        var bg = Stretch(Node("Background", root));
-        Img(bg, SpriteFactory.Gradient(Color.FromHex(0x2E3A59), Color.FromHex(0x151A26)));
+        // the title bar's gradient; below the card the 3D scene shows
+        var bg = Node("TitleBar", root);
+        Top(bg, 0, 0, 1080, 140);
+        bg.anchorMin = new Vector2(0, 1);
+        bg.anchorMax = new Vector2(1, 1);
+        bg.sizeDelta = new Vector2(0, 140);
+        Img(bg, SpriteFactory.Gradient(Color.FromHex(0x3A4A70), Color.FromHex(0x151A26)));
 
         var title = Label(root, "Title", "Marrowind UI 界面演示", 60, Color.white, TextAnchor.MiddleCenter);
         Top(title.rectTransform, 0, 40, 1000, 90);
 
         var card = Node("Card", root);
-        Top(card, 0, 150, 1000, 1700);
+        Top(card, 0, 150, 1000, 1500);
         var cardImg = Img(card, SpriteFactory.RoundedPanel(24));
         cardImg.type = Image.Type.Sliced;
         cardImg.color = Panel;
@@ -53,6 +57,61 @@ public sealed class UiDemo : IDemo
         BuildFills(card, driver);
         BuildScroll(card);
         BuildExtras(card);
+        BuildWorld();
+    }
+
+    /// <summary>A small 3D strip under the card: a spinning crate with a world-space health bar and a floating
+    /// label that turn to face the camera.</summary>
+    static void BuildWorld()
+    {
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camGo.AddComponent<Engine.Rendering.Camera>();
+        cam.fieldOfView = 40f;
+        cam.backgroundColor = Color.FromHex(0x151A26);
+        camGo.transform.position = new Vector3(0f, 3f, -10f);
+        camGo.transform.LookAt(new Vector3(0f, 3.45f, 0f));
+        var sun = new GameObject("Sun").AddComponent<Engine.Rendering.Light>();
+        sun.transform.rotation = Quaternion.Euler(50f, 30f, 0f);
+
+        var crate = Engine.Rendering.MeshFactory.CreatePrimitive(Engine.Rendering.PrimitiveType.Cube,
+            new Engine.Rendering.Material(Accent, name: "Crate"), "Crate");
+        crate.transform.position = new Vector3(-1.3f, 0.25f, 0f);
+        crate.transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+        crate.AddComponent<Spin>();
+
+        var barGo = new GameObject("HealthBarCanvas", typeof(RectTransform));
+        var worldCanvas = barGo.AddComponent<Canvas>();
+        worldCanvas.renderMode = RenderMode.WorldSpace;
+        worldCanvas.faceCamera = true;
+        var barRt = (RectTransform)barGo.transform;
+        barRt.sizeDelta = new Vector2(220, 36);
+        barRt.localScale = new Vector3(0.005f, 0.005f, 0.005f);
+        barRt.position = new Vector3(-1.3f, 0.75f, 0f);
+        var back = Img(Stretch(Node("Back", barRt)), SpriteFactory.RoundedPanel(10));
+        back.type = Image.Type.Sliced;
+        back.color = new Color(0, 0, 0, 0.6f);
+        var fill = Stretch(Node("Fill", barRt));
+        fill.offsetMin = new Vector2(4, 4);
+        fill.offsetMax = new Vector2(-4, -4);
+        var fillImg = Img(fill, SpriteFactory.White());
+        fillImg.type = Image.Type.Filled;
+        fillImg.fillMethod = Image.FillMethod.Horizontal;
+        fillImg.fillAmount = 0.7f;
+        fillImg.color = Color.FromHex(0xE2474B);
+        var hp = Label(barRt, "Value", "70 / 100", 24, Color.white, TextAnchor.MiddleCenter);
+        Stretch(hp.rectTransform);
+
+        var floatGo = new GameObject("FloatingText", typeof(RectTransform));
+        var fc = floatGo.AddComponent<Canvas>();
+        fc.renderMode = RenderMode.WorldSpace;
+        fc.faceCamera = true;
+        var frt = (RectTransform)floatGo.transform;
+        frt.sizeDelta = new Vector2(300, 60);
+        frt.localScale = new Vector3(0.006f, 0.006f, 0.006f);
+        frt.position = new Vector3(1.0f, 0.45f, 0f);
+        var ft = Label(frt, "Text", "+25 金币 Coins", 40, Accent, TextAnchor.MiddleCenter);
+        Stretch(ft.rectTransform);
+        floatGo.AddComponent<Bob>();
     }
 
     static void BuildIcons(RectTransform card)
@@ -207,7 +266,7 @@ public sealed class UiDemo : IDemo
     static void BuildScroll(RectTransform card)
     {
         var view = Node("ScrollView", card);
-        Top(view, -250, 1040, 440, 560);
+        Top(view, -250, 1040, 440, 380);
         var viewImg = Img(view, SpriteFactory.RoundedPanel(16));
         viewImg.type = Image.Type.Sliced;
         viewImg.color = Color.FromHex(0xE3DED3);
@@ -252,14 +311,14 @@ public sealed class UiDemo : IDemo
         scroll.horizontal = false;
 
         var caption = Label(card, "ScrollCaption", "滚动列表 Scroll list", 30, Ink, TextAnchor.MiddleCenter);
-        Top(caption.rectTransform, -250, 1610, 440, 50);
+        Top(caption.rectTransform, -250, 1425, 440, 50);
     }
 
     static void BuildExtras(RectTransform card)
     {
         // a faded group
         var faded = Node("FadedGroup", card);
-        Top(faded, 250, 1040, 440, 180);
+        Top(faded, 250, 1040, 440, 140);
         faded.gameObject.AddComponent<CanvasGroup>().alpha = 0.45f;
         var fi = Img(faded, SpriteFactory.RoundedPanel(20));
         fi.type = Image.Type.Sliced;
@@ -268,27 +327,25 @@ public sealed class UiDemo : IDemo
         Stretch(ft.rectTransform);
 
         // a raw texture made in code: a checkerboard
-        var tex = new UITexture(8, 8) { name = "checker", filterBilinear = false };
+        var tex = new Engine.Rendering.Texture2D(8, 8, "checker") { filterMode = Engine.Rendering.FilterMode.Point };
         for (int y = 0; y < 8; y++)
             for (int x = 0; x < 8; x++)
                 tex.SetPixel(x, y, ((x + y) & 1) == 0 ? new Color32(43, 179, 163, 255) : new Color32(242, 163, 58, 255));
         tex.Apply();
         var raw = Node("RawImage", card);
-        Top(raw, 150, 1250, 200, 200);
+        Top(raw, 150, 1200, 160, 160);
         raw.gameObject.AddComponent<RawImage>().texture = tex;
         var rl = Label(card, "RawLabel", "原始纹理 RawImage", 28, Ink, TextAnchor.MiddleCenter);
-        Top(rl.rectTransform, 150, 1455, 300, 40);
+        Top(rl.rectTransform, 150, 1365, 300, 40);
 
         var align = Node("Alignments", card);
-        Top(align, 370, 1250, 200, 200);
+        Top(align, 370, 1200, 180, 160);
         var ai = Img(align, SpriteFactory.White());
         ai.color = new Color(0, 0, 0, 0.08f);
-        string[] marks = { "↖", "↑", "↗", "←", "中", "→", "↙", "↓", "↘" };
         for (int i = 0; i < 9; i++)
         {
             var t = Label(align, "A" + i, i == 4 ? "中" : ((TextAnchor)i).ToString()[..2], 24, Ink, (TextAnchor)i);
             Stretch(t.rectTransform);
-            _ = marks;
         }
     }
 
@@ -335,6 +392,20 @@ public sealed class UiDemo : IDemo
         t.color = color;
         t.alignment = align;
         return t;
+    }
+
+    sealed class Spin : Behaviour
+    {
+        protected override void Update() => transform.Rotate(new Vector3(0f, 40f * Time.deltaTime, 0f));
+    }
+
+    sealed class Bob : Behaviour
+    {
+        protected override void Update()
+        {
+            var p = transform.position;
+            transform.position = new Vector3(p.X, 0.45f + 0.06f * MathF.Sin(Time.time * 2f), p.Z);
+        }
     }
 
     /// <summary>Animates the fills so the screenshot and the window show them moving.</summary>

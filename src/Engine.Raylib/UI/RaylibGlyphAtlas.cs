@@ -18,7 +18,7 @@ internal sealed class RaylibGlyphAtlas : IGlyphAtlasProvider, IDisposable
 
     sealed class Atlas
     {
-        public UITexture texture = null!;
+        public GlyphAtlasTexture texture = null!;
         public Texture2D gpu;
         public readonly Dictionary<int, Glyph> glyphs = new();
         public float scale; // atlas pixels to em pixels
@@ -90,8 +90,7 @@ internal sealed class RaylibGlyphAtlas : IGlyphAtlasProvider, IDisposable
         SetTextureFilter(atlas.gpu, TextureFilter.Bilinear);
         for (int i = 0; i < n; i++)
             atlas.glyphs[infos[i].Value] = new Glyph { rec = recs[i], offX = infos[i].OffsetX, offY = infos[i].OffsetY };
-        atlas.texture = UITexture.FromNative(img.Width, img.Height, atlas.gpu);
-        atlas.texture.name = $"glyphs:{font.name}:{emPixels}";
+        atlas.texture = new GlyphAtlasTexture(img.Width, img.Height, atlas.gpu, $"glyphs:{font.name}:{emPixels}");
         UnloadImage(img);
         UnloadFontData(infos, n);
         MemFree(recs);

@@ -74,9 +74,7 @@ public sealed class UiRenderPass : IRaylibDrawPass, IDisposable
         var mesh = g.GetMesh();
         if (mesh.indexCount == 0) return;
 
-        var tex = g.mainTexture;
-        uint id = _textures.Resolve(tex);
-        bool flip = tex is null || !tex.storedBottomUp; // images are stored top row first; UVs are v-up
+        uint id = _textures.Resolve(g.mainTexture, out bool flip);
         if (id != lastTex) { lastBatchBreaks++; lastTex = id; }
 
         int screenH = Screen.height;

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -20,7 +22,7 @@ public sealed class Canvas : Behaviour
     public int sortingOrder;
 
     /// <summary>Camera for ScreenSpaceCamera and WorldSpace canvases; null uses the main camera.</summary>
-    public ICanvasCamera? worldCamera;
+    public Camera? worldCamera;
 
     /// <summary>Distance from the camera for ScreenSpaceCamera canvases (kept for the API; they draw like overlays).</summary>
     public float planeDistance = 100f;
@@ -51,7 +53,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>The camera a world-space canvas projects with.</summary>
-    public ICanvasCamera? camera => worldCamera ?? CanvasCameras.main;
+    public Camera? camera => worldCamera ?? Camera.main;
 
     public RectTransform rectTransform => transform as RectTransform
         ?? throw new InvalidOperationException($"Canvas '{gameObject.name}' needs a RectTransform.");

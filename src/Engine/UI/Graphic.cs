@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -31,7 +33,7 @@ public abstract class Graphic : Behaviour
     public Canvas? canvas => Canvas.FindFor(transform);
 
     /// <summary>The texture the mesh samples; null draws untextured (white).</summary>
-    public virtual UITexture? mainTexture => null;
+    public virtual Texture? mainTexture => null;
 
     /// <summary>Asks for the mesh to be rebuilt before the next draw.</summary>
     public void SetVerticesDirty() => _dirty = true;

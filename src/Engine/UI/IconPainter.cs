@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>Paints the factory's icons. Shapes are described in a unit square (-1..1, y up) and
@@ -10,7 +12,7 @@ internal static class IconPainter
     static readonly Color32 HeartRed = new(235, 50, 70, 255);
     static readonly Color32 HeartLight = new(255, 130, 140, 255);
 
-    public static void Paint(UITexture tex, IconKind kind)
+    public static void Paint(Texture2D tex, IconKind kind)
     {
         float half = tex.width * 0.5f;
         var c = new Vector2(half);

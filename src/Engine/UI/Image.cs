@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>Draws a sprite: stretched, 9-sliced, or filled (bars and radial timers). No sprite draws a plain
@@ -46,7 +48,7 @@ public class Image : Graphic
         set { float v = MathF.Max(0.01f, value); if (v != _ppuMultiplier) { _ppuMultiplier = v; SetVerticesDirty(); } }
     }
 
-    public override UITexture? mainTexture => _sprite?.texture;
+    public override Texture? mainTexture => _sprite?.texture;
 
     /// <summary>Local units per sprite pixel: sprites at 100 pixels per unit map one pixel to one canvas unit.</summary>
     public float pixelsPerUnit

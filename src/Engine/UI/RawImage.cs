@@ -1,17 +1,19 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>Draws a whole texture (or a part of it by uvRect), e.g. a render target with a 3D model.</summary>
 public class RawImage : Graphic
 {
-    UITexture? _texture;
+    Texture? _texture;
     Rect _uvRect = new(0, 0, 1, 1);
 
-    public UITexture? texture { get => _texture; set { if (_texture != value) { _texture = value; SetVerticesDirty(); } } }
+    public Texture? texture { get => _texture; set { if (_texture != value) { _texture = value; SetVerticesDirty(); } } }
 
     /// <summary>The part of the texture shown, in UV (0..1, v up).</summary>
     public Rect uvRect { get => _uvRect; set { if (_uvRect != value) { _uvRect = value; SetVerticesDirty(); } } }
 
-    public override UITexture? mainTexture => _texture;
+    public override Texture? mainTexture => _texture;
 
     public void SetNativeSize()
     {

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -152,7 +154,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         if (position != cur) content.anchoredPosition = position;
     }
 
-    ICanvasCamera? CameraFor()
+    Camera? CameraFor()
     {
         var c = Canvas.FindFor(transform);
         return c is not null && c.renderMode == RenderMode.WorldSpace ? c.camera : null;

@@ -1,10 +1,12 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>A region of a texture with a pivot, a scale (pixels per unit) and a 9-slice border.</summary>
 public sealed class Sprite
 {
     public string name = "";
-    public UITexture texture { get; }
+    public Texture2D texture { get; }
 
     /// <summary>Region in texture pixels, measured from the bottom-left.</summary>
     public Rect rect { get; }
@@ -17,7 +19,7 @@ public sealed class Sprite
     /// <summary>9-slice border in pixels: x left, y bottom, z right, w top.</summary>
     public Vector4 border { get; }
 
-    Sprite(UITexture texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
+    Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {
         this.texture = texture;
         this.rect = rect;
@@ -27,14 +29,14 @@ public sealed class Sprite
     }
 
     /// <summary>Makes a sprite; pivot is normalised (0..1) inside rect, as in the editor.</summary>
-    public static Sprite Create(UITexture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
     {
         ArgumentNullException.ThrowIfNull(texture);
         return new Sprite(texture, rect, pivot * rect.size, pixelsPerUnit, border);
     }
 
     /// <summary>A sprite covering the whole texture, pivot in the centre.</summary>
-    public static Sprite Create(UITexture texture, Vector4 border = default)
+    public static Sprite Create(Texture2D texture, Vector4 border = default)
         => Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), 100f, border);
 
     /// <summary>UV corners of rect: (xMin, yMin, xMax, yMax), v up.</summary>

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>Sprites painted in code: panels with 9-slice borders, circles, rings, gradients and icons.
@@ -13,7 +15,7 @@ public static class SpriteFactory
         string key = $"panel:{radius}:{outline}:{outlineColor?.GetHashCode() ?? 0}";
         if (_cache.TryGetValue(key, out var s)) return s;
         int size = radius * 2 + 4;
-        var tex = new UITexture(size, size) { name = key };
+        var tex = new Texture2D(size, size, key);
         Color32 ol = outlineColor ?? new Color(0, 0, 0, 1);
         var half = new Vector2(size * 0.5f);
         Paint(tex, p =>
@@ -36,7 +38,7 @@ public static class SpriteFactory
     {
         string key = $"circle:{diameter}";
         if (_cache.TryGetValue(key, out var s)) return s;
-        var tex = new UITexture(diameter, diameter) { name = key };
+        var tex = new Texture2D(diameter, diameter, key);
         var c = new Vector2(diameter * 0.5f);
         Paint(tex, p => White(ShapeSdf.Coverage(ShapeSdf.Circle(p - c, diameter * 0.5f - 0.5f))));
         return Store(key, Sprite.Create(tex));
@@ -47,7 +49,7 @@ public static class SpriteFactory
     {
         string key = $"ring:{diameter}:{thickness}";
         if (_cache.TryGetValue(key, out var s)) return s;
-        var tex = new UITexture(diameter, diameter) { name = key };
+        var tex = new Texture2D(diameter, diameter, key);
         var c = new Vector2(diameter * 0.5f);
         float r = diameter * 0.5f - thickness * 0.5f - 0.5f;
         Paint(tex, p => White(ShapeSdf.Coverage(ShapeSdf.Ring(p - c, r, thickness))));
@@ -60,11 +62,11 @@ public static class SpriteFactory
         string key = $"grad:{from.GetHashCode()}:{to.GetHashCode()}:{vertical}:{length}";
         if (_cache.TryGetValue(key, out var s)) return s;
         int w = vertical ? 4 : length, h = vertical ? length : 4;
-        var tex = new UITexture(w, h) { name = key };
+        var tex = new Texture2D(w, h, key);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                float t = vertical ? y / (float)(h - 1) : x / (float)(w - 1);
+                float t = vertical ? 1f - y / (float)(h - 1) : x / (float)(w - 1); // rows run bottom up
                 tex.SetPixel(x, y, Color.Lerp(from, to, t));
             }
         return Store(key, Sprite.Create(tex));
@@ -75,7 +77,7 @@ public static class SpriteFactory
     {
         const string key = "white";
         if (_cache.TryGetValue(key, out var s)) return s;
-        var tex = new UITexture(4, 4) { name = key };
+        var tex = new Texture2D(4, 4, key);
         Paint(tex, _ => new Color32(255, 255, 255, 255));
         return Store(key, Sprite.Create(tex));
     }
@@ -86,17 +88,17 @@ public static class SpriteFactory
         size = Math.Clamp(size, 8, 512);
         string key = $"icon:{kind}:{size}";
         if (_cache.TryGetValue(key, out var s)) return s;
-        var tex = new UITexture(size, size) { name = key };
+        var tex = new Texture2D(size, size, key);
         IconPainter.Paint(tex, kind);
         return Store(key, Sprite.Create(tex));
     }
 
     /// <summary>Fills every pixel from a shader given the pixel centre in y-up pixel coordinates.</summary>
-    internal static void Paint(UITexture tex, Func<Vector2, Color32> shader)
+    internal static void Paint(Texture2D tex, Func<Vector2, Color32> shader)
     {
         for (int y = 0; y < tex.height; y++)
             for (int x = 0; x < tex.width; x++)
-                tex.SetPixel(x, y, shader(new Vector2(x + 0.5f, tex.height - y - 0.5f)));
+                tex.SetPixel(x, y, shader(new Vector2(x + 0.5f, y + 0.5f)));
         tex.Apply();
     }
 

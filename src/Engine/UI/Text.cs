@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -20,7 +22,7 @@ public class Text : Graphic
     readonly TextLayout _layout = new();
     readonly List<LaidGlyph> _glyphs = new(32);
     int _builtPixelSize = -1, _builtAtlasVersion = -1;
-    UITexture? _texture;
+    Texture? _texture;
 
     /// <summary>Screen pixels per local unit, set by the renderer before it asks for the mesh.</summary>
     internal float renderScale = 1f;
@@ -47,7 +49,7 @@ public class Text : Graphic
     /// <summary>The size used in the last layout (differs from fontSize under best fit).</summary>
     public int cachedFontSize { get; private set; }
 
-    public override UITexture? mainTexture => _texture;
+    public override Texture? mainTexture => _texture;
 
     /// <summary>Width of the text without wrapping.</summary>
     public float preferredWidth => _layout.PreferredWidth(_text, font, _fontSize, _richText);
