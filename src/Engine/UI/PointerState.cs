@@ -1,0 +1,13 @@
+namespace Engine.UI;
+
+/// <summary>One pointer this frame as the input layer reports it (screen pixels, y up).</summary>
+public struct PointerState
+{
+    public int pointerId;
+    public Vector2 position;
+    public bool isDown;
+    public bool pressedThisFrame;
+    public bool releasedThisFrame;
+    public PointerEventData.InputButton button;
+    public Vector2 scrollDelta;
+}
