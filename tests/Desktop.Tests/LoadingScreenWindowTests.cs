@@ -43,6 +43,21 @@ public class LoadingScreenWindowTests
         Assert.True(Math.Abs(shown - Width("加载中..")) > 10 && Math.Abs(shown - Width("Done")) > 10, "the message width fits another message");
     }
 
+    [WindowFact]
+    public void Once_loaded_the_loading_screen_fades_away()
+    {
+        var shot = Path.Combine(GameProcess.ArtifactsDir, "loading-gone.png");
+        File.Delete(shot);
+        // 240 frames at the game's 60 per second: past the two seconds, "Done" and the 0.6 s fade.
+        var r = GameProcess.Run(["--data-dir", GameProcess.NewDataDir(), "--screenshot", shot, "--after-frames", "240"], window: true);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        Assert.Contains("[Save Controller]: Save is loaded!", r.Output);
+
+        var png = PngImage.Load(shot);
+        Assert.Equal(0, Light(png, 0, 960, 0, 540).Count);
+        Assert.True(png.DistinctColours(0, 0, 540, 960) < 10, "the loading screen is still drawn");
+    }
+
     /// Pixels of the title's and message's bone-white in a band: count and horizontal extent.
     private static (int Count, int Min, int Max) Light(PngImage png, int y0, int y1, int x0, int x1)
     {

@@ -164,4 +164,17 @@ public sealed class StartupTests
         Assert.False(Initialiser.IsInititalized);
         Assert.Null(GameLoading.LoadingOperation);
     }
+
+    [Fact]
+    public void Without_the_tween_module_loading_cannot_run_and_says_so()
+    {
+        using var run = new StartupFixture();
+        var settings = new ProjectInitSettings { coreModules = [], initModules = [] };
+        TestBoot.Register(run.Host.Loop, () => settings, () => new ScreenSettings());
+        run.Host.Loop.LoadFirstScene();
+        run.Host.Step(5);
+
+        Assert.Contains("[Loading]: Tween module is missing, the game can't be loaded!", run.Errors);
+        Assert.Null(GameLoading.LoadingOperation);
+    }
 }
