@@ -26,6 +26,10 @@ public sealed class UiRenderPass : IRaylibDrawPass, IDisposable
     public int lastTriangles { get; private set; }
     internal RaylibGlyphAtlas glyphs => _glyphs;
 
+    /// <summary>Glyph atlases built so far and the time spent building them (start-up figures).</summary>
+    public int glyphAtlasCount => _glyphs.atlasCount;
+    public double glyphBuildMilliseconds => _glyphs.buildMilliseconds;
+
     public UiRenderPass() => Font.atlasProvider = _glyphs;
 
     public void Draw()

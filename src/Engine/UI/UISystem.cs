@@ -21,7 +21,16 @@ public sealed class UISystem
 
     /// <summary>The system of the running engine loop (one per loop, so tests start clean).</summary>
     public static UISystem Current
-        => EngineLoop.HasCurrent ? EngineLoop.Current.Services.GetOrAdd(static () => new UISystem()) : s_current ??= new UISystem();
+        => EngineLoop.HasCurrent ? EngineLoop.Current.Services.GetOrAdd(static () => CreateForLoop()) : s_current ??= new UISystem();
+
+    /// <summary>One per loop; it prepares again after the late tweens so layout and clip rectangles include
+    /// everything that moved this frame, headless too (the window's draw then finds it prepared).</summary>
+    static UISystem CreateForLoop()
+    {
+        var s = new UISystem();
+        EngineLoop.Current.AddPhaseHook(FramePhase.LateTween, () => s.PrepareFrame(force: true), order: 1000, name: "UI layout");
+        return s;
+    }
 
     internal readonly List<Behaviour> layoutItems = new();
     internal EventSystem? eventSystem;
