@@ -53,6 +53,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     float _master = 1f;
     bool _ownsDevice;
 
+    /// <summary>Opens the playback device and makes it the sound output of <paramref name="loop"/>.</summary>
+    public static RaylibAudioDevice Install(EngineLoop loop)
+    {
+        var device = new RaylibAudioDevice(static line => Debug.LogWarning(line));
+        AudioSystem.Of(loop).Device = device;
+        return device;
+    }
+
     /// <summary>Opens the default playback device; <paramref name="warn"/> receives the single line written when there is none.</summary>
     public RaylibAudioDevice(Action<string>? warn = null)
     {

@@ -9,7 +9,7 @@ namespace Engine.Raylib.Input;
 /// <summary>
 /// Reads raylib's keyboard, mouse (window pixels, top-left origin), wheel and gamepad 0. raylib refreshes its state
 /// inside <c>EndDrawing</c>, so a poll sees what happened up to the end of the previous frame.
-/// <see cref="ScreenshotKey"/> is watched here; the backend asks <see cref="ConsumeScreenshotRequest"/> before presenting.
+/// <see cref="ScreenshotKey"/> (F12) saves the next drawn frame into <c>persistentDataPath/screenshots/</c>.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -20,7 +20,17 @@ public sealed class RaylibInputSource : IInputSource
     public int Gamepad { get; set; }
 
     bool _focused = true;
-    bool _screenshot;
+
+    /// <summary>Makes this the input of <paramref name="loop"/> (call once the window is open).</summary>
+    public static RaylibInputSource Install(EngineLoop loop)
+    {
+        var source = new RaylibInputSource();
+        InputSystem.Of(loop).Source = source;
+        return source;
+    }
+
+    /// <summary>Folder F12 screenshots go to.</summary>
+    public static string ScreenshotFolder => Path.Combine(Application.persistentDataPath, "screenshots");
 
     public void Poll(InputSnapshot state)
     {
@@ -54,15 +64,19 @@ public sealed class RaylibInputSource : IInputSource
         if (_focused && !focused) state.FocusLost = true;
         _focused = focused;
 
-        if (state.GetKey(ScreenshotKey) && IsKeyPressed(ToRaylib(ScreenshotKey))) _screenshot = true;
+        if (IsKeyPressed(ToRaylib(ScreenshotKey)) && RaylibBackend.Current is { } backend)
+            backend.ScreenshotNextFrame(NextScreenshotPath(ScreenshotFolder));
     }
 
-    /// <summary>True once after the screenshot key was pressed; the backend then calls <see cref="RaylibScreenshot.SaveToDataFolder"/>.</summary>
-    public bool ConsumeScreenshotRequest()
+    /// <summary>"screenshot-NNNN.png" with the first number not yet used in <paramref name="folder"/>.</summary>
+    public static string NextScreenshotPath(string folder)
     {
-        bool r = _screenshot;
-        _screenshot = false;
-        return r;
+        Directory.CreateDirectory(folder);
+        for (int n = 1; ; n++)
+        {
+            string path = Path.Combine(folder, $"screenshot-{n:D4}.png");
+            if (!File.Exists(path)) return path;
+        }
     }
 
     // Trigger axes rest at -1 and reach +1 when fully pulled.

@@ -30,8 +30,29 @@ public sealed class InputSystem
 
     public InputSystem(IInputSource? source = null) => Source = source ?? new ScriptedInput();
 
-    /// <summary>The system <see cref="Input"/> reads.</summary>
-    internal static InputSystem Current { get; set; } = new();
+    /// <summary>
+    /// The loop's input system, created on first use with an idle <see cref="ScriptedInput"/> and polled first in
+    /// the <see cref="FramePhase.Input"/> phase of every frame after that. Backends replace <see cref="Source"/>.
+    /// </summary>
+    public static InputSystem Of(EngineLoop loop)
+    {
+        var sys = loop.Services.Get<InputSystem>();
+        if (sys is not null) return sys;
+        sys = new InputSystem { ReportUnknown = static line => Debug.LogError(line) };
+        loop.Services.Set(sys);
+        loop.AddPhaseHook(FramePhase.Input, sys.PollFrame, order: -1000, name: "input");
+        return sys;
+    }
+
+    /// <summary>Gives the loop a fresh <see cref="ScriptedInput"/> and returns it (tests, bots).</summary>
+    public static ScriptedInput UseScripted(EngineLoop loop)
+    {
+        var script = new ScriptedInput();
+        Of(loop).Source = script;
+        return script;
+    }
+
+    void PollFrame() => Update(Time.frameCount, Time.unscaledDeltaTime);
 
     /// <summary>Where raw input comes from; swap it at any time (a test installs a <see cref="ScriptedInput"/>).</summary>
     public IInputSource Source { get; set; }
