@@ -44,32 +44,45 @@ public sealed class MusicTrack
         }
     }
 
-    /// <summary>Renders <paramref name="repeats"/> loops into a mono float buffer.</summary>
+    /// <summary>
+    /// Renders <paramref name="repeats"/> loops into a mono float buffer. Patterns render side by side on worker
+    /// threads and are summed in pattern order, so the result is the same on every run.
+    /// </summary>
     public float[] Render(Synth synth, int repeats = 1)
     {
         int loopSteps = LoopSteps * Math.Max(1, repeats);
         double stepFrames = StepSeconds * (double)synth.SampleRate;
         int frames = (int)Math.Round(loopSteps * stepFrames);
-        var buffer = new float[frames];
-        foreach (var pattern in _patterns)
+        var layers = new float[_patterns.Count][];
+        Parallel.For(0, _patterns.Count, i => layers[i] = RenderPattern(synth, _patterns[i], loopSteps, stepFrames, frames));
+        var buffer = layers.Length > 0 ? layers[0] : new float[frames];
+        for (int i = 1; i < layers.Length; i++)
         {
-            var inst = pattern.Instrument;
-            float baseFreq = inst.Frequency > 0f ? inst.Frequency : 440f;
-            for (int start = 0; start < loopSteps; start += pattern.Steps)
-            {
-                foreach (var n in pattern.Notes)
-                {
-                    int step = start + n.Step;
-                    if (step >= loopSteps) continue;
-                    float gate = (float)(n.Length * StepSeconds);
-                    var tone = inst with { Duration = gate, Delay = 0f };
-                    float pitch = n.Frequency > 0f ? n.Frequency / baseFreq : 1f;
-                    int offset = (int)Math.Round(step * stepFrames);
-                    synth.AddLooped(buffer, tone, offset, pitch, n.Velocity * pattern.Gain);
-                }
-            }
+            var layer = layers[i];
+            for (int j = 0; j < buffer.Length; j++) buffer[j] += layer[j];
         }
         Synth.Limit(buffer, Synth.ClipPeak);
+        return buffer;
+    }
+
+    float[] RenderPattern(Synth synth, Pattern pattern, int loopSteps, double stepFrames, int frames)
+    {
+        var buffer = new float[frames];
+        var inst = pattern.Instrument;
+        float baseFreq = inst.Frequency > 0f ? inst.Frequency : 440f;
+        for (int start = 0; start < loopSteps; start += pattern.Steps)
+        {
+            foreach (var n in pattern.Notes)
+            {
+                int step = start + n.Step;
+                if (step >= loopSteps) continue;
+                float gate = (float)(n.Length * StepSeconds);
+                var tone = inst with { Duration = gate, Delay = 0f };
+                float pitch = n.Frequency > 0f ? n.Frequency / baseFreq : 1f;
+                int offset = (int)Math.Round(step * stepFrames);
+                synth.AddLooped(buffer, tone, offset, pitch, n.Velocity * pattern.Gain);
+            }
+        }
         return buffer;
     }
 

@@ -3,6 +3,7 @@ namespace Engine.Audio;
 /// <summary>
 /// Small deterministic synthesiser: renders <see cref="Tone"/>s into float PCM and clips, so the game ships no sound files.
 /// The same tones on the same synth (rate, seed) always give the same samples, whatever was rendered before.
+/// A synth holds no mutable state: several threads may render with it at once.
 /// </summary>
 public sealed class Synth
 {
@@ -37,24 +38,49 @@ public sealed class Synth
     /// Samples past the buffer end are dropped.
     /// </summary>
     public void Add(Span<float> buffer, in Tone tone, int offset = 0, float pitchScale = 1f, float gain = 1f)
-    {
-        int start = offset + (int)MathF.Round(MathF.Max(0f, tone.Delay) * SampleRate);
-        AddWrapped(buffer, tone, start, pitchScale, gain, wrap: false);
-    }
+        => Mix(buffer, tone, offset, pitchScale, gain, wrap: false);
 
     /// <summary>As <see cref="Add"/>, but samples past the end wrap to the start: used for seamless music loops.</summary>
     internal void AddLooped(Span<float> buffer, in Tone tone, int offset, float pitchScale, float gain)
-    {
-        int start = offset + (int)MathF.Round(MathF.Max(0f, tone.Delay) * SampleRate);
-        AddWrapped(buffer, tone, start, pitchScale, gain, wrap: true);
-    }
+        => Mix(buffer, tone, offset, pitchScale, gain, wrap: true);
 
-    void AddWrapped(Span<float> buffer, in Tone tone, int start, float pitchScale, float gain, bool wrap)
+    void Mix(Span<float> buffer, in Tone tone, int offset, float pitchScale, float gain, bool wrap)
     {
         if (buffer.Length == 0) return;
+        int start = offset + (int)MathF.Round(MathF.Max(0f, tone.Delay) * SampleRate);
+        int frames = (int)MathF.Ceiling(tone.Envelope.Length(MathF.Max(0f, tone.Duration)) * SampleRate);
+        if (!wrap) frames = Math.Min(frames, buffer.Length - start);
+        if (frames <= 0) return;
+        float[] scratch = System.Buffers.ArrayPool<float>.Shared.Rent(frames);
+        try
+        {
+            var samples = scratch.AsSpan(0, frames);
+            RenderInto(samples, tone, pitchScale, gain);
+            int from = 0;
+            if (start < 0) { from = -start; start = 0; }
+            while (from < frames)
+            {
+                int at = start % buffer.Length;
+                int n = Math.Min(frames - from, buffer.Length - at);
+                var dst = buffer.Slice(at, n);
+                var src = samples.Slice(from, n);
+                for (int i = 0; i < dst.Length; i++) dst[i] += src[i];
+                from += n;
+                start = at + n;
+                if (!wrap) break;
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<float>.Shared.Return(scratch);
+        }
+    }
+
+    /// <summary>Writes the tone (no delay) into <paramref name="output"/>, one sample per frame from the note start.</summary>
+    void RenderInto(Span<float> output, in Tone tone, float pitchScale, float gain)
+    {
         float rate = SampleRate;
         float gate = MathF.Max(0f, tone.Duration);
-        int frames = (int)MathF.Ceiling(tone.Envelope.Length(gate) * rate);
         int gateFrames = Math.Max(1, (int)MathF.Round(gate * rate));
 
         float f0 = MathF.Max(0f, tone.Frequency * pitchScale);
@@ -62,6 +88,7 @@ public sealed class Synth
         bool expo = tone.ExponentialSweep && f0 > 0f && f1 > 0f;
         float expoStep = expo ? MathF.Pow(f1 / f0, 1f / gateFrames) : 1f;
         float linStep = (f1 - f0) / gateFrames;
+        bool sweep = f1 != f0;
 
         var low = new OnePoleFilter(FilterKind.LowPass, tone.LowPass, SampleRate);
         var high = new OnePoleFilter(FilterKind.HighPass, tone.HighPass, SampleRate);
@@ -71,30 +98,50 @@ public sealed class Synth
         float held = NextNoise(ref noise);
         float duty = Math.Clamp(tone.Duty, 0.01f, 0.99f);
         float volume = Math.Clamp(tone.Volume, 0f, 1f) * gain;
-        float vibDepth = tone.VibratoDepth, vibRate = tone.VibratoRate;
+        bool vibrato = tone.VibratoDepth != 0f;
+        float vibK = tone.VibratoDepth / 12f * MathF.Log(2f);
+        float vibStep = 2f * MathF.PI * tone.VibratoRate / rate;
+        float vibPhase = 0f;
+        var wave = tone.Wave;
 
-        double phase = 0;
+        // The envelope is linear between its breakpoints: step it, re-anchoring exactly at each breakpoint.
+        var env = tone.Envelope;
+        float attackEnd = MathF.Min(MathF.Max(0f, env.Attack), gate);
+        float decayEnd = MathF.Min(attackEnd + MathF.Max(0f, env.Decay), gate);
+        Span<int> breaks = stackalloc int[] { (int)(attackEnd * rate), (int)(decayEnd * rate), gateFrames, output.Length };
+        int nextBreak = 0, breakAt = 0;
+        float level = 0f, levelStep = 0f;
+
+        float invRate = 1f / rate;
+        float phase = 0f;
         float freq = f0;
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < output.Length; i++)
         {
-            int at = start + i;
-            if (at >= buffer.Length)
+            if (i == breakAt)
             {
-                if (!wrap) break;
-                at %= buffer.Length;
+                while (nextBreak < breaks.Length && breaks[nextBreak] <= i) nextBreak++;
+                int to = nextBreak < breaks.Length ? breaks[nextBreak] : output.Length;
+                if (to <= i) to = i + 1;
+                level = env.Evaluate(i / rate, gate);
+                levelStep = (env.Evaluate(to / rate, gate) - level) / (to - i);
+                breakAt = to;
             }
 
-            float t = i / rate;
             float f = freq;
-            if (vibDepth != 0f) f *= MathF.Pow(2f, vibDepth / 12f * MathF.Sin(2f * MathF.PI * vibRate * t));
-            float dt = MathF.Min(f / rate, 0.5f);   // a period under two samples only aliases
-            double next = phase + dt;
-            bool wrapped = next >= 1.0;
-            if (wrapped) next -= 1.0;
+            if (vibrato)
+            {
+                f *= MathF.Exp(vibK * MathF.Sin(vibPhase));
+                vibPhase += vibStep;
+                if (vibPhase > MathF.PI) vibPhase -= 2f * MathF.PI;
+            }
+            float dt = MathF.Min(f * invRate, 0.5f);   // a period under two samples only aliases
+            float next = phase + dt;
+            bool wrapped = next >= 1f;
+            if (wrapped) next -= 1f;
 
-            float p = (float)phase;
+            float p = phase;
             float s;
-            switch (tone.Wave)
+            switch (wave)
             {
                 case Waveform.Sine: s = MathF.Sin(2f * MathF.PI * p); break;
                 case Waveform.Square:
@@ -113,9 +160,10 @@ public sealed class Synth
 
             if (useLow) s = low.Process(s);
             if (useHigh) s = high.Process(s);
-            if (at >= 0) buffer[at] += s * volume * tone.Envelope.Evaluate(t, gate);
+            output[i] = s * volume * level;
+            level += levelStep;
 
-            if (i < gateFrames) freq = expo ? freq * expoStep : MathF.Max(0f, freq + linStep);
+            if (sweep && i < gateFrames) freq = expo ? freq * expoStep : MathF.Max(0f, freq + linStep);
         }
     }
 
