@@ -67,7 +67,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         _warn = warn;
         if (!IsAudioDeviceReady())
         {
-            InitAudioDevice();
+            // raylib and ALSA each report a missing device in their own words; the one line below says it for them.
+            SetTraceLogLevel(TraceLogLevel.Error);
+            AlsaProbeSilencer.Begin();
+            try { InitAudioDevice(); }
+            finally
+            {
+                AlsaProbeSilencer.End();
+                SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             _ownsDevice = IsAudioDeviceReady();
         }
         IsAvailable = IsAudioDeviceReady();
