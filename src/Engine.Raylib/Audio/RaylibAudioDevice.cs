@@ -204,6 +204,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         foreach (int id in _finished) Release(id, _voices[id], stop: false);
     }
 
+    public void Preload(AudioClip clip)
+    {
+        if (!IsAvailable || clip.samples == 0) return;
+        if (clip.length > StreamAbove) StreamFor(clip);
+        else SoundFor(clip);
+    }
+
     public void Unload(AudioClip clip)
     {
         if (!IsAvailable) return;

@@ -73,6 +73,12 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Sources with sound going (playing or holding one-shots).</summary>
     public int PlayingCount => _playing.Count;
 
+    /// <summary>Uploads clips to the device ahead of their first play (at start-up or behind a loading screen).</summary>
+    public void Preload(AudioClip clip) => _device.Preload(clip ?? throw new ArgumentNullException(nameof(clip)));
+
+    /// <summary>Frees the device's copy of a clip that will not play again; sources still on it carry on silently.</summary>
+    public void Unload(AudioClip clip) => _device.Unload(clip ?? throw new ArgumentNullException(nameof(clip)));
+
     void FrameTick() => Advance(Time.unscaledDeltaTime);
 
     /// <summary>Moves every playing source on by <paramref name="unscaledDeltaTime"/> seconds, then lets the device work.</summary>

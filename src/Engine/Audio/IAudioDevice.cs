@@ -27,6 +27,9 @@ public interface IAudioDevice : IDisposable
     /// <summary>Once per frame: feeds streams and frees finished voices.</summary>
     void Update();
 
+    /// <summary>Uploads a clip now so its first play costs nothing; playing uploads it otherwise.</summary>
+    void Preload(AudioClip clip);
+
     /// <summary>Drops the device's copy of a clip (its voices stop).</summary>
     void Unload(AudioClip clip);
 }

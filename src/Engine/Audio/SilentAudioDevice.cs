@@ -23,6 +23,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Stop(int voice) { }
     public void Seek(int voice, float seconds) { }
     public void Update() { }
+    public void Preload(AudioClip clip) { }
     public void Unload(AudioClip clip) { }
     public void Dispose() { }
 }

@@ -59,6 +59,8 @@ public class RaylibAudioDeviceTests
     {
         var ids = new HashSet<int>();
         dev.MasterVolume = 0.5f;
+        dev.Preload(Blip);
+        dev.Preload(Loop);
         for (int i = 0; i < RaylibAudioDevice.VoicesPerClip + 2; i++) Assert.True(ids.Add(dev.Play(Blip, 0.8f, 1.2f, false, 0f)));
         if (dev.IsAvailable) Assert.True(dev.ActiveVoices <= RaylibAudioDevice.VoicesPerClip, $"{dev.ActiveVoices} voices for one short clip");
 

@@ -33,6 +33,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public void Stop(int voice) { if (Voices.Remove(voice)) Log.Add($"stop {voice}"); }
     public void Seek(int voice, float seconds) => Log.Add($"seek {voice} {seconds:0.##}");
     public void Update() { }
-    public void Unload(AudioClip clip) { }
+    public void Preload(AudioClip clip) => Log.Add($"preload {clip.name}");
+    public void Unload(AudioClip clip) => Log.Add($"unload {clip.name}");
     public void Dispose() => Disposed = true;
 }
