@@ -64,6 +64,6 @@ public static class Input
     public static bool anyKey => Sys.AnyKey;
     public static bool anyKeyDown => Sys.AnyKeyDown;
 
-    /// <summary>Back/pause asked this frame: Escape, or the gamepad's East (B) or Select (Back).</summary>
+    /// <summary>Back/pause asked this frame: Escape, or the gamepad's East (B), Start or Select (Back).</summary>
     public static bool backPressed => Sys.BackPressed;
 }

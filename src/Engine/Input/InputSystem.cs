@@ -141,9 +141,9 @@ public sealed class InputSystem
         }
     }
 
-    /// <summary>The back/pause request this frame: Escape, or the gamepad's East (B) or Select (Back) button.</summary>
+    /// <summary>The back/pause request this frame: Escape, or the gamepad's East (B), Start or Select (Back) button.</summary>
     public bool BackPressed => GetKeyDown(KeyCode.Escape) || GetGamepadButtonDown(GamepadButton.East)
-                               || GetGamepadButtonDown(GamepadButton.Select);
+                               || GetGamepadButtonDown(GamepadButton.Start) || GetGamepadButtonDown(GamepadButton.Select);
 
     // ---- gamepad --------------------------------------------------------------------------
 

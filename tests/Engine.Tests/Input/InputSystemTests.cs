@@ -187,6 +187,22 @@ public class InputSystemTests
         Assert.False(_input.GetButton(name));
     }
 
+    [Theory]
+    [InlineData(GamepadButton.East, true)]
+    [InlineData(GamepadButton.Start, true)]
+    [InlineData(GamepadButton.Select, true)]
+    [InlineData(GamepadButton.South, false)]
+    public void BackFromThePad(GamepadButton button, bool back)
+    {
+        _script.PressButton(button, atFrame: 2);
+        Step();
+        Assert.False(_input.BackPressed);
+        Step();
+        Assert.Equal(back, _input.BackPressed);
+        Step();
+        Assert.False(_input.BackPressed);                 // only on the frame it goes down
+    }
+
     [Fact]
     public void MouseIsTouchZeroThroughAllPhases()
     {
