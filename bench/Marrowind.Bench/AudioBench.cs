@@ -26,6 +26,17 @@ public sealed class AudioBench : IBenchScenario
         Console.WriteLine($"synthesis, second run: {warmMs:0.0} ms");
         Console.WriteLine($"PCM memory: {samples * 4 / 1024.0 / 1024.0:0.0} MB as float");
 
+        // Upload to the raylib device (needs a playback device; ALSA_CONFIG_PATH pointing at a null card works).
+        using (var device = new Engine.Raylib.Audio.RaylibAudioDevice(Console.WriteLine))
+        {
+            if (device.IsAvailable)
+            {
+                sw.Restart();
+                foreach (var c in cold) device.Preload(c);
+                Console.WriteLine($"upload to the raylib device: {sw.Elapsed.TotalMilliseconds:0.0} ms");
+            }
+        }
+
         using var host = GameHost.Headless(seed: 1);
         var script = InputSystem.UseScripted(host.Loop);
         script.SetStick(new Vector2(0.5f, 0.7f));

@@ -7,25 +7,7 @@ namespace Engine.Input;
 /// </summary>
 public static class Input
 {
-    static readonly InputSystem s_idle = new();
-    static EngineLoop? s_loop;
-    static InputSystem s_sys = s_idle;
-
-    // Cached per loop: the lookup happens once per loop, not once per call.
-    static InputSystem Sys
-    {
-        get
-        {
-            if (!EngineLoop.HasCurrent) return s_idle;
-            var loop = EngineLoop.Current;
-            if (!ReferenceEquals(loop, s_loop))
-            {
-                s_sys = InputSystem.Of(loop);
-                s_loop = loop;
-            }
-            return s_sys;
-        }
-    }
+    static InputSystem Sys => InputSystem.Current;
 
     public static bool GetKey(KeyCode key) => Sys.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => Sys.GetKeyDown(key);

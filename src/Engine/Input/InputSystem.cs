@@ -44,6 +44,29 @@ public sealed class InputSystem
         return sys;
     }
 
+    /// <summary>
+    /// The running loop's system, or an idle one outside a loop. Engine code inside <c>namespace Engine.*</c> uses this
+    /// (there <c>Input</c> names the namespace, not the static class).
+    /// </summary>
+    public static InputSystem Current
+    {
+        get
+        {
+            if (!EngineLoop.HasCurrent) return s_idle;
+            var loop = EngineLoop.Current;
+            if (!ReferenceEquals(loop, s_loop))
+            {
+                s_current = Of(loop);
+                s_loop = loop;
+            }
+            return s_current;
+        }
+    }
+
+    static readonly InputSystem s_idle = new();
+    static EngineLoop? s_loop;
+    static InputSystem s_current = s_idle;
+
     /// <summary>Gives the loop a fresh <see cref="ScriptedInput"/> and returns it (tests, bots).</summary>
     public static ScriptedInput UseScripted(EngineLoop loop)
     {
