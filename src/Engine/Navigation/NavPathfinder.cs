@@ -1,0 +1,202 @@
+namespace Engine.Navigation;
+
+/// <summary>
+/// A* over a <see cref="NavGrid"/> (8 neighbours, no corner cutting, octile heuristic, binary heap),
+/// then string pulling by line of sight. All work arrays are kept and grown, never freed, so queries
+/// allocate nothing once warmed up. One instance per thread (the main thread's lives in the navigation
+/// world).
+/// </summary>
+public sealed class NavPathfinder
+{
+    const float Sqrt2 = 1.41421356f;
+    const int NotVisited = 0;
+
+    float[] _g = [];
+    int[] _parent = [];
+    int[] _stamp = [];     // == _query: g and parent valid
+    int[] _closed = [];    // == _query: expanded
+    int _query;
+    int[] _heapNode = new int[256];
+    float[] _heapKey = new float[256];
+    int _heapCount;
+    int[] _chain = new int[256];
+
+    /// <summary>Cells expanded by the last search (for measurements).</summary>
+    public int LastExpanded { get; private set; }
+
+    /// <summary>
+    /// Finds a path from <paramref name="start"/> to <paramref name="goal"/> and writes its corners
+    /// (start first, end last) into <paramref name="path"/>. A goal that cannot be reached is replaced
+    /// by the nearest point reachable from the start (status partial).
+    /// </summary>
+    public NavMeshPathStatus FindPath(NavGrid grid, Vector3 start, Vector3 goal, float startSnapDistance, NavMeshPath path)
+    {
+        path.Clear();
+        if (grid.Width == 0 || !grid.FindNearest(start, startSnapDistance, 0, out var from, out int startCell))
+        {
+            path.status = NavMeshPathStatus.PathInvalid;
+            return path.status;
+        }
+        int region = grid.Regions[startCell];
+        var status = NavMeshPathStatus.PathComplete;
+        Vector3 to;
+        int goalCell;
+        if (grid.CellOf(goal.X, goal.Z, out int gx, out int gz) && grid.Regions[gz * grid.Width + gx] == region)
+        {
+            goalCell = gz * grid.Width + gx;
+            to = new Vector3(goal.X, grid.Heights[goalCell], goal.Z);
+        }
+        else
+        {
+            grid.FindNearest(goal, float.MaxValue, region, out to, out goalCell);
+            status = NavMeshPathStatus.PathPartial;
+        }
+
+        int chainLength = Search(grid, startCell, goalCell);
+        Smooth(grid, from, to, chainLength, path);
+        path.status = status;
+        return status;
+    }
+
+    int Search(NavGrid grid, int startCell, int goalCell)
+    {
+        int n = grid.Regions.Length;
+        if (_g.Length < n)
+        {
+            int size = Math.Max(n, _g.Length * 2);
+            _g = new float[size]; _parent = new int[size]; _stamp = new int[size]; _closed = new int[size];
+            _query = 0;
+        }
+        if (++_query == int.MaxValue)
+        {
+            Array.Clear(_stamp); Array.Clear(_closed); _query = 1;
+        }
+        int q = _query;
+        int w = grid.Width;
+        byte[] links = grid.Links;
+        int goalX = goalCell % w, goalZ = goalCell / w;
+        _heapCount = 0;
+        _g[startCell] = 0f; _parent[startCell] = -1; _stamp[startCell] = q;
+        Push(startCell, Heuristic(startCell % w, startCell / w, goalX, goalZ));
+        int expanded = 0;
+
+        while (_heapCount > 0)
+        {
+            int cur = Pop();
+            if (_closed[cur] == q) continue; // stale duplicate
+            _closed[cur] = q;
+            expanded++;
+            if (cur == goalCell) break;
+            int cx = cur % w, cz = cur / w;
+            float g = _g[cur];
+            byte l = links[cur];
+            bool px = (l & NavGrid.LinkPosX) != 0, nx = (l & NavGrid.LinkNegX) != 0;
+            bool pz = (l & NavGrid.LinkPosZ) != 0, nz = (l & NavGrid.LinkNegZ) != 0;
+            if (px) Relax(cur + 1, cx + 1, cz, g + 1f, cur, goalX, goalZ, q);
+            if (nx) Relax(cur - 1, cx - 1, cz, g + 1f, cur, goalX, goalZ, q);
+            if (pz) Relax(cur + w, cx, cz + 1, g + 1f, cur, goalX, goalZ, q);
+            if (nz) Relax(cur - w, cx, cz - 1, g + 1f, cur, goalX, goalZ, q);
+            // Diagonals only when both ways round are open, so paths never clip a corner.
+            if (px && pz && (links[cur + 1] & NavGrid.LinkPosZ) != 0 && (links[cur + w] & NavGrid.LinkPosX) != 0)
+                Relax(cur + w + 1, cx + 1, cz + 1, g + Sqrt2, cur, goalX, goalZ, q);
+            if (nx && pz && (links[cur - 1] & NavGrid.LinkPosZ) != 0 && (links[cur + w] & NavGrid.LinkNegX) != 0)
+                Relax(cur + w - 1, cx - 1, cz + 1, g + Sqrt2, cur, goalX, goalZ, q);
+            if (px && nz && (links[cur + 1] & NavGrid.LinkNegZ) != 0 && (links[cur - w] & NavGrid.LinkPosX) != 0)
+                Relax(cur - w + 1, cx + 1, cz - 1, g + Sqrt2, cur, goalX, goalZ, q);
+            if (nx && nz && (links[cur - 1] & NavGrid.LinkNegZ) != 0 && (links[cur - w] & NavGrid.LinkNegX) != 0)
+                Relax(cur - w - 1, cx - 1, cz - 1, g + Sqrt2, cur, goalX, goalZ, q);
+        }
+        LastExpanded = expanded;
+
+        // Walk back from the goal; the start and goal share a region, so the goal was reached.
+        int count = 0;
+        for (int c = goalCell; c >= 0; c = _parent[c])
+        {
+            if (count == _chain.Length) Array.Resize(ref _chain, count * 2);
+            _chain[count++] = c;
+            if (_stamp[c] != q) break; // defensive: never follow links of an older query
+        }
+        Array.Reverse(_chain, 0, count);
+        return count;
+    }
+
+    void Relax(int cell, int x, int z, float g, int parent, int goalX, int goalZ, int q)
+    {
+        if (_stamp[cell] == q && (_closed[cell] == q || _g[cell] <= g)) return;
+        _stamp[cell] = q; _g[cell] = g; _parent[cell] = parent;
+        Push(cell, g + Heuristic(x, z, goalX, goalZ));
+    }
+
+    static float Heuristic(int x, int z, int gx, int gz)
+    {
+        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
+        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
+        return (hi - lo) + Sqrt2 * lo;
+    }
+
+    // Greedy string pulling: from each corner, go to the farthest chain cell still in straight sight.
+    void Smooth(NavGrid grid, Vector3 from, Vector3 to, int chainLength, NavMeshPath path)
+    {
+        path.Add(from);
+        var anchor = from;
+        int i = 1;
+        while (true)
+        {
+            if (grid.LineClear(anchor, to)) break;
+            int lastVisible = -1;
+            for (int j = i; j < chainLength; j++)
+            {
+                if (grid.LineClear(anchor, grid.CellCenter(_chain[j]))) lastVisible = j;
+                else if (lastVisible >= 0) break;
+            }
+            if (lastVisible < 0) lastVisible = Math.Min(i, chainLength - 1); // a neighbour is always in sight
+            var corner = grid.CellCenter(_chain[lastVisible]);
+            if (corner == anchor) break;
+            path.Add(corner);
+            anchor = corner;
+            i = lastVisible + 1;
+            if (i >= chainLength) break;
+        }
+        if (to != path.LastCorner) path.Add(to);
+    }
+
+    void Push(int node, float key)
+    {
+        if (_heapCount == _heapNode.Length)
+        {
+            Array.Resize(ref _heapNode, _heapCount * 2);
+            Array.Resize(ref _heapKey, _heapCount * 2);
+        }
+        int k = _heapCount++;
+        while (k > 0)
+        {
+            int parent = (k - 1) >> 1;
+            if (_heapKey[parent] <= key) break;
+            _heapNode[k] = _heapNode[parent]; _heapKey[k] = _heapKey[parent];
+            k = parent;
+        }
+        _heapNode[k] = node; _heapKey[k] = key;
+    }
+
+    int Pop()
+    {
+        int top = _heapNode[0];
+        int last = --_heapCount;
+        if (last > 0)
+        {
+            int node = _heapNode[last]; float key = _heapKey[last];
+            int k = 0;
+            while (true)
+            {
+                int c = 2 * k + 1;
+                if (c >= last) break;
+                if (c + 1 < last && _heapKey[c + 1] < _heapKey[c]) c++;
+                if (_heapKey[c] >= key) break;
+                _heapNode[k] = _heapNode[c]; _heapKey[k] = _heapKey[c];
+                k = c;
+            }
+            _heapNode[k] = node; _heapKey[k] = key;
+        }
+        return top;
+    }
+}
