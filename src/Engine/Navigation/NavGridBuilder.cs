@@ -9,6 +9,9 @@ namespace Engine.Navigation;
 /// </summary>
 public static class NavGridBuilder
 {
+    // Cells exactly a radius away count as too close, whatever the float rounding.
+    const float Tolerance = 1e-4f;
+
     /// <summary>Builds a grid from <paramref name="shapes"/>.</summary>
     public static NavGrid Build(ReadOnlySpan<NavShape> shapes, in NavMeshBuildSettings settings)
     {
@@ -128,7 +131,7 @@ public static class NavGridBuilder
                     int j = zz * w + xx;
                     if (blocked[j] || eroded[j] || MathF.Abs(heights[j] - h) > climb) continue;
                     var c = new Vector2(ox + (xx + 0.5f) * cs, oz + (zz + 0.5f) * cs);
-                    if (DistanceToSegment(c, a, b) < radius) eroded[j] = true;
+                    if (DistanceToSegment(c, a, b) <= radius + Tolerance) eroded[j] = true;
                 }
             }
         }
@@ -152,7 +155,7 @@ public static class NavGridBuilder
                 if (s.Top <= h + climb || s.Bottom >= h + agentHeight) continue;
                 var c = new Vector2(ox + (x + 0.5f) * cs, oz + (z + 0.5f) * cs);
                 float dist = s.DistanceTo(c);
-                if (dist < radius || dist <= 0f) blocked[i] = true;
+                if (dist <= radius + Tolerance) blocked[i] = true;
             }
         }
     }
