@@ -131,7 +131,9 @@ public sealed class NavPathfinder
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return (hi - lo) + Sqrt2 * lo;
+        // A hair above the true octile distance: among equal-cost cells the one nearer the goal wins,
+        // which stops A* flooding open floors; paths stay within 0.1 % of the shortest.
+        return ((hi - lo) + Sqrt2 * lo) * 1.001f;
     }
 
     // Greedy string pulling: from each corner, go to the farthest chain cell still in straight sight.
@@ -143,9 +145,14 @@ public sealed class NavPathfinder
         while (true)
         {
             if (grid.LineClear(anchor, to)) break;
+            // Only cells where the raw chain turns are worth testing: between two turns it is straight,
+            // so the farthest visible cell of a straight run is its end or lies past a blocked one.
             int lastVisible = -1;
             for (int j = i; j < chainLength; j++)
             {
+                bool turn = j == chainLength - 1 || j == i
+                    || _chain[j] - _chain[j - 1] != _chain[j + 1] - _chain[j];
+                if (!turn) continue;
                 if (grid.LineClear(anchor, grid.CellCenter(_chain[j]))) lastVisible = j;
                 else if (lastVisible >= 0) break;
             }
