@@ -11,10 +11,16 @@ public sealed class NavPathfinder
     const float Sqrt2 = 1.41421356f;
     const int NotVisited = 0;
 
-    float[] _g = [];
-    int[] _parent = [];
-    int[] _stamp = [];     // == _query: g and parent valid
-    int[] _closed = [];    // == _query: expanded
+    // One record per cell so a relaxation touches one cache line, not four arrays.
+    struct Node
+    {
+        public float G;
+        public int Parent;
+        public int Seen;     // == query: G and Parent valid
+        public int Closed;   // == query: expanded
+    }
+
+    Node[] _nodes = [];
     int _query;
     int[] _heapNode = new int[256];
     float[] _heapKey = new float[256];
@@ -52,6 +58,15 @@ public sealed class NavPathfinder
             status = NavMeshPathStatus.PathPartial;
         }
 
+        // In open rooms most goals are in plain sight: the smoothed path would be the straight line anyway.
+        if (grid.LineClear(from, to))
+        {
+            LastExpanded = 0;
+            path.Add(from);
+            if (to != from) path.Add(to);
+            path.status = status;
+            return status;
+        }
         int chainLength = Search(grid, startCell, goalCell);
         Smooth(grid, from, to, chainLength, path);
         path.status = status;
@@ -61,69 +76,72 @@ public sealed class NavPathfinder
     int Search(NavGrid grid, int startCell, int goalCell)
     {
         int n = grid.Regions.Length;
-        if (_g.Length < n)
+        if (_nodes.Length < n)
         {
-            int size = Math.Max(n, _g.Length * 2);
-            _g = new float[size]; _parent = new int[size]; _stamp = new int[size]; _closed = new int[size];
+            _nodes = new Node[Math.Max(n, _nodes.Length * 2)];
             _query = 0;
         }
         if (++_query == int.MaxValue)
         {
-            Array.Clear(_stamp); Array.Clear(_closed); _query = 1;
+            Array.Clear(_nodes);
+            _query = 1;
         }
         int q = _query;
         int w = grid.Width;
         byte[] links = grid.Links;
+        var nodes = _nodes;
         int goalX = goalCell % w, goalZ = goalCell / w;
         _heapCount = 0;
-        _g[startCell] = 0f; _parent[startCell] = -1; _stamp[startCell] = q;
+        nodes[startCell] = new Node { G = 0f, Parent = -1, Seen = q };
         Push(startCell, Heuristic(startCell % w, startCell / w, goalX, goalZ));
         int expanded = 0;
 
         while (_heapCount > 0)
         {
             int cur = Pop();
-            if (_closed[cur] == q) continue; // stale duplicate
-            _closed[cur] = q;
+            ref var node = ref nodes[cur];
+            if (node.Closed == q) continue; // stale duplicate
+            node.Closed = q;
             expanded++;
             if (cur == goalCell) break;
-            int cx = cur % w, cz = cur / w;
-            float g = _g[cur];
+            int cz = cur / w, cx = cur - cz * w;
+            float g = node.G;
             byte l = links[cur];
             bool px = (l & NavGrid.LinkPosX) != 0, nx = (l & NavGrid.LinkNegX) != 0;
             bool pz = (l & NavGrid.LinkPosZ) != 0, nz = (l & NavGrid.LinkNegZ) != 0;
-            if (px) Relax(cur + 1, cx + 1, cz, g + 1f, cur, goalX, goalZ, q);
-            if (nx) Relax(cur - 1, cx - 1, cz, g + 1f, cur, goalX, goalZ, q);
-            if (pz) Relax(cur + w, cx, cz + 1, g + 1f, cur, goalX, goalZ, q);
-            if (nz) Relax(cur - w, cx, cz - 1, g + 1f, cur, goalX, goalZ, q);
+            if (px) Relax(nodes, cur + 1, cx + 1, cz, g + 1f, cur, goalX, goalZ, q);
+            if (nx) Relax(nodes, cur - 1, cx - 1, cz, g + 1f, cur, goalX, goalZ, q);
+            if (pz) Relax(nodes, cur + w, cx, cz + 1, g + 1f, cur, goalX, goalZ, q);
+            if (nz) Relax(nodes, cur - w, cx, cz - 1, g + 1f, cur, goalX, goalZ, q);
             // Diagonals only when both ways round are open, so paths never clip a corner.
             if (px && pz && (links[cur + 1] & NavGrid.LinkPosZ) != 0 && (links[cur + w] & NavGrid.LinkPosX) != 0)
-                Relax(cur + w + 1, cx + 1, cz + 1, g + Sqrt2, cur, goalX, goalZ, q);
+                Relax(nodes, cur + w + 1, cx + 1, cz + 1, g + Sqrt2, cur, goalX, goalZ, q);
             if (nx && pz && (links[cur - 1] & NavGrid.LinkPosZ) != 0 && (links[cur + w] & NavGrid.LinkNegX) != 0)
-                Relax(cur + w - 1, cx - 1, cz + 1, g + Sqrt2, cur, goalX, goalZ, q);
+                Relax(nodes, cur + w - 1, cx - 1, cz + 1, g + Sqrt2, cur, goalX, goalZ, q);
             if (px && nz && (links[cur + 1] & NavGrid.LinkNegZ) != 0 && (links[cur - w] & NavGrid.LinkPosX) != 0)
-                Relax(cur - w + 1, cx + 1, cz - 1, g + Sqrt2, cur, goalX, goalZ, q);
+                Relax(nodes, cur - w + 1, cx + 1, cz - 1, g + Sqrt2, cur, goalX, goalZ, q);
             if (nx && nz && (links[cur - 1] & NavGrid.LinkNegZ) != 0 && (links[cur - w] & NavGrid.LinkNegX) != 0)
-                Relax(cur - w - 1, cx - 1, cz - 1, g + Sqrt2, cur, goalX, goalZ, q);
+                Relax(nodes, cur - w - 1, cx - 1, cz - 1, g + Sqrt2, cur, goalX, goalZ, q);
         }
         LastExpanded = expanded;
 
         // Walk back from the goal; the start and goal share a region, so the goal was reached.
         int count = 0;
-        for (int c = goalCell; c >= 0; c = _parent[c])
+        for (int c = goalCell; c >= 0; c = nodes[c].Parent)
         {
             if (count == _chain.Length) Array.Resize(ref _chain, count * 2);
             _chain[count++] = c;
-            if (_stamp[c] != q) break; // defensive: never follow links of an older query
+            if (nodes[c].Seen != q) break; // defensive: never follow links of an older query
         }
         Array.Reverse(_chain, 0, count);
         return count;
     }
 
-    void Relax(int cell, int x, int z, float g, int parent, int goalX, int goalZ, int q)
+    void Relax(Node[] nodes, int cell, int x, int z, float g, int parent, int goalX, int goalZ, int q)
     {
-        if (_stamp[cell] == q && (_closed[cell] == q || _g[cell] <= g)) return;
-        _stamp[cell] = q; _g[cell] = g; _parent[cell] = parent;
+        ref var node = ref nodes[cell];
+        if (node.Seen == q && (node.Closed == q || node.G <= g)) return;
+        node.Seen = q; node.G = g; node.Parent = parent;
         Push(cell, g + Heuristic(x, z, goalX, goalZ));
     }
 
