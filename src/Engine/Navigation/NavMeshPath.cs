@@ -26,7 +26,17 @@ public sealed class NavMeshPath
     /// <summary>Empties the path.</summary>
     public void ClearCorners() { _count = 0; status = NavMeshPathStatus.PathInvalid; }
 
-    internal Vector3 this[int index] => _corners[index];
+    internal Vector3 this[int index]
+    {
+        get => _corners[index];
+        set => _corners[index] = value;
+    }
+
+    internal void RemoveAt(int index)
+    {
+        Array.Copy(_corners, index + 1, _corners, index, _count - index - 1);
+        _count--;
+    }
     internal Vector3 LastCorner => _count > 0 ? _corners[_count - 1] : new Vector3(float.NaN);
 
     internal void Clear() => _count = 0;

@@ -183,6 +183,47 @@ public sealed class NavPathfinder
             if (i >= chainLength) break;
         }
         if (to != path.LastCorner) path.Add(to);
+        Tighten(grid, path);
+    }
+
+    // Grid corners sit on cell centres, a little off the true turn. Slide each inner corner along its
+    // legs as far as the line of sight allows (towards the next corner, then back towards the previous),
+    // and drop corners that become unnecessary. Every move keeps both legs clear, so the path stays valid
+    // and only gets shorter.
+    static void Tighten(NavGrid grid, NavMeshPath path)
+    {
+        for (int i = 1; i < path.cornerCount - 1; i++)
+        {
+            var a = path[i - 1];
+            var b = path[i + 1];
+            var p = Slide(grid, path[i], b, a, true);
+            p = Slide(grid, p, a, b, false);
+            path[i] = p;
+            if (grid.LineClear(a, b) || Vector3.DistanceSquared(p, b) < 1e-8f || Vector3.DistanceSquared(p, a) < 1e-8f)
+            {
+                path.RemoveAt(i);
+                i = Math.Max(0, i - 2);
+            }
+        }
+    }
+
+    // Moves p towards `toward` while `anchor` still sees it (forward) or while it still sees `anchor`'s
+    // opposite end (backward); the other leg is a part of the old one, so it stays clear.
+    static Vector3 Slide(NavGrid grid, Vector3 p, Vector3 toward, Vector3 anchor, bool forward)
+    {
+        float lo = 0f, hi = 1f;
+        for (int k = 0; k < 7; k++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            var q = Vector3.Lerp(p, toward, mid);
+            bool clear = forward ? grid.LineClear(anchor, q) : grid.LineClear(q, anchor);
+            if (clear) lo = mid; else hi = mid;
+        }
+        if (lo <= 0f) return p;
+        var r = Vector3.Lerp(p, toward, lo);
+        // Keep the corner's height on the ground under it.
+        if (grid.CellOf(r.X, r.Z, out int x, out int z)) r.Y = grid.Heights[z * grid.Width + x];
+        return r;
     }
 
     void Push(int node, float key)
