@@ -43,8 +43,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
         World.BroadPhaseFilter = new PhysicsFilter(this);
-        loop.AddPhaseHook(FramePhase.PhysicsStep, Step);
-        loop.AddPhaseHook(FramePhase.TriggerMessages, Triggers.Dispatch);
+        loop.AddPhaseHook(FramePhase.PhysicsStep, Step, name: "physics.Step");
+        loop.AddPhaseHook(FramePhase.TriggerMessages, Triggers.Dispatch, name: "physics.TriggerMessages");
     }
 
     /// <summary>The world of the running loop, created on first use.</summary>
