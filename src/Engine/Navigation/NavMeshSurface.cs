@@ -108,7 +108,7 @@ public sealed class NavMeshSurface : Behaviour
     public void CollectShapes(List<NavShape> shapes)
     {
         shapes.Clear();
-        // PHYSICS-MERGE: ColliderNavShapes.Collect(this, shapes);
+        ColliderNavShapes.Collect(this, shapes);
         _sources.Clear();
         if (collectObjects == CollectObjects.Children) gameObject.GetComponentsInChildren(_sources);
         else _sources.AddRange(Object.FindObjectsOfType<INavShapeSource>());
