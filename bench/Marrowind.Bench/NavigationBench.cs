@@ -151,9 +151,14 @@ public sealed class NavigationBench : IBenchScenario
         fsw.Stop();
         long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         int moving = 0;
-        foreach (var a in agents) if (a.velocity.LengthSquared() > 0.01f) moving++;
+        int stuck = 0;
+        foreach (var a in agents)
+        {
+            if (a.velocity.LengthSquared() > 0.01f) moving++;
+            else if (a.hasPath && a.remainingDistance > a.stoppingDistance + 0.5f) stuck++;
+        }
         double tickMs = 1000.0 / Stopwatch.Frequency;
-        Console.WriteLine($"100 agents, about 3.3 re-plans per frame: SetDestination {planTicks * tickMs / frames:0.000} ms + agent step {agentTicks * tickMs / frames:0.000} ms per frame (whole headless frame {fsw.Elapsed.TotalMilliseconds / frames:0.000} ms), {frameBytes / (double)frames:0.0} bytes per frame; moving at the end: {moving}");
+        Console.WriteLine($"100 agents, about 3.3 re-plans per frame: SetDestination {planTicks * tickMs / frames:0.000} ms + agent step {agentTicks * tickMs / frames:0.000} ms per frame (whole headless frame {fsw.Elapsed.TotalMilliseconds / frames:0.000} ms), {frameBytes / (double)frames:0.0} bytes per frame; moving at the end: {moving}, halted short of their goal: {stuck}");
 
         // Stepping alone (no re-plans).
         bytesBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -9,6 +9,7 @@ namespace Engine.Navigation;
 public sealed class NavMeshAgent : Behaviour
 {
     const float CornerReach = 0.1f;
+    const int ReplanInterval = 5;
 
     readonly NavMeshPath _path = new();
     NavMeshWorld? _world;
@@ -21,6 +22,7 @@ public sealed class NavMeshAgent : Behaviour
     Vector3 _lastWritten;
     Vector3 _velocity, _desiredVelocity;
     bool _isStopped;
+    int _lastReplanFrame = int.MinValue / 2;
 
     /// <summary>Top speed in units per second.</summary>
     public float speed { get; set; } = 3.5f;
@@ -282,8 +284,16 @@ public sealed class NavMeshAgent : Behaviour
                 _corner++;
             if (!_grid!.LineClear(pos, _path[_corner]))
             {
-                SetDestination(_destination);
-                pos = _nextPosition;
+                // Nudged off the line (separation, a slide along a wall): the corner after it or the one
+                // before it is usually still in sight; a new plan is the last resort, at most every few frames.
+                if (_corner + 1 < _path.cornerCount && _grid.LineClear(pos, _path[_corner + 1])) _corner++;
+                else if (_corner > 1 && _grid.LineClear(pos, _path[_corner - 1])) _corner--;
+                else if (Time.frameCount - _lastReplanFrame >= ReplanInterval)
+                {
+                    _lastReplanFrame = Time.frameCount;
+                    SetDestination(_destination);
+                    pos = _nextPosition;
+                }
             }
             float remaining = remainingDistance;
             if (_hasPath && remaining > stoppingDistance + 1e-4f)
@@ -299,7 +309,7 @@ public sealed class NavMeshAgent : Behaviour
                     desired = to / len * wanted;
                 }
             }
-            desired += Separation(crowd, pos);
+            desired += Separation(crowd, pos, desired);
             float dl = desired.Length();
             if (dl > speed && dl > 0f) desired *= speed / dl;
         }
@@ -337,10 +347,14 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
-    // Push away from agents closer than the two radii, stronger the deeper the overlap.
-    Vector3 Separation(List<NavMeshAgent> crowd, Vector3 pos)
+    // Push away from agents closer than the two radii, stronger the deeper the overlap; and step to the
+    // right of agents just ahead, so two walking into each other pass instead of pushing forever.
+    Vector3 Separation(List<NavMeshAgent> crowd, Vector3 pos, Vector3 desired)
     {
         var push = Vector3.Zero;
+        float dl = desired.Length();
+        var dir = dl > 1e-4f ? desired / dl : Vector3.Zero;
+        var right = new Vector3(dir.Z, 0f, -dir.X);
         for (int i = 0; i < crowd.Count; i++)
         {
             var other = crowd[i];
@@ -349,11 +363,14 @@ public sealed class NavMeshAgent : Behaviour
             var d = pos - other._nextPosition;
             d.Y = 0f;
             float dist2 = d.LengthSquared();
-            if (dist2 >= reach * reach) continue;
+            float look = 2f * reach;
+            if (dist2 >= look * look) continue;
             float dist = MathF.Sqrt(dist2);
             // Exactly on top of each other: part by list order, deterministically.
             var away = dist > 1e-4f ? d / dist : (i < IndexIn(crowd) ? Vector3.UnitX : -Vector3.UnitX);
-            push += away * ((1f - dist / reach) * speed);
+            if (dist < reach) push += away * ((1f - dist / reach) * speed);
+            float ahead = -Vector3.Dot(away, dir);
+            if (ahead > 0.3f) push += right * (ahead * (1f - dist / look) * speed);
         }
         return push;
     }

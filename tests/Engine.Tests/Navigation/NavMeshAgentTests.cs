@@ -116,6 +116,24 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void Agents_walking_into_each_other_pass_and_arrive()
+    {
+        using var scene = new NavScene();
+        var a = scene.Agent(new Vector3(-6, 0, 0), name: "A");
+        var b = scene.Agent(new Vector3(6, 0, 0), name: "B");
+        a.SetDestination(new Vector3(6, 0, 0));
+        b.SetDestination(new Vector3(-6, 0, 0));
+        float closest = float.MaxValue;
+        bool arrived = scene.Host.StepUntil(() =>
+        {
+            closest = MathF.Min(closest, Flat(a.transform.position, b.transform.position));
+            return a.remainingDistance < 0.05f && b.remainingDistance < 0.05f;
+        }, 600);
+        Assert.True(arrived, $"A at {a.transform.position}, B at {b.transform.position}");
+        Assert.True(closest > 0.6f, $"came within {closest}");
+    }
+
+    [Fact]
     public void Stopped_agents_brake_and_keep_their_path()
     {
         using var scene = new NavScene();
