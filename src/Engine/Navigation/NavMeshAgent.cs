@@ -139,6 +139,15 @@ public sealed class NavMeshAgent : Behaviour
         return true;
     }
 
+    /// <summary>Plans a path from the agent to <paramref name="target"/> into <paramref name="result"/> without following it.</summary>
+    public bool CalculatePath(Vector3 target, NavMeshPath result)
+    {
+        result.ClearCorners();
+        if (!isActiveAndEnabled || !Bind()) return false;
+        SyncFromTransform();
+        return _world!.Pathfinder.FindPath(_grid!, _nextPosition, target, BindDistance, result) != NavMeshPathStatus.PathInvalid;
+    }
+
     /// <summary>Follows a path computed elsewhere (<see cref="NavMesh.CalculatePath"/>).</summary>
     public bool SetPath(NavMeshPath newPath)
     {

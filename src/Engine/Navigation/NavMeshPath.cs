@@ -3,7 +3,7 @@ namespace Engine.Navigation;
 /// <summary>A computed path: its corners from start to end and whether it reaches the goal.</summary>
 public sealed class NavMeshPath
 {
-    Vector3[] _corners = new Vector3[16];
+    Vector3[] _corners = new Vector3[32];
     int _count;
 
     /// <summary>Whether the path is complete, partial or invalid.</summary>

@@ -80,6 +80,11 @@ public sealed class NavPathfinder
         {
             _nodes = new Node[Math.Max(n, _nodes.Length * 2)];
             _query = 0;
+            // Sized for long searches up front, so a first long path in play does not grow them.
+            int heap = Math.Max(_heapNode.Length, n / 8);
+            if (heap > _heapNode.Length) { _heapNode = new int[heap]; _heapKey = new float[heap]; }
+            int chain = 2 * (grid.Width + grid.Depth);
+            if (chain > _chain.Length) _chain = new int[chain];
         }
         if (++_query == int.MaxValue)
         {
