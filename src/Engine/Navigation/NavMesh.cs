@@ -7,6 +7,16 @@ public static class NavMesh
     public const int AllAreas = -1;
 
     /// <summary>
+    /// When true (default) a rebuild is applied on the frame after it started, waiting for its worker if
+    /// needed, so runs repeat frame for frame; when false it is applied once the worker is done, never waiting.
+    /// </summary>
+    public static bool deterministicBuilds
+    {
+        get => NavMeshWorld.Current.DeterministicBuilds;
+        set => NavMeshWorld.Current.DeterministicBuilds = value;
+    }
+
+    /// <summary>
     /// Finds the walkable point nearest <paramref name="sourcePosition"/> within <paramref name="maxDistance"/>
     /// (straight 3D distance).
     /// </summary>

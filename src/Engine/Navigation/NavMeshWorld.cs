@@ -97,8 +97,8 @@ internal sealed class NavMeshWorld
         for (; applied < _pending.Count; applied++)
         {
             var op = _pending[applied];
-            if (!op.isBuilt && (!DeterministicBuilds || frame <= op.StartFrame)) break;
-            if (DeterministicBuilds && frame <= op.StartFrame) break;
+            bool due = DeterministicBuilds ? frame > op.StartFrame : op.isBuilt;
+            if (!due) break;
             try
             {
                 op.Data.grid = op.Join();

@@ -28,6 +28,19 @@ public class NavMeshSurfaceTests
     }
 
     [Fact]
+    public void Without_deterministic_builds_the_result_lands_once_the_worker_is_done()
+    {
+        using var scene = new NavScene();
+        NavMesh.deterministicBuilds = false;
+        scene.Source.Shapes.Add(NavRooms.Block(0, 0, 1, 1));
+        var op = scene.Surface.UpdateNavMesh(scene.Surface.navMeshData);
+        while (!op.isBuilt) Thread.Sleep(1);
+        scene.Host.Step();
+        Assert.True(op.isDone);
+        Assert.False(scene.Surface.navMeshData!.grid.IsWalkable(Vector3.Zero));
+    }
+
+    [Fact]
     public void A_rebuild_uses_the_geometry_of_when_it_started_and_moves_agents_onto_the_new_grid()
     {
         using var scene = new NavScene();
@@ -42,6 +55,29 @@ public class NavMeshSurfaceTests
         Assert.False(grid.IsWalkable(Vector3.Zero));
         Assert.True(grid.IsWalkable(agent.transform.position));
         Assert.True(agent.isOnNavMesh);
+    }
+
+    [Fact]
+    public void Walking_agents_re_plan_on_the_rebuilt_mesh()
+    {
+        using var scene = new NavScene();
+        var agent = scene.Agent(new Vector3(-8, 0, 0), speed: 3f);
+        agent.SetDestination(new Vector3(8, 0, 0));
+        scene.Host.Step(30);
+        var wall = NavRooms.Block(0, 0, 0.5f, 5f);
+        scene.Source.Shapes.Add(wall);
+        var op = scene.Surface.UpdateNavMesh(scene.Surface.navMeshData);
+        Assert.True(scene.Host.StepUntil(() => op.isDone, 5));
+
+        float clearance = float.MaxValue;
+        bool arrived = scene.Host.StepUntil(() =>
+        {
+            var p = agent.transform.position;
+            clearance = MathF.Min(clearance, wall.DistanceTo(new Vector2(p.X, p.Z)));
+            return agent.remainingDistance < 0.01f;
+        }, 900);
+        Assert.True(arrived, $"stuck at {agent.transform.position}");
+        Assert.True(clearance > 0.35f, $"came within {clearance} of the new wall");
     }
 
     [Fact]
