@@ -119,6 +119,10 @@ public sealed class NavMeshAgent : Behaviour
 
     float BindDistance => MathF.Max(2f * radius, height);
 
+    internal Vector3 SimPosition => _nextPosition;
+    internal bool IsBound => _grid is not null;
+    internal bool HoldsPlace => !_hasPath || _isStopped;
+
     /// <summary>
     /// Plans a path to <paramref name="target"/>; an unreachable target is replaced by the nearest reachable
     /// point. False when the agent is not on a mesh.
@@ -318,7 +322,7 @@ public sealed class NavMeshAgent : Behaviour
                     desired = to / len * wanted;
                 }
             }
-            desired += Separation(crowd, pos, desired);
+            desired += NavCrowd.Separation(this, crowd, pos, desired);
             float dl = desired.Length();
             if (dl > speed && dl > 0f) desired *= speed / dl;
         }
@@ -336,7 +340,7 @@ public sealed class NavMeshAgent : Behaviour
             else if (sl > left) step *= left / sl;
         }
 
-        if (steering) step += Overlap(crowd, pos + step);
+        if (steering) step += NavCrowd.Overlap(this, crowd, pos + step);
         if (step.LengthSquared() > 0f)
         {
             var target = Constrain(pos, pos + step);
@@ -355,60 +359,6 @@ public sealed class NavMeshAgent : Behaviour
             transform.rotation = Quaternion.RotateTowards(transform.rotation, look, angularSpeed * dt);
         }
     }
-
-    // Push away from agents closer than the two radii, stronger the deeper the overlap; and step to the
-    // right of agents just ahead, so two walking into each other pass instead of pushing forever.
-    Vector3 Separation(List<NavMeshAgent> crowd, Vector3 pos, Vector3 desired)
-    {
-        var push = Vector3.Zero;
-        float dl = desired.Length();
-        var dir = dl > 1e-4f ? desired / dl : Vector3.Zero;
-        var right = new Vector3(dir.Z, 0f, -dir.X);
-        for (int i = 0; i < crowd.Count; i++)
-        {
-            var other = crowd[i];
-            if (ReferenceEquals(other, this) || other._grid is null) continue;
-            float reach = radius + other.radius;
-            var d = pos - other._nextPosition;
-            d.Y = 0f;
-            float dist2 = d.LengthSquared();
-            float look = 2f * reach;
-            if (dist2 >= look * look) continue;
-            float dist = MathF.Sqrt(dist2);
-            // Exactly on top of each other: part by list order, deterministically.
-            var away = dist > 1e-4f ? d / dist : (i < IndexIn(crowd) ? Vector3.UnitX : -Vector3.UnitX);
-            if (dist < reach) push += away * ((1f - dist / reach) * speed);
-            float ahead = -Vector3.Dot(away, dir);
-            if (ahead > 0.3f) push += right * (ahead * (1f - dist / look) * speed);
-        }
-        return push;
-    }
-
-    // Hard part of the separation: move out of any overlap left after the step; half of it when the
-    // other agent resolves its half too, all of it against agents that hold their place.
-    Vector3 Overlap(List<NavMeshAgent> crowd, Vector3 pos)
-    {
-        var shift = Vector3.Zero;
-        for (int i = 0; i < crowd.Count; i++)
-        {
-            var other = crowd[i];
-            if (ReferenceEquals(other, this) || other._grid is null) continue;
-            float reach = radius + other.radius;
-            var d = pos - other._nextPosition;
-            d.Y = 0f;
-            float dist2 = d.LengthSquared();
-            if (dist2 >= reach * reach) continue;
-            float dist = MathF.Sqrt(dist2);
-            var away = dist > 1e-4f ? d / dist : (i < IndexIn(crowd) ? Vector3.UnitX : -Vector3.UnitX);
-            bool otherResolves = other._hasPath && !other._isStopped;
-            shift += away * ((reach - dist) * (otherResolves ? 0.5f : 1f));
-        }
-        float max = MathF.Max(radius, 0.05f) * 0.5f;
-        float len = shift.Length();
-        return len > max ? shift * (max / len) : shift;
-    }
-
-    int IndexIn(List<NavMeshAgent> crowd) => crowd.IndexOf(this);
 
     static float FlatDistance(Vector3 a, Vector3 b)
     {
