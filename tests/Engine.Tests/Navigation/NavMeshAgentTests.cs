@@ -134,6 +134,41 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void Chasers_keep_up_with_a_code_moved_player_and_hold_their_distance()
+    {
+        var block = NavRooms.Block(0, 0, 1.5f, 1.5f);
+        using var scene = new NavScene(block);
+        var player = scene.Agent(new Vector3(5, 0, 0), name: "Player");
+        var chasers = new List<NavMeshAgent>();
+        var cached = new List<Vector3>();
+        for (int i = 0; i < 3; i++)
+        {
+            var c = scene.Agent(new Vector3(-8, 0, -8 + i * 2), speed: 4f, name: $"Chaser{i}");
+            c.stoppingDistance = 2.5f;
+            c.SetDestination(player.transform.position);
+            chasers.Add(c);
+            cached.Add(player.transform.position);
+        }
+        for (int f = 0; f < 600; f++)
+        {
+            // The player circles the block at 2 units per second, moved by code.
+            float a = f / 60f * 2f / 5f;
+            player.transform.position = new Vector3(5 * MathF.Cos(a), 0, 5 * MathF.Sin(a));
+            for (int i = 0; i < chasers.Count; i++)
+            {
+                if (Flat(cached[i], player.transform.position) <= 0.5f) continue;
+                cached[i] = player.transform.position;
+                chasers[i].SetDestination(cached[i]);
+            }
+            scene.Host.Step();
+            foreach (var c in chasers)
+                Assert.True(block.DistanceTo(new Vector2(c.transform.position.X, c.transform.position.Z)) > 0.35f, $"{c.name} cut into the block at frame {f}");
+        }
+        foreach (var c in chasers)
+            Assert.InRange(Flat(c.transform.position, player.transform.position), 1.5f, 4.5f);
+    }
+
+    [Fact]
     public void Stopped_agents_brake_and_keep_their_path()
     {
         using var scene = new NavScene();
