@@ -19,6 +19,7 @@ namespace Engine.Raylib.Rendering;
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
     private const int SweepInterval = 600;
+    private const int CullFront = 0, CullBack = 1; // rlgl's RL_CULL_FACE_FRONT / RL_CULL_FACE_BACK
 
     private readonly List<(RenderStage Stage, int Order, IRaylibRenderPass Pass)> _passes = new();
     private readonly List<int> _releasedMeshes = new();
@@ -211,6 +212,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
+        // A mirroring transform turns the winding around: cull the other side for it.
+        Rlgl.SetCullFace(item.Mirrored ? CullFront : CullBack);
         if (mat.zTest) Rlgl.EnableDepthTest();
         else Rlgl.DisableDepthTest();
 
@@ -276,6 +279,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
     }
 
     private static void ClearDepthOnly()
