@@ -52,7 +52,7 @@ public sealed class RenderBench : IBenchScenario
         var renderer = RaylibRenderer.Active!;
         var sw = Stopwatch.StartNew();
         double last = 0;
-        for (int i = 0; i < 120; i++) // warm up: JIT, uploads, list growth
+        for (int i = 0; i < 300; i++) // warm up: JIT tiers, uploads, list growth
         {
             double now = sw.Elapsed.TotalSeconds;
             loop.RunFrame(now - last);
