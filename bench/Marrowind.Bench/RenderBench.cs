@@ -7,7 +7,7 @@ namespace Bench;
 
 /// <summary>
 /// Frame cost of the 3D renderer in the 540x960 window (run under Xvfb for the software renderer):
-/// <c>render [boxes|figures|particles|combined|all] [--frames N] [--no-msaa] [--headless] [--shots DIR]</c>.
+/// <c>render [boxes|figures|particles|combined|all] [--frames N] [--no-msaa] [--no-instancing] [--headless] [--shots DIR]</c>.
 /// Prints FPS, draw calls, items and bytes allocated per frame. Without a display (or with --headless) it
 /// measures building the draw lists only.
 /// </summary>
@@ -25,6 +25,7 @@ public sealed class RenderBench : IBenchScenario
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
             else if (args[i] == "--no-msaa") msaa = false;
             else if (args[i] == "--headless") headless = true;
+            else if (args[i] == "--no-instancing") s_noInstancing = true;
             else if (args[i] == "--shots" && i + 1 < args.Length) s_shots = args[++i];
         }
         string[] scenes = scene == "all" ? ["boxes", "figures", "particles", "combined"] : [scene];
@@ -44,12 +45,14 @@ public sealed class RenderBench : IBenchScenario
 
     private static readonly List<GameObject> s_roots = new();
     private static string? s_shots;
+    private static bool s_noInstancing;
 
     private static void RunWindow(EngineLoop loop, RaylibBackend backend, string scene, int frames, bool msaa)
     {
         BuildScene(scene);
         if (s_shots is not null) backend.RequestScreenshot(Path.Combine(s_shots, $"render-bench-{scene}.png"), backend.FramesDrawn + 60);
         var renderer = RaylibRenderer.Active!;
+        renderer.InstancingEnabled = !s_noInstancing;
         var sw = Stopwatch.StartNew();
         double last = 0;
         for (int i = 0; i < 300; i++) // warm up: JIT tiers, uploads, list growth
@@ -71,7 +74,7 @@ public sealed class RenderBench : IBenchScenario
         }
         double elapsed = sw.Elapsed.TotalSeconds - start;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{scene,-10} window 540x960{(msaa ? " msaa4x" : "")}: {frames / elapsed:0.0} fps ({elapsed * 1000.0 / frames:0.00} ms/frame), " +
+        Console.WriteLine($"{scene,-10} window 540x960{(msaa ? " msaa4x" : "")}{(s_noInstancing ? " no-instancing" : "")}: {frames / elapsed:0.0} fps ({elapsed * 1000.0 / frames:0.00} ms/frame), " +
                           $"draw calls/frame {draws}, items/frame {items}, bytes allocated/frame {bytes / (double)frames:0.0}");
         foreach (var go in s_roots) Object.Destroy(go);
         s_roots.Clear();
