@@ -56,7 +56,8 @@ public sealed class RenderBench : IBenchScenario
         renderer.InstancingEnabled = !s_noInstancing;
         var sw = Stopwatch.StartNew();
         double last = 0;
-        for (int i = 0; i < 300; i++) // warm up: JIT tiers, uploads, list growth
+        // Warm up (JIT tiers, uploads, list growth) until particle counts have levelled: 300 frames and 3 s.
+        for (int i = 0; i < 300 || sw.Elapsed.TotalSeconds < 3.0; i++)
         {
             double now = sw.Elapsed.TotalSeconds;
             loop.RunFrame(now - last);
