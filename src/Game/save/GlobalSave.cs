@@ -49,10 +49,10 @@ public class GlobalSave
             {
                 list[i].Flush();
             }
-            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or System.Text.Json.JsonException)
+            catch (Exception e)
             {
-                // Keep the last good JSON rather than losing the record.
-                SaveLog.Error("Record with hash " + list[i].hash + " could not be written: " + e.Message);
+                // One faulty record must not cost the rest of the progress; it keeps its last good JSON.
+                SaveLog.Error("Record with hash " + list[i].hash + " could not be written: " + e.GetType().Name + ": " + e.Message);
             }
         }
         gameTime += time - lastFlushTime;

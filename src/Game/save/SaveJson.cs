@@ -25,6 +25,21 @@ internal static class SaveJson
         {
             if (info.Properties[i].AttributeProvider is PropertyInfo) info.Properties.RemoveAt(i);
         }
+        BaseFieldsFirst(info);
+    }
+
+    /// The serializer lists a derived class's fields before its base's; records read more
+    /// naturally (and like other engines write them) with the base's fields first.
+    internal static void BaseFieldsFirst(JsonTypeInfo info)
+    {
+        for (int i = 0; i < info.Properties.Count; i++)
+        {
+            var property = info.Properties[i];
+            if (property.Order != 0 || property.AttributeProvider is not FieldInfo field) continue;
+            int depth = 0;
+            for (var t = field.DeclaringType?.BaseType; t != null; t = t.BaseType) depth++;
+            property.Order = depth * 10_000 + i - 1_000_000;
+        }
     }
 
     internal static string Serialize(ISaveObject record) => JsonSerializer.Serialize(record, record.GetType(), Options);

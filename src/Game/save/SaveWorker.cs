@@ -6,27 +6,31 @@ namespace Kestrune;
 /// running write is replaced by a newer one: only the latest state needs to reach the disk.
 internal static class SaveWorker
 {
-    sealed record Job(BaseSaveWrapper Wrapper, GlobalSave Save, string FileName);
+    /// FullPath is fixed on the main thread for the default wrapper, so a data folder changed
+    /// after the flush cannot redirect the write.
+    sealed record Job(BaseSaveWrapper Wrapper, GlobalSave Save, string FileName, string? FullPath);
 
     static readonly object gate = new();
     static readonly ConcurrentQueue<string> failures = new();
     static Job? pending;
     static bool running;
-    static int writesDone;
-
-    /// Writes finished since start (tests and benches read it).
-    internal static int WritesDone => Volatile.Read(ref writesDone);
-
+    static Thread? thread;
     public static void Enqueue(BaseSaveWrapper wrapper, GlobalSave snapshot, string fileName)
     {
         lock (gate)
         {
-            pending = new Job(wrapper, snapshot, fileName);
-            if (running) return;
+            string? fullPath = wrapper.GetType() == typeof(DefaultSaveWrapper) ? Serializer.persistentDataPath + fileName : null;
+            pending = new Job(wrapper, snapshot, fileName, fullPath);
             running = true;
+            // One long-lived thread: starting a thread per save would cost the main thread more
+            // than the flush itself.
+            if (thread == null)
+            {
+                thread = new Thread(Run) { IsBackground = true, Name = "Save writer" };
+                thread.Start();
+            }
+            Monitor.PulseAll(gate);
         }
-        var thread = new Thread(Run) { IsBackground = true, Name = "Save writer" };
-        thread.Start();
     }
 
     /// Blocks until every queued write has finished; false when the timeout ran out first.
@@ -55,18 +59,19 @@ internal static class SaveWorker
             Job job;
             lock (gate)
             {
-                if (pending == null)
+                while (pending == null)
                 {
                     running = false;
                     Monitor.PulseAll(gate);
-                    return;
+                    Monitor.Wait(gate);
                 }
                 job = pending;
                 pending = null;
             }
             try
             {
-                job.Wrapper.Save(job.Save, job.FileName);
+                if (job.FullPath != null) Serializer.Serialize(job.Save, job.FullPath);
+                else job.Wrapper.Save(job.Save, job.FileName);
             }
             catch (Exception e)
             {
@@ -74,7 +79,6 @@ internal static class SaveWorker
                 // the thread; the previous save is still whole thanks to the rename.
                 failures.Enqueue(e.GetType().Name + ": " + e.Message);
             }
-            Interlocked.Increment(ref writesDone);
         }
     }
 }

@@ -34,6 +34,33 @@ public class GlobalSaveTests
     }
 
     [Fact]
+    public void Inherited_fields_are_written_before_the_derived_ones()
+    {
+        var save = new GlobalSave();
+        save.Init(0f);
+        save.GetSaveObject<DerivedRecord>("d");
+        save.Flush();
+        Assert.Equal("{\"a\":1,\"b\":2,\"failFlush\":false}", save.saveObjects![0].json);
+    }
+
+    [Fact]
+    public void A_record_that_fails_to_flush_keeps_its_last_json_and_the_others_are_written()
+    {
+        var save = new GlobalSave();
+        save.Init(0f);
+        var bad = save.GetSaveObject<DerivedRecord>("bad")!;
+        var good = save.GetSaveObject<SimpleIntSave>("good")!;
+        save.Flush();
+        string before = save.saveObjects![0].json!;
+        bad.failFlush = true;
+        bad.a = 5;
+        good.Value = 3;
+        save.Flush();
+        Assert.Equal(before, save.saveObjects![0].json);
+        Assert.Equal("{\"value\":3}", save.saveObjects[1].json);
+    }
+
+    [Fact]
     public void Records_never_asked_for_in_a_run_keep_their_json_across_a_save_and_reload()
     {
         var first = new GlobalSave();

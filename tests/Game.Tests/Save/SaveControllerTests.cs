@@ -108,6 +108,8 @@ public sealed class SaveControllerTests : IDisposable
         var level = SaveController.GetSaveObject<LevelSave>("level")!;
         level.LevelIndex = 1;
         SaveController.ForceSave();
+        // Else the second snapshot may replace the first before it is written.
+        SaveController.WaitForPendingWrites();
         level.LevelIndex = 2;
         SaveController.ForceSave();
         f.NextRun();

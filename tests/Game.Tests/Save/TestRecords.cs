@@ -30,3 +30,21 @@ public class ProgressSave : ISaveObject
         public int[] slots = [1, 2];
     }
 }
+
+public class BaseRecord : ISaveObject
+{
+    public int a = 1;
+
+    public virtual void Flush() { }
+}
+
+public class DerivedRecord : BaseRecord
+{
+    public int b = 2;
+    public bool failFlush;
+
+    public override void Flush()
+    {
+        if (failFlush) throw new NullReferenceException("owner bug");
+    }
+}
