@@ -330,6 +330,12 @@ internal sealed partial class PhysicsWorld
             if (_actors[i].Rigidbody is { } rb) rb.PendingSleep = 0;
     }
 
+    /// <summary>Copies a dynamic body's pose to its transform now (ragdolls after an animator posed the bones).</summary>
+    internal void WritePoseNow(PhysicsActor a)
+    {
+        if (!a.Removed && a.IsDynamic) WritePose(a);
+    }
+
     private static void WritePose(PhysicsActor a)
     {
         var rot = Quaternion.Normalize(a.Body.Orientation.UnsafeAs<Quaternion>());
