@@ -73,6 +73,9 @@ public abstract class Collider : Behaviour
     /// <summary>The point of the collider closest to <paramref name="position"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 position) => GetGeometry().ClosestPoint(position);
 
+    /// <summary>The shape's centre in the collider's local space, before scale.</summary>
+    internal abstract Vector3 LocalCenter { get; }
+
     private protected abstract void FillGeometry(ref ColliderGeometry g, Vector3 position, Quaternion rotation, Vector3 lossyScale);
 
     /// <summary>Creates the unscaled Jitter shape once; <see cref="UpdateInner"/> sizes it.</summary>

@@ -162,28 +162,39 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>Puts each attached shape at its place in the body frame, around the centre of mass.</summary>
-    private static void PlaceShapes(PhysicsActor a)
+    private void PlaceShapes(PhysicsActor a)
     {
-        var com = Vector3.Zero;
-        if (a.Rigidbody is not null)
+        var com = CenterOfMass(a);
+        if (com != a.Com)
         {
-            // A single solid collider defines the centre of mass; several keep the transform's origin.
-            Collider? only = null;
-            int solids = 0;
-            foreach (var c in a.Colliders)
-                if (c.InWorld && !c.AttachedAsTrigger) { only = c; solids++; }
-            if (solids == 1) com = only!.FramePosition;
+            a.Com = com;
+            a.PoseDirty = true;
+            // Joints hold local anchors in the old body frame: make them again from the current pose.
+            for (int i = 0; i < _joints.Count; i++)
+                if (_joints[i].Uses(a)) _joints[i].Release();
         }
-        a.Com = com;
         foreach (var c in a.Colliders)
         {
             if (!c.InWorld) continue;
             var shape = c.Shape!;
-            var tr = JVector.UnsafeFrom(c.FramePosition - com);
-            var m = JMatrix.CreateFromQuaternion(JQuaternion.UnsafeFrom(c.FrameRotation));
-            shape.Translation = tr;
-            shape.Transformation = m;
+            shape.Translation = JVector.UnsafeFrom(c.FramePosition - com);
+            shape.Transformation = JMatrix.CreateFromQuaternion(JQuaternion.UnsafeFrom(c.FrameRotation));
         }
+    }
+
+    /// <summary>
+    /// A rigidbody with one solid collider on its own object turns about that collider's centre; otherwise about
+    /// its transform's origin. Switched-off colliders count too, so the frame (and joint anchors) stay put
+    /// when a ragdoll's colliders go on and off.
+    /// </summary>
+    private static Vector3 CenterOfMass(PhysicsActor a)
+    {
+        if (a.Rigidbody is null) return Vector3.Zero;
+        Collider? only = null;
+        int solids = 0;
+        foreach (var c in a.Colliders)
+            if (!c.isTrigger && !c.IsDestroyed) { only = c; solids++; }
+        return solids == 1 && ReferenceEquals(only!.transform, a.Frame) ? only.LocalCenter * a.Frame.lossyScale : Vector3.Zero;
     }
 
     /// <summary>Applies the Jitter motion type the actor should have now.</summary>

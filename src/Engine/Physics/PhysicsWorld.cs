@@ -37,7 +37,7 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public PhysicsWorld(EngineLoop loop)
     {
-        World = new World { Gravity = JVector.UnsafeFrom(PhysicsDefaults.Gravity) };
+        World = new World { Gravity = JVector.UnsafeFrom(PhysicsDefaults.Gravity), SubstepCount = PhysicsDefaults.Substeps };
         Array.Fill(CollisionMasks, -1);
         foreach (var (a, b) in LayerTable.DefaultIgnoredPairs) SetLayerCollision(a, b, false);
         Triggers = new TriggerTracker(this);

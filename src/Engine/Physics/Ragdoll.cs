@@ -46,6 +46,7 @@ public sealed class Ragdoll
             t.gameObject.layer = Layer;
             var rb = t.gameObject.GetComponent<Rigidbody>() ?? t.gameObject.AddComponent<Rigidbody>();
             rb.mass = bone.mass;
+            rb.angularDrag = bone.angularDrag;
             rb.isKinematic = true;
             rb.useGravity = false;
             ragdoll._bodies.Add(rb);

@@ -21,6 +21,8 @@ public sealed class RagdollBone
     /// <summary>Box size.</summary>
     public Vector3 size = new(0.2f, 0.2f, 0.2f);
     public float mass = 1f;
+    /// <summary>Angular drag per second; more than a plain body's so dangling limbs stop swinging and sleep.</summary>
+    public float angularDrag = 0.5f;
     public RagdollJointType joint = RagdollJointType.Ball;
     /// <summary>Twist axis (ball) or hinge axis, in the bone's local space.</summary>
     public Vector3 axis = Vector3.UnitY;
