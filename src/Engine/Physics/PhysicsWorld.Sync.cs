@@ -5,7 +5,7 @@ namespace Engine.Physics;
 
 internal sealed partial class PhysicsWorld
 {
-    private static readonly DepthComparer s_depthComparer = new();
+    private static readonly Comparison<PhysicsActor> s_depthOrder = CompareDepth;
 
     // ---- the step ------------------------------------------------------------------------------
 
@@ -312,7 +312,7 @@ internal sealed partial class PhysicsWorld
             _dynamic.Clear();
             foreach (var a in _actors)
                 if (a.Rigidbody is not null && a.AppliedMotion == MotionType.Dynamic) { a.SortDepth = a.Depth(); _dynamic.Add(a); }
-            _dynamic.Sort(s_depthComparer);
+            _dynamic.Sort(s_depthOrder);
         }
         // Parents first: writing a parent moves its children, which then get their own pose.
         for (int i = 0; i < _dynamic.Count; i++)
@@ -355,8 +355,6 @@ internal sealed partial class PhysicsWorld
         a.SyncedVersion = a.Frame.version;
     }
 
-    private sealed class DepthComparer : IComparer<PhysicsActor>
-    {
-        public int Compare(PhysicsActor? x, PhysicsActor? y) => x!.SortDepth != y!.SortDepth ? x.SortDepth.CompareTo(y.SortDepth) : x.Id.CompareTo(y.Id);
-    }
+    private static int CompareDepth(PhysicsActor x, PhysicsActor y)
+        => x.SortDepth != y.SortDepth ? x.SortDepth.CompareTo(y.SortDepth) : x.Id.CompareTo(y.Id);
 }

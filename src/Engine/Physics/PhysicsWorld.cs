@@ -54,11 +54,17 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             var loop = EngineLoop.Current;
             if (ReferenceEquals(loop, s_cachedLoop) && s_cached is { _disposed: false }) return s_cached;
-            var world = loop.Services.GetOrAdd(() => new PhysicsWorld(loop));
-            s_cachedLoop = loop;
-            s_cached = world;
-            return world;
+            return Lookup(loop);
         }
+    }
+
+    // Kept apart: a lambda capturing the loop would allocate its closure on every call of the getter.
+    private static PhysicsWorld Lookup(EngineLoop loop)
+    {
+        var world = loop.Services.GetOrAdd(() => new PhysicsWorld(loop));
+        s_cachedLoop = loop;
+        s_cached = world;
+        return world;
     }
 
     public int StepCount { get; private set; }
