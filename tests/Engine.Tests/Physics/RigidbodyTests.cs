@@ -140,4 +140,57 @@ public class RigidbodyTests
         Assert.True(rb.transform.position.Z > 0f);
         Assert.Equal(1f, rb.velocity.Z, 3);
     }
+
+    [Fact]
+    public void ARigidbodyCarriesTheCollidersOfItsChildren()
+    {
+        using var host = OneStepPerFrame();
+        Floor();
+        var root = new GameObject("Cart");
+        root.transform.position = new Vector3(0, 3, 0);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.freezeRotation = true;
+        var wheel = Box("Wheel", new Vector3(0, 2, 0), Vector3.One);
+        wheel.transform.SetParent(root.transform);
+        Assert.Same(rb, wheel.attachedRigidbody);
+        Assert.True(host.StepUntil(rb.IsSleeping, 300));
+        Assert.InRange(root.transform.position.Y, 1.47f, 1.51f);     // the child's bottom rests on the floor
+        Assert.InRange(wheel.transform.position.Y, 0.47f, 0.51f);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void JointedBodiesDoNotCollideUnlessAsked(bool enableCollision, bool pushedApart)
+    {
+        using var host = OneStepPerFrame();
+        var a = FloatingBody();
+        var bBox = Box("Other", new Vector3(0.5f, 0, 0), Vector3.One);
+        var b = bBox.gameObject.AddComponent<Rigidbody>();
+        b.useGravity = false;
+        var joint = bBox.gameObject.AddComponent<CharacterJoint>();
+        joint.connectedBody = a;
+        joint.swingLimit = 180f;
+        joint.lowTwistLimit = -180f;
+        joint.highTwistLimit = 180f;
+        joint.enableCollision = enableCollision;
+        host.Step(30);
+        // Overlapping halfway, they only move if their contact pushes them.
+        bool moved = Vector3.Distance(a.transform.position, Vector3.Zero) > 1e-3f
+            || MathF.Abs(Quaternion.Dot(b.transform.rotation, Quaternion.Identity)) < 0.9999f;
+        Assert.Equal(pushedApart, moved);
+    }
+
+    [Fact]
+    public void IgnoredColliderPairsPassThroughEachOther()
+    {
+        using var host = OneStepPerFrame();
+        var floor = Floor();
+        var ball = Sphere("Ball", new Vector3(0, 2, 0), 0.5f);
+        ball.gameObject.AddComponent<Rigidbody>();
+        Engine.Physics.Physics.IgnoreCollision(ball, floor);
+        Assert.True(Engine.Physics.Physics.GetIgnoreCollision(floor, ball));
+        host.Step(60);
+        Assert.True(ball.transform.position.Y < -1f);
+    }
 }
