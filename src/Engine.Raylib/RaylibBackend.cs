@@ -54,6 +54,7 @@ public sealed class RaylibBackend : IPlatformBackend
         int hz = GetMonitorRefreshRate(monitor);
         Application.displayRefreshRate = hz > 0 ? ((uint)hz, 1u) : (0u, 0u);
         Screen.Update(GetScreenWidth(), GetScreenHeight(), 96f);
+        Rendering.RaylibRenderer.Install(this);
     }
 
     public void AddDrawPass(IRaylibDrawPass pass)
