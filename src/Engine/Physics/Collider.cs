@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Jitter2.Collision.Shapes;
 
 namespace Engine.Physics;
@@ -52,6 +53,18 @@ public abstract class Collider : Behaviour
             World.EnsureActors();
             var rb = Actor?.Rigidbody;
             return rb is null || rb.IsDestroyed ? null : rb;
+        }
+    }
+
+    /// <summary>The world-space box that holds the collider at its transform's current pose.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var g = GetGeometry();
+            var b = new Bounds();
+            b.SetMinMax(g.boundsMin, g.boundsMax);
+            return b;
         }
     }
 

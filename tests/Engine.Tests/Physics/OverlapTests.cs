@@ -82,6 +82,7 @@ public class OverlapTests
         RaycastTests.AssertNear(new Vector3(10, -0.25f, 0), g.center);
         RaycastTests.AssertNear(new Vector3(3, 0.25f, 2), g.halfExtents);
         RaycastTests.AssertNear(new Vector3(7, -0.5f, -2), g.boundsMin);
+        RaycastTests.AssertNear(new Vector3(13, 0f, 2), list[0].bounds.max);
         Assert.True(g.Contains(new Vector3(12.9f, -0.3f, 1.9f)));
         Assert.Equal(1f, g.Distance(new Vector3(10, 1, 0)), 3);
 

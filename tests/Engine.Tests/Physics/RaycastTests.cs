@@ -37,7 +37,7 @@ public class RaycastTests
         Capsule("Enemy", new Vector3(0, 1, 3), 0.5f, 2f, L("Enemy"));      // other enemies never block sight
         var origin = new Vector3(0, 1, 0);
 
-        Assert.True(Physics.Raycast(origin, Vector3.UnitZ, out var hit, 20f, 0x148));
+        Assert.True(Physics.Raycast(new Ray(origin, Vector3.UnitZ * 3f), out var hit, 20f, 0x148));
         Assert.Same(player, hit.collider);
         Assert.Equal(9.5f, hit.distance, 3);
 
