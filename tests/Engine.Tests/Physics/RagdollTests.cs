@@ -113,6 +113,15 @@ public class RagdollTests
 
         host.Step(100);   // asleep: no jitter
         Assert.Equal(rest, ragdoll.bodies.Select(b => b.transform.position).ToArray());
+
+        // Something posing the bones later in the frame (an animator left on) is undone by ApplyPose.
+        var arm = root.FindDeep("LowerArm.R")!;
+        var simulated = arm.rotation;
+        root.FindDeep("UpperArm.R")!.localRotation = Quaternion.Identity;
+        arm.localRotation = Quaternion.Identity;
+        ragdoll.ApplyPose();
+        Assert.True(MathF.Abs(Quaternion.Dot(simulated, arm.rotation)) > 0.9999f);
+        Assert.Equal(rest[Array.FindIndex(ragdoll.bodies.ToArray(), b => b.transform == arm)], arm.position);
     }
 
     // The bind-pose offset of a bone from its parent bone (the figure's bones are direct children).
