@@ -113,6 +113,7 @@ internal sealed partial class PhysicsWorld
         {
             a.AttachedTriggers += c.isTrigger ? 1 : -1;
             c.AttachedAsTrigger = c.isTrigger;
+            a.ShapesChanged = true;   // triggers do not count for the centre of mass
             ApplyMotion(a);
         }
     }
