@@ -82,7 +82,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void The_minimum_counts_real_time_so_a_stopped_game_clock_does_not_hold_loading()
+    public void Loading_and_its_fade_run_on_real_time_so_a_stopped_game_clock_does_not_hold_them()
     {
         using var run = new StartupFixture();
         TestBoot.Register(run.Host.Loop, () => TestBoot.Settings(), () => new ScreenSettings());
@@ -91,7 +91,13 @@ public sealed class StartupTests
         Time.timeScale = 0f;
 
         run.Host.Loop.LoadFirstScene();
+        var screen = Object.FindObjectOfType<LoadingGraphics>()!;
         Assert.True(run.Host.StepUntil(() => finished, 200));
+
+        // The fade runs on unscaled time too: 0.6 s, then the loading screen is gone.
+        int frames = 0;
+        Assert.True(run.Host.StepUntil(() => { frames++; return !screen; }, 60));
+        Assert.InRange(frames, 36, 40);
     }
 
     [Fact]
