@@ -1,1 +1,86 @@
-namespace Desktop; public static class Program { public static int Main(string[] args) => 0; }
+using Desktop.Demos;
+using Engine;
+using Engine.Raylib;
+
+namespace Desktop;
+
+/// <summary>Entry point: picks the backend, registers the scenes and runs.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Marrowind: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
+
+        IDemo? demo = null;
+        if (options.Demo is not null)
+        {
+            demo = DemoCatalog.Find(options.Demo);
+            if (demo is null)
+            {
+                Console.Error.WriteLine($"Marrowind: unknown demo '{options.Demo}'. Demos: {string.Join(", ", DemoCatalog.All().Select(d => d.Name))}");
+                return 2;
+            }
+        }
+
+        try
+        {
+            return options.Headless ? RunHeadless(options, demo) : RunWindow(options, demo);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Marrowind: {e.Message}");
+            Debug.LogException(e);
+            return 1;
+        }
+    }
+
+    private static int RunHeadless(DesktopOptions options, IDemo? demo)
+    {
+        var backend = new HeadlessBackend();
+        using var loop = new EngineLoop(backend);
+        Engine.Random.InitState(options.Seed);
+        RegisterScenes(loop, demo);
+        loop.LoadFirstScene();
+        for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
+        {
+            if (Application.QuitRequested) break;
+            backend.Step();
+        }
+        loop.Shutdown();
+        return 0;
+    }
+
+    private static int RunWindow(DesktopOptions options, IDemo? demo)
+    {
+        var backend = new RaylibBackend();
+        using var loop = new EngineLoop(backend);
+        Engine.Random.InitState(options.Seed);
+        if (options.ScreenshotPath is not null) backend.RequestScreenshot(options.ScreenshotPath, options.AfterFrames);
+        RegisterScenes(loop, demo);
+        loop.LoadFirstScene();
+        backend.Run(options.Frames, quitAfterScreenshot: options.ScreenshotPath is not null);
+        if (options.ScreenshotPath is not null && !backend.ScreenshotTaken) return 1;
+        return 0;
+    }
+
+    private static void RegisterScenes(EngineLoop loop, IDemo? demo)
+    {
+        if (demo is not null)
+        {
+            loop.AddScene("demo-" + demo.Name, demo.Build);
+            return;
+        }
+        Kestrune.GameBootstrap.RegisterScenes(loop);
+    }
+}

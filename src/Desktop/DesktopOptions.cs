@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>The executable's command line.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public int Seed { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int AfterFrames { get; init; } = 30;
+    public string? Demo { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Marrowind: a top-down shooter played room by room.
+
+        usage: Marrowind [options]
+          --data-dir DIR        keep saves and settings in DIR (default: the user's data folder)
+          --seed N              seed the gameplay random stream (default 0)
+          --headless            run without a window (simulated time; use with --frames)
+          --frames N            stop after N frames
+          --screenshot FILE     write a PNG of the window to FILE, then exit
+          --after-frames N      frames to run before the screenshot (default 30)
+          --demo NAME           show an engine reference scene instead of the game
+          --help                show this text
+        """;
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> says why.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
+    {
+        options = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, a, out var dir, out error)) return false;
+                    options = options with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, a, out var shot, out error)) return false;
+                    options = options with { ScreenshotPath = shot };
+                    break;
+                case "--demo":
+                    if (!TakeValue(args, ref i, a, out var demo, out error)) return false;
+                    options = options with { Demo = demo };
+                    break;
+                case "--seed":
+                    if (!TakeInt(args, ref i, a, int.MinValue, out var seed, out error)) return false;
+                    options = options with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!TakeInt(args, ref i, a, 1, out var frames, out error)) return false;
+                    options = options with { Frames = frames };
+                    break;
+                case "--after-frames":
+                    if (!TakeInt(args, ref i, a, 1, out var after, out error)) return false;
+                    options = options with { AfterFrames = after };
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return false;
+            }
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window; drop --headless";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string name, out string value, out string? error)
+    {
+        value = "";
+        error = null;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            error = $"{name} needs a value";
+            return false;
+        }
+        value = args[++i];
+        return true;
+    }
+
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string name, int min, out int value, out string? error)
+    {
+        value = 0;
+        if (!TakeValue(args, ref i, name, out var text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            error = $"{name} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'";
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,162 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, feeds real frame times to the loop (whose accumulator runs the 0.02 s fixed
+/// steps), draws the registered passes, reports focus changes and closes cleanly. Closing the window first
+/// raises focus loss so pending progress is saved, as a phone does when the game leaves the screen.
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private readonly RaylibWindowOptions _options;
+    private readonly List<IRaylibDrawPass> _passes = new();
+    private readonly List<Action> _inputPollers = new();
+    private EngineLoop? _loop;
+    private bool _open;
+    private bool _focused = true;
+    private string? _screenshotPath;
+    private int _screenshotFrame = -1;
+    private int _framesDrawn;
+
+    public RaylibBackend(RaylibWindowOptions? options = null) => _options = options ?? new RaylibWindowOptions();
+
+    public bool IsHeadless => false;
+    public double RealtimeSinceStartup => _open ? GetTime() : 0;
+    public int FramesDrawn => _framesDrawn;
+
+    /// <summary>Colour cleared each frame before the passes draw; the scene camera may change it.</summary>
+    public Color ClearColor { get; set; }
+
+    /// <summary>True after the screenshot asked for was written.</summary>
+    public bool ScreenshotTaken { get; private set; }
+
+    public static RaylibBackend? Current { get; private set; }
+
+    public void Attach(EngineLoop loop)
+    {
+        _loop = loop;
+        Current = this;
+        ClearColor = _options.ClearColor;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.HighDpiWindow;
+        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
+        ApplyFrameRate();
+        _open = true;
+        int monitor = GetCurrentMonitor();
+        int hz = GetMonitorRefreshRate(monitor);
+        Application.displayRefreshRate = hz > 0 ? ((uint)hz, 1u) : (0u, 0u);
+        Screen.Update(GetScreenWidth(), GetScreenHeight(), 96f);
+    }
+
+    public void AddDrawPass(IRaylibDrawPass pass)
+    {
+        _passes.Add(pass);
+        _passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public void AddInputPoller(Action poll) => _inputPollers.Add(poll);
+
+    /// <summary>Writes a PNG of the window after the given number of drawn frames.</summary>
+    public void RequestScreenshot(string path, int afterFrames)
+    {
+        _screenshotPath = Path.GetFullPath(path);
+        _screenshotFrame = Math.Max(1, afterFrames);
+    }
+
+    /// <summary>Saves a PNG of the next drawn frame (the F12 key uses it).</summary>
+    public void ScreenshotNextFrame(string path) => RequestScreenshot(path, _framesDrawn + 1);
+
+    public void PollInput()
+    {
+        bool focused = IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            _loop?.SetFocus(focused);
+        }
+        if (IsWindowResized()) Screen.Update(GetScreenWidth(), GetScreenHeight(), 96f);
+        for (int i = 0; i < _inputPollers.Count; i++) _inputPollers[i]();
+    }
+
+    public void Render()
+    {
+        BeginDrawing();
+        ClearBackground(ToRaylib(ClearColor));
+        for (int i = 0; i < _passes.Count; i++)
+        {
+            try { _passes[i].Draw(); }
+            catch (Exception e) { Debug.LogException(e, $"Drawing {_passes[i].GetType().Name}"); }
+        }
+        _framesDrawn++;
+        if (_screenshotPath is not null && _framesDrawn >= _screenshotFrame) WriteScreenshot();
+        EndDrawing();
+    }
+
+    private void WriteScreenshot()
+    {
+        // Flush batched 2D first, or text and panels are missing from the read-back.
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(_screenshotPath!);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = LoadImageFromScreen();
+        bool ok = ExportImage(img, _screenshotPath!);
+        UnloadImage(img);
+        if (ok) Debug.Log($"[Window]: Screenshot saved to {_screenshotPath}");
+        else Debug.LogError($"[Window]: Could not write the screenshot {_screenshotPath}");
+        ScreenshotTaken = ok;
+        _screenshotPath = null;
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes, the game quits, <paramref name="maxFrames"/> frames were drawn, or a
+    /// requested screenshot was written with <paramref name="quitAfterScreenshot"/> set.
+    /// </summary>
+    public void Run(int? maxFrames = null, bool quitAfterScreenshot = false)
+    {
+        if (_loop is null) throw new InvalidOperationException("The backend is not attached to a loop.");
+        double last = GetTime();
+        while (!WindowShouldClose() && !Application.QuitRequested)
+        {
+            double now = GetTime();
+            double dt = now - last;
+            last = now;
+            ApplyFrameRate();
+            _loop.RunFrame(dt);
+            if (maxFrames is { } m && _framesDrawn >= m) break;
+            if (quitAfterScreenshot && ScreenshotTaken) break;
+        }
+        _loop.Shutdown();
+    }
+
+    private int _appliedRate = int.MinValue;
+
+    private void ApplyFrameRate()
+    {
+        int rate = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+        if (rate == _appliedRate) return;
+        _appliedRate = rate;
+        SetTargetFPS(rate);
+    }
+
+    public static Raylib_cs.Color ToRaylib(Color c)
+    {
+        static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return new Raylib_cs.Color(B(c.r), B(c.g), B(c.b), B(c.a));
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        if (Current == this) Current = null;
+        CloseWindow();
+    }
+}

@@ -1,0 +1,41 @@
+using Desktop.Tests.Fixtures;
+
+namespace Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option")]
+    [InlineData(new[] { "--frames" }, "needs a value")]
+    [InlineData(new[] { "--frames", "zero" }, "whole number")]
+    [InlineData(new[] { "--frames", "0" }, "at least 1")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "needs a value")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
+    public void BadOptionsAreRefusedWithTheReason(string[] args, string reason)
+    {
+        Assert.False(DesktopOptions.TryParse(args, out _, out var error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void GoodOptionsParse()
+    {
+        Assert.True(DesktopOptions.TryParse(["--data-dir", "d", "--seed", "-3", "--headless", "--frames", "600"], out var o, out _));
+        Assert.Equal(new DesktopOptions { DataDir = "d", Seed = -3, Headless = true, Frames = 600 }, o);
+    }
+
+    [Fact]
+    public void UnknownOptionExitsWithCodeTwoAndPrintsUsage()
+    {
+        var r = GameProcess.Run(["--no-such-thing"]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("usage:", r.Errors);
+    }
+
+    [Fact]
+    public void HeadlessRunEndsByItself()
+    {
+        var r = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", GameProcess.NewDataDir()]);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+    }
+}

@@ -1,0 +1,161 @@
+namespace Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void MessagesRunInOrderAcrossTheFirstFrames()
+    {
+        using var host = GameHost.Headless();
+        var probe = new GameObject("a").AddComponent<Probe>();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, probe.Journal);
+        host.Step();
+        // 1/60 s frame: no fixed step yet (0.02 s); Start precedes the first Update.
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, probe.Journal);
+        host.Step();
+        Assert.Contains("FixedUpdate", probe.Journal);
+        Assert.True(probe.Journal.IndexOf("FixedUpdate") < probe.Journal.LastIndexOf("Update"));
+    }
+
+    [Fact]
+    public void DestroyIsDeferredToTheEndOfTheFrame()
+    {
+        using var host = GameHost.Headless();
+        var a = new GameObject("a").AddComponent<Probe>();
+        var b = new GameObject("b").AddComponent<Probe>();
+        a.Id = "a"; b.Id = "b";
+        b.Journal = a.Journal;
+        a.OnUpdate = _ => Object.Destroy(b.gameObject);
+        host.Step();
+        // b still updates in the frame it was destroyed in, then leaves.
+        Assert.Contains("b.Update", a.Journal);
+        Assert.Equal(new[] { "b.OnDisable", "b.OnDestroy" }, a.Journal.Where(x => x.StartsWith("b.On") && x != "b.OnEnable").ToArray());
+        Assert.True(b == null);
+        Assert.True(b!.gameObject == null);
+        a.Journal.Clear();
+        host.Step();
+        Assert.DoesNotContain(a.Journal, x => x.StartsWith("b."));
+    }
+
+    [Fact]
+    public void DeactivationDisablesTheSubtreeAndStopsItsRoutines()
+    {
+        using var host = GameHost.Headless();
+        var parent = new GameObject("p");
+        var child = new GameObject("c");
+        child.transform.SetParent(parent.transform);
+        var probe = child.AddComponent<Probe>();
+        int ticks = 0;
+        probe.StartCoroutine(Count());
+        host.Step(3);
+        Assert.Equal(3, ticks);
+        parent.SetActive(false);
+        Assert.False(child.activeInHierarchy);
+        Assert.Equal("OnDisable", probe.Journal[^1]);
+        host.Step(3);
+        Assert.Equal(3, ticks);
+        parent.SetActive(true);
+        Assert.Equal("OnEnable", probe.Journal[^1]);
+        host.Step(2);
+        Assert.Equal(3, ticks); // routines do not come back on re-enable
+        Assert.Single(probe.Journal, "Start");
+
+        System.Collections.IEnumerator Count()
+        {
+            while (true) { yield return null; ticks++; }
+        }
+    }
+
+    [Fact]
+    public void ComponentsAddedToAnInactiveObjectWakeWhenItActivates()
+    {
+        using var host = GameHost.Headless();
+        var go = new GameObject("x");
+        go.SetActive(false);
+        var p = go.AddComponent<Probe>();
+        Assert.Empty(p.Journal);
+        go.SetActive(true);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, p.Journal);
+    }
+
+    [Fact]
+    public void DisabledBehaviourIsAwokenButNotEnabled()
+    {
+        using var host = GameHost.Headless();
+        var prefab = new Prefab("p", () =>
+        {
+            var g = new GameObject("p");
+            g.AddComponent<Probe>().enabled = false;
+            return g;
+        });
+        var go = Object.Instantiate(prefab);
+        var p = go.GetComponent<Probe>()!;
+        Assert.Equal(new[] { "Awake" }, p.Journal);
+        host.Step();
+        Assert.Equal(new[] { "Awake" }, p.Journal);
+        p.enabled = true;
+        Assert.Equal(new[] { "Awake", "OnEnable" }, p.Journal);
+        host.Step();
+        Assert.Equal("Start", p.Journal[2]);
+    }
+
+    [Fact]
+    public void InstantiateWakesOnlyAfterTheWholeCopyIsBuiltAndPlaced()
+    {
+        using var host = GameHost.Headless();
+        Vector3 seenAtAwake = default;
+        bool siblingSeen = false;
+        var prefab = new Prefab("pair", () =>
+        {
+            var g = new GameObject("pair");
+            var p = g.AddComponent<Probe>();
+            p.OnAwakeDo = self => { seenAtAwake = self.transform.position; siblingSeen = self.GetComponent<Marker>() is not null; };
+            g.AddComponent<Marker>();
+            return g;
+        });
+        Object.Instantiate(prefab, new Vector3(1, 2, 3), Quaternion.Identity);
+        Assert.Equal(new Vector3(1, 2, 3), seenAtAwake);
+        Assert.True(siblingSeen);
+    }
+
+    [Fact]
+    public void FocusReachesLiveBehavioursOnly()
+    {
+        using var host = GameHost.Headless();
+        var a = new GameObject("a").AddComponent<Probe>();
+        var b = new GameObject("b").AddComponent<Probe>();
+        b.enabled = false;
+        host.Loop.SetFocus(false);
+        Assert.Contains("Focus(False)", a.Journal);
+        Assert.DoesNotContain("Focus(False)", b.Journal);
+        Assert.False(Application.isFocused);
+    }
+
+    [Fact]
+    public void ShutdownRaisesFocusLossBeforeDestroying()
+    {
+        var host = GameHost.Headless();
+        var a = new GameObject("a").AddComponent<Probe>();
+        host.Step();
+        host.Dispose();
+        int focus = a.Journal.IndexOf("Focus(False)");
+        Assert.True(focus >= 0);
+        Assert.True(focus < a.Journal.IndexOf("OnDestroy"));
+    }
+
+    [Fact]
+    public void AnExceptionInOneBehaviourIsLoggedAndOthersStillRun()
+    {
+        using var host = GameHost.Headless();
+        using var log = Debug.Capture();
+        Debug.WriteToConsole = false;
+        var bad = new GameObject("bad").AddComponent<Probe>();
+        bad.OnUpdate = _ => throw new InvalidOperationException("boom");
+        var good = new GameObject("good").AddComponent<Probe>();
+        host.Step();
+        Debug.WriteToConsole = true;
+        Assert.Contains("Update", good.Journal);
+        Assert.Contains(log.Errors, l => l.Contains("boom"));
+    }
+
+    private sealed class Marker : Component { }
+}
