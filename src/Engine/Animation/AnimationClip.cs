@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Animation.Playback;
 
 namespace Engine.Animation;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Animation;
 
 /// <summary>
@@ -15,7 +13,6 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class AnimationClipBuilder
 {
-    private const float Deg2Rad = MathF.PI / 180f;
     private readonly AnimationClip _clip;
     private string? _bone;
 
@@ -66,7 +63,7 @@ public sealed class AnimationClipBuilder
 
     /// <summary>A rotation key from Euler angles in degrees (applied Z, then X, then Y).</summary>
     public AnimationClipBuilder Euler(float time, float x, float y, float z)
-        => Rotation(time, Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad));
+        => Rotation(time, Quaternion.Euler(x, y, z));
 
     public AnimationClipBuilder Scale(float time, Vector3 localScale)
     {

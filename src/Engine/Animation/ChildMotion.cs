@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Animation;
 
 /// <summary>A child of a blend tree: its motion, 1D threshold or 2D position, and a playback rate.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Animation.Playback;
 
 /// <summary>The keyed channels of one bone, found by its path below the animator's object.</summary>
