@@ -5,7 +5,7 @@ namespace Engine.Animation;
 /// <summary>
 /// Runs another controller with some clips swapped, found by the original clip's name:
 /// <c>overrides["Shot"] = gunClip;</c> makes every state that plays the clip named "Shot" play <c>gunClip</c>.
-/// Setting a slot to null restores the original clip.
+/// Setting a slot to null restores the original clip; a name the controller does not play is reported and ignored.
 /// </summary>
 public sealed class AnimatorOverrideController : RuntimeAnimatorController
 {
@@ -51,7 +51,10 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
         {
             AnimationClip? original = FindOriginal(name);
             if (original == null)
-                throw new KeyNotFoundException($"The controller has no clip named '{name}'.");
+            {
+                Debug.LogWarning($"[Animator] override controller '{this.name}': no clip named '{name}' to override.");
+                return;
+            }
             this[original] = value;
         }
     }

@@ -87,7 +87,10 @@ public class LayerBlendOverrideTests
         p = Bind(overrides);
         Step(p, 0.1f);
         Assert.Equal(1f, X(p), 4);
-        Assert.Throws<KeyNotFoundException>(() => overrides["Nope"] = gunClip);
+        using var log = Debug.Capture();
+        overrides["Nope"] = gunClip;
+        Assert.Single(log.Lines, l => l.Contains("'Nope'"));
+        Assert.Null(overrides["Nope"]);
     }
 
     public static TheoryData<float, float, string> Directions => new()
