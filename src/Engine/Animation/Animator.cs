@@ -182,10 +182,12 @@ public sealed class Animator : Behaviour
     private void WritePose(AnimatorPlayback pb)
     {
         byte[] channels = pb.BoneChannels;
+        Transform self = transform;
         for (int b = 0; b < _bones.Length; b++)
         {
             Transform? t = _bones[b];
-            if (t is null)
+            // A bone destroyed or taken out of the model (a weapon thrown away) is no longer posed.
+            if (t is null || t.IsDestroyed || !t.IsChildOf(self))
                 continue;
             int ch = channels[b];
             // Skip unchanged values so still bones do not dirty their subtrees every frame.

@@ -230,4 +230,20 @@ public class AnimatorTests
         Assert.True(a.GetNextAnimatorStateInfo(0).IsName("Run"));
         Assert.Equal(0.5f, fig.Hips.localPosition.X, 3);
     }
+
+    [Fact]
+    public void A_bone_taken_out_of_the_model_is_not_posed_until_it_comes_back()
+    {
+        using var host = GameHost.Headless();
+        var fig = new AnimatorFixture(IdleRun());
+        fig.Animator.SetBool("IsRunning", true);
+        host.Step(2);
+        fig.Hips.SetParent(null);
+        fig.Hips.localPosition = new Vector3(0, 5, 0);   // flying away under a tween
+        host.Step(3);
+        Assert.Equal(new Vector3(0, 5, 0), fig.Hips.localPosition);
+        fig.Hips.SetParent(fig.Root.transform, false);
+        host.Step();
+        Assert.Equal(1f, fig.Hips.localPosition.X);
+    }
 }
