@@ -5,7 +5,7 @@ namespace Desktop.Demos.PhysicsScene;
 
 /// <summary>
 /// Clips and the controller of the demo figure: idle, a four-way run blended by "MovementX"/"MovementY",
-/// a jump raising "JumpEnding" at its end, and a "Shot" recoil on an upper "Shooting" layer.
+/// a jump raising "JumpEnding" at its end, and a "Shot" gun kick on an upper "Shooting" layer.
 /// </summary>
 public static class FigureAnimations
 {
@@ -13,6 +13,10 @@ public static class FigureAnimations
     public const string Chest = "Hips/Chest", Head = "Hips/Chest/Head";
     public const string ArmL = "Hips/Chest/Arm.L", ArmR = "Hips/Chest/Arm.R";
     public const string ForearmL = "Hips/Chest/Arm.L/Forearm.L", ForearmR = "Hips/Chest/Arm.R/Forearm.R";
+    public const string Gun = "Hips/Chest/Gun";
+
+    /// <summary>Where the gun sits in the chest's space when not firing.</summary>
+    public static readonly Vector3 GunRest = new(0.12f, -0.05f, 0.42f);
 
     private const float RunLength = 0.6f;
     private static readonly Vector3 HipsRest = new(0f, 0.9f, 0f);
@@ -41,7 +45,7 @@ public static class FigureAnimations
         jump.AddExitTransition(idle, 0.2f).IfNot("IsRunning");
 
         var shooting = ctrl.AddLayer("Shooting", 1f);
-        shooting.avatarMask = new AvatarMask().Add(ArmR);
+        shooting.avatarMask = new AvatarMask().Add(Gun);
         var empty = shooting.stateMachine.AddState("Empty");
         var shot = shooting.stateMachine.AddState("Shot", Shot());
         shot.AddExitTransition(empty, 0.1f);
@@ -108,9 +112,11 @@ public static class FigureAnimations
             .Build();
     }
 
+    // The gun kicks back and up; hands held on it by the rig follow.
     private static AnimationClip Shot()
         => new AnimationClipBuilder("Shot", 0.25f)
-            .Bone(ArmR).Euler(0f, -80, 0, 5).Euler(0.05f, -100, 0, 5).Euler(0.25f, -80, 0, 5)
+            .Bone(Gun).Position(0f, GunRest).Position(0.04f, GunRest + new Vector3(0f, 0.04f, -0.14f)).Position(0.25f, GunRest)
+            .Euler(0f, 0, 0, 0).Euler(0.04f, -12, 0, 0).Euler(0.25f, 0, 0, 0)
             .Build();
 
     private static void Bob(AnimationClipBuilder b)
