@@ -25,6 +25,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly List<int> _releasedTextures = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
+
+    /// <summary>GPU copies of textures, shared with the UI so a render texture shows what its camera drew.</summary>
+    internal GpuTextureCache Textures => _textures;
     private LitShader? _shader;
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private RlTexture2D _white;
