@@ -14,8 +14,8 @@ public class PagesDemo : IDemo
 {
     public virtual string Name => "pages";
 
-    protected static readonly Color Floor = Color.FromHex(0x8FA3B8);
-    protected static readonly Color FloorDark = Color.FromHex(0x7D92A8);
+    protected static readonly Color Floor = Color.FromHex(0x6F8296);
+    protected static readonly Color FloorDark = Color.FromHex(0x627489);
     protected static readonly Color Crate = Color.FromHex(0xC98B4B);
     protected static readonly Color Hero = Color.FromHex(0x2BB3A3);
 
@@ -25,6 +25,7 @@ public class PagesDemo : IDemo
         Kestrune.Control.Initialise(ControlUtils.GetCurrentInputType());
         var services = new GameObject("Services");
         services.AddComponent<Kestrune.Tween>();
+        services.AddComponent<PoolManager>();
         // The desktop steers with the keyboard and gamepad too, beside the joystick.
         var keyboard = services.AddComponent<KeyboardControl>();
         keyboard.EnableControl();
@@ -34,23 +35,10 @@ public class PagesDemo : IDemo
         var player = BuildPlayer();
 
         Engine.Object.Instantiate(CameraRigPrefab.Prefab);
-        CameraController.SetMainTarget(player.transform);
-        CameraController.EnableCamera(Kestrune.CameraType.Main);
-
-        var ui = Engine.Object.Instantiate(GameUIPrefab.Prefab);
-        var controller = ui.GetComponentInChildren<UIController>()!;
-        controller.Initialise();
-        controller.InitialisePages();
-        UIController.ShowPage<UIGame>();
-        var game = UIController.GamePage!;
-        game.InitRoomsUI(PagesDemoDirector.Rooms);
-        game.SetAreaText("关卡 1-1");
-        game.UpdateCoinsText(0);
-        Kestrune.Control.Enable();
+        Engine.Object.Instantiate(GameUIPrefab.Prefab);
 
         var director = services.AddComponent<PagesDemoDirector>();
         director.player = player.transform;
-        director.game = game;
         Configure(director);
     }
 
@@ -61,9 +49,9 @@ public class PagesDemo : IDemo
     {
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Quaternion.Euler(55f, -35f, 0f);
-        sun.intensity = 1.05f;
-        RenderSettings.ambientSkyColor = Color.FromHex(0xB8C6DA);
-        RenderSettings.ambientGroundColor = Color.FromHex(0x5A6272);
+        sun.intensity = 0.9f;
+        RenderSettings.ambientSkyColor = Color.FromHex(0x6E7C90);
+        RenderSettings.ambientGroundColor = Color.FromHex(0x3A4150);
 
         var floorMaterial = new Material(Floor, name: "Floor");
         var darkMaterial = new Material(FloorDark, name: "Floor Dark");

@@ -16,7 +16,7 @@ internal sealed class PagesDemoDirector : Behaviour
     private const float RoomSeconds = 7f, CoinEvery = 1.5f;
 
     public Transform player = null!;
-    public UIGame game = null!;
+    public UIGame game { get; private set; } = null!;
 
     /// <summary>Screen pixels (y up) of a scripted drag from start to end; null = the real mouse.</summary>
     public Vector2? dragFrom, dragTo;
@@ -28,8 +28,22 @@ internal sealed class PagesDemoDirector : Behaviour
     private float _t, _nextCoin = CoinEvery, _nextRoom = RoomSeconds;
     private bool _paused;
 
+    // The scene's objects are awake by now: wire the camera and the pages as the level start would.
     protected override void Start()
     {
+        CameraController.SetMainTarget(player);
+        CameraController.EnableCamera(Kestrune.CameraType.Main);
+
+        var controller = FindObjectOfType<UIController>()!;
+        controller.Initialise();
+        controller.InitialisePages();
+        UIController.ShowPage<UIGame>();
+        game = UIController.GamePage!;
+        game.InitRoomsUI(Rooms);
+        game.SetAreaText("关卡 1-1");
+        game.UpdateCoinsText(0);
+        Kestrune.Control.Enable();
+
         if (dragFrom is not null)
         {
             _pointer = new ScriptedPointerSource();

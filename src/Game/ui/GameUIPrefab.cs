@@ -89,6 +89,14 @@ public static class GameUIPrefab
         // The joystick area first: everything above it takes its touches first.
         game.joystick = BuildJoystick(pageRoot);
 
+        // A soft dark band under the top bar keeps its labels readable over a bright floor.
+        var band = Node("Top Band", pageRoot);
+        band.anchorMin = new Vector2(0f, 1f);
+        band.anchorMax = new Vector2(1f, 1f);
+        band.pivot = new Vector2(0.5f, 1f);
+        band.sizeDelta = new Vector2(0f, 260f);
+        Img(band, SpriteFactory.Gradient(new Color(0.06f, 0.07f, 0.10f, 0.6f), new Color(0.06f, 0.07f, 0.10f, 0f)), Color.white).raycastTarget = false;
+
         var safe = Stretch(Node("Safe Area", pageRoot));
 
         var holder = Stretch(Node("Floating Text Holder", safe));
@@ -164,7 +172,7 @@ public static class GameUIPrefab
         var background = Node("Background", area);
         background.anchorMin = background.anchorMax = new Vector2(0.5f, 0f);
         background.sizeDelta = new Vector2(300f, 300f);
-        background.anchoredPosition = new Vector2(0f, 330f);
+        background.anchoredPosition = new Vector2(0f, 270f);
         var backgroundImage = Img(background, SpriteFactory.Ring(256, 14), Color.white);
         backgroundImage.raycastTarget = false;
         var fill = Node("Fill", background);
@@ -179,7 +187,7 @@ public static class GameUIPrefab
         var hint = Node("Pointer", area);
         hint.anchorMin = hint.anchorMax = new Vector2(0.5f, 0f);
         hint.sizeDelta = new Vector2(120f, 120f);
-        hint.anchoredPosition = new Vector2(60f, 260f);
+        hint.anchoredPosition = new Vector2(60f, 200f);
         Img(hint, SpriteFactory.Icon(IconKind.Hand, 128), Color.white).raycastTarget = false;
         var hintAnimation = hint.gameObject.AddComponent<JoystickHintAnimation>();
         hintAnimation.enabled = false;
