@@ -1,3 +1,5 @@
+using Engine.Animation.Playback;
+
 namespace Engine.Animation;
 
 /// <summary>Parameter access of <see cref="Animator"/>, by name or by <see cref="Animator.StringToHash"/>.</summary>
