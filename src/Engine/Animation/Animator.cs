@@ -211,11 +211,12 @@ public sealed partial class Animator : Behaviour
             for (int i = 0; i < queue.Count; i++)
             {
                 ref PendingEvent pending = ref queue[i];
-                if (!_events.Invoke(pending.Event))
+                // The first time a name finds no handler, a receiver may have been added since binding: look
+                // once more. After that a missing receiver costs nothing (no rescans, no repeated warnings).
+                if (!_events.Invoke(pending.Event) && FirstWarning(WarnEvent, AnimatorHash.Compute(pending.Event.functionName)))
                 {
-                    // A receiver may have been added since binding: look once more before warning.
                     CollectReceivers();
-                    if (!_events.Invoke(pending.Event) && FirstWarning(WarnEvent, AnimatorHash.Compute(pending.Event.functionName)))
+                    if (!_events.Invoke(pending.Event))
                         Debug.LogWarning($"[Animator] '{name}': animation event '{pending.Event.functionName}' of clip '{pending.Clip.name}' has no receiver.");
                 }
                 if (IsDestroyed)
