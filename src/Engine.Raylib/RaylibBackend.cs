@@ -54,6 +54,7 @@ public sealed class RaylibBackend : IPlatformBackend
         int hz = GetMonitorRefreshRate(monitor);
         Application.displayRefreshRate = hz > 0 ? ((uint)hz, 1u) : (0u, 0u);
         Screen.Update(GetScreenWidth(), GetScreenHeight(), 96f);
+        Rendering.RaylibRenderer.Install(this);
     }
 
     public void AddDrawPass(IRaylibDrawPass pass)
@@ -107,12 +108,29 @@ public sealed class RaylibBackend : IPlatformBackend
         var dir = Path.GetDirectoryName(_screenshotPath!);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var img = LoadImageFromScreen();
-        bool ok = ExportImage(img, _screenshotPath!);
+        bool ok = WritePng(img, _screenshotPath!);
         UnloadImage(img);
         if (ok) Debug.Log($"[Window]: Screenshot saved to {_screenshotPath}");
         else Debug.LogError($"[Window]: Could not write the screenshot {_screenshotPath}");
         ScreenshotTaken = ok;
         _screenshotPath = null;
+    }
+
+    // raylib's own file writer takes ANSI paths; encoding in memory and writing from .NET keeps any folder name.
+    private static unsafe bool WritePng(Image img, string path)
+    {
+        int size = 0;
+        using var ext = ".png".ToAnsiBuffer();
+        byte* data = ExportImageToMemory(img, ext.AsPointer(), &size);
+        if (data is null || size <= 0) return false;
+        try
+        {
+            File.WriteAllBytes(path, new ReadOnlySpan<byte>(data, size));
+            return true;
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+        finally { MemFree(data); }
     }
 
     /// <summary>

@@ -49,6 +49,26 @@ public class RoutineTests
     }
 
     [Fact]
+    public void ScaledWaitFreezesAtTimeScaleZero()
+    {
+        using var host = GameHost.Headless();
+        Time.timeScale = 0f;
+        bool done = false;
+        NewHost().StartCoroutine(Wait());
+        host.Step(600);
+        Assert.False(done);
+        Time.timeScale = 1f;
+        host.Step(61);
+        Assert.True(done);
+
+        IEnumerator Wait()
+        {
+            yield return new WaitForSeconds(1f);
+            done = true;
+        }
+    }
+
+    [Fact]
     public void RealtimeWaitIgnoresTimeScale()
     {
         using var host = GameHost.Headless();

@@ -1,0 +1,267 @@
+using System.Diagnostics;
+using Engine.Raylib;
+using Engine.Raylib.Rendering;
+using Engine.Rendering;
+
+namespace Bench;
+
+/// <summary>
+/// Frame cost of the 3D renderer in the 540x960 window (run under Xvfb for the software renderer):
+/// <c>render [boxes|figures|particles|combined|all] [--frames N] [--no-msaa] [--headless] [--shots DIR]</c>.
+/// Prints FPS, draw calls, items and bytes allocated per frame. Without a display (or with --headless) it
+/// measures building the draw lists only.
+/// </summary>
+public sealed class RenderBench : IBenchScenario
+{
+    public string Name => "render";
+
+    public void Run(string[] args)
+    {
+        string scene = args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "all";
+        int frames = 600;
+        bool msaa = true, headless = Environment.GetEnvironmentVariable("DISPLAY") is null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
+            else if (args[i] == "--no-msaa") msaa = false;
+            else if (args[i] == "--headless") headless = true;
+            else if (args[i] == "--shots" && i + 1 < args.Length) s_shots = args[++i];
+        }
+        string[] scenes = scene == "all" ? ["boxes", "figures", "particles", "combined"] : [scene];
+        if (headless)
+        {
+            foreach (var s in scenes) RunHeadless(s, frames);
+            return;
+        }
+        // One window for all scenes: a display server may not take a second window right after the first closed.
+        var backend = new RaylibBackend(new RaylibWindowOptions { Msaa = msaa, VSync = false, Title = "render bench" });
+        using var loop = new EngineLoop(backend);
+        Raylib_cs.Raylib.SetTargetFPS(0); // uncapped: measure what the frame costs
+        foreach (var s in scenes) RunWindow(loop, backend, s, frames, msaa);
+        loop.Shutdown();
+        backend.Dispose();
+    }
+
+    private static readonly List<GameObject> s_roots = new();
+    private static string? s_shots;
+
+    private static void RunWindow(EngineLoop loop, RaylibBackend backend, string scene, int frames, bool msaa)
+    {
+        BuildScene(scene);
+        if (s_shots is not null) backend.RequestScreenshot(Path.Combine(s_shots, $"render-bench-{scene}.png"), backend.FramesDrawn + 60);
+        var renderer = RaylibRenderer.Active!;
+        var sw = Stopwatch.StartNew();
+        double last = 0;
+        for (int i = 0; i < 120; i++) // warm up: JIT, uploads, list growth
+        {
+            double now = sw.Elapsed.TotalSeconds;
+            loop.RunFrame(now - last);
+            last = now;
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        double start = sw.Elapsed.TotalSeconds;
+        int draws = 0, items = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            double now = sw.Elapsed.TotalSeconds;
+            loop.RunFrame(now - last);
+            last = now;
+            draws = renderer.DrawCallsLastFrame;
+            items = renderer.ItemsLastFrame;
+        }
+        double elapsed = sw.Elapsed.TotalSeconds - start;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{scene,-10} window 540x960{(msaa ? " msaa4x" : "")}: {frames / elapsed:0.0} fps ({elapsed * 1000.0 / frames:0.00} ms/frame), " +
+                          $"draw calls/frame {draws}, items/frame {items}, bytes allocated/frame {bytes / (double)frames:0.0}");
+        foreach (var go in s_roots) Object.Destroy(go);
+        s_roots.Clear();
+        loop.RunFrame(0.016);
+    }
+
+    private static void RunHeadless(string scene, int frames)
+    {
+        using var host = GameHost.Headless(seed: 1);
+        s_roots.Clear();
+        BuildScene(scene);
+        var world = RenderWorld.Current;
+        var backend = new NullRenderBackend { BuildLists = true };
+        for (int i = 0; i < 120; i++) { host.Step(); backend.Render(world); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        int items = 0, batches = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            backend.Render(world);
+            var list = world.BuildDrawList(Camera.main!, 0);
+            items = list.Count;
+            batches = list.BatchCount;
+        }
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"{scene,-10} headless (frame + draw list x2): {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame, " +
+                          $"items {items}, batches {batches}, bytes allocated/frame {bytes / (double)frames:0.0}");
+    }
+
+    // ---- scenes ----
+
+    private static void BuildScene(string scene)
+    {
+        var camGo = Root(new GameObject("Main Camera") { tag = "MainCamera" });
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        camGo.transform.position = new Vector3(0f, 30f, -16f);
+        camGo.transform.LookAt(new Vector3(0f, 0f, 0f));
+        var sun = Root(new GameObject("Sun")).AddComponent<Light>();
+        sun.transform.rotation = Quaternion.Euler(50f, 30f, 0f);
+        var floor = Root(MeshFactory.CreatePrimitive(PrimitiveType.Plane, new Material(new Color(0.4f, 0.45f, 0.4f)), "Floor"));
+        floor.transform.localScale = new Vector3(4f, 1f, 4f);
+
+        if (scene is "boxes" or "combined") Boxes(300);
+        if (scene is "figures" or "combined") Figures(20);
+        if (scene is "particles" or "combined") Root(new GameObject("Particles")).AddComponent<QuadParticles>().count = 300;
+    }
+
+    private static GameObject Root(GameObject go)
+    {
+        s_roots.Add(go);
+        return go;
+    }
+
+    private static void Boxes(int count)
+    {
+        var mat = new Material(Color.white, name: "Box");
+        var colours = new[] { new Color(0.85f, 0.55f, 0.25f), new Color(0.35f, 0.6f, 0.85f), new Color(0.8f, 0.3f, 0.35f) };
+        var block = new MaterialPropertyBlock();
+        for (int i = 0; i < count; i++)
+        {
+            var go = Root(MeshFactory.CreatePrimitive(PrimitiveType.Cube, mat, "Box"));
+            go.transform.position = new Vector3(-8.4f + (i % 15) * 1.2f, 0.5f, -9f + (i / 15) * 1.2f);
+            go.transform.localScale = new Vector3(0.8f);
+            block.SetColor(Shader.ColorId, colours[i % 3]);
+            go.GetComponent<MeshRenderer>()!.SetPropertyBlock(block);
+            go.AddComponent<Spin>();
+        }
+    }
+
+    private static void Figures(int count)
+    {
+        var skin = new Material(new Color(0.95f, 0.76f, 0.6f));
+        var shirt = new Material(new Color(0.25f, 0.45f, 0.8f));
+        var legs = new Material(new Color(0.25f, 0.25f, 0.3f));
+        for (int f = 0; f < count; f++)
+        {
+            var root = Root(new GameObject("Figure"));
+            root.transform.position = new Vector3(-6f + (f % 4) * 4f, 0f, -8f + (f / 4) * 4f);
+            var r = root.AddComponent<SkinnedMeshRenderer>();
+            r.castShadows = true;
+            var box = MeshFactory.UnitBox;
+            var hips = Bone(root.transform, new Vector3(0f, 0.9f, 0f));
+            var chest = Bone(hips, new Vector3(0f, 0.45f, 0f));
+            var head = Bone(chest, new Vector3(0f, 0.55f, 0f));
+            r.AddPart(hips, box, Vector3.Zero, Quaternion.Identity, new Vector3(0.55f, 0.3f, 0.3f), legs);
+            r.AddPart(chest, box, Vector3.Zero, Quaternion.Identity, new Vector3(0.6f, 0.6f, 0.32f), shirt);
+            r.AddPart(head, box, new Vector3(0f, 0.1f, 0f), Quaternion.Identity, new Vector3(0.38f), skin);
+            var swing = root.AddComponent<Swing>();
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var arm = Bone(chest, new Vector3(side * 0.42f, 0.2f, 0f));
+                r.AddPart(arm, box, new Vector3(0f, -0.3f, 0f), Quaternion.Identity, new Vector3(0.2f, 0.7f, 0.2f), shirt);
+                var leg = Bone(hips, new Vector3(side * 0.15f, -0.15f, 0f));
+                var shin = Bone(leg, new Vector3(0f, -0.38f, 0f));
+                r.AddPart(leg, box, new Vector3(0f, -0.18f, 0f), Quaternion.Identity, new Vector3(0.22f, 0.4f, 0.22f), legs);
+                r.AddPart(shin, box, new Vector3(0f, -0.18f, 0f), Quaternion.Identity, new Vector3(0.2f, 0.36f, 0.2f), legs);
+                swing.Add(arm, side);
+                swing.Add(leg, -side);
+            }
+            // Ten parts: hips, chest, head, 2 arms, 2 legs, 2 shins and a hat.
+            r.AddPart(head, box, new Vector3(0f, 0.35f, 0f), Quaternion.Identity, new Vector3(0.44f, 0.1f, 0.44f), legs);
+        }
+    }
+
+    private static Transform Bone(Transform parent, Vector3 local)
+    {
+        var t = new GameObject("Bone").transform;
+        t.SetParent(parent, false);
+        t.localPosition = local;
+        return t;
+    }
+
+    private sealed class Spin : Behaviour
+    {
+        protected internal override void Update() => transform.Rotate(new Vector3(0f, 60f * Time.deltaTime, 0f));
+    }
+
+    /// <summary>Walk-like limb swing, so bones move every frame.</summary>
+    private sealed class Swing : Behaviour
+    {
+        private readonly List<(Transform Bone, float Side)> _bones = new();
+        public void Add(Transform bone, float side) => _bones.Add((bone, side));
+
+        protected internal override void Update()
+        {
+            float a = MathF.Sin(Time.time * 6f) * 35f;
+            for (int i = 0; i < _bones.Count; i++)
+                _bones[i].Bone.localRotation = Quaternion.Euler(a * _bones[i].Side, 0f, 0f);
+            transform.Rotate(new Vector3(0f, 30f * Time.deltaTime, 0f));
+        }
+    }
+
+    /// <summary>
+    /// Camera-facing quads rebuilt into one dynamic mesh every frame: the draw cost of a particle system
+    /// (one additive draw call and one buffer update per frame).
+    /// </summary>
+    private sealed class QuadParticles : Renderer
+    {
+        public int count = 300;
+        private readonly Mesh _mesh = new("Particles") { isDynamic = true };
+        private Vector3[] _pos = [];
+        private Vector3[] _verts = [];
+        private Color[] _cols = [];
+        private Vector2[] _uvs = [];
+        private int[] _tris = [];
+        private Material _mat = null!;
+
+        protected internal override void Awake()
+        {
+            _mat = new Material(new Color(1f, 0.7f, 0.3f, 0.8f), BlendMode.Additive) { lit = false, mainTexture = BlobShadow.Texture };
+            _pos = new Vector3[count];
+            _verts = new Vector3[count * 4];
+            _cols = new Color[count * 4];
+            _uvs = new Vector2[count * 4];
+            _tris = new int[count * 6];
+            for (int i = 0; i < count; i++)
+            {
+                _pos[i] = new Vector3(Random.Range(-8f, 8f), Random.Range(0.5f, 4f), Random.Range(-9f, 12f));
+                for (int k = 0; k < 4; k++) _cols[i * 4 + k] = Color.white;
+                _uvs[i * 4] = new(0, 0); _uvs[i * 4 + 1] = new(0, 1); _uvs[i * 4 + 2] = new(1, 1); _uvs[i * 4 + 3] = new(1, 0);
+                int v = i * 4;
+                _tris[i * 6] = v; _tris[i * 6 + 1] = v + 1; _tris[i * 6 + 2] = v + 2;
+                _tris[i * 6 + 3] = v; _tris[i * 6 + 4] = v + 2; _tris[i * 6 + 5] = v + 3;
+            }
+        }
+
+        public override Bounds bounds => _mesh.bounds;
+
+        protected internal override void CollectDraws(DrawList list, Camera camera)
+        {
+            var right = camera.transform.right * 0.25f;
+            var up = camera.transform.up * 0.25f;
+            float t = Time.time;
+            for (int i = 0; i < count; i++)
+            {
+                var p = _pos[i] + new Vector3(0f, MathF.Sin(t * 2f + i) * 0.5f, 0f);
+                _verts[i * 4] = p - right - up;
+                _verts[i * 4 + 1] = p - right + up;
+                _verts[i * 4 + 2] = p + right + up;
+                _verts[i * 4 + 3] = p + right - up;
+            }
+            _mesh.SetVertices(_verts);
+            _mesh.SetColors(_cols);
+            _mesh.SetUVs(0, _uvs);
+            if (_mesh.indexCount != _tris.Length) _mesh.SetTriangles(_tris);
+            // Front faces towards the camera: the quad is wound clockwise as seen from it.
+            list.Add(_mesh, Matrix4x4.Identity, _mesh.bounds, _mat, null, this);
+        }
+    }
+}

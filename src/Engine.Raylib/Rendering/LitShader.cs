@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// The one lit shader, in two vertex variants (single draw and instanced) sharing a fragment stage:
+/// texture x colour x vertex colour, lit by one directional light plus hemispheric ambient, plus emission.
+/// Normals come from screen-space derivatives of the world position, which gives the flat-shaded low-poly
+/// look on every mesh and stays right under non-uniform scale.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string SingleVs = """
+        #version 330
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor;
+        uniform mat4 mvp; uniform mat4 matModel;
+        out vec3 fragPos; out vec2 fragTexCoord; out vec4 fragColor;
+        void main() {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord; fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVs = """
+        #version 330
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPos; out vec2 fragTexCoord; out vec4 fragColor;
+        void main() {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragTexCoord = vertexTexCoord; fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    // The world is left-handed and camera space is flipped in the view matrix, so on screen (x right, y up)
+    // cross(dFdy, dFdx) points from the surface towards the viewer.
+    private const string Fs = """
+        #version 330
+        in vec3 fragPos; in vec2 fragTexCoord; in vec4 fragColor;
+        uniform sampler2D texture0; uniform vec4 colDiffuse;
+        uniform vec4 u_color; uniform vec3 u_emission; uniform float u_lit;
+        uniform vec3 u_lightDir; uniform vec3 u_lightColor; uniform vec3 u_sky; uniform vec3 u_ground;
+        out vec4 finalColor;
+        void main() {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * u_color * fragColor;
+            vec3 rgb = base.rgb;
+            if (u_lit > 0.5) {
+                vec3 n = normalize(cross(dFdy(fragPos), dFdx(fragPos)));
+                float ndl = max(dot(n, -u_lightDir), 0.0);
+                vec3 ambient = mix(u_ground, u_sky, n.y * 0.5 + 0.5);
+                rgb *= ambient + u_lightColor * ndl;
+            }
+            finalColor = vec4(rgb + u_emission, base.a);
+        }
+        """;
+
+    public readonly Variant Single;
+    public readonly Variant Instanced;
+
+    public LitShader()
+    {
+        Single = new Variant(LoadShaderFromMemory(SingleVs, Fs), false);
+        Instanced = new Variant(LoadShaderFromMemory(InstancedVs, Fs), true);
+    }
+
+    public bool IsValid => IsShaderValid(Single.Shader) && IsShaderValid(Instanced.Shader);
+
+    public void Dispose()
+    {
+        Single.Dispose();
+        Instanced.Dispose();
+    }
+
+    /// <summary>One compiled program with its uniform locations and a raylib material bound to it.</summary>
+    internal sealed class Variant : IDisposable
+    {
+        public readonly Shader Shader;
+        public Material Material;
+        public readonly int Color, Emission, Lit, LightDir, LightColor, Sky, Ground;
+
+        public Variant(Shader shader, bool instanced)
+        {
+            Shader = shader;
+            if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+            Color = GetShaderLocation(shader, "u_color");
+            Emission = GetShaderLocation(shader, "u_emission");
+            Lit = GetShaderLocation(shader, "u_lit");
+            LightDir = GetShaderLocation(shader, "u_lightDir");
+            LightColor = GetShaderLocation(shader, "u_lightColor");
+            Sky = GetShaderLocation(shader, "u_sky");
+            Ground = GetShaderLocation(shader, "u_ground");
+            Material = LoadMaterialDefault();
+            Material.Shader = shader;
+            Material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        }
+
+        public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 sky, Vector3 ground)
+        {
+            SetShaderValue(Shader, LightDir, lightDir, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, LightColor, lightColor, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, Sky, sky, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, Ground, ground, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetDraw(Vector4 color, Vector3 emission, bool lit, Texture2D texture)
+        {
+            SetShaderValue(Shader, Color, color, ShaderUniformDataType.Vec4);
+            SetShaderValue(Shader, Emission, emission, ShaderUniformDataType.Vec3);
+            SetShaderValue(Shader, Lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
+            Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        }
+
+        public void Dispose()
+        {
+            // The material shares the shader; unload the shader once and free the maps array only.
+            MemFree(Material.Maps);
+            UnloadShader(Shader);
+        }
+    }
+}

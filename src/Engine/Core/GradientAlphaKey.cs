@@ -1,0 +1,7 @@
+namespace Engine;
+
+public struct GradientAlphaKey(float alpha, float time)
+{
+    public float alpha = alpha;
+    public float time = time;
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+public struct GradientColorKey(Color color, float time)
+{
+    public Color color = color;
+    public float time = time;
+}

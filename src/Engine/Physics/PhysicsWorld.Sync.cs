@@ -1,0 +1,345 @@
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    private static readonly DepthComparer s_depthComparer = new();
+
+    // ---- the step ------------------------------------------------------------------------------
+
+    /// <summary>One fixed step. Order matters: push poses, step, collect triggers, then write dynamic poses back.</summary>
+    public void Step()
+    {
+        float dt = Time.fixedDeltaTime;
+        if (!(dt > 0f) || _disposed) return;
+        SyncAll();
+        ApplyKinematicMoves(dt);
+        Triggers.BeginStep();
+        World.Step(dt, multiThread: false);
+        Triggers.EndStep();
+        WriteBack();
+        StepCount++;
+    }
+
+    /// <summary>Brings Jitter up to date with every collider's transform and settings.</summary>
+    public void SyncAll()
+    {
+        EnsureActors();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.Layer = c.gameObject.layer;
+            SyncCollider(c);
+        }
+        for (int i = 0; i < _pending.Count; i++) _pending[i].Queued = false;
+        _pending.Clear();
+        for (int i = 0; i < _actors.Count; i++) SyncActor(_actors[i]);
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
+    }
+
+    /// <summary>Before a query: applies colliders added or changed since the last step (not plain moves, unless auto-sync is on).</summary>
+    public void FlushPending()
+    {
+        if (AutoSyncTransforms)
+        {
+            SyncAll();
+            return;
+        }
+        if (_pending.Count == 0 && !_actorsDirty) return;
+        EnsureActors();
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var c = _pending[i];
+            if (c.World == this) SyncCollider(c);
+        }
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var c = _pending[i];
+            c.Queued = false;
+            if (c.World == this && c.Actor is { Removed: false } a) SyncActor(a);
+        }
+        _pending.Clear();
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        var a = c.Actor;
+        if (a is null) return;
+        bool want = c.isActiveAndEnabled && !a.Frozen;
+        if (!want)
+        {
+            if (c.InWorld) Detach(c);
+            return;
+        }
+        var t = c.transform;
+        int version = t.version;
+        if (c.InWorld && !c.ShapeDirty && version == c.SyncedVersion) return;
+        c.ShapeDirty = false;
+        c.SyncedVersion = version;
+        c.Shape ??= new ColliderShape(c, c.CreateInner());
+        if (!c.UpdateInner(c.Shape.Inner, t.lossyScale, out var center, out var shapeRotation))
+        {
+            if (c.InWorld) Detach(c);
+            return;
+        }
+
+        Vector3 framePos;
+        Quaternion frameRot;
+        if (ReferenceEquals(t, a.Frame))
+        {
+            framePos = center;
+            frameRot = shapeRotation;
+        }
+        else
+        {
+            var fr = a.Frame;
+            var inv = Quaternion.Conjugate(fr.rotation);
+            var relRot = Quaternion.Normalize(inv * t.rotation);
+            framePos = Vector3.Transform(t.position - fr.position, inv) + Vector3.Transform(center, relRot);
+            frameRot = relRot * shapeRotation;
+        }
+        if (c.InnerResized || framePos != c.FramePosition || frameRot != c.FrameRotation)
+        {
+            c.InnerResized = false;
+            c.FramePosition = framePos;
+            c.FrameRotation = frameRot;
+            a.ShapesChanged = true;
+        }
+
+        if (!c.InWorld) Attach(c);
+        else if (c.AttachedAsTrigger != c.isTrigger)
+        {
+            a.AttachedTriggers += c.isTrigger ? 1 : -1;
+            c.AttachedAsTrigger = c.isTrigger;
+            ApplyMotion(a);
+        }
+    }
+
+    private void Attach(Collider c)
+    {
+        var a = c.Actor!;
+        a.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        c.InWorld = true;
+        c.AttachedAsTrigger = c.isTrigger;
+        a.AttachedShapes++;
+        if (c.isTrigger) a.AttachedTriggers++;
+        a.ShapesChanged = true;
+        ApplyMotion(a);
+    }
+
+    private void Detach(Collider c)
+    {
+        var a = c.Actor!;
+        if (!a.Removed) a.Body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        c.InWorld = false;
+        c.SyncedVersion = -1;
+        a.AttachedShapes--;
+        if (c.AttachedAsTrigger) a.AttachedTriggers--;
+        a.ShapesChanged = true;
+        if (!a.Removed) ApplyMotion(a);
+    }
+
+    private void SyncActor(PhysicsActor a)
+    {
+        if (a.Removed) return;
+        if (a.ShapesChanged)
+        {
+            a.ShapesChanged = false;
+            PlaceShapes(a);
+            if (a.IsDynamic && a.Rigidbody is { } rb) a.Body.SetMassInertia(rb.mass);
+            a.PoseDirty = true;
+        }
+        int version = a.Frame.version;
+        if (!a.PoseDirty && version == a.SyncedVersion) return;
+        a.PoseDirty = false;
+        a.SyncedVersion = version;
+        var rot = a.Frame.rotation;
+        var pos = a.Frame.position + Vector3.Transform(a.Com, rot);
+        a.Body.Orientation = JQuaternion.UnsafeFrom(rot);
+        a.Body.Position = JVector.UnsafeFrom(pos);
+    }
+
+    /// <summary>Puts each attached shape at its place in the body frame, around the centre of mass.</summary>
+    private static void PlaceShapes(PhysicsActor a)
+    {
+        var com = Vector3.Zero;
+        if (a.Rigidbody is not null)
+        {
+            // A single solid collider defines the centre of mass; several keep the transform's origin.
+            Collider? only = null;
+            int solids = 0;
+            foreach (var c in a.Colliders)
+                if (c.InWorld && !c.AttachedAsTrigger) { only = c; solids++; }
+            if (solids == 1) com = only!.FramePosition;
+        }
+        a.Com = com;
+        foreach (var c in a.Colliders)
+        {
+            if (!c.InWorld) continue;
+            var shape = c.Shape!;
+            var tr = JVector.UnsafeFrom(c.FramePosition - com);
+            var m = JMatrix.CreateFromQuaternion(JQuaternion.UnsafeFrom(c.FrameRotation));
+            shape.Translation = tr;
+            shape.Transformation = m;
+        }
+    }
+
+    /// <summary>Applies the Jitter motion type the actor should have now.</summary>
+    public void ApplyMotion(PhysicsActor a)
+    {
+        if (a.Removed) return;
+        MotionType desired;
+        var rb = a.Rigidbody;
+        if (rb is null) desired = a.AttachedTriggers > 0 ? MotionType.Kinematic : MotionType.Static;
+        else if (a.Frozen) desired = MotionType.Static;
+        else desired = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+
+        if (desired != a.AppliedMotion)
+        {
+            var from = a.AppliedMotion;
+            a.Body.MotionType = desired;
+            a.AppliedMotion = desired;
+            _dynamicOrderDirty = true;
+            if (desired == MotionType.Dynamic && rb is not null)
+            {
+                a.Body.SetMassInertia(rb.mass);
+                a.Body.Velocity = JVector.UnsafeFrom(rb.StoredVelocity);
+                a.Body.AngularVelocity = JVector.UnsafeFrom(rb.StoredAngularVelocity);
+                rb.StoredVelocity = rb.StoredAngularVelocity = Vector3.Zero;
+                a.Body.SetActivationState(true);
+            }
+            else if (desired == MotionType.Kinematic)
+            {
+                a.Body.Velocity = JVector.Zero;
+                a.Body.AngularVelocity = JVector.Zero;
+            }
+            if (from == MotionType.Static && desired != MotionType.Static) a.PoseDirty = true;
+        }
+
+        bool neverSleep = a.AttachedTriggers > 0 && desired != MotionType.Static;
+        if (neverSleep != a.AppliedNeverSleep)
+        {
+            a.AppliedNeverSleep = neverSleep;
+            a.Body.DeactivationTime = neverSleep ? PhysicsDefaults.NeverSleep : PhysicsDefaults.DeactivationTime;
+            if (neverSleep) a.Body.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Copies a rigidbody's gravity, damping and axis locks to its Jitter body.</summary>
+    public void ApplySettings(PhysicsActor a)
+    {
+        if (a.Removed || a.Rigidbody is not { } rb) return;
+        var body = a.Body;
+        body.AffectedByGravity = rb.useGravity;
+        float dt = Time.fixedDeltaTime > 0f ? Time.fixedDeltaTime : 0.02f;
+        body.Damping = (DampingFactor(rb.drag, dt), DampingFactor(rb.angularDrag, dt));
+        body.AllowedMotion = ToAxes(rb.constraints);
+        if (a.IsDynamic) body.SetMassInertia(rb.mass);
+    }
+
+    // Drag as a per-second rate (v' = -drag * v), turned into Jitter's per-step factor.
+    private static float DampingFactor(float drag, float dt) => drag <= 0f ? 0f : Math.Clamp(1f - 1f / (1f + drag * dt), 0f, 1f);
+
+    private static MotionAxes ToAxes(RigidbodyConstraints c)
+    {
+        var axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    // ---- kinematic moves and write-back ----------------------------------------------------------
+
+    internal void RequestMove(PhysicsActor a)
+    {
+        if (!a.WriteBack)
+        {
+            a.WriteBack = true;
+            _moved.Add(a);
+        }
+    }
+
+    /// <summary>Kinematic MovePosition/MoveRotation: drive the body by velocity for one step so it pushes what it meets.</summary>
+    private void ApplyKinematicMoves(float dt)
+    {
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var a = _moved[i];
+            var rb = a.Rigidbody;
+            if (a.Removed || rb is null || a.AppliedMotion != MotionType.Kinematic) continue;
+            var body = a.Body;
+            if (rb.HasMoveTarget)
+            {
+                var rot = rb.HasRotateTarget ? rb.RotateTarget : body.Orientation.UnsafeAs<Quaternion>();
+                var target = rb.MoveTarget + Vector3.Transform(a.Com, rot);
+                body.Velocity = JVector.UnsafeFrom((target - body.Position.UnsafeAs<Vector3>()) / dt);
+            }
+            if (rb.HasRotateTarget)
+            {
+                var q = Quaternion.Normalize(rb.RotateTarget * Quaternion.Conjugate(body.Orientation.UnsafeAs<Quaternion>()));
+                if (q.W < 0f) q = -q;
+                float angle = 2f * MathF.Acos(Math.Clamp(q.W, -1f, 1f));
+                float s = MathF.Sqrt(MathF.Max(0f, 1f - q.W * q.W));
+                var axis = s > 1e-6f ? new Vector3(q.X, q.Y, q.Z) / s : Vector3.Zero;
+                body.AngularVelocity = JVector.UnsafeFrom(axis * (angle / dt));
+            }
+            body.SetActivationState(true);
+        }
+    }
+
+    private void WriteBack()
+    {
+        if (_dynamicOrderDirty)
+        {
+            _dynamicOrderDirty = false;
+            _dynamic.Clear();
+            foreach (var a in _actors)
+                if (a.Rigidbody is not null && a.AppliedMotion == MotionType.Dynamic) { a.SortDepth = a.Depth(); _dynamic.Add(a); }
+            _dynamic.Sort(s_depthComparer);
+        }
+        // Parents first: writing a parent moves its children, which then get their own pose.
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            var a = _dynamic[i];
+            if (a.Removed || (!a.Body.IsActive && a.Frame.version == a.SyncedVersion)) continue;
+            WritePose(a);
+        }
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var a = _moved[i];
+            a.WriteBack = false;
+            if (a.Rigidbody is { } rb)
+            {
+                rb.HasMoveTarget = rb.HasRotateTarget = false;
+                if (!a.Removed && a.AppliedMotion == MotionType.Kinematic)
+                {
+                    a.Body.Velocity = JVector.Zero;
+                    a.Body.AngularVelocity = JVector.Zero;
+                    WritePose(a);
+                }
+            }
+        }
+        _moved.Clear();
+        for (int i = 0; i < _actors.Count; i++)
+            if (_actors[i].Rigidbody is { } rb) rb.PendingSleep = 0;
+    }
+
+    private static void WritePose(PhysicsActor a)
+    {
+        var rot = Quaternion.Normalize(a.Body.Orientation.UnsafeAs<Quaternion>());
+        var pos = a.Body.Position.UnsafeAs<Vector3>() - Vector3.Transform(a.Com, rot);
+        a.Frame.SetPositionAndRotation(pos, rot);
+        a.SyncedVersion = a.Frame.version;
+    }
+
+    private sealed class DepthComparer : IComparer<PhysicsActor>
+    {
+        public int Compare(PhysicsActor? x, PhysicsActor? y) => x!.SortDepth != y!.SortDepth ? x.SortDepth.CompareTo(y.SortDepth) : x.Id.CompareTo(y.Id);
+    }
+}

@@ -1,0 +1,142 @@
+using Jitter2.Collision;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Trigger overlaps of the last two steps, turned into enter / stay / exit messages. The filter reports the
+/// overlaps of the current step; the difference with the previous step gives the messages, sent in the
+/// TriggerMessages phase to the behaviours of both colliders' objects (and of their rigidbodies' objects).
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private enum Kind { Enter, Stay, Exit }
+
+    private static readonly PairOrder s_order = new();
+
+    private readonly PhysicsWorld _world;
+    private HashSet<TriggerPair> _previous = new();
+    private HashSet<TriggerPair> _current = new();
+    private readonly List<TriggerPair> _enter = new();
+    private readonly List<TriggerPair> _stay = new();
+    private readonly List<TriggerPair> _exit = new();
+    private readonly List<TriggerPair> _scratch = new();
+    private Collider? _removing;
+    private readonly Predicate<TriggerPair> _involvesRemoving;
+
+    public TriggerTracker(PhysicsWorld world)
+    {
+        _world = world;
+        _involvesRemoving = p => p.Involves(_removing!);
+    }
+
+    /// <summary>Pairs overlapping after the last step.</summary>
+    public int Count => _previous.Count;
+
+    public bool Contains(Collider a, Collider b) => _previous.Contains(new TriggerPair(a, b));
+
+    public void BeginStep() => _current.Clear();
+
+    public void Report(Collider a, Collider b) => _current.Add(new TriggerPair(a, b));
+
+    public void EndStep()
+    {
+        // Jitter prunes pairs whose bodies both sleep; those still touch, so they stay.
+        _scratch.Clear();
+        foreach (var p in _previous)
+            if (!_current.Contains(p) && BothAsleepAndOverlapping(p)) _scratch.Add(p);
+        foreach (var p in _scratch) _current.Add(p);
+
+        _enter.Clear();
+        _stay.Clear();
+        _exit.Clear();
+        foreach (var p in _current) (_previous.Contains(p) ? _stay : _enter).Add(p);
+        foreach (var p in _previous)
+            if (!_current.Contains(p)) _exit.Add(p);
+        // Sets iterate in insertion order, which hangs on Jitter's pair order: sort so messages are reproducible.
+        _enter.Sort(s_order);
+        _stay.Sort(s_order);
+        _exit.Sort(s_order);
+        (_previous, _current) = (_current, _previous);
+    }
+
+    private static bool BothAsleepAndOverlapping(TriggerPair p)
+    {
+        if (!p.A.InWorld || !p.B.InWorld) return false;
+        var sa = p.A.Shape!;
+        var sb = p.B.Shape!;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba is null || bb is null || ba.IsActive || bb.IsActive) return false;
+        ref var da = ref ba.Data;
+        ref var db = ref bb.Data;
+        return NarrowPhase.Overlap(sa, sb, da.Orientation, db.Orientation, da.Position, db.Position);
+    }
+
+    /// <summary>Forgets every pair of a collider without messages (its object was deactivated or destroyed).</summary>
+    public void RemoveSilently(Collider c)
+    {
+        _removing = c;
+        _previous.RemoveWhere(_involvesRemoving);
+        _current.RemoveWhere(_involvesRemoving);
+        _removing = null;
+    }
+
+    /// <summary>Sends the messages of the last step. Objects switched off or destroyed meanwhile get none.</summary>
+    public void Dispatch()
+    {
+        for (int i = 0; i < _enter.Count; i++) Send(_enter[i], Kind.Enter);
+        for (int i = 0; i < _stay.Count; i++) Send(_stay[i], Kind.Stay);
+        for (int i = 0; i < _exit.Count; i++) Send(_exit[i], Kind.Exit);
+        _enter.Clear();
+        _stay.Clear();
+        _exit.Clear();
+    }
+
+    private static void Send(TriggerPair p, Kind kind)
+    {
+        if (kind != Kind.Exit && (!Alive(p.A) || !Alive(p.B))) return;
+        Deliver(p.A, p.B, kind);
+        Deliver(p.B, p.A, kind);
+    }
+
+    private static bool Alive(Collider c) => !c.IsDestroyed && c.World is not null && c.gameObject.activeInHierarchy;
+
+    private static void Deliver(Collider self, Collider other, Kind kind)
+    {
+        if (!Alive(self)) return;
+        var go = self.gameObject;
+        CallOn(go, other, kind);
+        var rb = self.Actor?.Rigidbody;
+        if (rb is not null && !rb.IsDestroyed && !ReferenceEquals(rb.gameObject, go) && rb.gameObject.activeInHierarchy)
+            CallOn(rb.gameObject, other, kind);
+    }
+
+    private static void CallOn(GameObject go, Collider other, Kind kind)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            // Disabled behaviours hear trigger messages too, so one can switch itself on at a contact.
+            if (comps[i] is not Behaviour b || b.IsDestroyed || !b.Awoken) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Enter: b.OnTriggerEnter(other); break;
+                    case Kind.Stay: b.OnTriggerStay(other); break;
+                    default: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+            if (!go.activeInHierarchy) return;
+        }
+    }
+
+    private sealed class PairOrder : IComparer<TriggerPair>
+    {
+        public int Compare(TriggerPair x, TriggerPair y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
+    }
+}

@@ -1,0 +1,69 @@
+namespace Engine.Rendering.Effects;
+
+/// <summary>
+/// Turns the live particle systems, lines and trails into camera-facing meshes for each camera that renders.
+/// Each effect owns one dynamic mesh (refilled per camera, storage reused); every effect is one item of the
+/// renderer's transparent pass, sorted back to front with the other blended draws.
+/// </summary>
+internal sealed class EffectsDrawSource : IDrawSource
+{
+    private readonly EffectsRegistry _effects;
+    private readonly EffectGeometry _geometry = new();
+    private RibbonPoint[] _points = new RibbonPoint[64];
+
+    public EffectsDrawSource(EffectsRegistry effects) => _effects = effects;
+
+    public void CollectDraws(DrawList list, Camera camera)
+    {
+        var ct = camera.transform;
+        Vector3 camPos = ct.position, camForward = ct.forward, camRight = ct.right, camUp = ct.up;
+        int mask = camera.cullingMask;
+
+        var systems = _effects.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (ps.particleCount == 0 || !ps.renderer.enabled || (mask & (1 << ps.gameObject.layer)) == 0) continue;
+            _geometry.Clear();
+            bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
+            var toWorld = local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
+            _geometry.AddParticles(ps.Particles, toWorld, local, ps.ScaleFactor(), camRight, camUp);
+            var material = EffectMaterials.Particle(ps.renderer.blendMode, ps.renderer.softness > 0f);
+            Submit(list, ref ps.DrawMesh, material);
+        }
+
+        AddRibbons(list, _effects.Lines, camPos, camForward, camera.orthographic, mask);
+        AddRibbons(list, _effects.Trails, camPos, camForward, camera.orthographic, mask);
+    }
+
+    private void AddRibbons<T>(DrawList list, IReadOnlyList<T> ribbons, Vector3 camPos, Vector3 camForward, bool ortho, int mask)
+        where T : RibbonRenderer
+    {
+        for (int i = 0; i < ribbons.Count; i++)
+        {
+            var r = ribbons[i];
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            int n = r.CopyRibbon(ref _points);
+            if (n < 2) continue;
+            _geometry.Clear();
+            _geometry.AddRibbon(new ReadOnlySpan<RibbonPoint>(_points, 0, n), camPos, camForward, ortho);
+            Submit(list, ref r.DrawMesh, EffectMaterials.Ribbon(r.blendMode));
+        }
+    }
+
+    private void Submit(DrawList list, ref Mesh? mesh, Material material)
+    {
+        var g = _geometry;
+        if (g.IsEmpty) return;
+        mesh ??= new Mesh("Effect") { isDynamic = true };
+        mesh.Clear();
+        mesh.SetVertices(new ReadOnlySpan<Vector3>(g.Vertices, 0, g.VertexCount));
+        mesh.SetColors(new ReadOnlySpan<Color>(g.Colors, 0, g.VertexCount));
+        mesh.SetUVs(0, new ReadOnlySpan<Vector2>(g.Uvs, 0, g.VertexCount));
+        mesh.SetTriangles(new ReadOnlySpan<int>(g.Indices, 0, g.IndexCount));
+        var bounds = new Bounds();
+        bounds.SetMinMax(g.BoundsMin, g.BoundsMax);
+        mesh.bounds = bounds;
+        list.Add(mesh, Matrix4x4.Identity, bounds, material, null, null);
+    }
+}

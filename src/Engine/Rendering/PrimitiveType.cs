@@ -1,0 +1,13 @@
+namespace Engine.Rendering;
+
+/// <summary>Built-in meshes, see <see cref="MeshFactory.Get"/>.</summary>
+public enum PrimitiveType
+{
+    Sphere = 0,
+    Capsule = 1,
+    Cylinder = 2,
+    Cube = 3,
+    Plane = 4,
+    Quad = 5,
+    Disc = 6,
+}

@@ -1,0 +1,9 @@
+namespace Kestrune;
+
+public enum AllowedFrameRates
+{
+    Rate30 = 30,
+    Rate60 = 60,
+    Rate90 = 90,
+    Rate120 = 120,
+}

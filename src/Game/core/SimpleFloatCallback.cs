@@ -1,0 +1,3 @@
+namespace Kestrune;
+
+public delegate void SimpleFloatCallback(float value);

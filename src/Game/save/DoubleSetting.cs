@@ -1,0 +1,3 @@
+namespace Kestrune;
+
+public class DoubleSetting : GenericSetting<double> { }

@@ -1,0 +1,3 @@
+namespace Kestrune;
+
+public class LongSetting : GenericSetting<long> { }

@@ -1,0 +1,10 @@
+namespace Kestrune;
+
+public class StringSetting : GenericSetting<string>
+{
+    public StringSetting()
+    {
+        defaultValue = "";
+        value = "";
+    }
+}

@@ -1,0 +1,46 @@
+using Engine.Rendering;
+using Engine.Rendering.Effects;
+
+namespace Engine.Tests.Rendering.Effects;
+
+public class EffectsDrawSourceTests
+{
+    [Fact]
+    public void Particles_lines_and_trails_join_the_transparent_pass_with_their_blend_mode()
+    {
+        using var host = GameHost.Headless(1);
+        var camGo = new GameObject("camera");
+        camGo.transform.position = new Vector3(0f, 10f, -10f);
+        camGo.transform.LookAt(Vector3.Zero);
+        var camera = camGo.AddComponent<Camera>();
+
+        var ps = EffectTestScene.System("sparks", lifetime: 2f);
+        ps.renderer.blendMode = ParticleBlendMode.Additive;
+        ps.Emit(20);
+        var line = new GameObject("line").AddComponent<LineRenderer>();
+        line.SetPosition(0, new Vector3(-1f, 0f, 0f));
+        line.SetPosition(1, new Vector3(1f, 0f, 0f));
+        line.widthMultiplier = 0.2f;
+        var trailGo = new GameObject("trail");
+        trailGo.AddComponent<TrailRenderer>();
+        for (int i = 0; i < 5; i++) { trailGo.transform.position += new Vector3(0.3f, 0f, 0f); host.Step(1); }
+
+        var list = RenderWorld.Current.BuildDrawList(camera);
+        Assert.Equal(3, list.TransparentCount);
+        int additive = 0, particleVertices = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var item = ref list[i];
+            Assert.NotEqual(BlendMode.Opaque, item.Blend);
+            if (item.Blend == BlendMode.Additive) { additive++; particleVertices = item.Mesh.vertexCount; }
+        }
+        Assert.Equal(1, additive);
+        Assert.Equal(80, particleVertices);
+
+        // Nothing left to draw once the effects are gone.
+        ps.Clear();
+        line.enabled = false;
+        trailGo.GetComponent<TrailRenderer>()!.Clear();
+        Assert.Equal(0, RenderWorld.Current.BuildDrawList(camera).Count);
+    }
+}
