@@ -37,6 +37,7 @@ internal static class ContentJson
         options.Converters.Add(new AnimationCurveJsonConverter());
         options.Converters.Add(new GradientJsonConverter());
         options.Converters.Add(new PrefabJsonConverter());
+        options.Converters.Add(new SpriteJsonConverter());
         return options;
     }
 
