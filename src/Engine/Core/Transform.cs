@@ -141,6 +141,7 @@ public class Transform : Component
         if (ReferenceEquals(_parent, newParent)) return;
 
         bool wasActive = gameObject.activeInHierarchy;
+        var oldParent = _parent;
         Vector3 worldPos = position;
         Quaternion worldRot = rotation;
         Vector3 worldScale = lossyScale;
@@ -158,11 +159,15 @@ public class Transform : Component
             _localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
         MarkDirty();
+        OnParentChanged(oldParent, worldPositionStays);
         ParentChanged?.Invoke(this);
 
         bool isActive = gameObject.activeInHierarchy;
         if (wasActive != isActive) EngineWorld.Current.OnHierarchyActiveChanged(gameObject, isActive);
     }
+
+    /// <summary>Hook for transforms with layout state (UI rectangles keep their anchored position when local values stay).</summary>
+    private protected virtual void OnParentChanged(Transform? oldParent, bool worldPositionStays) { }
 
     private static float SafeDiv(float a, float b) => b == 0f ? a : a / b;
 
