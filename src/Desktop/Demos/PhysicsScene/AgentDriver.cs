@@ -35,11 +35,14 @@ public sealed class AgentDriver : Behaviour
         float dt = Time.deltaTime;
         if (Input.GetMouseButtonDown(0) && Camera != null)
         {
-            Ray ray = Camera.ScreenPointToRay(Input.mousePosition);
+            // Input gives window pixels from the top left; camera screen points count from the bottom left.
+            Vector2 mouse = Input.mousePosition;
+            Ray ray = Camera.ScreenPointToRay(new Vector2(mouse.X, Camera.pixelHeight - mouse.Y));
             if (Physics.Raycast(ray.origin, ray.direction, out RaycastHit hit, 200f, LayerMask.GetMask("Ground")))
             {
                 _clicked = true;
                 Go(hit.point);
+                Debug.Log($"[Physics demo]: walking to ({hit.point.X:0.0}, {hit.point.Z:0.0})");
                 ClickRay.SetPosition(0, ray.origin + ray.direction * 2f);
                 ClickRay.SetPosition(1, hit.point);
                 _rayGlow = 1f;

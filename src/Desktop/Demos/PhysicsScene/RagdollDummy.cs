@@ -36,6 +36,7 @@ public sealed class RagdollDummy : Behaviour
         {
             _manual = true;
             Toggle();
+            Debug.Log(Ragdoll.isSimulated ? "[Physics demo]: ragdoll falls" : "[Physics demo]: ragdoll stands up");
         }
         else if (!_manual && (Ragdoll.isSimulated ? _clock > LieFor : _clock > FallEvery - LieFor))
         {
