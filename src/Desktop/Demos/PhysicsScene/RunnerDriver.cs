@@ -59,8 +59,11 @@ public sealed class RunnerDriver : Behaviour
         a.SetFloat(Speed, Math.Clamp(pace / RunSpeed, 0.6f, 1.4f));
         a.SetBool(IsRunning, pace > 0.3f);
 
-        if (!_jumping && (_t >= _nextJump || Input.GetKeyDown(KeyCode.Space)))
+        bool jumpKey = Input.GetKeyDown(KeyCode.Space);
+        if (!_jumping && (_t >= _nextJump || jumpKey))
         {
+            if (jumpKey)
+                Debug.Log("[Physics demo]: jump");
             a.SetTrigger(Jump);
             _jumping = true;
             _handsWeight = 0f;
