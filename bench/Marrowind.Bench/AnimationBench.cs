@@ -112,13 +112,8 @@ public sealed class AnimationBench : IBenchScenario
             host.Step(60);
 
         const int frames = 600;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        host.Step(frames);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var cost = FrameCost.Measure(host, frames);
         Console.WriteLine($"figures: {count}, frames: {frames}");
-        Console.WriteLine($"ms per frame: {sw.Elapsed.TotalMilliseconds / frames:0.000}");
-        Console.WriteLine($"bytes allocated per frame: {bytes / (double)frames:0.0}");
+        cost.Print();
     }
 }
