@@ -37,7 +37,8 @@ public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour
     void Settle(int run)
     {
         if (run != activation) return;
-        rotateCase = transform.DOLocalRotate(new Vector3(TILT_X, 0f, 0f), time).SetEasing(easing).OnComplete(() => Settled(run));
+        // The quaternion form turns the short way; an Euler tween would spin from 342° down through 0..341.
+        rotateCase = transform.DOLocalRotate(Quaternion.Euler(TILT_X, 0f, 0f), time).SetEasing(easing).OnComplete(() => Settled(run));
         scaleCase = transform.DOScale(defaultScale, scaleTime).SetEasing(scaleEasing);
     }
 
