@@ -24,7 +24,7 @@ public sealed class AimRingBehavior : Behaviour
     public float Radius => radius;
     public MeshRenderer? MeshRenderer => meshRenderer;
 
-    public override void Awake()
+    protected override void Awake()
     {
         meshFilter = GetComponent<MeshFilter>();
         meshRenderer = GetComponent<MeshRenderer>();

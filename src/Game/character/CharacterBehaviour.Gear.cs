@@ -283,7 +283,7 @@ public partial class CharacterBehaviour
         healthbarBehaviour?.Destroy();
     }
 
-    public override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (healthbarBehaviour != null && healthbarBehaviour.HealthBarTransform != null)
             Destroy(healthbarBehaviour.HealthBarTransform.gameObject);

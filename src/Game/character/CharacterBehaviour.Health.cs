@@ -79,15 +79,19 @@ public partial class CharacterBehaviour
     }
 
     /// The damage text and its position: "-" and the damage with no decimals, high above the character.
-    public static string FormatDamage(float damage) => "-" + damage.ToString("F0");
+    public static string FormatDamage(float damage) => "-" + damage.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
 
     private void PlayHitFeedback(float damage)
     {
+        var hitClips = AudioController.Sounds.characterHit;
+        if (hitClips.Count > 0) AudioController.PlaySound(hitClips[Random.Cosmetic.Range(0, hitClips.Count)], 1f, 1f);
+
+        Vibration.Vibrate(AudioController.Vibrations.shortVibration);
+
+        // Floating damage text: the text style "PlayerHit" is added with the floating text controller.
     }
 
-    private void PlayDeathFeedback()
-    {
-    }
+    private void PlayDeathFeedback() => Vibration.Vibrate(AudioController.Vibrations.longVibration);
 
     private void ReportDeath()
     {

@@ -123,7 +123,7 @@ public partial class CharacterBehaviour : Behaviour, IEnemyDetector, IHealth
         IsDead = false;
     }
 
-    public override void Update()
+    protected override void Update()
     {
         if (gunBehaviour != null) gunBehaviour.UpdateHandRig();
 
@@ -195,7 +195,7 @@ public partial class CharacterBehaviour : Behaviour, IEnemyDetector, IHealth
         aimRingBehavior?.UpdatePosition();
     }
 
-    public override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         graphics?.CustomFixedUpdate();
         if (gunBehaviour != null) gunBehaviour.GunUpdate();

@@ -37,7 +37,7 @@ public sealed class EnemyDetector : Behaviour
         }
     }
 
-    public override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (isSubscribed)
         {
@@ -59,7 +59,7 @@ public sealed class EnemyDetector : Behaviour
         if (detectorCollider != null) detectorCollider.radius = radius;
     }
 
-    public override void Update()
+    protected override void Update()
     {
         if (detectedEnemiesCount > 1 && Time.time > nextClosestCheckTime)
         {
@@ -68,7 +68,7 @@ public sealed class EnemyDetector : Behaviour
         }
     }
 
-    public override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag(ENEMY_TAG)) return;
         var enemy = other.gameObject.GetComponent<BaseEnemyBehavior>();
@@ -79,7 +79,7 @@ public sealed class EnemyDetector : Behaviour
         UpdateClosestEnemy();
     }
 
-    public override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (!other.gameObject.CompareTag(ENEMY_TAG)) return;
         var enemy = other.gameObject.GetComponent<BaseEnemyBehavior>();
