@@ -21,6 +21,9 @@ internal static class EnemyLinks
 
     public static void DamagePlayer(float damage) { }
 
+    /// <summary>The collider belongs to the player character.</summary>
+    public static bool IsPlayerCollider(Collider collider) => collider.gameObject.CompareTag(TAG_PLAYER);
+
     // ---- health bar and ragdoll ----
 
     public static void InitialiseHealthbar(BaseEnemyBehavior enemy) { }
@@ -52,9 +55,15 @@ internal static class EnemyLinks
 
     // ---- sounds and effects ----
 
+    public static int ParticleHash(string name) => name.GetHashCode(StringComparison.Ordinal);
+
     public static void PlayDeathScream() { }
     public static void PlaySound(EnemySound sound, float volume = 1f) { }
     public static void PlayParticle(string name, Vector3 position) { }
+    public static void PlayParticle(string name, Vector3 position, float duration) { }
+    public static void PlayParticle(string name, Vector3 position, float duration, Quaternion rotation, Vector3 scale) { }
+    public static void PlayParticle(int hash, Vector3 position) { }
+    public static void PlayParticle(int hash, Vector3 position, float duration, Quaternion rotation, Vector3 scale) { }
     public static void SpawnHitText(string text, Vector3 position) { }
 
     private static int obstacleLayer = -1, playerLayer = -1;
