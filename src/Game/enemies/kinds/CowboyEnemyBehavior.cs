@@ -61,7 +61,7 @@ public class CowboyEnemyBehavior : BaseEnemyBehavior
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        EnemyLinks.FollowHealthbar(this);
+        FollowHealthbar();
     }
 
     protected override void OnDestroy() => EnemyGuns.DestroyPool(bulletPool);

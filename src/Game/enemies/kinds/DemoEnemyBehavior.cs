@@ -121,6 +121,6 @@ public class DemoEnemyBehavior : BaseEnemyBehavior
 
     protected override void Update()
     {
-        if (EnemyLinks.IsGameplayActive()) EnemyLinks.FollowHealthbar(this);
+        if (EnemyLinks.IsGameplayActive()) FollowHealthbar();
     }
 }

@@ -73,6 +73,6 @@ public class GrenaderEnemyBehavior : BaseEnemyBehavior
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        if (EnemyLinks.IsGameplayActive()) EnemyLinks.FollowHealthbar(this);
+        if (EnemyLinks.IsGameplayActive()) FollowHealthbar();
     }
 }

@@ -67,7 +67,7 @@ public class MeleeEnemyBehaviour : BaseEnemyBehavior
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        if (!isDead && EnemyLinks.IsGameplayActive()) EnemyLinks.FollowHealthbar(this);
+        if (!isDead && EnemyLinks.IsGameplayActive()) FollowHealthbar();
         if (isSlowRunning)
         {
             slowRunningTimer -= Time.fixedDeltaTime;

@@ -73,7 +73,7 @@ public class RangeEnemyBehaviour : BaseEnemyBehavior
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        if (EnemyLinks.IsGameplayActive()) EnemyLinks.FollowHealthbar(this);
+        if (EnemyLinks.IsGameplayActive()) FollowHealthbar();
     }
 
     protected override void OnDestroy() => EnemyGuns.DestroyPool(bulletPool);

@@ -64,7 +64,7 @@ public class ShotgunerEnemyBehavior : BaseEnemyBehavior
     protected override void FixedUpdate()
     {
         base.FixedUpdate();
-        EnemyLinks.FollowHealthbar(this);
+        FollowHealthbar();
     }
 
     protected override void OnDestroy() => EnemyGuns.DestroyPool(bulletPool);

@@ -121,7 +121,7 @@ public class SniperEnemyBehavior : BaseEnemyBehavior
 
     protected override void Update()
     {
-        if (EnemyLinks.IsGameplayActive()) EnemyLinks.FollowHealthbar(this);
+        if (EnemyLinks.IsGameplayActive()) FollowHealthbar();
     }
 
     protected override void OnDestroy() => EnemyGuns.DestroyPool(bulletPool);
