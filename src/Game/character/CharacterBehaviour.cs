@@ -220,7 +220,7 @@ public partial class CharacterBehaviour : Behaviour, IEnemyDetector, IHealth
 
         if (targetRing != null)
         {
-            float ringSize = enemyBehavior.TargetRingSize;
+            float ringSize = enemyBehavior.Stats.TargetRingSize;
             targetRing.SetActive(true);
             targetRing.transform.rotation = Quaternion.Identity;
             ringTweenCase.KillActive();
