@@ -13,7 +13,7 @@ public abstract partial class BaseEnemyBehavior
         if (damage <= 0f) return;
 
         currentHealth = Math.Clamp(currentHealth - damage, 0f, MathF.Max(0f, MaxHealth));
-        EnemyLinks.HealthChanged(this);
+        if (healthbarBehaviour != null) healthbarBehaviour.OnHealthChanged();
 
         lastProjectilePosition = projectilePosition - projectileDirection;
 
@@ -70,7 +70,7 @@ public abstract partial class BaseEnemyBehavior
     {
         isDead = true;
         if (navMeshAgent != null) navMeshAgent.enabled = false;
-        EnemyLinks.DisableHealthbar(this);
+        if (healthbarBehaviour != null) healthbarBehaviour.DisableBar();
         if (enemyCollider != null) enemyCollider.isTrigger = false;
         if (animatorRef != null) animatorRef.enabled = false;
 
@@ -81,7 +81,7 @@ public abstract partial class BaseEnemyBehavior
         }
         if (baseHitCollider != null) baseHitCollider.enabled = false;
 
-        EnemyLinks.ActivateRagdoll(this, lastProjectilePosition, deathExplosionForce, deathExplosionRadius);
+        ragdoll?.ActivateWithForce(lastProjectilePosition, deathExplosionForce, deathExplosionRadius);
         ragdollCase = Tween.DelayedCall(2.0f, ragdollEndCallback);
 
         DropResources();
@@ -94,9 +94,9 @@ public abstract partial class BaseEnemyBehavior
         StateMachine?.StopMachine();
     }
 
-    protected void DropResources()
+    /// <summary>Follows the owner with the health bar (kinds call it from their step).</summary>
+    protected void FollowHealthbar()
     {
-        if (!EnemyLinks.IsGameplayActive()) return;
-        EnemyLinks.DropResources(this, dropData, tier == EnemyTier.Elite);
+        if (healthbarBehaviour != null) healthbarBehaviour.FollowUpdate();
     }
 }

@@ -18,7 +18,8 @@ public abstract partial class BaseEnemyBehavior
         navMeshAgent = GetComponent<NavMeshAgent>();
         enemyCollider = GetComponent<CapsuleCollider>();
         enemyRigidbody = GetComponent<Rigidbody>();
-        if (animatorRef != null) EnemyLinks.InitialiseRagdoll(this, animatorRef.transform);
+        ragdoll = new RagdollBehavior();
+        if (animatorRef != null) ragdoll.Initialise(animatorRef.transform);
         hitShinePropertyBlock = new MaterialPropertyBlock();
         hitShineCallback = ApplyHitShine;
         ragdollEndCallback = EndRagdoll;
@@ -62,7 +63,8 @@ public abstract partial class BaseEnemyBehavior
 
     public virtual void Initialise()
     {
-        target = EnemyLinks.PlayerTransform();
+        characterBehaviour = CharacterBehaviour.GetBehaviour();
+        target = characterBehaviour != null ? characterBehaviour.transform : null;
         hitOffsetMult = 1f;
         transform.localScale = Vector3.One;
 
@@ -79,7 +81,8 @@ public abstract partial class BaseEnemyBehavior
         }
 
         currentHealth = MaxHealth;
-        EnemyLinks.InitialiseHealthbar(this);
+        if (healthbarBehaviour != null)
+            healthbarBehaviour.Initialise(transform, this, true, healthbarBehaviour.HealthbarOffset, EnemyLinks.EnemiesLevel(), tier == EnemyTier.Elite);
 
         isDead = false;
         chaseMode = false;
@@ -110,7 +113,7 @@ public abstract partial class BaseEnemyBehavior
 
     public virtual void Unload()
     {
-        EnemyLinks.DestroyHealthbar(this);
+        if (healthbarBehaviour != null) healthbarBehaviour.Destroy();
         if (navMeshAgent != null && navMeshAgent.isActiveAndEnabled && navMeshAgent.isOnNavMesh)
             navMeshAgent.isStopped = true;
     }
@@ -177,7 +180,7 @@ public abstract partial class BaseEnemyBehavior
 
     private void EndRagdoll()
     {
-        EnemyLinks.DisableRagdoll(this);
+        ragdoll?.Disable();
         SetWeaponsVisible(false);
     }
 

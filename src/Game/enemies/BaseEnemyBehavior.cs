@@ -12,7 +12,7 @@ namespace Kestrune.Brakmor;
 /// (ragdoll, drops, notifications), the navigation agent and the range and sight tests its machine asks.
 /// Kinds add only their attack and their reaction to animation events.
 /// </summary>
-public abstract partial class BaseEnemyBehavior : Behaviour
+public abstract partial class BaseEnemyBehavior : Behaviour, IHealth
 {
     public static readonly Color HIT_OVERLAY_COLOR = new(0.6f, 0.6f, 0.6f, 1f);
     public static readonly int ANIMATOR_HIT_HASH = Animator.StringToHash("Hit");
@@ -33,6 +33,7 @@ public abstract partial class BaseEnemyBehavior : Behaviour
     public EnemyTier tier;
     public Animator? animatorRef;
     public Transform? hipsTransform;
+    public HealthbarBehaviour? healthbarBehaviour;
     public EnemyAnimationCallback? enemyAnimationCallback;
     public SkinnedMeshRenderer? meshRenderer;
     public Collider? baseHitCollider;
@@ -49,6 +50,8 @@ public abstract partial class BaseEnemyBehavior : Behaviour
     protected bool chaseMode;
     protected NavMeshAgent? navMeshAgent;
     protected Transform? target;
+    protected CharacterBehaviour? characterBehaviour;
+    protected RagdollBehavior? ragdoll;
     protected CapsuleCollider? enemyCollider;
     protected Rigidbody? enemyRigidbody;
     protected MaterialPropertyBlock? hitShinePropertyBlock;
@@ -97,9 +100,13 @@ public abstract partial class BaseEnemyBehavior : Behaviour
     public Vector3 TargetPosition => target != null ? target.position : transform.position;
     public float VisionRange => visionRange;
     public Transform? Target => target;
+    public HealthbarBehaviour? HealthbarBehaviour => healthbarBehaviour;
+    public RagdollBehavior? Ragdoll => ragdoll;
     public Vector3[] PatrollingPoints => patrollingPoints;
     public List<DropData> DropData => dropData;
     public float HitOffsetMult => hitOffsetMult;
+    /// <summary>Size of the ring the character draws under this enemy when targeting it.</summary>
+    public float TargetRingSize => stats.TargetRingSize;
 
     public bool IsTargetInVisionRange => target != null && Vector3.Distance(Position, target.position) <= visionRange;
     public bool IsTargetInAttackRange => target != null && Vector3.Distance(Position, target.position) <= stats.attackDistance;

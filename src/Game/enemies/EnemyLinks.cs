@@ -1,61 +1,132 @@
-using Kestrune.LevelSystem;
 using Engine.Physics;
+using Kestrune.LevelSystem;
 
 namespace Kestrune.Brakmor;
 
 /// <summary>
 /// The enemies' calls into the rest of the game (player, health bar, ragdoll, level, room, sounds, effects,
-/// drops), gathered in one place so each is wired where its owner lands.
+/// drops), gathered in one place. Calls into the level and room (gameplay flag, alive enemies, kill report,
+/// drops, navigation-mesh readiness) go through the small hooks below until the level code sets them.
 /// </summary>
-internal static class EnemyLinks
+public static class EnemyLinks
 {
-    public const string TAG_PLAYER = "Player";
+    public const string HIT_TEXT = "Hit";
 
-    private static readonly List<BaseEnemyBehavior> aliveScratch = new();
+    private static readonly List<BaseEnemyBehavior> emptyEnemies = new();
+
+    // ---- hooks the level and room code set ----
+
+    /// <summary>Whether gameplay runs (drops and health-bar following need it); on until the level code says.</summary>
+    public static Func<bool>? GameplayActiveSource;
+    /// <summary>The living enemies of the room on screen (blasts hurt them too).</summary>
+    public static Func<List<BaseEnemyBehavior>>? AliveEnemiesSource;
+    /// <summary>The level's enemy level shown on health bars (-1 hides it).</summary>
+    public static Func<int>? EnemiesLevelSource;
+    /// <summary>The level's chance (0..1) that a killed enemy drops a heal.</summary>
+    public static Func<float>? HealSpawnPercentSource;
+    /// <summary>Reports a kill to the level.</summary>
+    public static Action<BaseEnemyBehavior>? EnemyKilledHandler;
+    /// <summary>Drops one item: (drop, position, rotation, coin falling style, pick-up delay, enemy).</summary>
+    public static Action<DropData, Vector3, Quaternion, bool, float, BaseEnemyBehavior>? DropItemHandler;
+    /// <summary>Calls the enemy back when the room's navigation mesh is ready (now if it is).</summary>
+    public static Action<BaseEnemyBehavior>? NavMeshSubscriber;
+    /// <summary>Subscribes / unsubscribes the enemy's room-done handler to the player-died and left-level events.</summary>
+    public static Action<BaseEnemyBehavior, bool>? RoomDoneSubscriber;
+
+    /// <summary>Clears the hooks (tests, level teardown).</summary>
+    public static void ResetHooks()
+    {
+        GameplayActiveSource = null;
+        AliveEnemiesSource = null;
+        EnemiesLevelSource = null;
+        HealSpawnPercentSource = null;
+        EnemyKilledHandler = null;
+        DropItemHandler = null;
+        NavMeshSubscriber = null;
+        RoomDoneSubscriber = null;
+    }
 
     // ---- player ----
 
-    public static Transform? PlayerTransform() => GameObject.FindWithTag(TAG_PLAYER)?.transform;
+    public static Transform? PlayerTransform() => CharacterBehaviour.Transform;
 
-    public static bool IsPlayerDead() => false;
+    public static bool IsPlayerDead() => CharacterBehaviour.IsDead;
 
-    public static void DamagePlayer(float damage) { }
+    public static void DamagePlayer(float damage)
+    {
+        var player = CharacterBehaviour.GetBehaviour();
+        if (player != null) player.TakeDamage(damage);
+    }
 
-    // ---- health bar and ragdoll ----
-
-    public static void InitialiseHealthbar(BaseEnemyBehavior enemy) { }
-    public static void HealthChanged(BaseEnemyBehavior enemy) { }
-    public static void DisableHealthbar(BaseEnemyBehavior enemy) { }
-    public static void DestroyHealthbar(BaseEnemyBehavior enemy) { }
-    public static void FollowHealthbar(BaseEnemyBehavior enemy) { }
-
-    public static void InitialiseRagdoll(BaseEnemyBehavior enemy, Transform animatorTransform) { }
-    public static void ActivateRagdoll(BaseEnemyBehavior enemy, Vector3 position, float force, float radius) { }
-    public static void DisableRagdoll(BaseEnemyBehavior enemy) { }
+    /// <summary>The collider belongs to the player character.</summary>
+    public static bool IsPlayerCollider(Collider collider)
+        => collider.gameObject.GetComponent<CharacterBehaviour>() != null
+           || (collider.attachedRigidbody != null && collider.attachedRigidbody.gameObject.GetComponent<CharacterBehaviour>() != null);
 
     // ---- level and room ----
 
-    public static bool IsGameplayActive() => true;
-    public static void InvokeOrSubscribeNavMesh(BaseEnemyBehavior enemy) => enemy.OnNavMeshUpdated();
-    public static void SubscribeRoomDone(BaseEnemyBehavior enemy) { }
-    public static void UnsubscribeRoomDone(BaseEnemyBehavior enemy) { }
-    public static void EnemyKilled(BaseEnemyBehavior enemy) { }
+    public static bool IsGameplayActive() => GameplayActiveSource?.Invoke() ?? true;
 
-    /// <summary>The living enemies of the room (blasts hurt them too).</summary>
-    public static List<BaseEnemyBehavior> GetAliveEnemies()
+    public static List<BaseEnemyBehavior> GetAliveEnemies() => AliveEnemiesSource?.Invoke() ?? emptyEnemies;
+
+    public static int EnemiesLevel() => EnemiesLevelSource?.Invoke() ?? -1;
+
+    public static float HealSpawnPercent() => HealSpawnPercentSource?.Invoke() ?? 0f;
+
+    public static void EnemyKilled(BaseEnemyBehavior enemy) => EnemyKilledHandler?.Invoke(enemy);
+
+    public static void DropItem(DropData drop, Vector3 position, Quaternion rotation, bool coinStyle, float pickUpDelay, BaseEnemyBehavior enemy)
+        => DropItemHandler?.Invoke(drop, position, rotation, coinStyle, pickUpDelay, enemy);
+
+    public static void InvokeOrSubscribeNavMesh(BaseEnemyBehavior enemy)
     {
-        aliveScratch.Clear();
-        return aliveScratch;
+        if (NavMeshSubscriber != null) NavMeshSubscriber(enemy);
+        else enemy.OnNavMeshUpdated();
     }
 
-    public static void DropResources(BaseEnemyBehavior enemy, List<DropData> drops, bool isElite) { }
+    public static void SubscribeRoomDone(BaseEnemyBehavior enemy) => RoomDoneSubscriber?.Invoke(enemy, true);
+
+    public static void UnsubscribeRoomDone(BaseEnemyBehavior enemy) => RoomDoneSubscriber?.Invoke(enemy, false);
 
     // ---- sounds and effects ----
 
-    public static void PlayDeathScream() { }
-    public static void PlaySound(EnemySound sound, float volume = 1f) { }
-    public static void PlayParticle(string name, Vector3 position) { }
-    public static void SpawnHitText(string text, Vector3 position) { }
+    public static int ParticleHash(string name) => ParticlesController.GetHash(name);
+
+    public static void PlayDeathScream() => AudioController.PlaySound(Sounds.RandomOf(AudioController.Sounds.enemyScreems), 1f, 1f);
+
+    public static void PlaySound(EnemySound sound, float volume = 1f)
+    {
+        var s = AudioController.Sounds;
+        var clip = sound switch
+        {
+            EnemySound.EnemyShot => s.enemyShot,
+            EnemySound.EnemySniperShoot => s.enemySniperShoot,
+            EnemySound.ShotShotgun => s.shotShotgun,
+            EnemySound.EnemyMeleeHit => s.enemyMeleeHit,
+            EnemySound.Explode => s.explode,
+            EnemySound.CoinAppear => s.coinAppear,
+            _ => null,
+        };
+        AudioController.PlaySound(clip, volume, 1f);
+    }
+
+    public static void PlayParticle(string name, Vector3 position) => PlayParticle(ParticleHash(name), position);
+
+    public static void PlayParticle(string name, Vector3 position, float duration)
+        => ParticlesController.PlayParticle(ParticleHash(name))?.SetPosition(position).SetDuration(duration);
+
+    public static void PlayParticle(string name, Vector3 position, float duration, Quaternion rotation, Vector3 scale)
+        => PlayParticle(ParticleHash(name), position, duration, rotation, scale);
+
+    public static void PlayParticle(int hash, Vector3 position) => ParticlesController.PlayParticle(hash)?.SetPosition(position);
+
+    public static void PlayParticle(int hash, Vector3 position, float duration, Quaternion rotation, Vector3 scale)
+        => ParticlesController.PlayParticle(hash)?.SetPosition(position).SetRotation(rotation).SetScale(scale).SetDuration(duration);
+
+    public static void SpawnHitText(string text, Vector3 position)
+        => FloatingTextController.SpawnFloatingText(HIT_TEXT, text, position, Quaternion.Identity, 1f);
+
+    // ---- layers ----
 
     private static int obstacleLayer = -1, playerLayer = -1;
 

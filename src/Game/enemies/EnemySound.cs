@@ -1,7 +1,7 @@
 namespace Kestrune.Brakmor;
 
 /// <summary>The sound clips enemies play.</summary>
-internal enum EnemySound
+public enum EnemySound
 {
     EnemyShot,
     EnemySniperShoot,

@@ -1,0 +1,58 @@
+using Kestrune.Brakmor;
+
+namespace Kestrune.Enemy;
+
+/// <summary>The sniper: laser aim first (its own state), then the shot; flees like the pistol kind.</summary>
+public class SniperStateMachine : EnemyStateMachine<SniperEnemyBehavior, SniperStateMachine.State>
+{
+    public enum State { Patrolling = 0, Following = 1, Attacking = 2, Aiming = 3, Fleeing = 4 }
+
+    private AimAndAttackState attackState = null!;
+
+    protected override void Build()
+    {
+        attackState = new AimAndAttackState(enemy);
+        AddState(State.Patrolling, new PatrollingState(enemy), Independent(PatrollingTransition));
+        AddState(State.Following, new FollowingState(enemy), Independent(FollowingTransition));
+        AddState(State.Fleeing, new FleeingState(enemy), Independent(FleeingTransition));
+        AddState(State.Attacking, attackState, Independent(AttackingTransition));
+        AddState(State.Aiming, new SniperAimState(enemy), OnFinish(AimingTransition));
+    }
+
+    private bool PatrollingTransition(ref State next)
+    {
+        if (!V) return false;
+        if (F) { next = State.Fleeing; return true; }
+        if (A) { next = State.Aiming; return true; }
+        next = State.Following;
+        return true;
+    }
+
+    private bool FollowingTransition(ref State next)
+    {
+        if (F) { next = State.Fleeing; return true; }
+        if (A && S) { next = State.Aiming; return true; }
+        return false;
+    }
+
+    private bool FleeingTransition(ref State next)
+    {
+        if (!A) { next = State.Following; return true; }
+        return false;
+    }
+
+    private bool AttackingTransition(ref State next)
+    {
+        if (!attackState.IsFinished || D) { next = State.Attacking; return false; }
+        if (F) { next = State.Fleeing; return true; }
+        if (A) { next = State.Aiming; return true; }
+        next = State.Following;
+        return true;
+    }
+
+    private static bool AimingTransition(ref State next)
+    {
+        next = State.Attacking;
+        return true;
+    }
+}
