@@ -37,6 +37,7 @@ public static class GameScene
         var go = new GameObject(CONTROLLER_NAME);
         // The controller wakes after its components exist, so it is built inactive and switched on last.
         go.SetActive(false);
+        go.AddComponent<PoolManager>();
 
         // Joystick by touch and, on the desktop, keyboard and gamepad beside it.
         Control.Clear();
@@ -58,6 +59,8 @@ public static class GameScene
         var enemies = go.AddComponent<EnemyController>();
         if (content.TryLoad<EnemiesDatabase>(EnemyController.DATABASE_ASSET, out var enemiesDatabase, out _) && enemiesDatabase != null)
             enemies.database = enemiesDatabase;
+        else
+            Debug.LogWarning("[Game Scene]: Enemy kinds " + EnemyController.DATABASE_ASSET + " are not in the content yet.");
 
         var controller = go.AddComponent<GameController>();
         controller.uiController = ui.GetComponentInChildren<UIController>(true);

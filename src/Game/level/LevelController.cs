@@ -234,14 +234,22 @@ public static partial class LevelController
         }
 
         var enemiesDatabase = EnemyController.instance != null ? EnemyController.Database : null;
-        foreach (var entity in room.enemyEntities)
+        if (room.enemyEntities.Length > 0 && (enemiesDatabase == null || enemiesDatabase.enemies.Length == 0))
         {
-            if (enemiesDatabase == null)
+            Debug.LogWarning("[Level Controller] No enemy kinds are loaded; the room's " + room.enemyEntities.Length + " enemies are left out.");
+        }
+        else if (enemiesDatabase != null)
+        {
+            foreach (var entity in room.enemyEntities)
             {
-                Debug.LogError("[Level Controller] Enemies database is missing, enemy " + entity.EnemyType + " is skipped!");
-                continue;
+                var enemyData = FindEnemyData(enemiesDatabase, entity.EnemyType);
+                if (enemyData == null)
+                {
+                    Debug.LogError("[Level Controller] Not found enemy with type: " + entity.EnemyType);
+                    continue;
+                }
+                ActiveRoom.SpawnEnemy(enemyData, entity, false);
             }
-            ActiveRoom.SpawnEnemy(enemiesDatabase.GetEnemyData(entity.EnemyType), entity, false);
         }
 
         ActiveRoom.SpawnExitPoint(levelSettings.exitPointPrefab, room.ExitPoint);
@@ -259,6 +267,14 @@ public static partial class LevelController
         NavMeshController.RecalculateNavMesh(null);
 
         GameLoading.MarkAsReadyToHide();
+    }
+
+    private static EnemyData? FindEnemyData(EnemiesDatabase database, EnemyType type)
+    {
+        var kinds = database.enemies;
+        for (int i = 0; i < kinds.Length; i++)
+            if (kinds[i] != null && kinds[i].enemyType == type) return kinds[i];
+        return null;
     }
 
     public static string GetCurrentAreaText() => string.Format(AREA_TEXT, ActiveRoom.CurrentWorldIndex + 1, ActiveRoom.CurrentLevelIndex + 1);
