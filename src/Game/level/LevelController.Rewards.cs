@@ -23,7 +23,12 @@ public static partial class LevelController
     {
         roomRewards = new List<List<DropData>>();
         roomChestRewards = new List<List<DropData>>();
-        if (currentLevelData == null) return;
+        if (currentLevelData != null) DistributeReward(currentLevelData, roomRewards, roomChestRewards);
+    }
+
+    /// <summary>The sharing above for any level: one list per room into each of the two lists given.</summary>
+    public static void DistributeReward(LevelData currentLevelData, List<List<DropData>> roomRewards, List<List<DropData>> roomChestRewards)
+    {
         var rooms = currentLevelData.rooms;
         int roomsCount = rooms.Length;
 
