@@ -25,6 +25,9 @@ public sealed class TestEnemy : BaseEnemyBehavior
 {
     public void Spawn() => isDead = false;
 
+    /// Down without reporting it (the detector still lists it).
+    public void Fall() => isDead = true;
+
     public void Die()
     {
         isDead = true;
