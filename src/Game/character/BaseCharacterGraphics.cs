@@ -12,7 +12,7 @@ public abstract class BaseCharacterGraphics : Behaviour
     private const float RAGDOLL_FORCE = 3000f;
     private const float RAGDOLL_RADIUS = 7000f;
 
-    public static readonly string PARTICLE_UPGRADE = "Upgrade";
+    public static readonly int PARTICLE_UPGRADE = ParticlesController.GetHash("Upgrade");
 
     public Animator? characterAnimator;
     public SkinnedMeshRenderer? meshRenderer;
@@ -152,7 +152,12 @@ public abstract class BaseCharacterGraphics : Behaviour
 
     public void PlayUpgradeParticle()
     {
-        // The "Upgrade" effect comes with the particle registry.
+        var particle = ParticlesController.PlayParticle(PARTICLE_UPGRADE);
+        if (particle == null) return;
+        particle.SetPosition(transform.position + new Vector3(0f, 3f, 0f)).SetScale(Vector3.One * 5f);
+        var camera = CameraController.MainCamera ?? Camera.main;
+        // Turned half about its own up axis so the burst faces the camera.
+        if (camera != null) particle.SetRotation(camera.transform.rotation * Quaternion.Euler(0f, 180f, 0f));
     }
 
     public void EnableRagdoll()

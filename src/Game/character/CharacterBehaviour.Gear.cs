@@ -1,3 +1,5 @@
+using Kestrune.Upgrades;
+
 namespace Kestrune.Brakmor;
 
 public partial class CharacterBehaviour
@@ -87,7 +89,7 @@ public partial class CharacterBehaviour
         graphics = graphicsObject.GetComponent<BaseCharacterGraphics>();
         if (graphics == null)
         {
-            Debug.LogError($"[Character]: {graphicsPrefab.name} has no character graphics!");
+            Debug.LogError($"[Character]: {graphicsPrefab.Name} has no character graphics!");
             return;
         }
 

@@ -4,6 +4,11 @@ public partial class CharacterBehaviour
 {
     private const float HIT_SHINE_DURATION = 0.32f;
     private const float DEATH_REPORT_DELAY = 0.5f;
+    // The damage number starts above the health bar; the spread keeps quick hits from stacking.
+    private const float HIT_TEXT_HEIGHT = 3.4f;
+    private const float HIT_TEXT_SPREAD_X = 1f;
+    private const float HIT_TEXT_SPREAD_Z = 0.25f;
+    private static readonly int FLOATING_TEXT_PLAYER_HIT = FloatingTextController.GetHash("PlayerHit");
 
     public virtual void TakeDamage(float damage)
     {
@@ -88,7 +93,9 @@ public partial class CharacterBehaviour
 
         Vibration.Vibrate(AudioController.Vibrations.shortVibration);
 
-        // Floating damage text: the text style "PlayerHit" is added with the floating text controller.
+        var textPosition = transform.position + new Vector3(Random.Cosmetic.Range(-HIT_TEXT_SPREAD_X, HIT_TEXT_SPREAD_X), HIT_TEXT_HEIGHT,
+            Random.Cosmetic.Range(-HIT_TEXT_SPREAD_Z, HIT_TEXT_SPREAD_Z));
+        FloatingTextController.SpawnFloatingText(FLOATING_TEXT_PLAYER_HIT, FormatDamage(damage), textPosition, Quaternion.Identity, 1f);
     }
 
     private void PlayDeathFeedback() => Vibration.Vibrate(AudioController.Vibrations.longVibration);

@@ -220,7 +220,7 @@ public partial class CharacterBehaviour : Behaviour, IEnemyDetector, IHealth
 
         if (targetRing != null)
         {
-            float ringSize = enemyBehavior.TargetRingSize;
+            float ringSize = enemyBehavior.Stats.TargetRingSize;
             targetRing.SetActive(true);
             targetRing.transform.rotation = Quaternion.Identity;
             ringTweenCase.KillActive();
@@ -262,6 +262,7 @@ public partial class CharacterBehaviour : Behaviour, IEnemyDetector, IHealth
     private Vector3 HealthbarOffsetOfStage()
     {
         var stage = CharactersController.SelectedCharacter?.GetCurrentStage();
-        return stage != null ? stage.healthBarOffset : new Vector3(0f, 4f, 0f);
+        if (stage != null) return stage.healthBarOffset;
+        return healthbarBehaviour != null ? healthbarBehaviour.HealthbarOffset : Vector3.Zero;
     }
 }
