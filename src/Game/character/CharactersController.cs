@@ -69,6 +69,12 @@ public class CharactersController : Component
         if (character == null) return;
         selectedCharacter = character;
         characterSave.SelectedCharacterType = type;
+        var player = CharacterBehaviour.GetBehaviour();
+        if (player != null)
+        {
+            player.SetStats(character.GetCurrentUpgrade().stats);
+            player.SetGraphics(character.GetCurrentStage().prefab, false, false);
+        }
         OnCharacterSelectedEvent?.Invoke(type, character);
     }
 

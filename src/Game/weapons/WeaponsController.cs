@@ -112,12 +112,22 @@ public class WeaponsController : Component
     public void OnWeaponSelected(int index)
     {
         save.selectedWeaponIndex = index;
+        var character = CharacterBehaviour.GetBehaviour();
+        var weapon = GetCurrentWeapon();
+        if (character != null && weapon != null)
+        {
+            character.SetGun(weapon, true, false, false);
+            character.Graphics?.Grunt();
+        }
         OnNewWeaponSelected?.Invoke();
     }
 
     public void WeaponUpgraded(WeaponData data)
     {
         AudioController.PlaySound(AudioController.Sounds.upgrade, 1f, 1f);
+        var character = CharacterBehaviour.GetBehaviour();
+        var weapon = GetCurrentWeapon();
+        if (character != null && weapon != null) character.SetGun(weapon, true, true, true);
         OnWeaponUpgraded?.Invoke();
     }
 
