@@ -4,7 +4,7 @@ using Game.Tests.Save;
 using Kestrune;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Character;
+namespace Game.Tests.Characters;
 
 [Collection(EngineHostCollection.Name)]
 public sealed class CharacterHealthTests
