@@ -24,6 +24,7 @@ public sealed class ParticlesController : Behaviour
     public static int ActiveParticlesCount => activeParticlesCount;
     internal static IReadOnlyList<ParticleCase?> ActiveParticles => activeParticles;
     internal static IReadOnlyDictionary<int, Particle> RegisteredParticles => registerParticles;
+    public static int RegisteredParticlesCount => registerParticles.Count;
 
     public void Initialise()
     {
@@ -31,6 +32,18 @@ public sealed class ParticlesController : Behaviour
         for (int i = 0; i < particles.Length; i++)
             if (particles[i] != null) RegisterParticle(particles[i]);
         ringEffectController.Initialise();
+        StartChecking();
+    }
+
+    // Set-up may run while the scene is still being built (the object not yet active): the check then
+    // starts as soon as the component is enabled.
+    protected override void OnEnable() => StartChecking();
+
+    protected override void OnDisable() => checkRoutine = null;
+
+    void StartChecking()
+    {
+        if (!ReferenceEquals(particlesController, this) || !isActiveAndEnabled) return;
         if (checkRoutine != null) StopCoroutine(checkRoutine);
         checkRoutine = StartCoroutine(CheckRoutine());
     }
