@@ -8,7 +8,7 @@ namespace Engine.Animation;
 /// clips go to the <see cref="IAnimationEventReceiver"/>s on this object after the pose is written.
 /// Bone channels that no clip of the controller animates are never written, so code may move them freely.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed partial class Animator : Behaviour
 {
     private RuntimeAnimatorController? _controller;
     private AnimatorPlayback? _playback;
@@ -211,11 +211,12 @@ public sealed class Animator : Behaviour
             for (int i = 0; i < queue.Count; i++)
             {
                 ref PendingEvent pending = ref queue[i];
-                if (!_events.Invoke(pending.Event))
+                // The first time a name finds no handler, a receiver may have been added since binding: look
+                // once more. After that a missing receiver costs nothing (no rescans, no repeated warnings).
+                if (!_events.Invoke(pending.Event) && FirstWarning(WarnEvent, AnimatorHash.Compute(pending.Event.functionName)))
                 {
-                    // A receiver may have been added since binding: look once more before warning.
                     CollectReceivers();
-                    if (!_events.Invoke(pending.Event) && FirstWarning(WarnEvent, AnimatorHash.Compute(pending.Event.functionName)))
+                    if (!_events.Invoke(pending.Event))
                         Debug.LogWarning($"[Animator] '{name}': animation event '{pending.Event.functionName}' of clip '{pending.Clip.name}' has no receiver.");
                 }
                 if (IsDestroyed)
@@ -235,233 +236,5 @@ public sealed class Animator : Behaviour
     {
         _warned ??= new HashSet<(int, int)>();
         return _warned.Add((kind, id));
-    }
-
-    // ---- parameters ----
-
-    public int parameterCount => Playback()?.Parameters.Length ?? 0;
-
-    public AnimatorControllerParameter GetParameter(int index) => Playback()!.Parameters[index];
-
-    public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
-    public void SetFloat(int id, float value)
-    {
-        int i = Parameter(id, AnimatorControllerParameterType.Float);
-        if (i >= 0)
-            _playback!.Floats[i] = value;
-    }
-
-    /// <summary>Moves the float towards <paramref name="value"/>, taking about <paramref name="dampTime"/> seconds to get most of the way.</summary>
-    public void SetFloat(string name, float value, float dampTime, float deltaTime) => SetFloat(StringToHash(name), value, dampTime, deltaTime);
-    public void SetFloat(int id, float value, float dampTime, float deltaTime)
-    {
-        int i = Parameter(id, AnimatorControllerParameterType.Float);
-        if (i < 0)
-            return;
-        float current = _playback!.Floats[i];
-        float k = dampTime > 0f ? 1f - MathF.Exp(-3f * deltaTime / dampTime) : 1f;
-        _playback.Floats[i] = current + (value - current) * k;
-    }
-
-    public float GetFloat(string name) => GetFloat(StringToHash(name));
-    public float GetFloat(int id)
-    {
-        int i = Parameter(id, AnimatorControllerParameterType.Float);
-        return i >= 0 ? _playback!.Floats[i] : 0f;
-    }
-
-    public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value);
-    public void SetInteger(int id, int value)
-    {
-        int i = Parameter(id, AnimatorControllerParameterType.Int);
-        if (i >= 0)
-            _playback!.Ints[i] = value;
-    }
-
-    public int GetInteger(string name) => GetInteger(StringToHash(name));
-    public int GetInteger(int id)
-    {
-        int i = Parameter(id, AnimatorControllerParameterType.Int);
-        return i >= 0 ? _playback!.Ints[i] : 0;
-    }
-
-    public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
-    public void SetBool(int id, bool value)
-    {
-        int i = Parameter(id, AnimatorControllerParameterType.Bool);
-        if (i >= 0)
-            _playback!.Ints[i] = value ? 1 : 0;
-    }
-
-    /// <summary>Value of a bool, or whether a trigger is set.</summary>
-    public bool GetBool(string name) => GetBool(StringToHash(name));
-    public bool GetBool(int id)
-    {
-        int i = Parameter(id, AnimatorControllerParameterType.Bool);
-        return i >= 0 && _playback!.Ints[i] != 0;
-    }
-
-    /// <summary>Sets a trigger; it stays set until a transition that tests it is taken, or <see cref="ResetTrigger(int)"/>.</summary>
-    public void SetTrigger(string name) => SetTrigger(StringToHash(name));
-    public void SetTrigger(int id)
-    {
-        int i = Parameter(id, AnimatorControllerParameterType.Trigger);
-        if (i >= 0)
-            _playback!.Ints[i] = 1;
-    }
-
-    public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
-    public void ResetTrigger(int id)
-    {
-        int i = Parameter(id, AnimatorControllerParameterType.Trigger);
-        if (i >= 0)
-            _playback!.Ints[i] = 0;
-    }
-
-    // Bools and triggers share storage and may be read or written through either call.
-    private int Parameter(int id, AnimatorControllerParameterType wanted)
-    {
-        AnimatorPlayback? pb = Playback();
-        if (pb == null)
-        {
-            if (FirstWarning(WarnNoController, 0))
-                Debug.LogWarning($"[Animator] '{name}': no controller to take parameters.");
-            return -1;
-        }
-        int i = pb.ParameterIndex(id);
-        if (i < 0)
-        {
-            if (FirstWarning(WarnParameter, id))
-                Debug.LogWarning($"[Animator] '{name}': parameter with hash {id} does not exist.");
-            return -1;
-        }
-        AnimatorControllerParameterType type = pb.Parameters[i].type;
-        bool boolLike = type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger;
-        bool wantBoolLike = wanted is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger;
-        if (type != wanted && !(boolLike && wantBoolLike))
-        {
-            if (FirstWarning(WarnType, id))
-                Debug.LogWarning($"[Animator] '{name}': parameter '{pb.Parameters[i].name}' is a {type}, not a {wanted}.");
-            return -1;
-        }
-        return i;
-    }
-
-    // ---- layers ----
-
-    public int layerCount => Playback()?.Layers.Length ?? 0;
-
-    public string GetLayerName(int layerIndex)
-        => ValidLayer(layerIndex) ? _playback!.Layers[layerIndex].Source.name : "";
-
-    /// <summary>Index of the layer with this name, or -1.</summary>
-    public int GetLayerIndex(string layerName)
-    {
-        AnimatorPlayback? pb = Playback();
-        if (pb == null)
-            return -1;
-        for (int l = 0; l < pb.Layers.Length; l++)
-        {
-            if (pb.Layers[l].Source.name == layerName)
-                return l;
-        }
-        return -1;
-    }
-
-    public float GetLayerWeight(int layerIndex)
-        => ValidLayer(layerIndex) ? (layerIndex == 0 ? 1f : _playback!.Layers[layerIndex].Weight) : 0f;
-
-    /// <summary>How much a layer overrides the ones below (0..1). The base layer always counts fully.</summary>
-    public void SetLayerWeight(int layerIndex, float weight)
-    {
-        if (ValidLayer(layerIndex))
-            _playback!.Layers[layerIndex].Weight = Math.Clamp(float.IsFinite(weight) ? weight : 0f, 0f, 1f);
-    }
-
-    private bool ValidLayer(int layerIndex)
-    {
-        AnimatorPlayback? pb = Playback();
-        if (pb != null && layerIndex >= 0 && layerIndex < pb.Layers.Length)
-            return true;
-        if (FirstWarning(WarnLayer, layerIndex))
-            Debug.LogWarning($"[Animator] '{name}': no layer {layerIndex}.");
-        return false;
-    }
-
-    // ---- states ----
-
-    /// <summary>Jumps to a state (layer -1: the first layer that has it) at a normalised time; the default keeps it running if it already is.</summary>
-    public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
-        => Play(StringToHash(stateName), layer, normalizedTime);
-
-    public void Play(int stateNameHash, int layer = -1, float normalizedTime = float.NegativeInfinity)
-    {
-        AnimatorPlayback? pb = Playback();
-        if (pb == null || !pb.Play(stateNameHash, layer, normalizedTime))
-            WarnMissingState(stateNameHash, layer);
-    }
-
-    /// <summary>Cross-fades to a state over a fraction of the current state's length.</summary>
-    public void CrossFade(string stateName, float normalizedTransitionDuration, int layer = -1, float normalizedTimeOffset = float.NegativeInfinity)
-        => CrossFade(StringToHash(stateName), normalizedTransitionDuration, layer, normalizedTimeOffset);
-
-    public void CrossFade(int stateNameHash, float normalizedTransitionDuration, int layer = -1, float normalizedTimeOffset = float.NegativeInfinity)
-    {
-        AnimatorPlayback? pb = Playback();
-        if (pb == null || !pb.CrossFade(stateNameHash, normalizedTransitionDuration, false, layer, normalizedTimeOffset))
-            WarnMissingState(stateNameHash, layer);
-    }
-
-    /// <summary>Cross-fades to a state over <paramref name="fixedTransitionDuration"/> seconds.</summary>
-    public void CrossFadeInFixedTime(string stateName, float fixedTransitionDuration, int layer = -1, float normalizedTimeOffset = float.NegativeInfinity)
-        => CrossFadeInFixedTime(StringToHash(stateName), fixedTransitionDuration, layer, normalizedTimeOffset);
-
-    public void CrossFadeInFixedTime(int stateNameHash, float fixedTransitionDuration, int layer = -1, float normalizedTimeOffset = float.NegativeInfinity)
-    {
-        AnimatorPlayback? pb = Playback();
-        if (pb == null || !pb.CrossFade(stateNameHash, fixedTransitionDuration, true, layer, normalizedTimeOffset))
-            WarnMissingState(stateNameHash, layer);
-    }
-
-    public bool HasState(int layerIndex, int stateId)
-    {
-        AnimatorPlayback? pb = Playback();
-        return pb != null && layerIndex >= 0 && layerIndex < pb.Layers.Length && pb.Layers[layerIndex].FindState(stateId) >= 0;
-    }
-
-    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
-        => ValidLayer(layerIndex) ? Info(_playback!.Layers[layerIndex], in _playback.Layers[layerIndex].Current) : default;
-
-    /// <summary>The state being faded in, or an empty info when the layer is not in a transition.</summary>
-    public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex)
-    {
-        if (!ValidLayer(layerIndex))
-            return default;
-        LayerPlayback layer = _playback!.Layers[layerIndex];
-        return layer.InTransition ? Info(layer, in layer.Next) : default;
-    }
-
-    public bool IsInTransition(int layerIndex) => ValidLayer(layerIndex) && _playback!.Layers[layerIndex].InTransition;
-
-    public AnimatorTransitionInfo GetAnimatorTransitionInfo(int layerIndex)
-    {
-        if (!ValidLayer(layerIndex))
-            return default;
-        LayerPlayback layer = _playback!.Layers[layerIndex];
-        return layer.InTransition ? new AnimatorTransitionInfo(layer.FadeProgress, layer.FadeDuration, layer.ActiveIsAnyState) : default;
-    }
-
-    private static AnimatorStateInfo Info(LayerPlayback layer, in Playhead ph)
-    {
-        if (ph.State < 0)
-            return default;
-        StateNode s = layer.States[ph.State];
-        return new AnimatorStateInfo(s.State.nameHash, s.FullPathHash, s.TagHash, (float)ph.Time, ph.Length, ph.Speed, s.IsLooping);
-    }
-
-    private void WarnMissingState(int hash, int layer)
-    {
-        if (FirstWarning(WarnState, hash))
-            Debug.LogWarning($"[Animator] '{name}': state with hash {hash} could not be found in layer {layer}.");
     }
 }

@@ -113,6 +113,7 @@ internal sealed partial class PhysicsWorld
         {
             a.AttachedTriggers += c.isTrigger ? 1 : -1;
             c.AttachedAsTrigger = c.isTrigger;
+            a.ShapesChanged = true;   // triggers do not count for the centre of mass
             ApplyMotion(a);
         }
     }
@@ -150,6 +151,7 @@ internal sealed partial class PhysicsWorld
             PlaceShapes(a);
             if (a.IsDynamic && a.Rigidbody is { } rb) a.Body.SetMassInertia(rb.mass);
             a.PoseDirty = true;
+            a.ForcePose = true;   // new or resized shapes need their bounds refitted even if the body stays
         }
         int version = a.Frame.version;
         if (!a.PoseDirty && version == a.SyncedVersion) return;
@@ -157,8 +159,12 @@ internal sealed partial class PhysicsWorld
         a.SyncedVersion = version;
         var rot = a.Frame.rotation;
         var pos = a.Frame.position + Vector3.Transform(a.Com, rot);
-        a.Body.Orientation = JQuaternion.UnsafeFrom(rot);
-        a.Body.Position = JVector.UnsafeFrom(pos);
+        // Each Jitter pose setter refits the body's bounds in the tree: skip the half that did not change.
+        ref var data = ref a.Body.Data;
+        bool force = a.ForcePose;
+        a.ForcePose = false;
+        if (force || data.Orientation.UnsafeAs<Quaternion>() != rot) a.Body.Orientation = JQuaternion.UnsafeFrom(rot);
+        if (force || data.Position.UnsafeAs<Vector3>() != pos) a.Body.Position = JVector.UnsafeFrom(pos);
     }
 
     /// <summary>Puts each attached shape at its place in the body frame, around the centre of mass.</summary>

@@ -133,7 +133,11 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (c.World != this) return;
         Triggers.RemoveSilently(c);
         if (c.InWorld) Detach(c);
-        c.Actor?.Colliders.Remove(c);
+        if (c.Actor is { } actor)
+        {
+            actor.Colliders.Remove(c);
+            actor.ShapesChanged = true;   // the centre of mass may move
+        }
         c.Actor = null;
         if (c.OwnActor is { } own) RemoveActor(own);
         c.OwnActor = null;

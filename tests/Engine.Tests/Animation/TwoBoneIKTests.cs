@@ -72,4 +72,22 @@ public class TwoBoneIKTests
         Quaternion q = TwoBoneIK.FromToRotation(Vector3.UnitX, -Vector3.UnitX);
         Assert.True(Vector3.Distance(Vector3.Transform(Vector3.UnitX, q), -Vector3.UnitX) < 1e-5f);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]      // target on the shoulder
+    [InlineData(2f, 0f, 0f)]      // on the straight arm's tip
+    [InlineData(1.5f, 0f, 0f)]    // along the straight arm: no bend plane to take
+    [InlineData(-3f, 0f, 0f)]     // behind, out of reach
+    public void Degenerate_targets_give_finite_rotations(float x, float y, float z)
+    {
+        TwoBoneIK.Solve(Root, Mid, Tip, new Vector3(x, y, z), null, 1f, out var rootDelta, out var midDelta);
+        foreach (var q in new[] { rootDelta, midDelta })
+        {
+            Assert.True(float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W), $"{q}");
+            Assert.Equal(1f, q.Length(), 3);
+        }
+        var (newMid, newTip) = Apply(rootDelta, midDelta, Root, Mid, Tip);
+        Assert.Equal(1f, newMid.Length(), 3);
+        Assert.Equal(1f, Vector3.Distance(newMid, newTip), 3);
+    }
 }

@@ -5,7 +5,7 @@ namespace Engine.Tests.Physics;
 
 public class RagdollTests
 {
-    /// <summary>A small figure of named bones standing on the floor, with its ragdoll spec.</summary>
+    /// <summary>A small figure of named bones standing on the floor, with its ragdoll bone list.</summary>
     internal static (Transform root, RagdollBone[] bones) Figure()
     {
         var root = new GameObject("Figure").transform;
@@ -47,8 +47,8 @@ public class RagdollTests
     public void BuildPutsBodiesOnLayer14AndStartsOff()
     {
         using var host = OneStepPerFrame();
-        var (root, spec) = Figure();
-        var ragdoll = Ragdoll.Build(root, spec);
+        var (root, layout) = Figure();
+        var ragdoll = Ragdoll.Build(root, layout);
         Assert.Equal(11, ragdoll.bodies.Count);
         Assert.Equal(10, ragdoll.joints.Count);
         Assert.All(ragdoll.bodies, rb => Assert.Equal(14, rb.gameObject.layer));
@@ -68,8 +68,8 @@ public class RagdollTests
     {
         using var host = OneStepPerFrame();
         using var log = Debug.Capture();
-        var (root, spec) = Figure();
-        var withMissing = spec.Append(new RagdollBone("Tail", "Hips")).ToArray();
+        var (root, layout) = Figure();
+        var withMissing = layout.Append(new RagdollBone("Tail", "Hips")).ToArray();
         var ragdoll = Ragdoll.Build(root, withMissing);
         Assert.Equal(11, ragdoll.bodies.Count);
         Assert.Contains(log.Lines, l => l.Contains("Bone Tail is missing", StringComparison.Ordinal));
@@ -82,8 +82,8 @@ public class RagdollTests
     {
         using var host = OneStepPerFrame();
         Floor();
-        var (root, spec) = Figure();
-        var ragdoll = Ragdoll.Build(root, spec);
+        var (root, layout) = Figure();
+        var ragdoll = Ragdoll.Build(root, layout);
         host.Step(5);
         ragdoll.Enable();
         var hips = root.Find("Hips")!;
@@ -107,8 +107,8 @@ public class RagdollTests
             var t = j.transform;
             Assert.True(Vector3.Distance(t.position, t.parent!.TransformPoint(t.localPosition)) < 1e-3f);
             var parentBody = j.connectedBody!;
-            Assert.True(Vector3.Distance(t.position, parentBody.transform.TransformPoint(InitialLocal(spec, t.name, root))) < 0.05f,
-                $"{t.name} came off its parent: {t.position} vs {parentBody.transform.TransformPoint(InitialLocal(spec, t.name, root))} local {parentBody.transform.InverseTransformPoint(t.position)}");
+            Assert.True(Vector3.Distance(t.position, parentBody.transform.TransformPoint(InitialLocal(layout, t.name, root))) < 0.05f,
+                $"{t.name} came off its parent: {t.position} vs {parentBody.transform.TransformPoint(InitialLocal(layout, t.name, root))} local {parentBody.transform.InverseTransformPoint(t.position)}");
         }
 
         host.Step(100);   // asleep: no jitter
@@ -125,7 +125,7 @@ public class RagdollTests
     }
 
     // The bind-pose offset of a bone from its parent bone (the figure's bones are direct children).
-    private static Vector3 InitialLocal(RagdollBone[] spec, string name, Transform root)
+    private static Vector3 InitialLocal(RagdollBone[] layout, string name, Transform root)
     {
         var (fresh, _) = Figure();
         var local = fresh.FindDeep(name)!.localPosition;
@@ -138,8 +138,8 @@ public class RagdollTests
     {
         using var host = OneStepPerFrame();
         Floor();
-        var (root, spec) = Figure();
-        var ragdoll = Ragdoll.Build(root, spec);
+        var (root, layout) = Figure();
+        var ragdoll = Ragdoll.Build(root, layout);
         ragdoll.Enable();
         host.Step(60);
         ragdoll.Disable();

@@ -217,6 +217,20 @@ public class TriggerTests
         Assert.Equal(new[] { "Enter:Enemy" }, detectorLog.Take());
         Assert.Equal(new[] { "Enter:Enemy" }, rootLog.Take());
         Assert.Same(root.GetComponent<Rigidbody>(), detector.attachedRigidbody);
+
+        // The detector's re-detect: radius 0, then back two steps later.
+        detector.radius = 0f;
+        host.Step();
+        Assert.Equal(new[] { "Exit:Enemy" }, detectorLog.Take());
+        host.Step();
+        detector.radius = 3f;
+        host.Step();
+        Assert.Equal(new[] { "Enter:Enemy" }, detectorLog.Take());
+
+        // Moving the character carries its child trigger away.
+        root.transform.position = new Vector3(0, 0, 20);
+        host.Step();
+        Assert.Equal(new[] { "Exit:Enemy" }, detectorLog.Take());
     }
 
     [Fact]

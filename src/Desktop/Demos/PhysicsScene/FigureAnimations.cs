@@ -16,12 +16,13 @@ public static class FigureAnimations
     public const string Gun = "Hips/Chest/Gun";
 
     /// <summary>Where the gun sits in the chest's space when not firing.</summary>
-    public static readonly Vector3 GunRest = new(0.12f, -0.05f, 0.42f);
+    public static readonly Vector3 GunRest = new(0.05f, 0.3f, 0.4f);
 
     private const float RunLength = 0.6f;
     private static readonly Vector3 HipsRest = new(0f, 0.9f, 0f);
 
-    public static AnimatorController Controller()
+    /// <summary>The figure's controller; <paramref name="armed"/> adds the "Shooting" layer that kicks the gun.</summary>
+    public static AnimatorController Controller(bool armed)
     {
         var ctrl = new AnimatorController("Figure")
             .AddFloat("MovementX").AddFloat("MovementY", 1f).AddFloat("Speed", 1f)
@@ -44,6 +45,8 @@ public static class FigureAnimations
         jump.AddExitTransition(run, 0.15f).If("IsRunning");
         jump.AddExitTransition(idle, 0.2f).IfNot("IsRunning");
 
+        if (!armed)
+            return ctrl;
         var shooting = ctrl.AddLayer("Shooting", 1f);
         shooting.avatarMask = new AvatarMask().Add(Gun);
         var empty = shooting.stateMachine.AddState("Empty");

@@ -35,6 +35,7 @@ internal sealed class ClipNode : MotionNode
     public override void Sample(double n, float weight, PoseBuffer into)
     {
         float t = ClipTime(n);
+        float loop = Clip.isLooping ? Clip.length : 0f;
         var tracks = Clip.Tracks;
         int count = Math.Min(_trackBones.Length, tracks.Count);
         for (int i = 0; i < count; i++)
@@ -44,11 +45,11 @@ internal sealed class ClipNode : MotionNode
                 continue;
             BoneTrack track = tracks[i];
             if (track.Position is { Count: > 0 })
-                into.AddPosition(b, track.SamplePosition(t), weight);
+                into.AddPosition(b, track.SamplePosition(t, loop), weight);
             if (track.Rotation is { Count: > 0 } rot)
-                into.AddRotation(b, rot.Sample(t, track.Interpolation), weight);
+                into.AddRotation(b, rot.Sample(t, track.Interpolation, loop), weight);
             if (track.Scale is { Count: > 0 })
-                into.AddScale(b, track.SampleScale(t), weight);
+                into.AddScale(b, track.SampleScale(t, loop), weight);
         }
     }
 

@@ -60,8 +60,11 @@ internal sealed class KeyChannel
         }
     }
 
-    /// <summary>Value at <paramref name="time"/> (clamped to the first and last key).</summary>
-    public Vector4 Sample(float time, AnimationInterpolation mode)
+    /// <summary>
+    /// Value at <paramref name="time"/> (clamped to the first and last key). <paramref name="loopLength"/> is the
+    /// clip's length when it loops (0 otherwise): smooth keys then keep their slope through the wrap.
+    /// </summary>
+    public Vector4 Sample(float time, AnimationInterpolation mode, float loopLength = 0f)
     {
         int n = Count;
         if (n == 1 || time <= _times[0])
@@ -85,7 +88,7 @@ internal sealed class KeyChannel
                 return p0;
             case AnimationInterpolation.Smooth:
                 float dt = t1 - t0;
-                Vector4 m0 = Slope(i), m1 = Slope(i + 1);
+                Vector4 m0 = Slope(i, loopLength), m1 = Slope(i + 1, loopLength);
                 float s2 = s * s, s3 = s2 * s;
                 v = (2 * s3 - 3 * s2 + 1) * p0 + (s3 - 2 * s2 + s) * dt * m0
                     + (-2 * s3 + 3 * s2) * p1 + (s3 - s2) * dt * m1;
@@ -102,11 +105,15 @@ internal sealed class KeyChannel
         return v;
     }
 
-    // Catmull-Rom slope for uneven key spacing; flat at both ends so clips ease in and out.
-    private Vector4 Slope(int k)
+    // Catmull-Rom slope for uneven key spacing. The ends are flat so clips ease in and out, except on a loop
+    // whose first and last keys sit at its start and end: there the slope runs through the wrap.
+    private Vector4 Slope(int k, float loopLength)
     {
-        if (k == 0 || k == Count - 1)
-            return Vector4.Zero;
-        return (_values[k + 1] - _values[k - 1]) / (_times[k + 1] - _times[k - 1]);
+        int last = Count - 1;
+        if (k > 0 && k < last)
+            return (_values[k + 1] - _values[k - 1]) / (_times[k + 1] - _times[k - 1]);
+        if (loopLength > 0f && Count >= 3 && _times[0] <= 1e-5f && MathF.Abs(_times[last] - loopLength) <= 1e-4f)
+            return (_values[1] - _values[last - 1]) / (_times[1] + loopLength - _times[last - 1]);
+        return Vector4.Zero;
     }
 }
