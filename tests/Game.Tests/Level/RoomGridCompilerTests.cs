@@ -68,6 +68,9 @@ public sealed class RoomGridCompilerTests
         { new[] { "..X..", ".|...", ".+-..", ".....", "..@..", "....." }, LevelObstaclesType.Wall_Corner, 1, 0f },
         { new[] { "..X..", ".....", ".+-..", ".|...", "..@..", "....." }, LevelObstaclesType.Wall_Corner, 1, 90f },
         { new[] { "..X..", ".....", "-+...", ".|...", "..@..", "....." }, LevelObstaclesType.Wall_Corner, 1, 180f },
+        // A corner ending one wall: one arm into the wall, the other towards the near end.
+        { new[] { "..X..", ".....", "-+...", ".....", "..@..", "....." }, LevelObstaclesType.Wall_Corner, 1, 180f },
+        { new[] { "..X..", ".....", ".+-..", ".....", "..@..", "....." }, LevelObstaclesType.Wall_Corner, 1, 90f },
     };
 
     [Theory]
