@@ -8,12 +8,7 @@ public class PhysicsDemoWindowTests
     [WindowFact]
     public void Physics_demo_shows_the_arena_figures_and_rays()
     {
-        var shot = Path.Combine(GameProcess.ArtifactsDir, "demo-physics.png");
-        File.Delete(shot);
-        var r = GameProcess.Run(["--data-dir", GameProcess.NewDataDir(), "--demo", "physics", "--screenshot", shot, "--after-frames", "240"], window: true);
-        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
-        var png = PngImage.Load(shot);
-        Assert.Equal(540, png.Width);
+        var (png, _) = WindowShot.Take("demo-physics.png", 240, "--demo", "physics");
         Assert.True(png.DistinctColours(0, 200, 540, 900) > 150, "too few tones: the scene did not draw");
     }
 }
