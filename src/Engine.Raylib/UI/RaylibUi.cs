@@ -8,8 +8,10 @@ public static class RaylibUi
 {
     public static UiRenderPass? pass { get; private set; }
 
-    public static void Install(RaylibBackend backend)
+    public static void Install(RaylibBackend backend, EngineLoop loop)
     {
+        // the pointer comes from the input layer: make sure it reads the window, not a script
+        if (Engine.Input.InputSystem.Of(loop).Source is Engine.Input.ScriptedInput) Engine.Raylib.Input.RaylibInputSource.Install(loop);
         if (pass is not null) return;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (ContentPaths.root is { } content) FontGlyphs.CollectFromContent(content);

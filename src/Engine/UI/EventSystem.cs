@@ -66,8 +66,8 @@ public sealed class EventSystem : Behaviour
 
     static bool Ahead(in RaycastResult a, in RaycastResult b)
     {
-        bool aOverlay = a.module?.eventCanvas?.renderMode != RenderMode.WorldSpace;
-        bool bOverlay = b.module?.eventCanvas?.renderMode != RenderMode.WorldSpace;
+        bool aOverlay = a.module?.eventCanvas?.effectiveMode != RenderMode.WorldSpace;
+        bool bOverlay = b.module?.eventCanvas?.effectiveMode != RenderMode.WorldSpace;
         if (aOverlay != bOverlay) return aOverlay;
         if (a.sortingOrder != b.sortingOrder) return a.sortingOrder > b.sortingOrder;
         if (!ReferenceEquals(a.module, b.module)) return false;
