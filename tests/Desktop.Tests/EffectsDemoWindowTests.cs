@@ -11,14 +11,8 @@ public class EffectsDemoWindowTests
     [WindowFact]
     public void Effects_demo_shows_fire_tesla_and_texts_over_the_floor()
     {
-        var shot = Path.Combine(GameProcess.ArtifactsDir, "demo-effects.png");
-        File.Delete(shot);
-        // The second round starts at 2.05 s (frame 123): one frame before it the first texts still show,
-        // one frame after it every burst is at its brightest.
-        var r = GameProcess.Run(["--data-dir", GameProcess.NewDataDir(), "--demo", "effects", "--screenshot", shot, "--after-frames", "124"], window: true);
-        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
-        var png = PngImage.Load(shot);
-        Assert.Equal(540, png.Width);
+        // The second round starts at 2.05 s (frame 123): one frame after it every burst is at its brightest.
+        var (png, _) = WindowShot.Take("demo-effects.png", 124, "--demo", "effects");
         int warm = 0, cyan = 0;
         for (int y = 100; y < 940; y += 2)
             for (int x = 0; x < 540; x += 2)
