@@ -57,6 +57,7 @@ public sealed class ParticlesController : Behaviour
     /// Forgets the registry and the running copies (scene tear-down, tests).
     public static void Unload()
     {
+        foreach (var listed in activeParticles) if (listed != null) listed.isListed = false;
         registerParticles.Clear();
         activeParticles.Clear();
         activeParticlesCount = 0;
@@ -106,7 +107,8 @@ public sealed class ParticlesController : Behaviour
     public static ParticleCase ActivateParticle(Particle particle)
     {
         particle.Initialise();
-        var particleCase = new ParticleCase(particle);
+        var particleCase = ParticleCase.Take(particle);
+        particleCase.isListed = true;
         activeParticles.Add(particleCase);
         activeParticlesCount++;
         return particleCase;
@@ -117,8 +119,7 @@ public sealed class ParticlesController : Behaviour
         for (int i = activeParticlesCount - 1; i >= 0; i--)
         {
             activeParticles[i]?.OnDisable();
-            activeParticles.RemoveAt(i);
-            activeParticlesCount--;
+            RemoveAt(i);
         }
     }
 
@@ -154,6 +155,7 @@ public sealed class ParticlesController : Behaviour
 
     static void RemoveAt(int index)
     {
+        if (activeParticles[index] is { } removed) removed.isListed = false;
         activeParticles.RemoveAt(index);
         activeParticlesCount--;
     }
