@@ -21,12 +21,14 @@ public class EffectsDemoTests
             Assert.Equal(0, director.Missing);
             Assert.Equal(EffectPrefabs.Effects.Length, ParticlesController.RegisteredParticlesCount);
             Assert.NotNull(Object.FindObjectOfType<FloatingTextHitBehaviour>());
+            Assert.True(CustomMusicController.MusicAudioCase!.source.isPlaying);
             Assert.Empty(log.Errors);
             Assert.DoesNotContain(log.Entries, e => e.Type == LogType.Warning);
         }
         finally
         {
             ParticlesController.Unload();
+            AudioController.Unload();
             Kestrune.Tween.DestroyObject();
         }
     }

@@ -8,7 +8,8 @@ namespace Desktop.Demos;
 
 /// <summary>
 /// Every registered particle effect on a labelled grid, replayed every two seconds, with the exit ring
-/// and the floating-text styles ("Hit", "PlayerHit", "Stars") spawned over it. Seen from the gameplay angle.
+/// and the floating-text styles ("Hit", "PlayerHit", "Stars") spawned over it, seen from the gameplay angle;
+/// the game music plays and each round sounds one more clip of the library, so every sound can be heard in turn.
 /// </summary>
 public sealed class EffectsDemo : IDemo
 {
@@ -39,6 +40,11 @@ public sealed class EffectsDemo : IDemo
         var texts = EffectsSetup.AddFloatingTextController(game);
         particles?.Initialise();
         texts?.Inititalise();
+
+        // The sounds ride along: the game music under the grid, one clip of the library per round.
+        if (AudioController.Instance is null)
+            new AudioController().Init(ContentLoader.Default.Load<Kestrune.AudioSettings>("settings/AudioSettings"), game);
+        CustomMusicController.Initialise(AudioController.Music.gameMusic);
 
         var effects = EffectPrefabs.Effects;
         for (int i = 0; i < effects.Length; i++) Label(effects[i].name, Cell(i) + new Vector3(0f, 0.05f, -1.7f));

@@ -10,11 +10,18 @@ public sealed class EffectsDemoDirector : Behaviour
     public const float Period = 2f;
 
     float _next = 0.05f;
+    readonly List<Engine.Audio.AudioClip> _sounds = new();
     int _round;
 
     /// <summary>Effects started so far and how many of them came back without a handle.</summary>
     public int Played { get; private set; }
     public int Missing { get; private set; }
+
+    protected override void Start()
+    {
+        foreach (var name in SoundLibrary.Names)
+            if (name is not ("menuMusic" or "gameMusic") && SoundLibrary.Get(name) is { } clip) _sounds.Add(clip);
+    }
 
     protected override void Update()
     {
@@ -34,6 +41,7 @@ public sealed class EffectsDemoDirector : Behaviour
             if (effects[i].name is "Upgrade" or "Gun Upgrade") handle.SetScale(new Vector3(1.4f, 1.4f, 1.4f));
         }
         ParticlesController.RingEffectController?.SpawnEffect(new Vector3(0f, 0.1f, 0f), 30f, 2f, Ease.Type.Linear);
+        if (_sounds.Count > 0) AudioController.PlaySound(_sounds[_round % _sounds.Count]);
 
         var r = Engine.Random.Cosmetic;
         for (int k = 0; k < 3; k++)
