@@ -18,13 +18,16 @@ public sealed class EffectsDemo : IDemo
 
     public string Name => "effects";
 
+    /// <summary>Templates shown on the last row, outside the registry.</summary>
+    public static readonly string[] Extras = { EffectPrefabs.HEAL, EffectPrefabs.COIN_GLINT, EffectPrefabs.TESLA_CHARGE, EffectPrefabs.MUZZLE_FLASH };
+
     public void Build()
     {
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 45f;
         cam.backgroundColor = Color.FromHex(0x20242E);
-        camGo.transform.position = new Vector3(0f, 40f, -15f);
+        camGo.transform.position = new Vector3(0f, 44f, -16f);
         camGo.transform.LookAt(new Vector3(0f, 0f, 0.5f));
 
         var sun = new GameObject("Sun").AddComponent<Light>();
@@ -48,13 +51,24 @@ public sealed class EffectsDemo : IDemo
 
         var effects = EffectPrefabs.Effects;
         for (int i = 0; i < effects.Length; i++) Label(effects[i].name, Cell(i) + new Vector3(0f, 0.05f, -1.7f));
+
+        // The templates pieces mount themselves (heal sparkles, coin glint, tesla charge) on a last row.
+        for (int i = 0; i < Extras.Length; i++)
+        {
+            var prefab = PrefabRegistry.Get(Extras[i]);
+            if (prefab is null) continue;
+            var extra = Engine.Object.Instantiate(prefab);
+            extra.name = Extras[i][EffectPrefabs.PREFIX.Length..];
+            extra.transform.position = Cell(effects.Length + i) + new Vector3(0f, 0.8f, 0f);
+            Label(extra.name, Cell(effects.Length + i) + new Vector3(0f, 0.05f, -1.7f));
+        }
         game.AddComponent<EffectsDemoDirector>();
     }
 
     /// <summary>Centre of grid cell <paramref name="index"/> on the floor.</summary>
     public static Vector3 Cell(int index)
     {
-        int rows = (EffectPrefabs.Effects.Length + Columns - 1) / Columns;
+        int rows = (EffectPrefabs.Effects.Length + Extras.Length + Columns - 1) / Columns;
         int col = index % Columns, row = index / Columns;
         return new Vector3((col - (Columns - 1) * 0.5f) * Spacing, 0f, ((rows - 1) * 0.5f - row) * Spacing);
     }

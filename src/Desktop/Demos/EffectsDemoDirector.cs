@@ -40,6 +40,9 @@ public sealed class EffectsDemoDirector : Behaviour
             if (effects[i].name == "Boss Bomb Radius") handle.SetPosition(at + new Vector3(0f, 0.1f, 0f)).SetDuration(1.2f);
             if (effects[i].name is "Upgrade" or "Gun Upgrade") handle.SetScale(new Vector3(1.4f, 1.4f, 1.4f));
         }
+        // The heal burst and the muzzle flash play when their owners ask; here, every round.
+        foreach (var name in new[] { "Heal", "Muzzle Flash" })
+            GameObject.Find(name)?.GetComponent<Engine.Rendering.Effects.ParticleSystem>()?.Play(true);
         ParticlesController.RingEffectController?.SpawnEffect(new Vector3(0f, 0.1f, 0f), 30f, 2f, Ease.Type.Linear);
         if (_sounds.Count > 0) AudioController.PlaySound(_sounds[_round % _sounds.Count]);
 
