@@ -2,12 +2,13 @@ using System.Diagnostics;
 using Engine.Raylib;
 using Engine.Raylib.Rendering;
 using Engine.Rendering;
+using Engine.Rendering.Effects;
 
 namespace Bench;
 
 /// <summary>
 /// Frame cost of the 3D renderer in the 540x960 window (run under Xvfb for the software renderer):
-/// <c>render [boxes|figures|particles|combined|all] [--frames N] [--no-msaa] [--headless] [--shots DIR]</c>.
+/// <c>render [boxes|figures|particles|combined|all] [--frames N] [--no-msaa] [--no-instancing] [--headless] [--shots DIR]</c>.
 /// Prints FPS, draw calls, items and bytes allocated per frame. Without a display (or with --headless) it
 /// measures building the draw lists only.
 /// </summary>
@@ -25,6 +26,7 @@ public sealed class RenderBench : IBenchScenario
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
             else if (args[i] == "--no-msaa") msaa = false;
             else if (args[i] == "--headless") headless = true;
+            else if (args[i] == "--no-instancing") s_noInstancing = true;
             else if (args[i] == "--shots" && i + 1 < args.Length) s_shots = args[++i];
         }
         string[] scenes = scene == "all" ? ["boxes", "figures", "particles", "combined"] : [scene];
@@ -44,15 +46,18 @@ public sealed class RenderBench : IBenchScenario
 
     private static readonly List<GameObject> s_roots = new();
     private static string? s_shots;
+    private static bool s_noInstancing;
 
     private static void RunWindow(EngineLoop loop, RaylibBackend backend, string scene, int frames, bool msaa)
     {
         BuildScene(scene);
         if (s_shots is not null) backend.RequestScreenshot(Path.Combine(s_shots, $"render-bench-{scene}.png"), backend.FramesDrawn + 60);
         var renderer = RaylibRenderer.Active!;
+        renderer.InstancingEnabled = !s_noInstancing;
         var sw = Stopwatch.StartNew();
         double last = 0;
-        for (int i = 0; i < 120; i++) // warm up: JIT, uploads, list growth
+        // Warm up (JIT tiers, uploads, list growth) until particle counts have levelled: 300 frames and 3 s.
+        for (int i = 0; i < 300 || sw.Elapsed.TotalSeconds < 3.0; i++)
         {
             double now = sw.Elapsed.TotalSeconds;
             loop.RunFrame(now - last);
@@ -70,9 +75,10 @@ public sealed class RenderBench : IBenchScenario
             items = renderer.ItemsLastFrame;
         }
         double elapsed = sw.Elapsed.TotalSeconds - start;
+        int particles = LiveParticles();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{scene,-10} window 540x960{(msaa ? " msaa4x" : "")}: {frames / elapsed:0.0} fps ({elapsed * 1000.0 / frames:0.00} ms/frame), " +
-                          $"draw calls/frame {draws}, items/frame {items}, bytes allocated/frame {bytes / (double)frames:0.0}");
+        Console.WriteLine($"{scene,-10} window 540x960{(msaa ? " msaa4x" : "")}{(s_noInstancing ? " no-instancing" : "")}: {frames / elapsed:0.0} fps ({elapsed * 1000.0 / frames:0.00} ms/frame), " +
+                          $"draw calls/frame {draws}, items/frame {items}, particles {particles}, bytes allocated/frame {bytes / (double)frames:0.0}");
         foreach (var go in s_roots) Object.Destroy(go);
         s_roots.Clear();
         loop.RunFrame(0.016);
@@ -100,7 +106,7 @@ public sealed class RenderBench : IBenchScenario
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{scene,-10} headless (frame + draw list x2): {sw.Elapsed.TotalMilliseconds / frames:0.000} ms/frame, " +
-                          $"items {items}, batches {batches}, bytes allocated/frame {bytes / (double)frames:0.0}");
+                          $"items {items}, batches {batches}, particles {LiveParticles()}, bytes allocated/frame {bytes / (double)frames:0.0}");
     }
 
     // ---- scenes ----
@@ -119,7 +125,7 @@ public sealed class RenderBench : IBenchScenario
 
         if (scene is "boxes" or "combined") Boxes(300);
         if (scene is "figures" or "combined") Figures(20);
-        if (scene is "particles" or "combined") Root(new GameObject("Particles")).AddComponent<QuadParticles>().count = 300;
+        if (scene is "particles" or "combined") Particles(4, 75);
     }
 
     private static GameObject Root(GameObject go)
@@ -208,60 +214,36 @@ public sealed class RenderBench : IBenchScenario
     }
 
     /// <summary>
-    /// Camera-facing quads rebuilt into one dynamic mesh every frame: the draw cost of a particle system
-    /// (one additive draw call and one buffer update per frame).
+    /// <paramref name="systems"/> looping particle systems of about <paramref name="perSystem"/> live particles each
+    /// (rate x lifetime), additive, camera-facing quads drawn by the effects draw source.
     /// </summary>
-    private sealed class QuadParticles : Renderer
+    private static void Particles(int systems, int perSystem)
     {
-        public int count = 300;
-        private readonly Mesh _mesh = new("Particles") { isDynamic = true };
-        private Vector3[] _pos = [];
-        private Vector3[] _verts = [];
-        private Color[] _cols = [];
-        private Vector2[] _uvs = [];
-        private int[] _tris = [];
-        private Material _mat = null!;
-
-        protected internal override void Awake()
+        const float lifetime = 2f;
+        for (int i = 0; i < systems; i++)
         {
-            _mat = new Material(new Color(1f, 0.7f, 0.3f, 0.8f), BlendMode.Additive) { lit = false, mainTexture = BlobShadow.Texture };
-            _pos = new Vector3[count];
-            _verts = new Vector3[count * 4];
-            _cols = new Color[count * 4];
-            _uvs = new Vector2[count * 4];
-            _tris = new int[count * 6];
-            for (int i = 0; i < count; i++)
-            {
-                _pos[i] = new Vector3(Random.Range(-8f, 8f), Random.Range(0.5f, 4f), Random.Range(-9f, 12f));
-                for (int k = 0; k < 4; k++) _cols[i * 4 + k] = Color.white;
-                _uvs[i * 4] = new(0, 0); _uvs[i * 4 + 1] = new(0, 1); _uvs[i * 4 + 2] = new(1, 1); _uvs[i * 4 + 3] = new(1, 0);
-                int v = i * 4;
-                _tris[i * 6] = v; _tris[i * 6 + 1] = v + 1; _tris[i * 6 + 2] = v + 2;
-                _tris[i * 6 + 3] = v; _tris[i * 6 + 4] = v + 2; _tris[i * 6 + 5] = v + 3;
-            }
+            var go = Root(new GameObject("Sparks"));
+            go.transform.position = new Vector3(-6f + i * 4f, 1f, 2f);
+            var ps = go.AddComponent<ParticleSystem>();
+            ps.main.startLifetime = lifetime;
+            ps.main.startSpeed = new MinMaxCurve(1f, 3f);
+            ps.main.startSize = new MinMaxCurve(0.2f, 0.45f);
+            ps.main.startColor = new Color(1f, 0.7f, 0.3f, 0.9f);
+            ps.main.gravityModifier = 0.2f;
+            ps.main.maxParticles = perSystem * 2;
+            ps.emission.rateOverTime = perSystem / lifetime;
+            ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+            ps.shape.radius = 0.5f;
+            ps.renderer.blendMode = ParticleBlendMode.Additive;
+            ps.Play();
         }
+    }
 
-        public override Bounds bounds => _mesh.bounds;
-
-        protected internal override void CollectDraws(DrawList list, Camera camera)
-        {
-            var right = camera.transform.right * 0.25f;
-            var up = camera.transform.up * 0.25f;
-            float t = Time.time;
-            for (int i = 0; i < count; i++)
-            {
-                var p = _pos[i] + new Vector3(0f, MathF.Sin(t * 2f + i) * 0.5f, 0f);
-                _verts[i * 4] = p - right - up;
-                _verts[i * 4 + 1] = p - right + up;
-                _verts[i * 4 + 2] = p + right + up;
-                _verts[i * 4 + 3] = p + right - up;
-            }
-            _mesh.SetVertices(_verts);
-            _mesh.SetColors(_cols);
-            _mesh.SetUVs(0, _uvs);
-            if (_mesh.indexCount != _tris.Length) _mesh.SetTriangles(_tris);
-            // Front faces towards the camera: the quad is wound clockwise as seen from it.
-            list.Add(_mesh, Matrix4x4.Identity, _mesh.bounds, _mat, null, this);
-        }
+    private static int LiveParticles()
+    {
+        int n = 0;
+        foreach (var go in s_roots)
+            if (go.GetComponent<ParticleSystem>() is { } ps) n += ps.particleCount;
+        return n;
     }
 }

@@ -55,7 +55,7 @@ public sealed class RaylibBackend : IPlatformBackend
         Application.displayRefreshRate = hz > 0 ? ((uint)hz, 1u) : (0u, 0u);
         Screen.Update(GetScreenWidth(), GetScreenHeight(), 96f);
         Rendering.RaylibRenderer.Install(this);
-        UI.RaylibUi.Install(this);
+        UI.RaylibUi.Install(this, loop);
     }
 
     public void AddDrawPass(IRaylibDrawPass pass)

@@ -69,7 +69,9 @@ public sealed class RendererDemo : IDemo
         var figure = Figure.Build(new Vector3(0f, 0f, 0f));
         figure.AddComponent<Spinner>().speed = 45f;
         figure.AddComponent<HitFlasher>();
-        Figure.Build(new Vector3(-3f, 0f, 2f)).transform.rotation = Quaternion.Euler(0f, 140f, 0f);
+        var mirrored = Figure.Build(new Vector3(-3f, 0f, 2f));
+        mirrored.transform.rotation = Quaternion.Euler(0f, 140f, 0f);
+        mirrored.transform.localScale = new Vector3(-1f, 1f, 1f); // mirrored: must still show its outside
 
         // A card picture: a second camera renders the figure into a texture, drawn in the corner.
         var card = new RenderTexture(160, 160, "Card");

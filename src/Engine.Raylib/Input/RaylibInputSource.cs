@@ -34,10 +34,11 @@ public sealed class RaylibInputSource : IInputSource
 
     public void Poll(InputSnapshot state)
     {
-        foreach (var (key, rl) in RaylibKeyMap.Keys) state.SetKey(key, IsKeyDown(rl));
-        state.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left));
-        state.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right));
-        state.SetMouseButton(2, IsMouseButtonDown(MouseButton.Middle));
+        // A press and release inside one frame still counts as held for that frame, so quick taps are not lost.
+        foreach (var (key, rl) in RaylibKeyMap.Keys) state.SetKey(key, IsKeyDown(rl) || IsKeyPressed(rl));
+        state.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Left));
+        state.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right) || IsMouseButtonPressed(MouseButton.Right));
+        state.SetMouseButton(2, IsMouseButtonDown(MouseButton.Middle) || IsMouseButtonPressed(MouseButton.Middle));
         state.MousePosition = GetMousePosition();
         state.ScrollDelta = GetMouseWheelMoveV();
 

@@ -69,7 +69,10 @@ internal sealed unsafe class LitShader : IDisposable
         Instanced = new Variant(LoadShaderFromMemory(InstancedVs, Fs), true);
     }
 
-    public bool IsValid => IsShaderValid(Single.Shader) && IsShaderValid(Instanced.Shader);
+    public bool IsValid => IsShaderValid(Single.Shader);
+
+    /// <summary>False when the driver rejected the instanced variant; batches are then drawn one item at a time.</summary>
+    public bool CanInstance => IsShaderValid(Instanced.Shader) && Instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
 
     public void Dispose()
     {

@@ -19,6 +19,7 @@ namespace Engine.Raylib.Rendering;
 public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
     private const int SweepInterval = 600;
+    private const int CullFront = 0, CullBack = 1; // rlgl's RL_CULL_FACE_FRONT / RL_CULL_FACE_BACK
 
     private readonly List<(RenderStage Stage, int Order, IRaylibRenderPass Pass)> _passes = new();
     private readonly List<int> _releasedMeshes = new();
@@ -31,6 +32,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private LitShader? _shader;
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private RlTexture2D _white;
+    private bool _canInstance;
     private int _frames;
     private bool _disposed;
 
@@ -62,6 +64,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         public int Order => DrawPassOrder;
         public void Draw() => renderer.Render(RenderWorld.Current);
     }
+
+    /// <summary>Draw batches of repeated meshes with one instanced call (when the driver allows). Off: one call per item.</summary>
+    public bool InstancingEnabled { get; set; } = true;
 
     public int DrawCallsLastFrame { get; private set; }
     /// <summary>Items (mesh draws) submitted by all cameras in the last frame.</summary>
@@ -214,24 +219,28 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
+        // A mirroring transform turns the winding around: cull the other side for it.
+        Rlgl.SetCullFace(item.Mirrored ? CullFront : CullBack);
         if (mat.zTest) Rlgl.EnableDepthTest();
         else Rlgl.DisableDepthTest();
 
-        if (batch.Count == 1)
+        if (batch.Count == 1 || !_canInstance || !InstancingEnabled)
         {
             var v = _shader!.Single;
             v.SetDraw(item.Color, item.Emission, mat.lit, texture);
-            DrawMesh(gpuMesh, v.Material, Matrix4x4.Transpose(item.World));
+            for (int k = 0; k < batch.Count; k++)
+            {
+                DrawMesh(gpuMesh, v.Material, Matrix4x4.Transpose(list.InOrder(batch.Start + k).World));
+                DrawCallsLastFrame++;
+            }
+            return;
         }
-        else
-        {
-            if (_instances.Length < batch.Count) _instances = new Matrix4x4[Math.Max(batch.Count, _instances.Length * 2)];
-            for (int k = 0; k < batch.Count; k++) _instances[k] = Matrix4x4.Transpose(list.InOrder(batch.Start + k).World);
-            var v = _shader!.Instanced;
-            v.SetDraw(item.Color, item.Emission, mat.lit, texture);
-            DrawMeshInstanced(gpuMesh, v.Material, _instances, batch.Count);
-            InstancedCallsLastFrame++;
-        }
+        if (_instances.Length < batch.Count) _instances = new Matrix4x4[Math.Max(batch.Count, _instances.Length * 2)];
+        for (int k = 0; k < batch.Count; k++) _instances[k] = Matrix4x4.Transpose(list.InOrder(batch.Start + k).World);
+        var iv = _shader!.Instanced;
+        iv.SetDraw(item.Color, item.Emission, mat.lit, texture);
+        DrawMeshInstanced(gpuMesh, iv.Material, _instances, batch.Count);
+        InstancedCallsLastFrame++;
         DrawCallsLastFrame++;
     }
 
@@ -279,6 +288,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
     }
 
     private static void ClearDepthOnly()
@@ -294,6 +304,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (_shader is not null) return;
         _shader = new LitShader();
         if (!_shader.IsValid) Debug.LogError("[Renderer]: The lit shader failed to compile; meshes will not draw correctly.");
+        _canInstance = _shader.CanInstance;
+        if (!_canInstance) Debug.LogWarning("[Renderer]: Instanced drawing is not available; repeated meshes are drawn one by one.");
         _white = new RlTexture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 

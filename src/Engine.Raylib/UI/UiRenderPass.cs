@@ -109,7 +109,7 @@ public sealed class UiRenderPass : IRaylibDrawPass, IDisposable
     /// through the camera for world-space ones.</summary>
     static float PixelsPerUnit(Canvas canvas, RectTransform rt, in Matrix4x4 m)
     {
-        if (canvas.renderMode != RenderMode.WorldSpace) return new Vector3(m.M11, m.M12, m.M13).Length();
+        if (canvas.effectiveMode != RenderMode.WorldSpace) return new Vector3(m.M11, m.M12, m.M13).Length();
         Vector3 o = Vector3.Transform(Vector3.Zero, m);
         Vector3 x = Vector3.Transform(Vector3.UnitX, m);
         float d = (UISystem.CanvasToScreen(canvas, x) - UISystem.CanvasToScreen(canvas, o)).Length();

@@ -22,6 +22,8 @@ public sealed class BoxCollider : Collider
         set { if (_size != value) { _size = value; MarkShapeDirty(); } }
     }
 
+    internal override Vector3 LocalCenter => _center;
+
     internal override RigidBodyShape CreateInner() => new BoxShape(1f);
 
     internal override bool UpdateInner(RigidBodyShape inner, Vector3 lossyScale, out Vector3 scaledCenter, out Quaternion shapeRotation)

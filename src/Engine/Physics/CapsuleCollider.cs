@@ -45,6 +45,8 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    internal override Vector3 LocalCenter => _center;
+
     internal override RigidBodyShape CreateInner() => new CapsuleShape(0.5f, 1f);
 
     internal override bool UpdateInner(RigidBodyShape inner, Vector3 lossyScale, out Vector3 scaledCenter, out Quaternion shapeRotation)

@@ -14,6 +14,9 @@ public sealed class CharacterJoint : Joint
     /// <summary>Largest swing of the twist axis, in degrees (0..180).</summary>
     public float swingLimit { get; set; } = 45f;
 
+    private const float ConeSoftness = 0.01f;
+    private const float ConeBias = 0.1f;
+
     public float lowTwistLimit { get; set; } = -20f;
     public float highTwistLimit { get; set; } = 20f;
 
@@ -26,11 +29,16 @@ public sealed class CharacterJoint : Joint
         into.Add(ball);
         var cone = world.CreateConstraint<ConeLimit>(connected, own);
         cone.Initialize(axis, AngularLimit.FromDegree(0f, Math.Clamp(swingLimit, 0f, 180f)));
+        // Jitter's stiff default cone keeps a resting ragdoll trembling forever; a little give lets it sleep.
+        cone.Softness = ConeSoftness;
+        cone.Bias = ConeBias;
         into.Add(cone);
         float lo = Math.Clamp(MathF.Min(lowTwistLimit, highTwistLimit), -180f, 180f);
         float hi = Math.Clamp(MathF.Max(lowTwistLimit, highTwistLimit), -180f, 180f);
         var twist = world.CreateConstraint<TwistAngle>(connected, own);
         twist.Initialize(axis, axis, AngularLimit.FromDegree(lo, hi));
+        twist.Softness = ConeSoftness;
+        twist.Bias = ConeBias;
         into.Add(twist);
     }
 }

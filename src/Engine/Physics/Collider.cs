@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Jitter2.Collision.Shapes;
 
 namespace Engine.Physics;
@@ -55,6 +56,18 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>The world-space box that holds the collider at its transform's current pose.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var g = GetGeometry();
+            var b = new Bounds();
+            b.SetMinMax(g.boundsMin, g.boundsMax);
+            return b;
+        }
+    }
+
     /// <summary>
     /// The collider's shape in world space at its transform's current pose (navigation uses it as geometry).
     /// Read it on the main thread; the result is a plain value that a worker may keep.
@@ -72,6 +85,9 @@ public abstract class Collider : Behaviour
 
     /// <summary>The point of the collider closest to <paramref name="position"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 position) => GetGeometry().ClosestPoint(position);
+
+    /// <summary>The shape's centre in the collider's local space, before scale.</summary>
+    internal abstract Vector3 LocalCenter { get; }
 
     private protected abstract void FillGeometry(ref ColliderGeometry g, Vector3 position, Quaternion rotation, Vector3 lossyScale);
 

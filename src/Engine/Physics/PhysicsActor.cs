@@ -21,6 +21,7 @@ internal sealed class PhysicsActor
     public Vector3 Com;
     public int SyncedVersion = -1;
     public bool PoseDirty = true;      // pose must be pushed to Jitter at the next sync
+    public bool ForcePose = true;      // push it even if Jitter already holds it (bounds need a refit)
     public bool ShapesChanged;         // bounds must be refreshed and mass recomputed
     public bool Removed;
     public bool WriteBack;             // a kinematic move must be copied to the transform after the step

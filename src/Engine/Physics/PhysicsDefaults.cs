@@ -12,5 +12,8 @@ internal static class PhysicsDefaults
     /// <summary>Bodies carrying triggers never sleep: a sleeping pair would be pruned from the broad phase.</summary>
     public static readonly TimeSpan NeverSleep = TimeSpan.FromDays(3650);
 
+    /// <summary>Solver substeps per step: one left resting ragdolls trembling against their joint limits.</summary>
+    public const int Substeps = 2;
+
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 }

@@ -9,7 +9,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class PhysicsQueries
 {
-    private static readonly HitOrder s_hitOrder = new();
+    private static readonly Comparison<RaycastHit> s_hitOrder = (x, y) => x.distance.CompareTo(y.distance);
 
     private readonly PhysicsWorld _world;
     private readonly DynamicTree.RayCastFilterPre _pre;
@@ -156,10 +156,5 @@ internal sealed class PhysicsQueries
         for (int i = 0; i < n; i++) results[i] = _overlaps[i];
         _overlaps.Clear();
         return n;
-    }
-
-    private sealed class HitOrder : IComparer<RaycastHit>
-    {
-        public int Compare(RaycastHit x, RaycastHit y) => x.distance.CompareTo(y.distance);
     }
 }

@@ -5,7 +5,7 @@ namespace Engine.Physics;
 
 internal sealed partial class PhysicsWorld
 {
-    private static readonly DepthComparer s_depthComparer = new();
+    private static readonly Comparison<PhysicsActor> s_depthOrder = CompareDepth;
 
     // ---- the step ------------------------------------------------------------------------------
 
@@ -113,6 +113,7 @@ internal sealed partial class PhysicsWorld
         {
             a.AttachedTriggers += c.isTrigger ? 1 : -1;
             c.AttachedAsTrigger = c.isTrigger;
+            a.ShapesChanged = true;   // triggers do not count for the centre of mass
             ApplyMotion(a);
         }
     }
@@ -150,6 +151,7 @@ internal sealed partial class PhysicsWorld
             PlaceShapes(a);
             if (a.IsDynamic && a.Rigidbody is { } rb) a.Body.SetMassInertia(rb.mass);
             a.PoseDirty = true;
+            a.ForcePose = true;   // new or resized shapes need their bounds refitted even if the body stays
         }
         int version = a.Frame.version;
         if (!a.PoseDirty && version == a.SyncedVersion) return;
@@ -157,33 +159,48 @@ internal sealed partial class PhysicsWorld
         a.SyncedVersion = version;
         var rot = a.Frame.rotation;
         var pos = a.Frame.position + Vector3.Transform(a.Com, rot);
-        a.Body.Orientation = JQuaternion.UnsafeFrom(rot);
-        a.Body.Position = JVector.UnsafeFrom(pos);
+        // Each Jitter pose setter refits the body's bounds in the tree: skip the half that did not change.
+        ref var data = ref a.Body.Data;
+        bool force = a.ForcePose;
+        a.ForcePose = false;
+        if (force || data.Orientation.UnsafeAs<Quaternion>() != rot) a.Body.Orientation = JQuaternion.UnsafeFrom(rot);
+        if (force || data.Position.UnsafeAs<Vector3>() != pos) a.Body.Position = JVector.UnsafeFrom(pos);
     }
 
     /// <summary>Puts each attached shape at its place in the body frame, around the centre of mass.</summary>
-    private static void PlaceShapes(PhysicsActor a)
+    private void PlaceShapes(PhysicsActor a)
     {
-        var com = Vector3.Zero;
-        if (a.Rigidbody is not null)
+        var com = CenterOfMass(a);
+        if (com != a.Com)
         {
-            // A single solid collider defines the centre of mass; several keep the transform's origin.
-            Collider? only = null;
-            int solids = 0;
-            foreach (var c in a.Colliders)
-                if (c.InWorld && !c.AttachedAsTrigger) { only = c; solids++; }
-            if (solids == 1) com = only!.FramePosition;
+            a.Com = com;
+            a.PoseDirty = true;
+            // Joints hold local anchors in the old body frame: make them again from the current pose.
+            for (int i = 0; i < _joints.Count; i++)
+                if (_joints[i].Uses(a)) _joints[i].Release();
         }
-        a.Com = com;
         foreach (var c in a.Colliders)
         {
             if (!c.InWorld) continue;
             var shape = c.Shape!;
-            var tr = JVector.UnsafeFrom(c.FramePosition - com);
-            var m = JMatrix.CreateFromQuaternion(JQuaternion.UnsafeFrom(c.FrameRotation));
-            shape.Translation = tr;
-            shape.Transformation = m;
+            shape.Translation = JVector.UnsafeFrom(c.FramePosition - com);
+            shape.Transformation = JMatrix.CreateFromQuaternion(JQuaternion.UnsafeFrom(c.FrameRotation));
         }
+    }
+
+    /// <summary>
+    /// A rigidbody with one solid collider on its own object turns about that collider's centre; otherwise about
+    /// its transform's origin. Switched-off colliders count too, so the frame (and joint anchors) stay put
+    /// when a ragdoll's colliders go on and off.
+    /// </summary>
+    private static Vector3 CenterOfMass(PhysicsActor a)
+    {
+        if (a.Rigidbody is null) return Vector3.Zero;
+        Collider? only = null;
+        int solids = 0;
+        foreach (var c in a.Colliders)
+            if (!c.isTrigger && !c.IsDestroyed) { only = c; solids++; }
+        return solids == 1 && ReferenceEquals(only!.transform, a.Frame) ? only.LocalCenter * a.Frame.lossyScale : Vector3.Zero;
     }
 
     /// <summary>Applies the Jitter motion type the actor should have now.</summary>
@@ -301,7 +318,7 @@ internal sealed partial class PhysicsWorld
             _dynamic.Clear();
             foreach (var a in _actors)
                 if (a.Rigidbody is not null && a.AppliedMotion == MotionType.Dynamic) { a.SortDepth = a.Depth(); _dynamic.Add(a); }
-            _dynamic.Sort(s_depthComparer);
+            _dynamic.Sort(s_depthOrder);
         }
         // Parents first: writing a parent moves its children, which then get their own pose.
         for (int i = 0; i < _dynamic.Count; i++)
@@ -330,6 +347,12 @@ internal sealed partial class PhysicsWorld
             if (_actors[i].Rigidbody is { } rb) rb.PendingSleep = 0;
     }
 
+    /// <summary>Copies a dynamic body's pose to its transform now (ragdolls after an animator posed the bones).</summary>
+    internal void WritePoseNow(PhysicsActor a)
+    {
+        if (!a.Removed && a.IsDynamic) WritePose(a);
+    }
+
     private static void WritePose(PhysicsActor a)
     {
         var rot = Quaternion.Normalize(a.Body.Orientation.UnsafeAs<Quaternion>());
@@ -338,8 +361,6 @@ internal sealed partial class PhysicsWorld
         a.SyncedVersion = a.Frame.version;
     }
 
-    private sealed class DepthComparer : IComparer<PhysicsActor>
-    {
-        public int Compare(PhysicsActor? x, PhysicsActor? y) => x!.SortDepth != y!.SortDepth ? x.SortDepth.CompareTo(y.SortDepth) : x.Id.CompareTo(y.Id);
-    }
+    private static int CompareDepth(PhysicsActor x, PhysicsActor y)
+        => x.SortDepth != y.SortDepth ? x.SortDepth.CompareTo(y.SortDepth) : x.Id.CompareTo(y.Id);
 }

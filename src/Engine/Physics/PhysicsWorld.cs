@@ -37,7 +37,7 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public PhysicsWorld(EngineLoop loop)
     {
-        World = new World { Gravity = JVector.UnsafeFrom(PhysicsDefaults.Gravity) };
+        World = new World { Gravity = JVector.UnsafeFrom(PhysicsDefaults.Gravity), SubstepCount = PhysicsDefaults.Substeps };
         Array.Fill(CollisionMasks, -1);
         foreach (var (a, b) in LayerTable.DefaultIgnoredPairs) SetLayerCollision(a, b, false);
         Triggers = new TriggerTracker(this);
@@ -54,11 +54,17 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             var loop = EngineLoop.Current;
             if (ReferenceEquals(loop, s_cachedLoop) && s_cached is { _disposed: false }) return s_cached;
-            var world = loop.Services.GetOrAdd(() => new PhysicsWorld(loop));
-            s_cachedLoop = loop;
-            s_cached = world;
-            return world;
+            return Lookup(loop);
         }
+    }
+
+    // Kept apart: a lambda capturing the loop would allocate its closure on every call of the getter.
+    private static PhysicsWorld Lookup(EngineLoop loop)
+    {
+        var world = loop.Services.GetOrAdd(() => new PhysicsWorld(loop));
+        s_cachedLoop = loop;
+        s_cached = world;
+        return world;
     }
 
     public int StepCount { get; private set; }
@@ -127,7 +133,11 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (c.World != this) return;
         Triggers.RemoveSilently(c);
         if (c.InWorld) Detach(c);
-        c.Actor?.Colliders.Remove(c);
+        if (c.Actor is { } actor)
+        {
+            actor.Colliders.Remove(c);
+            actor.ShapesChanged = true;   // the centre of mass may move
+        }
         c.Actor = null;
         if (c.OwnActor is { } own) RemoveActor(own);
         c.OwnActor = null;

@@ -21,6 +21,8 @@ public sealed class SphereCollider : Collider
         set { if (_radius != value) { _radius = value; MarkShapeDirty(); } }
     }
 
+    internal override Vector3 LocalCenter => _center;
+
     internal override RigidBodyShape CreateInner() => new SphereShape(0.5f);
 
     internal override bool UpdateInner(RigidBodyShape inner, Vector3 lossyScale, out Vector3 scaledCenter, out Quaternion shapeRotation)

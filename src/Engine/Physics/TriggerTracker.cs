@@ -11,7 +11,8 @@ internal sealed class TriggerTracker
 {
     private enum Kind { Enter, Stay, Exit }
 
-    private static readonly PairOrder s_order = new();
+    // A cached Comparison: sorting with an IComparer would allocate a delegate per call.
+    private static readonly Comparison<TriggerPair> s_order = ComparePairs;
 
     private readonly PhysicsWorld _world;
     private HashSet<TriggerPair> _previous = new();
@@ -135,8 +136,6 @@ internal sealed class TriggerTracker
         }
     }
 
-    private sealed class PairOrder : IComparer<TriggerPair>
-    {
-        public int Compare(TriggerPair x, TriggerPair y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
-    }
+    private static int ComparePairs(TriggerPair x, TriggerPair y)
+        => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
 }

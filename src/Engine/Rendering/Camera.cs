@@ -15,7 +15,6 @@ public sealed class Camera : Behaviour
 
     internal int WorldIndex = -1;
     internal RenderWorld? World;
-    internal bool RenderRequested;
 
     public bool orthographic { get; set; }
 
@@ -147,7 +146,6 @@ public sealed class Camera : Behaviour
     /// <summary>Asks for one render of this camera in the next render phase, even when it is disabled (icons).</summary>
     public void Render()
     {
-        RenderRequested = true;
         RenderWorld.Current.RequestRender(this);
     }
 

@@ -17,4 +17,6 @@ public struct DrawItem
     /// <summary>Distance in front of the camera along its view axis, of the bounds centre.</summary>
     public float Depth;
     public Renderer? Source;
+    /// <summary>The world matrix mirrors (negative determinant): front faces wind the other way.</summary>
+    public bool Mirrored;
 }

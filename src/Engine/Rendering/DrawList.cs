@@ -103,6 +103,7 @@ public sealed class DrawList
         item.Queue = queue;
         item.Depth = Vector3.Dot(worldBounds.center - _cameraPosition, _cameraForward);
         item.Source = source;
+        item.Mirrored = Determinant3(world) < 0f;
         if (source is not null) source.LastDrawnFrame = _frame;
         return true;
     }
@@ -169,7 +170,11 @@ public sealed class DrawList
 
     private static bool SameState(in DrawItem a, in DrawItem b)
         => ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material) && a.Color == b.Color
-           && a.Emission == b.Emission && ReferenceEquals(a.Texture, b.Texture) && a.Blend == b.Blend && a.Queue == b.Queue;
+           && a.Emission == b.Emission && ReferenceEquals(a.Texture, b.Texture) && a.Blend == b.Blend && a.Queue == b.Queue
+           && a.Mirrored == b.Mirrored;
+
+    private static float Determinant3(in Matrix4x4 m)
+        => m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
     // Opaque: queue, then mesh, material and a hash of the resolved values, so equal draws sit side by side.
     private static long OpaqueKey(in DrawItem it)
@@ -200,6 +205,7 @@ public sealed class DrawList
             int e = Quantize(it.Emission.X) | (Quantize(it.Emission.Y) << 8) | (Quantize(it.Emission.Z) << 16);
             h = h * 31 + e;
             h = h * 31 + (it.Texture?.RenderId ?? 0);
+            h = h * 2 + (it.Mirrored ? 1 : 0);
             return h ^ (h >> 11);
         }
     }

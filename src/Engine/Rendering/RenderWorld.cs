@@ -189,7 +189,6 @@ public sealed class RenderWorld
         for (int i = 0; i < _requested.Count; i++)
         {
             var c = _requested[i];
-            c.RenderRequested = false;
             if (c.IsDestroyed || _cameras.Contains(c)) continue;
             _renderCameras[n++] = c;
         }

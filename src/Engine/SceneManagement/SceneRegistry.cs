@@ -67,7 +67,8 @@ internal sealed class SceneRegistry(EngineWorld world)
             if (p.Frames < LoadFrames)
             {
                 p.Frames++;
-                p.Op.SetProgress(0.9f * p.Frames / LoadFrames);
+                // Exactly 0.9 at the hold: callers test progress >= 0.9 (0.9f * 3 / 3 is 0.8999999).
+                p.Op.SetProgress(p.Frames == LoadFrames ? 0.9f : 0.9f * p.Frames / LoadFrames);
                 continue;
             }
             if (!p.Op.allowSceneActivation) continue;

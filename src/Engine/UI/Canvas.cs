@@ -21,6 +21,18 @@ public sealed class Canvas : Behaviour
     /// <summary>Draw order among canvases: higher draws later (on top) and is hit first.</summary>
     public int sortingOrder;
 
+    /// <summary>A nested canvas with this set draws and takes hits by its own sortingOrder (pop-ups inside a page).</summary>
+    public bool overrideSorting;
+
+    /// <summary>The root whose render mode and camera this canvas draws with (set each frame).</summary>
+    internal Canvas? renderRoot;
+
+    /// <summary>Render mode in effect: the root canvas's for nested canvases.</summary>
+    internal RenderMode effectiveMode => (renderRoot ?? this)._renderMode;
+
+    /// <summary>Drawn as its own layer: a root canvas, or a nested one that overrides sorting.</summary>
+    internal bool isSortingRoot => overrideSorting || isRootCanvas;
+
     /// <summary>Camera for ScreenSpaceCamera and WorldSpace canvases; null uses the main camera.</summary>
     public Camera? worldCamera;
 
@@ -40,6 +52,7 @@ public sealed class Canvas : Behaviour
     }
 
     public bool isRootCanvas => FindFor(transform.parent) is null;
+
 
     /// <summary>The top-most canvas above (or this one).</summary>
     public Canvas rootCanvas

@@ -17,10 +17,12 @@ public sealed class EventSystem : Behaviour
     /// <summary>Seconds within which a second click counts as a double click.</summary>
     public float doubleClickTime = 0.3f;
 
-    /// <summary>The pointers read; null uses <see cref="defaultPointerSource"/>.</summary>
+    static readonly InputPointerSource s_input = new();
+
+    /// <summary>The pointers read; null uses <see cref="defaultPointerSource"/>, else the input layer's touches and mouse.</summary>
     public IPointerSource? pointerSource;
 
-    /// <summary>The pointer the input layer feeds (mouse as a touch on desktop). Set by the backend or input module.</summary>
+    /// <summary>Overrides the input layer for every event system (bots, replays); null reads input.</summary>
     public static IPointerSource? defaultPointerSource { get; set; }
 
     static EventSystem? s_current
@@ -64,8 +66,8 @@ public sealed class EventSystem : Behaviour
 
     static bool Ahead(in RaycastResult a, in RaycastResult b)
     {
-        bool aOverlay = a.module?.eventCanvas?.renderMode != RenderMode.WorldSpace;
-        bool bOverlay = b.module?.eventCanvas?.renderMode != RenderMode.WorldSpace;
+        bool aOverlay = a.module?.eventCanvas?.effectiveMode != RenderMode.WorldSpace;
+        bool bOverlay = b.module?.eventCanvas?.effectiveMode != RenderMode.WorldSpace;
         if (aOverlay != bOverlay) return aOverlay;
         if (a.sortingOrder != b.sortingOrder) return a.sortingOrder > b.sortingOrder;
         if (!ReferenceEquals(a.module, b.module)) return false;
@@ -86,8 +88,7 @@ public sealed class EventSystem : Behaviour
     {
         if (s_current == null) s_current = this;
         if (!ReferenceEquals(s_current, this)) return;
-        var source = pointerSource ?? defaultPointerSource;
-        if (source is null) return;
+        var source = pointerSource ?? defaultPointerSource ?? s_input;
         UISystem.Current.PrepareFrame();
         int n = source.pointerCount;
         for (int i = 0; i < n; i++) Process(source.GetPointer(i));
@@ -113,7 +114,11 @@ public sealed class EventSystem : Behaviour
         GameObject? current = data.pointerCurrentRaycast.gameObject;
 
         if (p.pressedThisFrame) Press(data, current);
-        if (p.releasedThisFrame) Release(data, current);
+        if (p.releasedThisFrame)
+        {
+            if (p.canceled) data.eligibleForClick = false;
+            Release(data, current);
+        }
         else if (p.isDown) Drag(data);
 
         // a lifted touch leaves whatever it was over

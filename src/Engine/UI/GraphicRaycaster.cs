@@ -34,7 +34,7 @@ public sealed class GraphicRaycaster : Behaviour
             if (g == null || !g.raycastTarget || !item.blocksRaycasts || !g.isActiveAndEnabled) continue;
             if (item.clip >= 0 && !list.GetClip(item.clip).Contains(screen)) continue;
             var rt = g.rectTransform;
-            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, screen, canvas.renderMode == RenderMode.WorldSpace ? canvas.camera : null,
+            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rt, screen, canvas.effectiveMode == RenderMode.WorldSpace ? (canvas.renderRoot ?? canvas).camera : null,
                     out Vector2 local, out Vector3 world, out float distance))
                 continue;
             if (ignoreReversedGraphics && IsReversed(rt, canvas)) continue;
@@ -50,8 +50,8 @@ public sealed class GraphicRaycaster : Behaviour
     static bool IsReversed(RectTransform rt, Canvas canvas)
     {
         Vector3 fwd = rt.TransformDirection(Vector3.UnitZ);
-        if (canvas.renderMode != RenderMode.WorldSpace) return fwd.Z < 0f;
-        var cam = canvas.camera;
+        if (canvas.effectiveMode != RenderMode.WorldSpace) return fwd.Z < 0f;
+        var cam = (canvas.renderRoot ?? canvas).camera;
         if (cam is null) return false;
         return Vector3.Dot(fwd, cam.transform.forward) < 0f;
     }

@@ -8,6 +8,8 @@ public struct PointerState
     public bool isDown;
     public bool pressedThisFrame;
     public bool releasedThisFrame;
+    /// <summary>Released because the system took the pointer away (focus lost): no click.</summary>
+    public bool canceled;
     public PointerEventData.InputButton button;
     public Vector2 scrollDelta;
 }

@@ -157,7 +157,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     Camera? CameraFor()
     {
         var c = Canvas.FindFor(transform);
-        return c is not null && c.renderMode == RenderMode.WorldSpace ? c.camera : null;
+        return c is not null && c.effectiveMode == RenderMode.WorldSpace ? (c.renderRoot ?? c).camera : null;
     }
 
     /// <summary>View and content rectangles in the viewport's local space; content smaller than the view

@@ -69,7 +69,8 @@ public sealed class UISystem
         {
             var c = _canvases[i];
             if (c == null || !c.isActiveAndEnabled) continue;
-            if (!c.isRootCanvas) continue;
+            if (!c.isSortingRoot) continue;
+            c.renderRoot = c.isRootCanvas ? c : c.rootCanvas;
             c.UpdateRootRect();
             c.FaceCamera();
             _roots.Add(c);
@@ -91,14 +92,17 @@ public sealed class UISystem
             var c = _roots[i];
             if (!_lists.TryGetValue(c, out var list)) _lists[c] = list = new CanvasDrawList(c);
             list.Clear();
-            Collect(c.transform, c, list, 1f, true, -1);
+            float alpha = 1f;
+            bool blocks = true;
+            if (!c.isRootCanvas) CanvasGroup.Evaluate(c.transform.parent, out alpha, out _, out blocks); // groups above a nested layer
+            Collect(c.transform, c, list, alpha, blocks, -1, true);
             _ordered.Add(list);
         }
     }
 
     static bool Later(Canvas a, Canvas b)
     {
-        int ka = a.renderMode == RenderMode.WorldSpace ? 0 : 1, kb = b.renderMode == RenderMode.WorldSpace ? 0 : 1;
+        int ka = a.effectiveMode == RenderMode.WorldSpace ? 0 : 1, kb = b.effectiveMode == RenderMode.WorldSpace ? 0 : 1;
         return ka != kb ? ka > kb : a.sortingOrder > b.sortingOrder;
     }
 
@@ -115,9 +119,14 @@ public sealed class UISystem
         }
     }
 
-    void Collect(Transform t, Canvas canvas, CanvasDrawList list, float alpha, bool blocks, int clip)
+    void Collect(Transform t, Canvas canvas, CanvasDrawList list, float alpha, bool blocks, int clip, bool isLayerRoot = false)
     {
         var go = t.gameObject;
+        if (!isLayerRoot)
+        {
+            var nested = go.GetComponent<Canvas>();
+            if (nested is not null && nested.enabled && nested.overrideSorting) return; // drawn as its own layer
+        }
         var group = go.GetComponent<CanvasGroup>();
         if (group is not null)
         {
@@ -168,8 +177,9 @@ public sealed class UISystem
     /// <summary>A canvas world point to screen pixels (y up). Screen-space canvases are already in pixels.</summary>
     public static Vector2 CanvasToScreen(Canvas canvas, Vector3 world)
     {
-        if (canvas.renderMode != RenderMode.WorldSpace) return new Vector2(world.X, world.Y);
-        var cam = canvas.camera;
+        var root = canvas.renderRoot ?? canvas;
+        if (root.renderMode != RenderMode.WorldSpace) return new Vector2(world.X, world.Y);
+        var cam = root.camera;
         if (cam is null) return new Vector2(world.X, world.Y);
         var s = cam.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);

@@ -1,6 +1,6 @@
 namespace Kestrune;
 
-/// <summary>The game's scenes in build order: 0 is the start-up scene, 1 the game scene.</summary>
+/// The game's scenes in build order: 0 is the start-up scene, 1 the game scene.
 public static class GameBootstrap
 {
     public const int InitSceneIndex = 0;
@@ -8,12 +8,11 @@ public static class GameBootstrap
 
     public static void RegisterScenes(EngineLoop loop)
     {
-        loop.AddScene("Init", BuildInitScene);
+        // Data assets refer to these templates by name, so they exist before any asset loads.
+        CorePrefabs.Register();
+        loop.AddScene("Init", StartupScene.Build);
         loop.AddScene("Game", BuildGameScene);
     }
 
-    // Filled in by the start-up and game flow code; an empty start-up scene still runs cleanly.
-    private static void BuildInitScene() { }
-
-    private static void BuildGameScene() { }
+    static void BuildGameScene() => new GameObject("Game Controller").AddComponent<GameController>();
 }

@@ -49,6 +49,26 @@ public class RoutineTests
     }
 
     [Fact]
+    public void ScaledWaitFreezesAtTimeScaleZero()
+    {
+        using var host = GameHost.Headless();
+        Time.timeScale = 0f;
+        bool done = false;
+        NewHost().StartCoroutine(Wait());
+        host.Step(600);
+        Assert.False(done);
+        Time.timeScale = 1f;
+        host.Step(61);
+        Assert.True(done);
+
+        IEnumerator Wait()
+        {
+            yield return new WaitForSeconds(1f);
+            done = true;
+        }
+    }
+
+    [Fact]
     public void RealtimeWaitIgnoresTimeScale()
     {
         using var host = GameHost.Headless();
@@ -120,5 +140,28 @@ public class RoutineTests
         Assert.True(co.IsDone);
 
         IEnumerator Tick() { while (true) { yield return null; n++; } }
+    }
+
+    private sealed class StartsInStart : Behaviour
+    {
+        public readonly List<int> frames = new();
+        protected internal override void Start() => StartCoroutine(Steps());
+        protected internal override void Update() { if (Time.frameCount == 1) StartCoroutine(Steps()); }
+
+        private IEnumerator Steps()
+        {
+            frames.Add(Time.frameCount); yield return null;
+            frames.Add(Time.frameCount);
+        }
+    }
+
+    [Fact]
+    public void ARoutineStartedInsideAFrameResumesOnTheNextFrame()
+    {
+        using var host = GameHost.Headless();
+        var b = new GameObject("starter").AddComponent<StartsInStart>();
+        host.Step(3);
+        // Started in Start and in Update of frame 1: both wait for frame 2.
+        Assert.Equal(new[] { 1, 1, 2, 2 }, b.frames);
     }
 }

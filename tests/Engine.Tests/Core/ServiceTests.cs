@@ -35,6 +35,19 @@ public class ServiceTests : IDisposable
         Assert.Equal(3, PlayerPrefs.GetInt("s", 3)); // wrong type reads as the default
     }
 
+    [Fact]
+    public void PrefsSurviveARestartOfTheGame()
+    {
+        using (var first = GameHost.Headless(dataDir: _dir))
+        {
+            PlayerPrefs.SetInt("volume", 7);
+            first.Step();
+        } // quitting saves the prefs
+        PlayerPrefs.Reload();
+        using var second = GameHost.Headless(dataDir: _dir);
+        Assert.Equal(7, PlayerPrefs.GetInt("volume"));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1,2,3]")]

@@ -37,7 +37,7 @@ public class RaycastTests
         Capsule("Enemy", new Vector3(0, 1, 3), 0.5f, 2f, L("Enemy"));      // other enemies never block sight
         var origin = new Vector3(0, 1, 0);
 
-        Assert.True(Physics.Raycast(origin, Vector3.UnitZ, out var hit, 20f, 0x148));
+        Assert.True(Physics.Raycast(new Ray(origin, Vector3.UnitZ * 3f), out var hit, 20f, 0x148));
         Assert.Same(player, hit.collider);
         Assert.Equal(9.5f, hit.distance, 3);
 
@@ -130,6 +130,26 @@ public class RaycastTests
         Physics.SyncTransforms();
         Assert.True(Physics.Raycast(new Vector3(30, 0, 0), Vector3.UnitX, out hit));
         Assert.Equal(8f, hit.distance, 3);
+    }
+
+    [Fact]
+    public void ARayReflectedFromItsHitPointBouncesBetweenWalls()
+    {
+        using var host = GameHost.Headless();
+        Box("West", new Vector3(-5, 0, 0), new Vector3(1, 4, 200));
+        Box("East", new Vector3(5, 0, 0), new Vector3(1, 4, 200), rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f));
+        var origin = Vector3.Zero;
+        var dir = Vector3.Normalize(new Vector3(1, 0, 0.3f));
+        var seen = new List<string>();
+        for (int bounce = 0; bounce < 4; bounce++)
+        {
+            Assert.True(Physics.Raycast(origin, dir, out var hit, 100f), $"bounce {bounce} from {origin} along {dir} hit nothing");
+            seen.Add(hit.collider!.name);
+            Assert.True(Vector3.Dot(hit.normal, dir) < 0f, "the normal faces the incoming ray");
+            dir = Vector3.Reflect(dir, hit.normal);
+            origin = hit.point;          // straight from the hit point, no nudge
+        }
+        Assert.Equal(new[] { "East", "West", "East", "West" }, seen);
     }
 
     [Fact]

@@ -90,6 +90,21 @@ public class DrawListTests
     }
 
     [Fact]
+    public void MirroredObjectsAreFlaggedAndBatchedApart()
+    {
+        var (host, cam) = Scene();
+        using var _ = host;
+        var mat = new Material(Color.white);
+        Put(mat, new Vector3(-1, 0, 5));
+        var mirrored = Put(mat, new Vector3(1, 0, 5));
+        mirrored.transform.localScale = new Vector3(-1f, 1f, 1f);
+        var list = RenderWorld.Current.BuildDrawList(cam);
+        Assert.Equal(2, list.BatchCount);
+        for (int i = 0; i < list.Count; i++)
+            Assert.Equal(list.InOrder(i).Source == mirrored, list.InOrder(i).Mirrored);
+    }
+
+    [Fact]
     public void FadingOpaqueObjectMovesToTheTransparentPass()
     {
         var (host, cam) = Scene();

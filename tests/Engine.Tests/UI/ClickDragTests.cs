@@ -81,4 +81,28 @@ public class ClickDragTests
             Assert.Equal(button.colors.disabledColor, img.drawColor);
         }
     }
+
+    [Fact]
+    public void TheInputLayersMouseDrivesTheEventSystemWithYFlipped()
+    {
+        var (f, _, _, clicks) = ButtonInScrollView(false);
+        using (f)
+        {
+            f.Events.pointerSource = null; // read the input layer, as the game does
+            var script = new Engine.Input.ScriptedInput();
+            Engine.Input.InputSystem.Of(f.Host.Loop).Source = script;
+            // the button covers y 440..520 (y up); input rows count from the top: 960 - 480 = 480
+            script.PointerDown(new Vector2(270, 470));
+            f.Host.Step();
+            script.PointerUp(new Vector2(270, 470));
+            f.Host.Step(2);
+            Assert.Equal(1, clicks());
+            script.PointerDown(new Vector2(270, 200)); // top of the screen: misses the button
+            f.Host.Step();
+            script.PointerUp(new Vector2(270, 200));
+            f.Host.Step(2);
+            Assert.Equal(1, clicks());
+            Assert.False(f.Events.IsPointerOverGameObject());
+        }
+    }
 }

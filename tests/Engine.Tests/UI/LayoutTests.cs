@@ -40,4 +40,33 @@ public class LayoutTests
         }
         Assert.Equal(new Vector2(10, 10), hidden.sizeDelta);
     }
+
+    [Theory]
+    [InlineData(GridLayoutGroup.Constraint.Flexible, 0, 3, 2 * 100f + 10f + 20f)] // 400 wide fits 3 cells of 100 + 10 spacing: 2 rows
+    [InlineData(GridLayoutGroup.Constraint.FixedColumnCount, 2, 2, 3 * 100f + 2 * 10f + 20f)]
+    public void GridFillsRowsFromTheTopLeft(GridLayoutGroup.Constraint constraint, int count, int columns, float height)
+    {
+        using var host = GameHost.Headless();
+        var canvas = new GameObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
+        var grid = UiFixture.Rect("grid", canvas.transform, Vector2.Zero, new Vector2(400, 10));
+        grid.pivot = new Vector2(0, 1);
+        var g = grid.gameObject.AddComponent<GridLayoutGroup>();
+        g.cellSize = new Vector2(100, 100);
+        g.spacing = new Vector2(10, 10);
+        g.padding = new RectOffset(10, 10, 10, 10);
+        g.constraint = constraint;
+        g.constraintCount = count;
+        grid.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var cells = new RectTransform[5];
+        for (int i = 0; i < 5; i++) cells[i] = UiFixture.Rect("c" + i, grid, Vector2.Zero, new Vector2(1, 1));
+        host.Step();
+        Assert.Equal(height, grid.rect.height);
+        var corners = new Vector3[4];
+        cells[columns].GetWorldCorners(corners); // first cell of the second row
+        Assert.Equal(10f, corners[1].X - grid.position.X, 3);
+        Assert.Equal(-120f, corners[1].Y - grid.position.Y, 3);
+        cells[1].GetWorldCorners(corners);
+        Assert.Equal(120f, corners[1].X - grid.position.X, 3);
+        Assert.Equal(new Vector2(100, 100), cells[4].rect.size);
+    }
 }

@@ -124,4 +124,28 @@ public class RaycastTests
         f.Click(Centre);
         Assert.Equal(new[] { "down parent", "click parent" }, Recorder.Log);
     }
+
+    [Fact]
+    public void NestedCanvasWithOverrideSortingDrawsAndIsHitAsItsOwnLayer()
+    {
+        using var f = new UiFixture();
+        var page = UiFixture.Rect("page", f.Root, Vector2.Zero, new Vector2(300, 300));
+        var popup = UiFixture.Rect("popupLayer", page, Vector2.Zero, new Vector2(100, 100));
+        var nested = popup.gameObject.AddComponent<Canvas>();
+        nested.overrideSorting = true;
+        nested.sortingOrder = 5;
+        popup.gameObject.AddComponent<GraphicRaycaster>();
+        Box("popup", popup, Vector2.Zero, new Vector2(100, 100));
+        Box("cover", f.Root, Vector2.Zero, new Vector2(400, 400)); // a later sibling of the page, drawn over it
+        var faded = page.gameObject.AddComponent<CanvasGroup>();
+        faded.alpha = 0.5f;
+        f.Host.Step();
+
+        Assert.Equal(new[] { "popup", "cover" }, Hits(f, Centre));
+        var lists = UISystem.Current.drawLists;
+        Assert.Equal(2, lists.Count);
+        Assert.Same(nested, lists[1].canvas);              // drawn after the root canvas
+        Assert.Equal(0.5f, lists[1][0].groupAlpha, 3);      // groups above the layer still fade it
+        for (int i = 0; i < lists[0].count; i++) Assert.NotEqual("popup", lists[0][i].graphic.gameObject.name);
+    }
 }

@@ -1,0 +1,39 @@
+using Game.Tests.Save;
+using Kestrune;
+
+namespace Game.Tests.Core;
+
+/// A headless run on its own data folder with start-up, loading and the save store forgotten.
+public sealed class StartupFixture : IDisposable
+{
+    public readonly TempFolder Folder = new();
+    public readonly GameHost Host;
+    public readonly LogCapture Log;
+
+    public StartupFixture(double frameDelta = 1.0 / 60.0)
+    {
+        ResetStatics();
+        Host = GameHost.Headless(1, Folder.Path, frameDelta);
+        PlayerPrefs.Reload();
+        Log = Debug.Capture();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetStatics();
+        Log.Dispose();
+        PlayerPrefs.Reload();
+        Folder.Dispose();
+    }
+
+    static void ResetStatics()
+    {
+        Initialiser.ResetForTests();
+        GameLoading.ResetForTests();
+        SaveController.Reset();
+        PrefsSettings.prefsSettings = null;
+    }
+
+    public string[] Errors => Log.Errors.ToArray();
+}
