@@ -1,7 +1,7 @@
 using Engine.Rendering.Cameras;
 using Kestrune;
 
-namespace Game.Tests.Camera;
+namespace Game.Tests.Cameras;
 
 public sealed class CameraControllerTests
 {
