@@ -102,7 +102,12 @@ internal sealed class PagesDemoDirector : Behaviour
     private void ReplayAfterExit()
     {
         if (game.IsPageDisplayed) { _menuSince = -1f; return; }
-        if (_menuSince < 0f) { _menuSince = Time.unscaledTime; return; }
+        if (_menuSince < 0f)
+        {
+            _menuSince = Time.unscaledTime;
+            Kestrune.Control.Disable();
+            return;
+        }
         if (Time.unscaledTime - _menuSince < replayAfter) return;
         _menuSince = -1f;
         CameraController.EnableCamera(Kestrune.CameraType.Main);

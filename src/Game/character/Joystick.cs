@@ -5,7 +5,7 @@ namespace Kestrune;
 
 /// The floating on-screen joystick: the base jumps under the finger on each press, the knob follows the
 /// drag, the deflection (length at most 1) is the steering input. On the desktop the mouse is the finger.
-public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
 {
     private const float DIRECTION_EPSILON = 0.00001f;
 
@@ -110,6 +110,9 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
         OnInputActivated?.Invoke();
         OnDrag(eventData);
     }
+
+    // The knob follows the finger from the first pixel; a drag threshold would make it jump.
+    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
 
     public void OnDrag(PointerEventData eventData)
     {

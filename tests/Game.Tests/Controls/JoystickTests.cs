@@ -49,6 +49,18 @@ public sealed class JoystickTests
     }
 
     [Fact]
+    public void Knob_follows_small_moves_without_a_drag_threshold()
+    {
+        using var f = new JoystickFixture(deadZone: 0f);
+        f.Pointer.Down(new Vector2(270, 300));
+        f.Host.Step();
+        f.Pointer.Move(new Vector2(275, 300));
+        f.Host.Step();
+        Assert.Equal(0.05f, f.Joystick.input.X, 3);
+        Assert.Equal(new Vector2(5, 0), f.Handle.anchoredPosition);
+    }
+
+    [Fact]
     public void Each_press_recentres_the_base_and_release_returns_it()
     {
         using var f = new JoystickFixture();
