@@ -145,10 +145,16 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
         if (isActive) ResetControl();
     }
 
-    public void EnableControl() => gameObject.SetActive(true);
+    // A joystick whose page was destroyed with its scene may still be named by the control holder.
+    public void EnableControl()
+    {
+        if (this == null) return;
+        gameObject.SetActive(true);
+    }
 
     public void DisableControl()
     {
+        if (this == null) return;
         gameObject.SetActive(false);
         ResetControl();
     }

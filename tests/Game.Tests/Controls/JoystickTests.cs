@@ -120,6 +120,16 @@ public sealed class JoystickTests
         Assert.True(f.Joystick.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void Enabling_after_the_joystick_was_destroyed_is_harmless()
+    {
+        using var f = new JoystickFixture();
+        Object.Destroy(f.Joystick.gameObject);
+        f.Host.Step();
+        Control.Enable();
+        Control.Disable();
+    }
+
     private sealed class TakingControl : IWorldSpaceControl
     {
         public int releases;
