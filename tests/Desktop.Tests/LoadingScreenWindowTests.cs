@@ -8,17 +8,9 @@ public class LoadingScreenWindowTests
     [WindowFact]
     public void The_game_boots_to_its_loading_screen_showing_the_title_art_and_Loading()
     {
-        var shot = Path.Combine(GameProcess.ArtifactsDir, "loading.png");
-        File.Delete(shot);
         // "Loading.." stays for at least two seconds from the first frame; 20 frames are well inside.
-        var r = GameProcess.Run(["--data-dir", GameProcess.NewDataDir(), "--screenshot", shot, "--after-frames", "20"], window: true);
-        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
-        Assert.DoesNotContain("Exception", r.Output + r.Errors);
+        var (png, r) = WindowShot.Take("loading.png", 20);
         Assert.DoesNotContain("Error", r.Errors);
-
-        var png = PngImage.Load(shot);
-        Assert.Equal(540, png.Width);
-        Assert.Equal(960, png.Height);
 
         // Not a blank clear: a gradient, the emblem and text give many tones.
         Assert.True(png.DistinctColours(0, 0, 540, 960) > 100, "the screen looks blank");
@@ -46,14 +38,9 @@ public class LoadingScreenWindowTests
     [WindowFact]
     public void Once_loaded_the_loading_screen_fades_away()
     {
-        var shot = Path.Combine(GameProcess.ArtifactsDir, "loading-gone.png");
-        File.Delete(shot);
         // 240 frames at the game's 60 per second: past the two seconds, "Done" and the 0.6 s fade.
-        var r = GameProcess.Run(["--data-dir", GameProcess.NewDataDir(), "--screenshot", shot, "--after-frames", "240"], window: true);
-        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        var (png, r) = WindowShot.Take("loading-gone.png", 240);
         Assert.Contains("[Save Controller]: Save is loaded!", r.Output);
-
-        var png = PngImage.Load(shot);
         Assert.Equal(0, Light(png, 0, 960, 0, 540).Count);
         Assert.True(png.DistinctColours(0, 0, 540, 960) < 10, "the loading screen is still drawn");
     }

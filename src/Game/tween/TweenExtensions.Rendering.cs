@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.Rendering.Effects;
@@ -60,6 +61,14 @@ public static partial class TweenExtensions
     public static TweenCase WaitForEnd(this ParticleSystem tweenObject, float delay = 0f, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
     {
         var c = new ParticleSystemWaitTweenCase(tweenObject);
+        c.SetDelay(delay).SetUnscaledMode(unscaledTime).SetType(tweenType);
+        return c.StartTween();
+    }
+
+    /// <summary>Completes once the animator's current state has played to its end.</summary>
+    public static TweenCase WaitForEnd(this Animator tweenObject, float delay = 0f, int layer = 0, bool unscaledTime = false, TweenType tweenType = TweenType.Update)
+    {
+        var c = new AnimationWaitTweenCase(tweenObject, layer);
         c.SetDelay(delay).SetUnscaledMode(unscaledTime).SetType(tweenType);
         return c.StartTween();
     }

@@ -3,22 +3,7 @@ using Engine.Rendering.Effects;
 namespace Kestrune;
 
 /// <summary>Completes once a particle system (with its children) is no longer alive.</summary>
-public sealed class ParticleSystemWaitTweenCase : TweenCase
+public sealed class ParticleSystemWaitTweenCase(ParticleSystem particleSystem) : WaitTweenCase
 {
-    private readonly ParticleSystem particleSystem;
-
-    public ParticleSystemWaitTweenCase(ParticleSystem particleSystem)
-    {
-        this.particleSystem = particleSystem;
-        duration = float.MaxValue;
-    }
-
-    public override bool Validate() => true;
-
-    public override void Invoke(float deltaTime)
-    {
-        if (!particleSystem || !particleSystem.IsAlive(true)) Complete();
-    }
-
-    public override void DefaultComplete() { }
+    protected override bool IsFinished() => !particleSystem || !particleSystem.IsAlive(true);
 }
