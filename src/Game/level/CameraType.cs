@@ -1,0 +1,7 @@
+namespace Kestrune;
+
+public enum CameraType
+{
+    Menu = 0,
+    Main = 1,
+}

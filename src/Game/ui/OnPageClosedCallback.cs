@@ -1,0 +1,3 @@
+namespace Kestrune;
+
+public delegate void OnPageClosedCallback(UIPage page, Type pageType);

@@ -1,0 +1,3 @@
+namespace Kestrune;
+
+public delegate void OnPageOpenedCallback(UIPage page, Type pageType);

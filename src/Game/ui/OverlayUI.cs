@@ -1,0 +1,28 @@
+using Engine.UI;
+
+namespace Kestrune;
+
+/// The canvas that stays above the pages (the coins counter of the menus lives on it).
+public sealed class OverlayUI : Behaviour
+{
+    private static Canvas? canvas;
+
+    public static Canvas? OverlayCanvas => canvas;
+
+    public void Initialise() => canvas = GetComponent<Canvas>();
+
+    public static void ShowOverlay()
+    {
+        if (canvas != null) canvas.enabled = true;
+    }
+
+    public static void HideOverlay()
+    {
+        if (canvas != null) canvas.enabled = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (canvas != null && canvas.gameObject == gameObject) canvas = null;
+    }
+}

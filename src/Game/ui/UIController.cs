@@ -1,0 +1,164 @@
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Kestrune;
+
+/// Registers the pages, shows and hides them by type and tells listeners when a page has opened or
+/// closed. Each page is its own root canvas (the engine toggles drawing and touches per root canvas);
+/// the controller sits on the main canvas beside them and gives every page the same scaling.
+public sealed class UIController : Behaviour
+{
+    private const float TABLET_MAX_ASPECT = 1.7f;
+    private const float TABLET_MIN_DIAGONAL_INCHES = 6.5f;
+
+    public UIPage[] pages = [];
+    public NotchSaveArea notchSaveArea = new();
+
+    private static UIController? uiController;
+    private static Dictionary<Type, UIPage> pagesLink = new();
+    private static bool isTablet;
+    private static Canvas? mainCanvas;
+    private static UIGame? gamePage;
+    private static Camera? mainCamera;
+    private static SimpleCallback? localPageClosedCallback;
+
+    public static event OnPageOpenedCallback? OnPageOpenedEvent;
+    public static event OnPageClosedCallback? OnPageClosedEvent;
+
+    public static bool IsTablet => isTablet;
+    public static Canvas? MainCanvas => mainCanvas;
+    public static CanvasScaler? CanvasScaler { get; private set; }
+    public static UIGame? GamePage => gamePage;
+    public static Camera? MainCamera => mainCamera;
+    public static UIController? Instance => uiController;
+
+    public void Initialise()
+    {
+        uiController = this;
+        mainCanvas = GetComponent<Canvas>();
+        CanvasScaler = GetComponent<CanvasScaler>();
+
+        isTablet = GetTabletStage();
+        mainCamera = Camera.main;
+
+        // Phones match the width, tablets the height.
+        float match = isTablet ? 1f : 0f;
+        if (CanvasScaler != null) CanvasScaler.matchWidthOrHeight = match;
+
+        pagesLink = new Dictionary<Type, UIPage>();
+        gamePage = null;
+        for (int i = 0; i < pages.Length; i++)
+        {
+            var page = pages[i];
+            if (page == null)
+            {
+                Debug.LogError("[UI Controller]: Page at index " + i + " is missing!");
+                continue;
+            }
+            page.CacheComponents();
+            if (!pagesLink.TryAdd(page.GetType(), page))
+            {
+                Debug.LogError("[UI Controller]: Page with type " + page.GetType().Name + " is added twice!");
+                continue;
+            }
+            var pageScaler = page.GetComponent<CanvasScaler>();
+            if (pageScaler != null) pageScaler.matchWidthOrHeight = match;
+        }
+
+        gamePage = pagesLink.TryGetValue(typeof(UIGame), out var game) ? (UIGame)game : null;
+    }
+
+    public void InitialisePages()
+    {
+        for (int i = 0; i < pages.Length; i++)
+        {
+            if (pages[i] == null) continue;
+            pages[i].Initialise();
+            pages[i].DisableCanvas();
+        }
+        // The coin-flight effect of the menus is initialised here once it exists.
+        notchSaveArea.Refresh();
+    }
+
+    public void RefreshSafeAreas() => notchSaveArea.Refresh();
+
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(uiController, this)) return;
+        uiController = null;
+        mainCanvas = null;
+        CanvasScaler = null;
+        gamePage = null;
+        mainCamera = null;
+        localPageClosedCallback = null;
+        pagesLink = new Dictionary<Type, UIPage>();
+    }
+
+    public static bool GetTabletStage() => GetTabletStage(Screen.width, Screen.height, Screen.dpi);
+
+    /// Squarish and large: long side over short side below 1.7 and a diagonal over 6.5 inches.
+    public static bool GetTabletStage(int width, int height, float dpi)
+    {
+        if (width <= 0 || height <= 0 || dpi <= 0f) return false;
+        float ratio = (float)Math.Max(width, height) / Math.Min(width, height);
+        float w = width / dpi, h = height / dpi;
+        float diagonal = MathF.Sqrt(w * w + h * h);
+        return ratio < TABLET_MAX_ASPECT && diagonal > TABLET_MIN_DIAGONAL_INCHES;
+    }
+
+    public static void ShowPage<T>() where T : UIPage
+    {
+        var page = GetPage<T>();
+        if (page == null || page.IsPageDisplayed) return;
+        page.PlayShowAnimation();
+        page.EnableCanvas();
+        if (page.GraphicRaycaster != null) page.GraphicRaycaster.enabled = true;
+    }
+
+    public static void HidePage<T>(SimpleCallback? onPageClosed = null) where T : UIPage
+    {
+        var page = GetPage<T>();
+        if (page == null || !page.IsPageDisplayed)
+        {
+            onPageClosed?.Invoke();
+            return;
+        }
+        localPageClosedCallback = onPageClosed;
+        if (page.GraphicRaycaster != null) page.GraphicRaycaster.enabled = false;
+        page.PlayHideAnimation();
+    }
+
+    public static T? GetPage<T>() where T : UIPage
+    {
+        if (pagesLink.TryGetValue(typeof(T), out var page)) return (T)page;
+        Debug.LogError("[UI Controller]: Page with type " + typeof(T).Name + " is not registered!");
+        return null;
+    }
+
+    public static void OnPageOpened(UIPage page) => OnPageOpenedEvent?.Invoke(page, page.GetType());
+
+    public static void OnPageClosed(UIPage page)
+    {
+        page.DisableCanvas();
+        OnPageClosedEvent?.Invoke(page, page.GetType());
+        var callback = localPageClosedCallback;
+        localPageClosedCallback = null;
+        callback?.Invoke();
+    }
+
+    public static void ResetPages()
+    {
+        var controller = uiController;
+        if (controller == null) return;
+        for (int i = 0; i < controller.pages.Length; i++)
+        {
+            var page = controller.pages[i];
+            if (page != null && page.IsPageDisplayed) page.Unload();
+        }
+    }
+
+    public static void SetGameUIInputState(bool state)
+    {
+        if (gamePage != null && gamePage.GraphicRaycaster != null) gamePage.GraphicRaycaster.enabled = state;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Input;
+using Engine.UI;
+
+namespace Kestrune;
+
+/// The page shown during play: the joystick, the room progress, the area text, the level's coins and
+/// the pause panel (also opened with Escape or the gamepad's back buttons).
+public sealed class UIGame : UIPage
+{
+    public const float PAUSE_FADE_TIME = 0.3f;
+
+    public Joystick? joystick;
+    public RectTransform? floatingTextHolder;
+    public Text? areaText;
+    public RectTransform? roomsHolder;
+    public Prefab? roomIndicatorUIPrefab;
+    public Image? fadeImage;
+    public Text? coinsText;
+    public BlackFadeBehavior? blackFade;
+    public Button? pauseButton;
+    public GameObject? pausePanelObject;
+    public CanvasGroup? pausePanelCanvasGroup;
+    public Button? pauseResumeButton;
+    public Button? pauseExitButton;
+
+    private readonly List<UIRoomIndicator> roomIndicators = new();
+    private PoolGeneric<UIRoomIndicator>? roomIndicatorsPool;
+    private TweenCase? pauseTweenCase;
+
+    public Joystick? Joystick => joystick;
+    public RectTransform? FloatingTextHolder => floatingTextHolder;
+    public BlackFadeBehavior? BlackFade => blackFade;
+    public IReadOnlyList<UIRoomIndicator> RoomIndicators => roomIndicators;
+    public bool IsPaused => pausePanelObject != null && pausePanelObject.activeSelf;
+
+    protected override void Awake()
+    {
+        if (roomIndicatorUIPrefab != null)
+            roomIndicatorsPool = new PoolGeneric<UIRoomIndicator>(new PoolSettings(roomIndicatorUIPrefab.Name, roomIndicatorUIPrefab, 3, true, roomsHolder));
+        pauseButton?.onClick.AddListener(OnPauseButtonClicked);
+        pauseResumeButton?.onClick.AddListener(OnPauseResumeButtonClicked);
+        pauseExitButton?.onClick.AddListener(OnPauseExitButtonClicked);
+    }
+
+    public override void Initialise()
+    {
+        var canvas = UIController.MainCanvas ?? Canvas;
+        if (joystick != null && canvas != null) joystick.Initialise(canvas);
+        if (pausePanelObject != null) pausePanelObject.SetActive(false);
+    }
+
+    public override void PlayShowAnimation()
+    {
+        OverlayUI.HideOverlay();
+        UIController.OnPageOpened(this);
+        blackFade?.SlideReveal(true);
+        // The main menu's dotted background is switched off here once the menu page exists.
+    }
+
+    public override void PlayHideAnimation()
+    {
+        OverlayUI.HideOverlay();
+        UIController.OnPageClosed(this);
+    }
+
+    protected override void Update()
+    {
+        if (!isPageDisplayed || !Input.backPressed) return;
+        if (IsPaused) OnPauseResumeButtonClicked();
+        else OnPauseButtonClicked();
+    }
+
+    /// Builds one indicator per room; the first room counts as reached.
+    public void InitRoomsUI(ICollection rooms) => InitRoomsUI(rooms.Count);
+
+    public void InitRoomsUI(int roomsCount)
+    {
+        roomIndicatorsPool?.ReturnToPoolEverything();
+        roomIndicators.Clear();
+        for (int i = 0; i < roomsCount; i++)
+        {
+            var indicator = roomIndicatorsPool?.GetPooledComponent();
+            if (indicator == null) continue;
+            // Pool order is creation order; keep the dots in room order in the layout.
+            indicator.transform.SetAsLastSibling();
+            roomIndicators.Add(indicator);
+            indicator.Init();
+        }
+        if (roomIndicators.Count > 0) roomIndicators[0].SetAsReached();
+        // The area text comes from the level controller once it exists; until then SetAreaText.
+    }
+
+    /// The area label, "关卡 1-1" for the first level of the first world.
+    public void SetAreaText(string text)
+    {
+        if (areaText != null) areaText.text = text;
+    }
+
+    public void UpdateReachedRoomUI(int roomReachedIndex)
+    {
+        int count = roomIndicators.Count;
+        if (count == 0) return;
+        int i = ((roomReachedIndex % count) + count) % count;
+        roomIndicators[i].SetAsReached();
+    }
+
+    public void UpdateCoinsText(int newAmount)
+    {
+        // The short currency format (1.5K) replaces the plain number once the currency helper exists.
+        if (coinsText != null) coinsText.text = newAmount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnPauseButtonClicked()
+    {
+        Time.timeScale = 0f;
+        if (pausePanelObject == null) return;
+        pausePanelObject.SetActive(true);
+        pauseTweenCase.KillActive();
+        if (pausePanelCanvasGroup == null) return;
+        pausePanelCanvasGroup.alpha = 0f;
+        pauseTweenCase = pausePanelCanvasGroup.DOFade(1f, PAUSE_FADE_TIME, 0f, unscaledTime: true);
+    }
+
+    public void OnPauseResumeButtonClicked()
+    {
+        Time.timeScale = 1f;
+        pauseTweenCase.KillActive();
+        if (pausePanelCanvasGroup == null)
+        {
+            pausePanelObject?.SetActive(false);
+            return;
+        }
+        pauseTweenCase = pausePanelCanvasGroup.DOFade(0f, PAUSE_FADE_TIME, 0f, unscaledTime: true).OnComplete(HidePausePanel);
+    }
+
+    public void OnPauseExitButtonClicked()
+    {
+        Time.timeScale = 1f;
+        pauseTweenCase.KillActive();
+        UIController.HidePage<UIGame>();
+        // Item drops still lying in the room are disabled here once drops exist.
+        if (blackFade == null) { OnExitCovered(); return; }
+        blackFade.SlideHide(false, OnExitCovered);
+    }
+
+    private void OnExitCovered()
+    {
+        HidePausePanel();
+        // Behind the wipe the flow returns to the menu: menu music, unloading the level, the main menu
+        // page and loading the current level again join here as those parts are built.
+        CameraController.EnableCamera(CameraType.Menu);
+        blackFade?.SlideReveal(true);
+    }
+
+    private void HidePausePanel()
+    {
+        if (pausePanelObject != null) pausePanelObject.SetActive(false);
+    }
+}
