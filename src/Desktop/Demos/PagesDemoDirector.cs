@@ -22,11 +22,16 @@ internal sealed class PagesDemoDirector : Behaviour
     public Vector2? dragFrom, dragTo;
     public int dragFrames = 20;
     public float pauseAt = -1f;
+    /// <summary>Unscaled second at which the pause panel's exit is pressed; below 0 never.</summary>
+    public float exitAt = -1f;
+    /// <summary>Seconds the menu view stays after an exit before play starts again.</summary>
+    public float replayAfter = 3f;
 
     private ScriptedPointerSource? _pointer;
     private int _frame, _room, _coins;
     private float _t, _nextCoin = CoinEvery, _nextRoom = RoomSeconds;
-    private bool _paused;
+    private bool _paused, _exited;
+    private float _menuSince = -1f;
 
     // The scene's objects are awake by now: wire the camera and the pages as the level start would.
     protected override void Start()
@@ -63,6 +68,14 @@ internal sealed class PagesDemoDirector : Behaviour
             game.OnPauseButtonClicked();
         }
 
+        if (exitAt >= 0f && !_exited && Time.unscaledTime >= exitAt)
+        {
+            _exited = true;
+            if (!game.IsPaused) game.OnPauseButtonClicked();
+            game.OnPauseExitButtonClicked();
+        }
+        ReplayAfterExit();
+
         if (_t >= _nextCoin)
         {
             _nextCoin += CoinEvery;
@@ -83,6 +96,23 @@ internal sealed class PagesDemoDirector : Behaviour
                 fade.SlideReveal(true);
             });
         }
+    }
+
+    // The menu would come up after an exit; here the view rests on the menu camera, then play resumes.
+    private void ReplayAfterExit()
+    {
+        if (game.IsPageDisplayed) { _menuSince = -1f; return; }
+        if (_menuSince < 0f)
+        {
+            _menuSince = Time.unscaledTime;
+            Kestrune.Control.Disable();
+            return;
+        }
+        if (Time.unscaledTime - _menuSince < replayAfter) return;
+        _menuSince = -1f;
+        CameraController.EnableCamera(Kestrune.CameraType.Main);
+        UIController.ShowPage<UIGame>();
+        Kestrune.Control.Enable();
     }
 
     private void ScriptPointer()

@@ -76,6 +76,14 @@ public sealed class WorldOneContentTests : IDisposable
     }
 
     [Fact]
+    public void The_rooms_use_every_piece_of_the_catalogue()
+    {
+        var rooms = Rooms().Select(r => r.room).ToList();
+        Assert.Empty(Enum.GetValues<LevelObstaclesType>().Except(rooms.SelectMany(r => r.obstacleEntities).Select(o => o.ObstaclesType)));
+        Assert.Empty(Enum.GetValues<LevelEnvironmentType>().Except(rooms.SelectMany(r => r.environmentEntities).Select(e => e.EnvironmentType)));
+    }
+
+    [Fact]
     public void Room_files_are_used_once()
     {
         var rooms = Rooms().Select(r => r.room).ToList();

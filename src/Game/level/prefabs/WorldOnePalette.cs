@@ -9,15 +9,15 @@ namespace Kestrune.LevelSystem;
 /// </summary>
 public static class WorldOnePalette
 {
-    public const uint SAND = 0xE9D6B1;
-    public const uint SAND_GROUT = 0xC8B38C;
+    public const uint SAND = 0xD8C096;
+    public const uint SAND_GROUT = 0xA58A62;
     public const uint TERRACOTTA = 0xC2653F;
     public const uint TERRACOTTA_CAP = 0xDE8A5C;
     public const uint TERRACOTTA_DARK = 0x8E4630;
-    public const uint SLATE = 0x55708A;
-    public const uint SLATE_TOP = 0x86A0B8;
-    public const uint SAGE = 0x6FA88E;
-    public const uint SAGE_TOP = 0x9CCBB3;
+    public const uint SLATE = 0x465C73;
+    public const uint SLATE_TOP = 0x6A86A2;
+    public const uint SAGE = 0x55917A;
+    public const uint SAGE_TOP = 0x78B297;
     public const uint CREAM = 0xF1E5CC;
     public const uint CREAM_CAP = 0xCDBB98;
     public const uint WOOD = 0x6B4634;

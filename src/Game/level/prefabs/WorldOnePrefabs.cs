@@ -13,9 +13,9 @@ public static class WorldOnePrefabs
     public const string PEDESTAL = "World1_Pedestal";
     public const string EXIT_GATE = "ExitGate";
     public const string BACK_WALL = "BackWall";
-    public const string COIN = "Coin";
-    public const string CHEST = "Chest";
-    public const string REWARDED_CHEST = "RewardedChest";
+    public const string COIN = "CoinModel";
+    public const string CHEST = "ChestModel";
+    public const string REWARDED_CHEST = "RewardedChestModel";
     public const string LEVEL_MARKER = "LevelMarker";
     public const string BOSS_LEVEL_MARKER = "BossLevelMarker";
     public const string GATE_IDLE = "Idle";
@@ -155,7 +155,8 @@ public static class WorldOnePrefabs
         return root;
     }
 
-    static GameObject BuildCoin()
+    /// <summary>The coin's model; the drop code adds its pick-up on top.</summary>
+    public static GameObject BuildCoin()
     {
         var root = PieceBuilder.Root(COIN, "Interactable");
         var disc = PieceBuilder.Cylinder(root, "Disc", 0.55f, 0.1f, new Vector3(0f, 0.35f, 0f), WorldOnePalette.GOLD, shadow: true);
@@ -167,7 +168,8 @@ public static class WorldOnePrefabs
         return root;
     }
 
-    static GameObject BuildChest(string name, uint body, uint trim)
+    /// <summary>A chest model with a hinged "Lid"; the chest code adds its behaviour on top.</summary>
+    public static GameObject BuildChest(string name, uint body, uint trim)
     {
         var root = PieceBuilder.Root(name, "Interactable");
         PieceBuilder.Box(root, "Body", new Vector3(1.1f, 0.55f, 0.75f), new Vector3(0f, 0.275f, 0f), body, shadow: true);
