@@ -96,9 +96,11 @@ public sealed class CharacterHealthTests
         f.Character.TakeDamage(50f);
         f.Host.StepSeconds(1.0);
         var hips = f.Character.Graphics!.transform.FindDeep("Hips")!;
-        // Fallen backwards onto the floor, away from where it faced (+z).
+        // Fallen backwards onto the floor: the legs swept forward (+z, the facing), the head behind the hips.
+        var head = f.Character.Graphics.transform.FindDeep("Head")!;
         Assert.True(hips.position.Y < 0.6f && hips.position.Y > 0f, $"hips at {hips.position}");
-        Assert.True(hips.position.Z < -0.2f && hips.position.Z > -3f, $"hips at {hips.position}");
+        Assert.True(head.position.Z < hips.position.Z - 0.5f, $"hips at {hips.position}, head at {head.position}");
+        Assert.True(Vector3.Distance(Vector3.Zero, hips.position) < 3f, $"hips at {hips.position}");
 
         f.Character.Reload(true);
         f.Character.Activate();
