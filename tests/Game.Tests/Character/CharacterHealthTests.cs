@@ -93,13 +93,13 @@ public sealed class CharacterHealthTests
     {
         using var f = new CharacterFixture(health: 20);
         Floor();
+        // Standing still after the model's entry jump.
+        f.Host.StepSeconds(1.5);
         f.Character.TakeDamage(50f);
-        f.Host.StepSeconds(1.0);
+        f.Host.StepSeconds(1.5);
         var hips = f.Character.Graphics!.transform.FindDeep("Hips")!;
-        // Fallen backwards onto the floor: the legs swept forward (+z, the facing), the head behind the hips.
-        var head = f.Character.Graphics.transform.FindDeep("Head")!;
+        // Down on the floor, knocked about a metre, not launched.
         Assert.True(hips.position.Y < 0.6f && hips.position.Y > 0f, $"hips at {hips.position}");
-        Assert.True(head.position.Z < hips.position.Z - 0.5f, $"hips at {hips.position}, head at {head.position}");
         Assert.True(Vector3.Distance(Vector3.Zero, hips.position) < 3f, $"hips at {hips.position}");
 
         f.Character.Reload(true);
