@@ -262,6 +262,7 @@ public partial class CharacterBehaviour : Behaviour, IEnemyDetector, IHealth
     private Vector3 HealthbarOffsetOfStage()
     {
         var stage = CharactersController.SelectedCharacter?.GetCurrentStage();
-        return stage != null ? stage.healthBarOffset : new Vector3(0f, 4f, 0f);
+        if (stage != null) return stage.healthBarOffset;
+        return healthbarBehaviour != null ? healthbarBehaviour.HealthbarOffset : Vector3.Zero;
     }
 }

@@ -5,7 +5,8 @@ using Engine.Rendering;
 namespace Kestrune.Brakmor;
 
 /// Builds a character model from boxes on named bones: one skinned renderer, the shared controller, two hand
-/// rigs reaching for the gun's grips, the four gun holders and a ragdoll of bones weighing tens of kilograms.
+/// rigs reaching for the gun's grips, the four gun holders and a ragdoll of bones weighing tens of kilograms
+/// (about 220 kg in all, so the death blast of 3000 knocks the body back about a metre instead of launching it).
 public static class CharacterModelBuilder
 {
     private static readonly Dictionary<Color, Material> materials = new();
@@ -71,6 +72,9 @@ public static class CharacterModelBuilder
         graphics.shootGunHolderTransform = Bone("ShootGunHolder", weapons, new Vector3(0.06f, -0.06f, 0.04f));
         graphics.rocketHolderTransform = Bone("RocketHolder", weapons, new Vector3(0.16f, 0.14f, -0.06f));
         graphics.teslaHolderTransform = Bone("TeslaHolder", weapons, new Vector3(0.06f, -0.1f, 0.06f));
+        // Guns are modelled in gun units; the holders bring them to world size.
+        foreach (var holder in new[] { graphics.minigunHolderTransform, graphics.shootGunHolderTransform, graphics.rocketHolderTransform, graphics.teslaHolderTransform })
+            holder.localScale = Vector3.One * GunModels.GUN_UNIT;
 
         var animator = body.AddComponent<Animator>();
         animator.runtimeAnimatorController = CharacterAnimations.Controller;
@@ -121,16 +125,16 @@ public static class CharacterModelBuilder
     {
         var bones = new List<RagdollBone>
         {
-            new("Hips") { shape = ColliderShapeType.Box, size = new Vector3(0.44f * w, 0.24f, 0.28f), mass = 14f },
-            new("Spine", "Hips") { center = new Vector3(0f, 0.34f, 0f), radius = 0.2f * w, height = 0.7f, mass = 18f, swingLimit = 30f },
-            new("Head", "Spine") { shape = ColliderShapeType.Sphere, center = new Vector3(0f, 0.17f, 0f), radius = 0.18f, mass = 6f, swingLimit = 35f },
+            new("Hips") { shape = ColliderShapeType.Box, size = new Vector3(0.44f * w, 0.24f, 0.28f), mass = 40f },
+            new("Spine", "Hips") { center = new Vector3(0f, 0.34f, 0f), radius = 0.2f * w, height = 0.7f, mass = 45f, swingLimit = 30f },
+            new("Head", "Spine") { shape = ColliderShapeType.Sphere, center = new Vector3(0f, 0.17f, 0f), radius = 0.18f, mass = 15f, swingLimit = 35f },
         };
         foreach (var side in new[] { "L", "R" })
         {
-            bones.Add(new("UpperArm." + side, "Spine") { center = new Vector3(0f, -0.14f, 0f), radius = 0.075f, height = 0.32f, mass = 4f, swingLimit = 70f });
-            bones.Add(new("LowerArm." + side, "UpperArm." + side) { center = new Vector3(0f, -0.16f, 0f), radius = 0.065f, height = 0.34f, joint = RagdollJointType.Hinge, axis = Vector3.UnitX, hingeMin = -110f, hingeMax = 0f, mass = 3f });
-            bones.Add(new("UpperLeg." + side, "Hips") { center = new Vector3(0f, -0.22f, 0f), radius = 0.095f, height = 0.44f, mass = 9f, swingLimit = 50f });
-            bones.Add(new("LowerLeg." + side, "UpperLeg." + side) { center = new Vector3(0f, -0.22f, 0f), radius = 0.085f, height = 0.44f, joint = RagdollJointType.Hinge, axis = Vector3.UnitX, hingeMin = 0f, hingeMax = 110f, mass = 6f });
+            bones.Add(new("UpperArm." + side, "Spine") { center = new Vector3(0f, -0.14f, 0f), radius = 0.075f, height = 0.32f, mass = 10f, swingLimit = 70f });
+            bones.Add(new("LowerArm." + side, "UpperArm." + side) { center = new Vector3(0f, -0.16f, 0f), radius = 0.065f, height = 0.34f, joint = RagdollJointType.Hinge, axis = Vector3.UnitX, hingeMin = -110f, hingeMax = 0f, mass = 8f });
+            bones.Add(new("UpperLeg." + side, "Hips") { center = new Vector3(0f, -0.22f, 0f), radius = 0.095f, height = 0.44f, mass = 25f, swingLimit = 50f });
+            bones.Add(new("LowerLeg." + side, "UpperLeg." + side) { center = new Vector3(0f, -0.22f, 0f), radius = 0.085f, height = 0.44f, joint = RagdollJointType.Hinge, axis = Vector3.UnitX, hingeMin = 0f, hingeMax = 110f, mass = 18f });
         }
         return bones.ToArray();
     }
