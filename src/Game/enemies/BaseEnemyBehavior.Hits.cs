@@ -33,7 +33,7 @@ public abstract partial class BaseEnemyBehavior
         {
             lastFlotingTextTime = now;
             var position = Position + transform.forward * stats.hitTextOffsetForward
-                + new Vector3(Random.Range(-2f, 2f), stats.hitTextOffsetY, Random.Range(-0.5f, 0.5f));
+                + new Vector3(Random.Cosmetic.Range(-2f, 2f), stats.hitTextOffsetY, Random.Cosmetic.Range(-0.5f, 0.5f));
             EnemyLinks.SpawnHitText("-" + damage.ToString("F0", CultureInfo.InvariantCulture), position);
         }
 

@@ -29,9 +29,9 @@ public class EnemiesDatabase
 
     public void SetCurrentCharacterStats(float characterHealth, float weaponDmg)
     {
-        EnemyScalingSources.ActiveDifficulty(out float healthMult, out float damageMult, out float restoredHpMult);
+        var difficulty = EnemyScalingSources.ActiveDifficulty();
         var selected = EnemyScalingSources.SelectedWeaponType();
         for (int i = 0; i < enemies.Length; i++)
-            enemies[i].stats.SetCurrentCreatureStats(characterHealth, weaponDmg, healthMult, damageMult, restoredHpMult, selected);
+            enemies[i].stats.SetCurrentCreatureStats(characterHealth, weaponDmg, difficulty, selected);
     }
 }

@@ -128,10 +128,14 @@ public static class EnemyLinks
 
     // ---- layers ----
 
-    private static int obstacleLayer = -1, playerLayer = -1;
+    private static int obstacleLayer = -1, playerLayer = -1, groundLayer = -1, enemyLayer = -1, ignoreRaycastLayer = -1;
 
     /// <summary>The layer numbers, looked up by name once.</summary>
     public static int ObstacleLayer => obstacleLayer >= 0 ? obstacleLayer : obstacleLayer = LayerMask.NameToLayer("Obstacle");
     public static int PlayerLayer => playerLayer >= 0 ? playerLayer : playerLayer = LayerMask.NameToLayer("Player");
+    public static int GroundLayer => groundLayer >= 0 ? groundLayer : groundLayer = LayerMask.NameToLayer("Ground");
+    public static int EnemyLayer => enemyLayer >= 0 ? enemyLayer : enemyLayer = LayerMask.NameToLayer("Enemy");
+    /// <summary>Bullets, grenades, lasers and circles: a layer no ray of the game looks at.</summary>
+    public static int IgnoreRaycastLayer => ignoreRaycastLayer >= 0 ? ignoreRaycastLayer : ignoreRaycastLayer = LayerMask.NameToLayer("Ignore Raycast");
     public static int ObstacleMask => 1 << ObstacleLayer;
 }

@@ -37,10 +37,8 @@ public class EnemyStats
     [NonSerialized] public int calculatedHp;
     [NonSerialized] public DuoInt calculatedDamage;
     [NonSerialized] public DuoInt calculatedHpForPlayer;
-    // The active difficulty's factors (health, damage, restored health); neutral until the first gameplay start.
-    [NonSerialized] public float healthMult = 1f;
-    [NonSerialized] public float damageMult = 1f;
-    [NonSerialized] public float restoredHpMult = 1f;
+    /// <summary>The active difficulty; none (neutral factors) until the first gameplay start.</summary>
+    [NonSerialized] public DifficultySettings? difficulty;
 
     public float Hp => HealthMult * calculatedHp;
     public float VisionRange => visionRange;
@@ -62,9 +60,9 @@ public class EnemyStats
     public float HitTextOffsetY => hitTextOffsetY;
     public float HitTextOffsetForward => hitTextOffsetForward;
 
-    private float HealthMult => healthMult;
-    private float DamageMult => damageMult;
-    private float RestoredHpMult => restoredHpMult;
+    private float HealthMult => difficulty?.healthMult ?? 1f;
+    private float DamageMult => difficulty?.damageMult ?? 1f;
+    private float RestoredHpMult => difficulty?.restoredHpMult ?? 1f;
 
     /// <summary>First scaling step: relations to the base character's health and every weapon's second stage.</summary>
     public void InitialiseStatsRelation(float baseCreatureHealth)
@@ -87,16 +85,14 @@ public class EnemyStats
     }
 
     /// <summary>Second scaling step: health from the current gun, damage and heal from the current character.</summary>
-    public void SetCurrentCreatureStats(float characterHealth, float weaponDmg, float healthMult, float damageMult, float restoredHpMult)
-        => SetCurrentCreatureStats(characterHealth, weaponDmg, healthMult, damageMult, restoredHpMult, EnemyScalingSources.SelectedWeaponType());
+    public void SetCurrentCreatureStats(float characterHealth, float weaponDmg, DifficultySettings? difficulty)
+        => SetCurrentCreatureStats(characterHealth, weaponDmg, difficulty, EnemyScalingSources.SelectedWeaponType());
 
     /// <summary>Second scaling step with the selected weapon given (tests and tools).</summary>
-    public void SetCurrentCreatureStats(float characterHealth, float weaponDmg, float healthMult, float damageMult, float restoredHpMult, WeaponType selectedWeapon)
+    public void SetCurrentCreatureStats(float characterHealth, float weaponDmg, DifficultySettings? difficulty, WeaponType selectedWeapon)
     {
         creatureDamage = weaponDmg;
-        this.healthMult = healthMult;
-        this.damageMult = damageMult;
-        this.restoredHpMult = restoredHpMult;
+        this.difficulty = difficulty;
 
         HpToWeaponRelation? relation = null;
         for (int i = 0; i < enemyHpToCreatureDmgRelations.Count; i++)

@@ -9,22 +9,22 @@ public class DemoStateMachine : EnemyStateMachine<DemoEnemyBehavior, DemoStateMa
 
     protected override void Build()
     {
-        AddState(State.Patrolling, new PatrollingState(enemy), Independent(PatrollingTransition));
-        AddState(State.Following, new FollowingState(enemy), Independent(FollowingTransition));
+        AddState(State.Patrolling, new PatrollingState(enemy), Independent(Bind(PatrollingTransition)));
+        AddState(State.Following, new FollowingState(enemy), Independent(Bind(FollowingTransition)));
         AddState(State.Attacking, new AttackingState(enemy));
     }
 
-    private bool PatrollingTransition(ref State next)
+    public static bool PatrollingTransition(IMachineConditions c, ref State next)
     {
-        if (!V) return false;
-        if (A) { next = State.Attacking; return true; }
+        if (!c.V) return false;
+        if (c.A) { next = State.Attacking; return true; }
         next = State.Following;
         return true;
     }
 
-    private bool FollowingTransition(ref State next)
+    public static bool FollowingTransition(IMachineConditions c, ref State next)
     {
-        if (A && S && !D) { next = State.Attacking; return true; }
+        if (c.A && c.S && !c.D) { next = State.Attacking; return true; }
         return false;
     }
 }

@@ -3,7 +3,7 @@ using Kestrune.Brakmor;
 namespace Kestrune.Enemy;
 
 /// <summary>A kind's machine: finds its enemy on the same object and builds its table once, at creation.</summary>
-public abstract class EnemyStateMachine<TEnemy, TState> : AbstractStateMachine<TState>
+public abstract class EnemyStateMachine<TEnemy, TState> : AbstractStateMachine<TState>, IMachineConditions
     where TEnemy : BaseEnemyBehavior
     where TState : struct, Enum
 {
@@ -26,11 +26,17 @@ public abstract class EnemyStateMachine<TEnemy, TState> : AbstractStateMachine<T
     protected abstract void Build();
 
     // The conditions of the tables.
-    protected bool V => enemy.IsTargetInVisionRange || enemy.HasTakenDamage;
-    protected bool F => enemy.IsTargetInFleeRange;
-    protected bool A => enemy.IsTargetInAttackRange;
-    protected bool S => enemy.IsTargetInSight();
-    protected static bool D => EnemyLinks.IsPlayerDead();
+    public bool V => enemy.IsTargetInVisionRange || enemy.HasTakenDamage;
+    public bool F => enemy.IsTargetInFleeRange;
+    public bool A => enemy.IsTargetInAttackRange;
+    public bool S => enemy.IsTargetInSight();
+    public bool D => EnemyLinks.IsPlayerDead();
+    public virtual bool Done => false;
+
+    /// <summary>A table test bound to this machine's conditions.</summary>
+    protected delegate bool TableTest(IMachineConditions conditions, ref TState next);
+
+    protected StateEvaluation<TState> Bind(TableTest test) => (ref TState next) => test(this, ref next);
 
     protected static StateTransition<TState> Independent(StateEvaluation<TState> test) => new(test, StateTransitionType.Independent);
     protected static StateTransition<TState> OnFinish(StateEvaluation<TState> test) => new(test, StateTransitionType.OnFinish);

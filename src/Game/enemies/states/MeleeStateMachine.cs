@@ -9,13 +9,13 @@ public class MeleeStateMachine : EnemyStateMachine<MeleeEnemyBehaviour, MeleeSta
 
     protected override void Build()
     {
-        AddState(State.Patrolling, new PatrollingState(enemy), Independent(PatrollingTransition));
+        AddState(State.Patrolling, new PatrollingState(enemy), Independent(Bind(PatrollingTransition)));
         AddState(State.Attacking, new MeleeFollowAttackState(enemy));
     }
 
-    private bool PatrollingTransition(ref State next)
+    public static bool PatrollingTransition(IMachineConditions c, ref State next)
     {
-        if (V) { next = State.Attacking; return true; }
+        if (c.V) { next = State.Attacking; return true; }
         return false;
     }
 }

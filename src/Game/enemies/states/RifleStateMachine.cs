@@ -9,42 +9,44 @@ public class RifleStateMachine : EnemyStateMachine<RifleEnemyBehavior, RifleStat
 
     private AimAndAttackState attackState = null!;
 
+    public override bool Done => attackState.IsFinished;
+
     protected override void Build()
     {
         attackState = new AimAndAttackState(enemy);
-        AddState(State.Patrolling, new PatrollingState(enemy), Independent(PatrollingTransition));
-        AddState(State.Following, new FollowingState(enemy), Independent(FollowingTransition));
-        AddState(State.Fleeing, new FleeingState(enemy), Independent(FleeingTransition));
-        AddState(State.Attacking, attackState, Independent(AttackingTransition));
+        AddState(State.Patrolling, new PatrollingState(enemy), Independent(Bind(PatrollingTransition)));
+        AddState(State.Following, new FollowingState(enemy), Independent(Bind(FollowingTransition)));
+        AddState(State.Fleeing, new FleeingState(enemy), Independent(Bind(FleeingTransition)));
+        AddState(State.Attacking, attackState, Independent(Bind(AttackingTransition)));
     }
 
-    private bool PatrollingTransition(ref State next)
+    public static bool PatrollingTransition(IMachineConditions c, ref State next)
     {
-        if (!V) return false;
-        if (F) { next = State.Fleeing; return true; }
-        if (A) { next = State.Attacking; return true; }
+        if (!c.V) return false;
+        if (c.F) { next = State.Fleeing; return true; }
+        if (c.A) { next = State.Attacking; return true; }
         next = State.Following;
         return true;
     }
 
-    private bool FollowingTransition(ref State next)
+    public static bool FollowingTransition(IMachineConditions c, ref State next)
     {
-        if (F) { next = State.Fleeing; return true; }
-        if (A && S) { next = State.Attacking; return true; }
+        if (c.F) { next = State.Fleeing; return true; }
+        if (c.A && c.S) { next = State.Attacking; return true; }
         return false;
     }
 
-    private bool FleeingTransition(ref State next)
+    public static bool FleeingTransition(IMachineConditions c, ref State next)
     {
-        if (!A) { next = State.Following; return true; }
+        if (!c.A) { next = State.Following; return true; }
         return false;
     }
 
-    private bool AttackingTransition(ref State next)
+    public static bool AttackingTransition(IMachineConditions c, ref State next)
     {
-        if (!attackState.IsFinished || D) { next = State.Attacking; return false; }
-        if (F) { next = State.Fleeing; return true; }
-        if (A) { next = State.Attacking; return true; }
+        if (!c.Done || c.D) { next = State.Attacking; return false; }
+        if (c.F) { next = State.Fleeing; return true; }
+        if (c.A) { next = State.Attacking; return true; }
         next = State.Following;
         return true;
     }

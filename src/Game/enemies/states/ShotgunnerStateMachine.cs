@@ -9,32 +9,34 @@ public class ShotgunnerStateMachine : EnemyStateMachine<ShotgunerEnemyBehavior, 
 
     private AimAndAttackState attackState = null!;
 
+    public override bool Done => attackState.IsFinished;
+
     protected override void Build()
     {
         attackState = new AimAndAttackState(enemy);
-        AddState(State.Patrolling, new PatrollingState(enemy), Independent(PatrollingTransition));
-        AddState(State.Following, new FollowingState(enemy), Independent(FollowingTransition));
-        AddState(State.Attacking, attackState, Independent(AttackingTransition));
+        AddState(State.Patrolling, new PatrollingState(enemy), Independent(Bind(PatrollingTransition)));
+        AddState(State.Following, new FollowingState(enemy), Independent(Bind(FollowingTransition)));
+        AddState(State.Attacking, attackState, Independent(Bind(AttackingTransition)));
     }
 
-    private bool PatrollingTransition(ref State next)
+    public static bool PatrollingTransition(IMachineConditions c, ref State next)
     {
-        if (!V) return false;
-        if (A && S) { next = State.Attacking; return true; }
+        if (!c.V) return false;
+        if (c.A && c.S) { next = State.Attacking; return true; }
         next = State.Following;
         return true;
     }
 
-    private bool FollowingTransition(ref State next)
+    public static bool FollowingTransition(IMachineConditions c, ref State next)
     {
-        if (A && S) { next = State.Attacking; return true; }
+        if (c.A && c.S) { next = State.Attacking; return true; }
         return false;
     }
 
-    private bool AttackingTransition(ref State next)
+    public static bool AttackingTransition(IMachineConditions c, ref State next)
     {
-        if (!attackState.IsFinished || D) { next = State.Attacking; return false; }
-        if (A && S) { next = State.Attacking; return true; }
+        if (!c.Done || c.D) { next = State.Attacking; return false; }
+        if (c.A && c.S) { next = State.Attacking; return true; }
         next = State.Following;
         return true;
     }
