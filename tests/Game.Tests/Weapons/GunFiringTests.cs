@@ -196,6 +196,43 @@ public sealed class GunFiringTests
         Assert.Equal(new DuoInt(4, 6), Assert.Single(SpyGrenade.fired).damageValue);
     }
 
+    [Theory]
+    [InlineData(WeaponType.Minigun)]
+    [InlineData(WeaponType.Shotgun)]
+    [InlineData(WeaponType.TeslaGun)]
+    [InlineData(WeaponType.LavaLauncher)]
+    public void The_real_projectiles_of_each_gun_reach_the_target(WeaponType type)
+    {
+        using var f = new WeaponsFixture();
+        var rig = new GunRig(f, type, GunRig.Stage(fireRate: 3f, bulletsMin: 2, bulletsMax: 2), spyBullets: false);
+        if (rig.Gun is TeslaGunBehavior tesla) tesla.chargeDuration = 0.3f;
+        if (rig.Gun is GrenadeLauncherGunBehavior lava) lava.explosionRadius = 6f;
+        var enemy = TestEnemy.Create(new Vector3(0f, 0f, 6f));
+        AliveEnemiesProvider.source = () => [enemy];
+        f.Step();
+        rig.Aim(enemy);
+        f.StepSeconds(3);
+        Assert.Contains(enemy.hits, d => d > 0f);
+        Assert.Equal("", string.Join("\n", f.Log.Errors));
+    }
+
+    [Fact]
+    public void Guns_of_one_template_share_its_pool_and_only_its_maker_clears_it()
+    {
+        using var f = new WeaponsFixture();
+        var rig = new GunRig(f, WeaponType.Minigun, GunRig.Stage(fireRate: 5f));
+        var second = Object.Instantiate(PrefabRegistry.Get(WeaponPrefabs.MINIGUN)!).GetComponent<MiniGunBehavior>()!;
+        second.Initialise(rig.Character, rig.Gun.Data!);
+        var first = (MiniGunBehavior)rig.Gun;
+        Assert.Same(first.BulletPool, second.BulletPool);
+        Assert.Empty(f.Log.Errors);
+
+        second.OnGunUnloaded();
+        Assert.True(PoolManager.PoolExists(GunRig.SPY_BULLET));
+        first.OnGunUnloaded();
+        Assert.False(PoolManager.PoolExists(GunRig.SPY_BULLET));
+    }
+
     [Fact]
     public void No_target_no_shot_and_the_barrel_stays_still()
     {
