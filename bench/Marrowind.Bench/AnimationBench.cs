@@ -106,16 +106,14 @@ public sealed class AnimationBench : IBenchScenario
         var ctrl = Controller();
         for (int i = 0; i < count; i++)
             Figure(ctrl, i);
-        host.Step(240);
+        // Warm up for at least 3 s of wall time so the tiered JIT has settled on optimised code.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 3.0)
+            host.Step(60);
 
         const int frames = 600;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        host.Step(frames);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var cost = FrameCost.Measure(host, frames);
         Console.WriteLine($"figures: {count}, frames: {frames}");
-        Console.WriteLine($"ms per frame: {sw.Elapsed.TotalMilliseconds / frames:0.000}");
-        Console.WriteLine($"bytes allocated per frame: {bytes / (double)frames:0.0}");
+        cost.Print();
     }
 }

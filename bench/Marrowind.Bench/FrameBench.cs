@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Bench;
 
 /// <summary>10,000 objects with one behaviour each, headless: cost of a frame and bytes allocated per steady frame.</summary>
@@ -30,13 +28,8 @@ public sealed class FrameBench : IBenchScenario
         host.Step(120); // warm up: JIT, first Start calls, list growth
 
         const int frames = 600;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        host.Step(frames);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var cost = FrameCost.Measure(host, frames);
         Console.WriteLine($"objects: {count}, frames: {frames}");
-        Console.WriteLine($"ms per frame: {sw.Elapsed.TotalMilliseconds / frames:0.000}");
-        Console.WriteLine($"bytes allocated per frame: {bytes / (double)frames:0.0}");
+        cost.Print();
     }
 }

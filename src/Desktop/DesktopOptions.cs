@@ -13,6 +13,8 @@ public sealed record DesktopOptions
     public int AfterFrames { get; init; } = 30;
     public string? Demo { get; init; }
     public bool Help { get; init; }
+    public (int World, int Level)? DevLevel { get; init; }
+    public bool SaveInfo { get; init; }
 
     public const string Usage = """
         Marrowind: a top-down shooter played room by room.
@@ -25,6 +27,8 @@ public sealed record DesktopOptions
           --screenshot FILE     write a PNG of the window to FILE, then exit
           --after-frames N      frames to run before the screenshot (default 30)
           --demo NAME           show an engine reference scene instead of the game
+          --dev-level W-L       developer: put world W, level L into the save (kept when the run ends)
+          --save-info           developer: print the save's records once it is loaded
           --help                show this text
         """;
 
@@ -40,6 +44,18 @@ public sealed record DesktopOptions
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--save-info":
+                    options = options with { SaveInfo = true };
+                    break;
+                case "--dev-level":
+                    if (!TakeValue(args, ref i, a, out var level, out error)) return false;
+                    if (!TryParseLevel(level, out var wl))
+                    {
+                        error = $"--dev-level needs WORLD-LEVEL with whole numbers of at least 0, not '{level}'";
+                        return false;
+                    }
+                    options = options with { DevLevel = wl };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -91,6 +107,17 @@ public sealed record DesktopOptions
             return false;
         }
         value = args[++i];
+        return true;
+    }
+
+    private static bool TryParseLevel(string text, out (int World, int Level) value)
+    {
+        value = default;
+        var parts = text.Split('-');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int world)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int level)) return false;
+        value = (world, level);
         return true;
     }
 

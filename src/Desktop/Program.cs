@@ -51,6 +51,7 @@ public static class Program
         using var loop = new EngineLoop(backend);
         Engine.Random.InitState(options.Seed);
         RegisterScenes(loop, demo);
+        if (demo is null) DevCommands.Install(options);
         loop.LoadFirstScene();
         for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
         {
@@ -68,6 +69,7 @@ public static class Program
         Engine.Random.InitState(options.Seed);
         if (options.ScreenshotPath is not null) backend.RequestScreenshot(options.ScreenshotPath, options.AfterFrames);
         RegisterScenes(loop, demo);
+        if (demo is null) DevCommands.Install(options);
         loop.LoadFirstScene();
         backend.Run(options.Frames, quitAfterScreenshot: options.ScreenshotPath is not null);
         if (options.ScreenshotPath is not null && !backend.ScreenshotTaken) return 1;

@@ -11,6 +11,8 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "0" }, "at least 1")]
     [InlineData(new[] { "--data-dir", "--headless" }, "needs a value")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
+    [InlineData(new[] { "--dev-level", "3" }, "WORLD-LEVEL")]
+    [InlineData(new[] { "--dev-level", "1--2" }, "WORLD-LEVEL")]
     public void BadOptionsAreRefusedWithTheReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));

@@ -13,12 +13,7 @@ public class RenderDemoWindowTests
     {
         foreach (var (frames, name) in new[] { (125, "demo-render-overview.png"), (380, "demo-render-chase.png") })
         {
-            var shot = Path.Combine(GameProcess.ArtifactsDir, name);
-            File.Delete(shot);
-            var r = GameProcess.Run(["--data-dir", GameProcess.NewDataDir(), "--demo", "render", "--screenshot", shot, "--after-frames", frames.ToString()], window: true);
-            Assert.True(r.ExitCode == 0, r.Output + r.Errors);
-            var png = PngImage.Load(shot);
-            Assert.Equal(540, png.Width);
+            var (png, _) = WindowShot.Take(name, frames, "--demo", "render");
             // Lit faces, shadows, soft particles and ribbons give many tones; a blank or flat frame has a handful.
             Assert.True(png.DistinctColours(0, 200, 540, 900) > 200, $"{name}: too few tones");
         }

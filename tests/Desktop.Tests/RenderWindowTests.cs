@@ -7,16 +7,9 @@ public class RenderWindowTests
     [WindowFact]
     public void RendererDemoShowsShadedMeshesAndAnUprightCard()
     {
-        var shot = Path.Combine(GameProcess.ArtifactsDir, "demo-renderer.png");
-        File.Delete(shot);
-        var r = GameProcess.Run(["--demo", "renderer", "--data-dir", GameProcess.NewDataDir(), "--screenshot", shot, "--after-frames", "30"], window: true);
-        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
-        Assert.DoesNotContain("Exception", r.Output + r.Errors);
+        var (png, r) = WindowShot.Take("demo-renderer.png", 30, "--demo", "renderer");
         Assert.DoesNotContain("[Renderer]", r.Output + r.Errors);
 
-        var png = PngImage.Load(shot);
-        Assert.Equal(540, png.Width);
-        Assert.Equal(960, png.Height);
         // The camera's background (0.16, 0.19, 0.25) shows above the floor's far edge.
         Assert.True(png.ShareOf(41, 48, 64, tolerance: 3) > 0.05, "the camera clear colour is missing");
         // Lit, flat-shaded boxes and figures: many tones in the scene, not flat fills.

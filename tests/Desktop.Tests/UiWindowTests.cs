@@ -7,16 +7,9 @@ public class UiWindowTests
     [WindowFact]
     public void UiDemoShowsPanelsTextFillsAndWorldSpaceLabels()
     {
-        var shot = Path.Combine(GameProcess.ArtifactsDir, "demo-ui.png");
-        File.Delete(shot);
-        var r = GameProcess.Run(["--demo", "ui", "--data-dir", GameProcess.NewDataDir(), "--screenshot", shot, "--after-frames", "40"], window: true);
-        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
-        Assert.DoesNotContain("Exception", r.Output + r.Errors);
+        var (png, r) = WindowShot.Take("demo-ui.png", 40, "--demo", "ui");
         Assert.DoesNotContain("has no glyph", r.Output + r.Errors);
 
-        var png = PngImage.Load(shot);
-        Assert.Equal(540, png.Width);
-        Assert.Equal(960, png.Height);
         // the card's panel colour covers much of the screen
         Assert.True(png.ShareOf(244, 241, 234, tolerance: 3) > 0.25, "the sliced panel is missing");
 

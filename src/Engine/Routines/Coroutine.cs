@@ -10,6 +10,7 @@ public sealed class Coroutine : YieldInstruction
     internal object? Waiting;
     internal double ResumeAt;
     internal bool Realtime;
+    internal int StartFrame = -1;
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }

@@ -22,6 +22,7 @@ internal sealed class RoutineRunner
             return co;
         }
         co.Stack.Push(routine);
+        co.StartFrame = Time.frameCount;
         // Run at once up to the first yield, as callers expect.
         Advance(co);
         if (!co.IsDone) (_ticking ? _added : _running).Add(co);
@@ -50,6 +51,8 @@ internal sealed class RoutineRunner
                 var co = _running[i];
                 if (co.IsDone) continue;
                 if (co.Host is null || co.Host.IsDestroyed || !co.Host.Live) { Stop(co); continue; }
+                // Started earlier this frame (in Start or Update): its first yield lasts until the next frame.
+                if (co.StartFrame == Time.frameCount) continue;
                 if (IsWaiting(co)) continue;
                 Advance(co);
             }

@@ -2,7 +2,7 @@ namespace Kestrune;
 
 /// Names the active input source. The level controller enables and disables it around gameplay.
 /// On the desktop a companion source (keyboard and gamepad axes) may be set at start-up: the current
-/// control is then a <see cref="CombinedControl"/> over the specified source and the companion, so
+/// control is then a <see cref="CombinedControl"/> over the source set and the companion, so
 /// both steer at once and neither changes how it behaves.
 public static class Control
 {

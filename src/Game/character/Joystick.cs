@@ -5,7 +5,7 @@ namespace Kestrune;
 
 /// The floating on-screen joystick: the base jumps under the finger on each press, the knob follows the
 /// drag, the deflection (length at most 1) is the steering input. On the desktop the mouse is the finger.
-public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
 {
     private const float DIRECTION_EPSILON = 0.00001f;
 
@@ -111,6 +111,9 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
         OnDrag(eventData);
     }
 
+    // The knob follows the finger from the first pixel; a drag threshold would make it jump.
+    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
+
     public void OnDrag(PointerEventData eventData)
     {
         if (!isActive || !canDrag || backgroundRectTransform == null) return;
@@ -142,10 +145,16 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
         if (isActive) ResetControl();
     }
 
-    public void EnableControl() => gameObject.SetActive(true);
+    // A joystick whose page was destroyed with its scene may still be named by the control holder.
+    public void EnableControl()
+    {
+        if (this == null) return;
+        gameObject.SetActive(true);
+    }
 
     public void DisableControl()
     {
+        if (this == null) return;
         gameObject.SetActive(false);
         ResetControl();
     }

@@ -54,7 +54,12 @@ internal static class ContentJson
         }
 
         SaveJson.BaseFieldsFirst(info);
-        if (info.Type.IsAbstract && IsRecordClass(info.Type)) info.PolymorphismOptions = DerivedTypes(info.Type);
+        if (info.Type.IsAbstract && IsRecordClass(info.Type))
+        {
+            // A base with no classes yet (hooks filled in later) still loads empty lists.
+            var polymorphism = DerivedTypes(info.Type);
+            if (polymorphism.DerivedTypes.Count > 0) info.PolymorphismOptions = polymorphism;
+        }
     }
 
     /// A member whose type is a record class of the game (or an array or list of them) may name

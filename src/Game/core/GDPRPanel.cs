@@ -66,7 +66,7 @@ public sealed class GDPRPanel : Behaviour
         var body = UiBuild.Label(card, "Body",
             "We use your data to show ads and to improve the game. Please read our Terms of Use and Privacy Policy. By tapping Accept you agree to them.",
             36, ink, TextAnchor.UpperCenter);
-        UiBuild.At(body.rectTransform, 0, 420, 780, 230);
+        UiBuild.At(body.rectTransform, 0, 445, 780, 230);
 
         var accent = Color.FromHex(0x2BB3A3);
         var terms = LinkButton(card, "Terms Of Use", "Terms of Use", -200, 600, accent);

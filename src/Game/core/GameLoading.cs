@@ -43,10 +43,16 @@ public static class GameLoading
     public static void LoadGameScene(SimpleCallback? onSceneLoaded)
     {
         SetLoadingMessage("Loading..");
-        Tween.RunRoutine(LoadSceneRoutine(onSceneLoaded));
+        Run(LoadSceneRoutine(onSceneLoaded));
     }
 
-    public static void SimpleLoad(SimpleCallback? onSceneLoaded) => Tween.RunRoutine(SimpleLoadRoutine(onSceneLoaded));
+    public static void SimpleLoad(SimpleCallback? onSceneLoaded) => Run(SimpleLoadRoutine(onSceneLoaded));
+
+    // The routines live on the tween scheduler; without it loading would silently never happen.
+    static void Run(IEnumerator routine)
+    {
+        if (Tween.RunRoutine(routine) == null) Debug.LogError(LOG_TAG + "Tween module is missing, the game can't be loaded!");
+    }
 
     public static IEnumerator LoadSceneRoutine(SimpleCallback? onSceneLoaded)
     {

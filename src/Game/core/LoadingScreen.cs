@@ -26,10 +26,10 @@ public static class LoadingScreen
         var glow = BuildEmblem(art, 640);
         BuildTitle(art, 1030);
 
-        var bar = UiBuild.At(UiBuild.Node("Progress", art), 0, 1600, 640, 26);
-        UiBuild.Panel(bar, 13, new Color(1f, 1f, 1f, 0.12f));
+        var bar = UiBuild.At(UiBuild.Node("Progress", art), 0, 1600, 640, 16);
+        UiBuild.Image(bar, SpriteFactory.White(), new Color(1f, 1f, 1f, 0.12f));
         var fill = UiBuild.Stretch(UiBuild.Node("Fill", bar));
-        var fillImage = UiBuild.Panel(fill, 13, Amber);
+        var fillImage = UiBuild.Image(fill, SpriteFactory.White(), Amber);
         fillImage.type = Image.Type.Filled;
         fillImage.fillMethod = Image.FillMethod.Horizontal;
         fillImage.fillAmount = 0f;
@@ -49,7 +49,7 @@ public static class LoadingScreen
     // teal sparks, the game's mark.
     static Image BuildEmblem(RectTransform parent, float y)
     {
-        var glow = UiBuild.Image(UiBuild.At(UiBuild.Node("Emblem Glow", parent), 0, y, 560, 560), SpriteFactory.Circle(256), new Color(Amber.r, Amber.g, Amber.b, 0.25f));
+        var glow = UiBuild.Image(UiBuild.At(UiBuild.Node("Emblem Glow", parent), 0, y, 560, 560), SpriteFactory.Circle(256), new Color(Teal.r, Teal.g, Teal.b, 0.22f));
         UiBuild.Image(UiBuild.At(UiBuild.Node("Emblem Ring", parent), 0, y, 420, 420), SpriteFactory.Ring(256, 18), Amber);
         UiBuild.Image(UiBuild.At(UiBuild.Node("Emblem Disc", parent), 0, y, 360, 360), SpriteFactory.Circle(256), Night);
         UiBuild.Image(UiBuild.At(UiBuild.Node("Emblem Inner Ring", parent), 0, y, 300, 300), SpriteFactory.Ring(256, 6), new Color(Teal.r, Teal.g, Teal.b, 0.8f));

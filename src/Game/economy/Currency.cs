@@ -35,7 +35,6 @@ public class Currency
 
     public void Initialise()
     {
-        // Registering with the flying-coins effect belongs to that page effect; it reads floatingCloud itself.
         pool = new Pool(new PoolSettings(currencyType.ToString(), model, 1, true));
     }
 

@@ -13,7 +13,7 @@ public static class CameraRigPrefab
 
     /// Gameplay placement relative to the follow point (world axes).
     public static readonly Vector3 MainFollowOffset = new(0f, 17f, -8.5f);
-    public static readonly Vector3 MainLookAtOffset = new(0f, 0f, 3.5f);
+    public static readonly Vector3 MainLookAtOffset = new(0f, 0f, 3f);
     public const float MAIN_FIELD_OF_VIEW = 50f;
 
     /// Menu placement: in front of the character, looking back at its chest.

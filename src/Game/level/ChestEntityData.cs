@@ -11,7 +11,7 @@ public class ChestEntityData
 
     public ChestEntityData() { }
 
-    // Parameter order differs from the field order on purpose: existing data is built this way.
+    // The constructor's order (type, pose, then the flag) is not the field order.
     public ChestEntityData(LevelChestType chestType, Vector3 position, Quaternion rotation, bool isInited)
     {
         IsInited = isInited;

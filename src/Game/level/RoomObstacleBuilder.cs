@@ -50,7 +50,7 @@ internal static class RoomObstacleBuilder
         return output;
     }
 
-    /// <summary>A corner's arms point to +X and +Z at yaw 0; it turns to join the walls it touches.</summary>
+    /// <summary>A corner's arms point to +X and +Z at yaw 0 (east and north); it turns to join the walls it touches.</summary>
     static float CornerYaw(RoomGridCompiler.Grid grid, int c, int r)
     {
         bool east = IsWall(grid, c + 1, r), west = IsWall(grid, c - 1, r);
@@ -59,6 +59,9 @@ internal static class RoomObstacleBuilder
         if (east && south) return 90f;
         if (south && west) return 180f;
         if (west && north) return 270f;
+        // A corner ending a single wall turns one arm into it and the other towards the near end of the room.
+        if (west) return 180f;
+        if (east || south) return 90f;
         return 0f;
     }
 

@@ -22,13 +22,16 @@ public static class RoomPieceShapes
         _ => (1, 1),
     };
 
-    /// <summary>Height of a block: small, medium and big sizes; a half is half as tall as its size.</summary>
+    /// <summary>
+    /// Height of a block: small, medium and big sizes, each with a lower "half". Even the lowest stays above the
+    /// agents' climb (0.4), so navigation carves every block out instead of walking over it.
+    /// </summary>
     public static float Height(LevelObstaclesType type) => type switch
     {
-        LevelObstaclesType.Block_1x1_Small or LevelObstaclesType.Block_1x2_Small => 0.7f,
-        LevelObstaclesType.Block_1x1_Small_Half => 0.35f,
+        LevelObstaclesType.Block_1x1_Small or LevelObstaclesType.Block_1x2_Small => 0.8f,
+        LevelObstaclesType.Block_1x1_Small_Half => 0.5f,
         LevelObstaclesType.Block_1x1_Medium or LevelObstaclesType.Block_1x2_Medium => 1.2f,
-        LevelObstaclesType.Block_1x1_Medium_Half or LevelObstaclesType.Block_1x2_Medium_Half => 0.6f,
+        LevelObstaclesType.Block_1x1_Medium_Half or LevelObstaclesType.Block_1x2_Medium_Half => 0.7f,
         LevelObstaclesType.Block_1x1_Big or LevelObstaclesType.Block_1x2_Big => 1.8f,
         LevelObstaclesType.Block_1x1_Big_Half or LevelObstaclesType.Block_1x2_Big_Half or LevelObstaclesType.Block_2x2_Big_Half => 0.9f,
         _ => WALL_HEIGHT,

@@ -141,4 +141,27 @@ public class RoutineTests
 
         IEnumerator Tick() { while (true) { yield return null; n++; } }
     }
+
+    private sealed class StartsInStart : Behaviour
+    {
+        public readonly List<int> frames = new();
+        protected internal override void Start() => StartCoroutine(Steps());
+        protected internal override void Update() { if (Time.frameCount == 1) StartCoroutine(Steps()); }
+
+        private IEnumerator Steps()
+        {
+            frames.Add(Time.frameCount); yield return null;
+            frames.Add(Time.frameCount);
+        }
+    }
+
+    [Fact]
+    public void ARoutineStartedInsideAFrameResumesOnTheNextFrame()
+    {
+        using var host = GameHost.Headless();
+        var b = new GameObject("starter").AddComponent<StartsInStart>();
+        host.Step(3);
+        // Started in Start and in Update of frame 1: both wait for frame 2.
+        Assert.Equal(new[] { 1, 1, 2, 2 }, b.frames);
+    }
 }

@@ -1,22 +1,7 @@
 namespace Kestrune;
 
 /// <summary>Waits for an asynchronous load to reach full progress.</summary>
-public sealed class AsyncOperationTweenCase : TweenCase
+public sealed class AsyncOperationTweenCase(AsyncOperation operation) : WaitTweenCase
 {
-    private readonly AsyncOperation operation;
-
-    public AsyncOperationTweenCase(AsyncOperation operation)
-    {
-        this.operation = operation;
-        duration = float.MaxValue;
-    }
-
-    public override bool Validate() => true;
-
-    public override void Invoke(float deltaTime)
-    {
-        if (operation.isDone || operation.progress >= 1f) Complete();
-    }
-
-    public override void DefaultComplete() { }
+    protected override bool IsFinished() => operation.isDone || operation.progress >= 1f;
 }

@@ -1,0 +1,309 @@
+using Engine.UI;
+
+namespace Kestrune;
+
+/// Builds the game's user interface: the main canvas with the page manager, the in-game page, the
+/// overlay and the wipe, each a root canvas of its own under one "UI" object, plus the event system.
+/// Layout units are those of a 1080 × 1920 portrait reference screen.
+public static class GameUIPrefab
+{
+    public const string NAME = "Game UI";
+    public const string ROOM_INDICATOR_NAME = "UI Room Indicator";
+    public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    public const int MAIN_SORT_ORDER = 0;
+    public const int PAGE_SORT_ORDER = 10;
+    public const int OVERLAY_SORT_ORDER = 50;
+    public const int FADE_SORT_ORDER = 100;
+
+    /// Labels of the pause panel.
+    public const string PAUSE_TITLE = "暂停";
+    public const string PAUSE_RESUME = "继续";
+    public const string PAUSE_EXIT = "退出";
+
+    private static readonly Color Ink = Color.FromHex(0x1B2230);
+    private static readonly Color Paper = Color.FromHex(0xF4F1EA);
+    private static readonly Color Accent = Color.FromHex(0xF2A33A);
+    private static readonly Color Teal = Color.FromHex(0x2BB3A3);
+    private static readonly Color Shade = new(0.08f, 0.09f, 0.13f, 0.55f);
+
+    public static Prefab Prefab { get; } = new(NAME, Build);
+    public static Prefab RoomIndicatorPrefab { get; } = new(ROOM_INDICATOR_NAME, BuildRoomIndicator);
+
+    public static void Register()
+    {
+        if (!PrefabRegistry.Contains(NAME)) PrefabRegistry.Register(Prefab);
+        if (!PrefabRegistry.Contains(ROOM_INDICATOR_NAME)) PrefabRegistry.Register(RoomIndicatorPrefab);
+    }
+
+    public static GameObject Build()
+    {
+        FontGlyphs.Register("关卡 0123456789-" + PAUSE_TITLE + PAUSE_RESUME + PAUSE_EXIT);
+        var root = new GameObject("UI");
+        if (EventSystem.current == null) new GameObject("EventSystem").AddComponent<EventSystem>().transform.SetParent(root.transform, false);
+
+        var main = RootCanvas("Main Canvas", root.transform, MAIN_SORT_ORDER);
+        var controller = main.gameObject.AddComponent<UIController>();
+
+        var page = RootCanvas("Game Page", root.transform, PAGE_SORT_ORDER);
+        var game = BuildGamePage(page);
+
+        var overlay = RootCanvas("Overlay Canvas", root.transform, OVERLAY_SORT_ORDER);
+        overlay.gameObject.AddComponent<OverlayUI>();
+
+        var fadeCanvas = RootCanvas("Black Fade", root.transform, FADE_SORT_ORDER);
+        // The wipe takes no touches of its own; it only covers the screen.
+        fadeCanvas.GetComponent<GraphicRaycaster>()!.enabled = false;
+        var fade = fadeCanvas.gameObject.AddComponent<BlackFadeBehavior>();
+        fade.canvas = fadeCanvas;
+        fade.scaler = fadeCanvas.GetComponent<CanvasScaler>();
+        var strip = Node("Wipe", (RectTransform)fadeCanvas.transform);
+        fade.image = strip.gameObject.AddComponent<RawImage>();
+        fade.image.raycastTarget = false;
+        game.blackFade = fade;
+
+        controller.pages = [game];
+        controller.notchSaveArea.safePanels = [game.transform.Find("Safe Area") as RectTransform ?? (RectTransform)game.transform];
+        return root;
+    }
+
+    private static Canvas RootCanvas(string name, Transform parent, int sortingOrder)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.transform.SetParent(parent, false);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = ReferenceResolution;
+        scaler.matchWidthOrHeight = 0f;
+        go.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
+    private static UIGame BuildGamePage(Canvas page)
+    {
+        var pageRoot = (RectTransform)page.transform;
+        var game = page.gameObject.AddComponent<UIGame>();
+
+        // The joystick area first: everything above it takes its touches first.
+        game.joystick = BuildJoystick(pageRoot);
+
+        // A soft dark band under the top bar keeps its labels readable over a bright floor.
+        var band = Node("Top Band", pageRoot);
+        band.anchorMin = new Vector2(0f, 1f);
+        band.anchorMax = new Vector2(1f, 1f);
+        band.pivot = new Vector2(0.5f, 1f);
+        band.sizeDelta = new Vector2(0f, 260f);
+        Img(band, SpriteFactory.Gradient(new Color(0.06f, 0.07f, 0.10f, 0.6f), new Color(0.06f, 0.07f, 0.10f, 0f)), Color.white).raycastTarget = false;
+
+        var safe = Stretch(Node("Safe Area", pageRoot));
+
+        var holder = Stretch(Node("Floating Text Holder", safe));
+        game.floatingTextHolder = holder;
+
+        var area = Label(safe, "Area Text", "关卡 1-1", 64, Color.white, TextAnchor.MiddleCenter);
+        TopCentre(area.rectTransform, new Vector2(0f, -70f), new Vector2(600f, 90f));
+        game.areaText = area;
+
+        var rooms = Node("Rooms Holder", safe);
+        TopCentre(rooms, new Vector2(0f, -150f), new Vector2(600f, 50f));
+        var layout = rooms.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 22f;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.childControlWidth = layout.childControlHeight = false;
+        layout.childForceExpandWidth = layout.childForceExpandHeight = false;
+        game.roomsHolder = rooms;
+        game.roomIndicatorUIPrefab = RoomIndicatorPrefab;
+
+        var coins = Node("Coins Panel", safe);
+        coins.anchorMin = coins.anchorMax = new Vector2(0f, 1f);
+        coins.pivot = new Vector2(0f, 1f);
+        coins.anchoredPosition = new Vector2(36f, -40f);
+        coins.sizeDelta = new Vector2(300f, 90f);
+        var coinsBack = Img(coins, SpriteFactory.RoundedPanel(24), Shade);
+        coinsBack.type = Image.Type.Sliced;
+        coinsBack.raycastTarget = false;
+        var coinIcon = Node("Icon", coins);
+        coinIcon.anchorMin = coinIcon.anchorMax = new Vector2(0f, 0.5f);
+        coinIcon.anchoredPosition = new Vector2(50f, 0f);
+        coinIcon.sizeDelta = new Vector2(64f, 64f);
+        Img(coinIcon, SpriteFactory.Icon(IconKind.Coin, 64), Color.white).raycastTarget = false;
+        var coinsText = Label(coins, "Coins Text", "0", 52, Color.white, TextAnchor.MiddleLeft);
+        var ct = coinsText.rectTransform;
+        ct.anchorMin = new Vector2(0f, 0f);
+        ct.anchorMax = new Vector2(1f, 1f);
+        ct.offsetMin = new Vector2(96f, 0f);
+        ct.offsetMax = new Vector2(-16f, 0f);
+        game.coinsText = coinsText;
+
+        var pause = Node("Pause Button", safe);
+        pause.anchorMin = pause.anchorMax = new Vector2(1f, 1f);
+        pause.pivot = new Vector2(1f, 1f);
+        pause.anchoredPosition = new Vector2(-36f, -40f);
+        pause.sizeDelta = new Vector2(110f, 110f);
+        var pauseBack = Img(pause, SpriteFactory.Circle(128), Shade);
+        var pauseIcon = Node("Icon", pause);
+        pauseIcon.sizeDelta = new Vector2(56f, 56f);
+        Img(pauseIcon, SpriteFactory.Icon(IconKind.Pause, 64), Color.white).raycastTarget = false;
+        game.pauseButton = pause.gameObject.AddComponent<Button>();
+        game.pauseButton.targetGraphic = pauseBack;
+
+        var fadeImage = Img(Stretch(Node("Fade Image", pageRoot)), SpriteFactory.White(), Color.black);
+        fadeImage.raycastTarget = false;
+        fadeImage.gameObject.SetActive(false);
+        game.fadeImage = fadeImage;
+
+        BuildPausePanel(pageRoot, game);
+        return game;
+    }
+
+    private static Joystick BuildJoystick(RectTransform pageRoot)
+    {
+        // The touch area covers the screen below the top bar; the base rests low in the middle.
+        var area = Node("Joystick", pageRoot);
+        area.anchorMin = new Vector2(0f, 0f);
+        area.anchorMax = new Vector2(1f, 1f);
+        area.offsetMin = Vector2.Zero;
+        area.offsetMax = new Vector2(0f, -260f);
+        var hit = Img(area, SpriteFactory.White(), new Color(1f, 1f, 1f, 0f));
+        hit.raycastTarget = true;
+
+        var background = Node("Background", area);
+        background.anchorMin = background.anchorMax = new Vector2(0.5f, 0f);
+        background.sizeDelta = new Vector2(300f, 300f);
+        background.anchoredPosition = new Vector2(0f, 270f);
+        var backgroundImage = Img(background, SpriteFactory.Ring(256, 14), Color.white);
+        backgroundImage.raycastTarget = false;
+        var fill = Node("Fill", background);
+        fill.sizeDelta = new Vector2(280f, 280f);
+        Img(fill, SpriteFactory.Circle(256), new Color(1f, 1f, 1f, 0.12f)).raycastTarget = false;
+
+        var handle = Node("Handle", background);
+        handle.sizeDelta = new Vector2(130f, 130f);
+        var handleImage = Img(handle, SpriteFactory.Circle(128), Color.white);
+        handleImage.raycastTarget = false;
+
+        var hint = Node("Pointer", area);
+        hint.anchorMin = hint.anchorMax = new Vector2(0.5f, 0f);
+        hint.sizeDelta = new Vector2(120f, 120f);
+        hint.anchoredPosition = new Vector2(60f, 200f);
+        Img(hint, SpriteFactory.Icon(IconKind.Hand, 128), Color.white).raycastTarget = false;
+        var hintAnimation = hint.gameObject.AddComponent<JoystickHintAnimation>();
+        hintAnimation.enabled = false;
+
+        var joystick = area.gameObject.AddComponent<Joystick>();
+        joystick.backgroundImage = backgroundImage;
+        joystick.handleImage = handleImage;
+        joystick.baseRectTransform = area;
+        joystick.backgroundRectTransform = background;
+        joystick.handleRectTransform = handle;
+        joystick.pointerGameObject = hint.gameObject;
+        joystick.joystickAnimator = hintAnimation;
+        // Idle the joystick is faint; pressed it is clear. The idle alpha is the visuals' alpha.
+        joystick.backgroundDisableColor = new Color(1f, 1f, 1f, 0.85f);
+        joystick.backgroundActiveColor = Color.white;
+        joystick.handleDisableColor = Color.FromHex(0xDDE3EE);
+        joystick.handleActiveColor = Accent;
+        joystick.handleRange = 1f;
+        joystick.deadZone = 0.1f;
+        joystick.useTutorial = false;
+        return joystick;
+    }
+
+    private static void BuildPausePanel(RectTransform pageRoot, UIGame game)
+    {
+        var panel = Stretch(Node("Pause Panel", pageRoot));
+        var group = panel.gameObject.AddComponent<CanvasGroup>();
+        // The dim layer takes every touch, so nothing under the panel reacts while paused.
+        Img(panel, SpriteFactory.White(), new Color(0.05f, 0.06f, 0.09f, 0.72f));
+
+        var card = Node("Card", panel);
+        card.sizeDelta = new Vector2(760f, 640f);
+        var cardImage = Img(card, SpriteFactory.RoundedPanel(32), Paper);
+        cardImage.type = Image.Type.Sliced;
+
+        var title = Label(card, "Title", PAUSE_TITLE, 80, Ink, TextAnchor.MiddleCenter);
+        TopCentre(title.rectTransform, new Vector2(0f, -60f), new Vector2(600f, 120f));
+
+        game.pauseResumeButton = CardButton(card, "Resume Button", PAUSE_RESUME, Teal, new Vector2(0f, -260f));
+        game.pauseExitButton = CardButton(card, "Exit Button", PAUSE_EXIT, Accent, new Vector2(0f, -440f));
+
+        game.pausePanelObject = panel.gameObject;
+        game.pausePanelCanvasGroup = group;
+        panel.gameObject.SetActive(false);
+    }
+
+    private static Button CardButton(RectTransform card, string name, string label, Color color, Vector2 position)
+    {
+        var rt = Node(name, card);
+        TopCentre(rt, position, new Vector2(520f, 140f));
+        var image = Img(rt, SpriteFactory.RoundedPanel(28), color);
+        image.type = Image.Type.Sliced;
+        var text = Label(rt, "Label", label, 60, Color.white, TextAnchor.MiddleCenter);
+        Stretch(text.rectTransform);
+        text.raycastTarget = false;
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        return button;
+    }
+
+    private static GameObject BuildRoomIndicator()
+    {
+        var go = new GameObject(ROOM_INDICATOR_NAME, typeof(RectTransform));
+        var rt = (RectTransform)go.transform;
+        rt.sizeDelta = new Vector2(44f, 44f);
+        Img(rt, SpriteFactory.Ring(64, 8), Color.white).raycastTarget = false;
+        var marker = Node("Reached", rt);
+        marker.sizeDelta = new Vector2(26f, 26f);
+        Img(marker, SpriteFactory.Circle(64), Accent).raycastTarget = false;
+        var indicator = go.AddComponent<UIRoomIndicator>();
+        indicator.roomCompleteIndicator = marker.gameObject;
+        marker.gameObject.SetActive(false);
+        return go;
+    }
+
+    private static RectTransform Node(string name, Transform parent)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        var rt = (RectTransform)go.transform;
+        rt.SetParent(parent, false);
+        return rt;
+    }
+
+    private static RectTransform Stretch(RectTransform rt)
+    {
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.offsetMin = rt.offsetMax = Vector2.Zero;
+        return rt;
+    }
+
+    private static void TopCentre(RectTransform rt, Vector2 position, Vector2 size)
+    {
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 1f);
+        rt.pivot = new Vector2(0.5f, 1f);
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+    }
+
+    private static Image Img(RectTransform rt, Sprite sprite, Color color)
+    {
+        var image = rt.gameObject.AddComponent<Image>();
+        image.sprite = sprite;
+        image.color = color;
+        return image;
+    }
+
+    private static Text Label(RectTransform parent, string name, string text, int size, Color color, TextAnchor alignment)
+    {
+        var rt = Node(name, parent);
+        var label = rt.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.color = color;
+        label.alignment = alignment;
+        label.raycastTarget = false;
+        return label;
+    }
+}
