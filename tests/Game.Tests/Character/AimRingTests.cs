@@ -2,7 +2,7 @@ using Engine.Rendering;
 using Game.Tests.Save;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Character;
+namespace Game.Tests.Characters;
 
 [Collection(EngineHostCollection.Name)]
 public sealed class AimRingTests

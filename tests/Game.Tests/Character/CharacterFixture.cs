@@ -1,7 +1,7 @@
 using Kestrune;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Character;
+namespace Game.Tests.Characters;
 
 /// A headless scene with the tween scheduler, effects, a scripted stick and one initialised, active character
 /// wearing the first character's first model, as the level controller leaves it in a room.
@@ -13,7 +13,7 @@ public sealed class CharacterFixture : IDisposable
     public readonly TestControl Control = new();
     public readonly CharacterBehaviour Character;
 
-    public CharacterFixture(int health = 100, bool activate = true, CharacterType type = CharacterType.Character_01, int stage = 0)
+    public CharacterFixture(int health = 100, bool activate = true, CharacterType type = CharacterType.Character_01, int stage = 0, bool withCamera = false)
     {
         ParticlesController.Unload();
         Kestrune.Tween.DestroyObject();
@@ -26,6 +26,12 @@ public sealed class CharacterFixture : IDisposable
         Kestrune.Control.SetControl(Control);
 
         var go = Object.Instantiate(PrefabRegistry.Get(CharacterPrefabs.CHARACTER)!);
+        if (withCamera)
+        {
+            Object.Instantiate(CameraRigPrefab.Prefab);
+            CameraController.SetMainTarget(go.transform);
+            CameraController.EnableCamera(CameraType.Main);
+        }
         Character = go.GetComponent<CharacterBehaviour>()!;
         Character.Initialise();
         Character.SetStats(new CharacterStats { health = health });

@@ -3,7 +3,7 @@ using Game.Tests.Save;
 using Kestrune.Brakmor;
 using Kestrune.Upgrades;
 
-namespace Game.Tests.Character;
+namespace Game.Tests.Characters;
 
 [Collection(EngineHostCollection.Name)]
 public sealed class CharacterGearTests

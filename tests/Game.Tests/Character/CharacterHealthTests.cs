@@ -4,7 +4,7 @@ using Game.Tests.Save;
 using Kestrune;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Character;
+namespace Game.Tests.Characters;
 
 [Collection(EngineHostCollection.Name)]
 public sealed class CharacterHealthTests
@@ -30,9 +30,9 @@ public sealed class CharacterHealthTests
     [InlineData(0f, "-0", 100f)]
     [InlineData(12.4f, "-12", 87.6f)]
     [InlineData(12.6f, "-13", 87.4f)]
-    public void Every_hit_flashes_vibrates_and_shows_its_number(float damage, string text, float health)
+    public void Every_hit_flashes_shakes_vibrates_and_shows_its_number(float damage, string text, float health)
     {
-        using var f = new CharacterFixture();
+        using var f = new CharacterFixture(withCamera: true);
         AudioController.SetVibrationState(true);
         int vibrations = Vibration.RequestCount;
 
@@ -43,8 +43,11 @@ public sealed class CharacterHealthTests
         Assert.Equal(vibrations + 1, Vibration.RequestCount);
         Assert.Equal(AudioController.Vibrations.shortVibration, Vibration.LastRequest);
         Assert.Contains(text, ActiveHitTexts());
+        // The shake rises to twice the gain of 1.4 and holds.
+        f.Host.StepSeconds(0.1);
+        Assert.Equal(2.8f, f.Character.MainCameraCase!.CameraNoise!.amplitudeGain, 3);
 
-        f.Host.StepSeconds(0.4);
+        f.Host.StepSeconds(0.3);
         Assert.Equal(new Color(0f, 0f, 0f, 1f), EmissionOf(f.Character));
     }
 
@@ -93,12 +96,14 @@ public sealed class CharacterHealthTests
     {
         using var f = new CharacterFixture(health: 20);
         Floor();
+        // Standing still after the model's entry jump.
+        f.Host.StepSeconds(1.5);
         f.Character.TakeDamage(50f);
-        f.Host.StepSeconds(1.0);
+        f.Host.StepSeconds(1.5);
         var hips = f.Character.Graphics!.transform.FindDeep("Hips")!;
-        // Fallen backwards onto the floor, away from where it faced (+z).
+        // Down on the floor, knocked about a metre, not launched.
         Assert.True(hips.position.Y < 0.6f && hips.position.Y > 0f, $"hips at {hips.position}");
-        Assert.True(hips.position.Z < -0.2f && hips.position.Z > -3f, $"hips at {hips.position}");
+        Assert.True(Vector3.Distance(Vector3.Zero, hips.position) < 3f, $"hips at {hips.position}");
 
         f.Character.Reload(true);
         f.Character.Activate();

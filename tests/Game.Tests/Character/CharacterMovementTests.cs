@@ -1,7 +1,7 @@
 using Game.Tests.Save;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Character;
+namespace Game.Tests.Characters;
 
 [Collection(EngineHostCollection.Name)]
 public sealed class CharacterMovementTests

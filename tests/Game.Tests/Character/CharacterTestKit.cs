@@ -2,7 +2,7 @@ using Engine.Physics;
 using Kestrune;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Character;
+namespace Game.Tests.Characters;
 
 /// A steering source the test moves by hand.
 public sealed class TestControl : IControlBehavior

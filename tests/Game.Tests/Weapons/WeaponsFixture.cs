@@ -1,4 +1,5 @@
 using Game.Tests.Content;
+using Game.Tests.Save;
 using Kestrune;
 using Kestrune.Brakmor;
 using Kestrune.Upgrades;
@@ -9,6 +10,7 @@ namespace Game.Tests.Weapons;
 /// built from the repository's content, as the game flow controller leaves them.
 public sealed class WeaponsFixture : IDisposable
 {
+    readonly TempFolder folder = new();
     public readonly GameHost Host;
     public readonly LogCapture Log;
     public readonly GameObject Root;
@@ -22,12 +24,15 @@ public sealed class WeaponsFixture : IDisposable
     {
         SaveController.Reset();
         ResetStatics();
-        Host = GameHost.Headless(seed);
+        Host = GameHost.Headless(seed, folder.Path);
+        PlayerPrefs.Reload();
         Log = Debug.Capture();
+        Loader.LoadRequired<PrefsSettings>("settings/PrefsSettings").Initialise();
         SaveController.Initialise(false, true);
         Root = new GameObject("Game Controller");
         Root.AddComponent<Kestrune.Tween>().Init(300, 30, 0, false);
         Root.AddComponent<PoolManager>();
+        new AudioController().Init(Loader.LoadRequired<AudioSettings>("settings/AudioSettings"), Root);
         EffectsSetup.AddParticlesController(Root, Loader)!.Initialise();
         CharacterPrefabs.Register();
         Upgrades = WeaponsSetup.AddUpgradesController(Root, Loader);
@@ -57,6 +62,7 @@ public sealed class WeaponsFixture : IDisposable
         ParticlesController.Unload();
         AliveEnemiesProvider.source = null;
         CharacterBehaviour.NoDamage = false;
+        AudioController.Unload();
         Kestrune.Tween.DestroyObject();
     }
 
@@ -65,6 +71,8 @@ public sealed class WeaponsFixture : IDisposable
         ResetStatics();
         Host.Dispose();
         SaveController.Reset();
+        PrefsSettings.prefsSettings = null;
         Log.Dispose();
+        folder.Dispose();
     }
 }

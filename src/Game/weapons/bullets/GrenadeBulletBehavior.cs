@@ -31,7 +31,7 @@ public class GrenadeBulletBehavior : BaseBulletBehavior
 
     protected override int ContactMask => WeaponLayers.GrenadeContactMask;
 
-    public void Initialise(DuoInt damage, float speed, BaseEnemyBehavior? currentTarget, float autoDisableTime, bool autoDisableOnHit,
+    public virtual void Initialise(DuoInt damage, float speed, BaseEnemyBehavior? currentTarget, float autoDisableTime, bool autoDisableOnHit,
         float shootingRadius, CharacterBehaviour? characterBehaviour, DuoFloat bulletHeight, float explosionRadius)
     {
         base.Initialise(0f, speed, currentTarget, autoDisableTime, autoDisableOnHit);

@@ -25,7 +25,7 @@ public class TeslaBulletBehavior : BaseBulletBehavior
 
     public IReadOnlyList<BaseEnemyBehavior> Targets => targets;
 
-    public void Initialise(float damage, float speed, BaseEnemyBehavior? currentTarget, float autoDisableTime, bool autoDisableOnHit, float stunDuration)
+    public virtual void Initialise(float damage, float speed, BaseEnemyBehavior? currentTarget, float autoDisableTime, bool autoDisableOnHit, float stunDuration)
     {
         base.Initialise(damage, speed, currentTarget, autoDisableTime, autoDisableOnHit);
         this.stunDuration = stunDuration;

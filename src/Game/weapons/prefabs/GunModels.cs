@@ -7,9 +7,13 @@ namespace Kestrune.Brakmor;
 /// The four gun models. They are built in gun units, four to a world unit: the character's
 /// holders scale them down, which also keeps the recoil kicks (authored in the holder's units)
 /// in proportion. Forward is +Z; the muzzle is at the front, the grips where the hands go.
+/// The pivot sits a little behind the muzzle: the minigun's and shotgun's line-of-fire ray starts
+/// at the pivot, and a pivot far behind the muzzle would miss slim targets seen at an angle.
 public static class GunModels
 {
     public const float GUN_UNIT = 0.25f;
+    /// Muzzle distance in front of the pivot, gun units.
+    public const float MUZZLE_AHEAD = 1.1f;
 
     public static GameObject Minigun()
     {
@@ -39,6 +43,7 @@ public static class GunModels
         gun.shootParticleSystem = MuzzleFlash(gun.shootPoint);
         gun.upgradeParticleOffset = new Vector3(0f, 0.5f, 0f);
         gun.bulletStreamAngles = [0f];
+        CenterOnMuzzle(t, 3.5f);
         return root;
     }
 
@@ -61,6 +66,7 @@ public static class GunModels
         gun.leftHandHolder = M.Node("Left Hand", t, new Vector3(0f, -0.3f, 1.6f));
         gun.shootParticleSystem = MuzzleFlash(gun.shootPoint);
         gun.upgradeParticleOffset = new Vector3(0f, 0.5f, 0f);
+        CenterOnMuzzle(t, 3.3f);
         return root;
     }
 
@@ -92,6 +98,7 @@ public static class GunModels
         }
         gun.lightningLoopParticle = loop;
         gun.upgradeParticleOffset = new Vector3(0f, 0.5f, 0f);
+        CenterOnMuzzle(t, 2.7f);
         return root;
     }
 
@@ -119,7 +126,26 @@ public static class GunModels
         gun.leftHandHolder = M.Node("Left Hand", t, new Vector3(0.55f, 0.1f, 0.6f));
         gun.shootParticleSystem = MuzzleFlash(gun.shootPoint);
         gun.upgradeParticleOffset = new Vector3(0f, 0.6f, 0f);
+        CenterOnMuzzle(t, 2.6f, keep: mortar);
         return root;
+    }
+
+    /// Moves the model back so its muzzle (at muzzleZ) ends up MUZZLE_AHEAD in front of the pivot.
+    /// A child named in keep stays at its place (the mortar's pivot rests at 0 for its recoil) and
+    /// its own children move instead.
+    static void CenterOnMuzzle(Transform root, float muzzleZ, Transform? keep = null)
+    {
+        var shift = new Vector3(0f, 0f, MUZZLE_AHEAD - muzzleZ);
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child == keep)
+            {
+                for (int k = 0; k < child.childCount; k++) child.GetChild(k).localPosition += shift;
+                continue;
+            }
+            child.localPosition += shift;
+        }
     }
 
     static ParticleSystem? MuzzleFlash(Transform shootPoint)
