@@ -10,10 +10,11 @@ public abstract class BaseBulletBehavior : Behaviour
     /// Units per second along forward; 0 = does not move by itself.
     public float speed;
     public bool autoDisableOnHit;
-    public TweenCase? disableTweenCase;
     public BaseEnemyBehavior? currentTarget;
 
-    Tween.TweenCallback? disableCallback;
+    /// Seconds until the timeout switches this projectile off; 0 = no timeout. Counted here, not by a tween,
+    /// because hundreds fly at once.
+    float disableTimeLeft;
 
     /// Layers whose contacts count; the rest pass through.
     protected virtual int ContactMask => WeaponLayers.ProjectileContactMask;
@@ -25,13 +26,14 @@ public abstract class BaseBulletBehavior : Behaviour
         this.currentTarget = currentTarget;
         this.autoDisableOnHit = autoDisableOnHit;
 
-        disableTweenCase.KillActive();
-        disableTweenCase = null;
-        if (autoDisableTime > 0f)
-        {
-            disableCallback ??= SwitchOff;
-            disableTweenCase = Tween.DelayedCall(autoDisableTime, disableCallback);
-        }
+        disableTimeLeft = autoDisableTime > 0f ? autoDisableTime : 0f;
+    }
+
+    protected override void Update()
+    {
+        if (disableTimeLeft <= 0f) return;
+        disableTimeLeft -= Time.deltaTime;
+        if (disableTimeLeft <= 0f) SwitchOff();
     }
 
     protected override void FixedUpdate() => Move();
@@ -57,8 +59,7 @@ public abstract class BaseBulletBehavior : Behaviour
         var enemy = other.GetComponentInParent<BaseEnemyBehavior>();
         if (enemy == null || enemy.IsDead) return;
 
-        disableTweenCase.KillActive();
-        disableTweenCase = null;
+        disableTimeLeft = 0f;
         if (autoDisableOnHit) gameObject.SetActive(false);
 
         enemy.TakeDamage(CharacterBehaviour.NoDamage ? 0f : damage, transform.position, transform.forward);
@@ -69,22 +70,17 @@ public abstract class BaseBulletBehavior : Behaviour
 
     protected virtual void OnObstacleHitted()
     {
-        disableTweenCase.KillActive();
-        disableTweenCase = null;
+        disableTimeLeft = 0f;
         gameObject.SetActive(false);
     }
 
     /// A projectile switched off or destroyed while its timeout is pending drops the timeout,
     /// so a later reuse from the pool is not cut short by it.
-    protected override void OnDisable()
-    {
-        disableTweenCase.KillActive();
-        disableTweenCase = null;
-    }
+    protected override void OnDisable() => disableTimeLeft = 0f;
 
     void SwitchOff()
     {
-        disableTweenCase = null;
+        disableTimeLeft = 0f;
         gameObject.SetActive(false);
     }
 }
