@@ -21,7 +21,7 @@ public sealed class GameRoomBench : IBenchScenario
     int _frames = 1200;
     int _enemyGoal = 30;
     float _fireScale = 12f;
-    int _shotScale = 40;
+    int _shotScale = 48;
     bool _allocTypes;
 
     public void Run(string[] args)
@@ -61,8 +61,8 @@ public sealed class GameRoomBench : IBenchScenario
         using var types = _allocTypes ? new AllocationTypes() : null;
         var cost = FrameCost.Measure(host, _frames);
         types?.Print();
-        var (enemiesAfter, projectilesAfter) = Census();
-        Console.WriteLine($"room {_room}: {enemies}/{enemiesAfter} enemies alive, {projectiles}/{projectilesAfter} projectiles in flight (before/after)");
+        var (enemiesAfter, mean, most) = Sample(() => host.Step());
+        Console.WriteLine($"room {_room}: {enemies}/{enemiesAfter} enemies alive (before/after); projectiles in flight: {projectiles} at the start, mean {mean:0}, max {most} over 600 frames after");
         cost.Print();
         CharacterBehaviour.NoDamage = false;
     }
@@ -144,21 +144,23 @@ public sealed class GameRoomBench : IBenchScenario
         return true;
     }
 
-    /// More enemies of the room's own kinds, in front of the player.
+    /// More enemies, every shooting kind of the content in turn, in front of the player. Melee kinds are left out:
+    /// one hugging the player would soak up every bullet at the muzzle.
     void TopUpEnemies(RoomData room)
     {
-        if (room.enemyEntities.Length == 0 || EnemyController.instance == null) return;
-        var database = EnemyController.Database;
+        if (EnemyController.instance == null) return;
+        var kinds = new List<EnemyData>();
+        foreach (var kind in EnemyController.Database.enemies)
+            if (kind?.prefab != null && kind.enemyType < EnemyType.BossBomber
+                && kind.enemyType is not (EnemyType.BatMelee or EnemyType.Demo)) kinds.Add(kind);
+        if (kinds.Count == 0) return;
         int n = 0;
         while (ActiveRoom.EnemiesCount < _enemyGoal)
         {
-            var source = room.enemyEntities[n % room.enemyEntities.Length];
+            var kind = kinds[n % kinds.Count];
             // A block in front of the player, in sight, so every enemy joins the fight at once.
             var position = room.SpawnPoint + new Vector3(-6f + (n % 6) * 2.4f, 0f, 7f + (n / 6) * 2.2f);
-            var entity = new EnemyEntityData(source.EnemyType, position, source.Rotation, false, []);
-            EnemyData? data = null;
-            foreach (var kind in database.enemies) if (kind != null && kind.enemyType == source.EnemyType) data = kind;
-            var enemy = ActiveRoom.SpawnEnemy(data, entity, false);
+            var enemy = ActiveRoom.SpawnEnemy(kind, new EnemyEntityData(kind.enemyType, position, Quaternion.Identity, false, []), false);
             if (enemy == null) break;
             if (enemy is RangeEnemyBehaviour range) range.hitCooldown *= 0.25f;
             n++;
@@ -185,7 +187,25 @@ public sealed class GameRoomBench : IBenchScenario
         }
     }
 
-    static (int Enemies, int Projectiles) Census()
+    /// Projectiles in flight every 10th frame of 600 more (counting allocates, so it is kept out of the measurement).
+    static (int Enemies, double Mean, int Max) Sample(Action step)
+    {
+        long sum = 0;
+        int max = 0, samples = 0, enemies = 0;
+        for (int f = 0; f < 600; f++)
+        {
+            step();
+            if (f % 10 != 0) continue;
+            var (e, p) = Census(quiet: true);
+            enemies = e;
+            sum += p;
+            max = Math.Max(max, p);
+            samples++;
+        }
+        return (enemies, sum / (double)samples, max);
+    }
+
+    static (int Enemies, int Projectiles) Census(bool quiet = false)
     {
         int enemies = 0;
         for (int i = 0; i < ActiveRoom.EnemiesCount; i++) if (!ActiveRoom.Enemies[i].IsDead) enemies++;
@@ -193,8 +213,12 @@ public sealed class GameRoomBench : IBenchScenario
         foreach (var b in Engine.Object.FindObjectsOfType<BaseBulletBehavior>()) if (b.gameObject.activeInHierarchy) player++;
         foreach (var b in Engine.Object.FindObjectsOfType<EnemyBaseBulletBehavior>()) if (b.gameObject.activeInHierarchy) enemy++;
         var c = LevelController.CharacterBehaviour;
-        Console.WriteLine($"  player at {c?.transform.position}, target {c?.ClosestEnemyBehaviour?.transform.position}");
-        Console.WriteLine($"  in flight: {player} player, {enemy} enemy projectiles; gun {LevelController.CharacterBehaviour?.Weapon?.GetType().Name}");
+        if (!quiet && Environment.GetEnvironmentVariable("ROOM_DEBUG") is not null)
+        {
+            Console.WriteLine($"  player at {c?.transform.position}, target {c?.ClosestEnemyBehaviour?.name} at {c?.ClosestEnemyBehaviour?.transform.position}, found {c?.IsCloseEnemyFound}");
+            for (int i = 0; i < ActiveRoom.EnemiesCount; i++) Console.WriteLine($"    {ActiveRoom.Enemies[i].Type} {ActiveRoom.Enemies[i].transform.position} dead {ActiveRoom.Enemies[i].IsDead}");
+        }
+        if (!quiet) Console.WriteLine($"  in flight: {player} player, {enemy} enemy projectiles; gun {LevelController.CharacterBehaviour?.Weapon?.GetType().Name}");
         return (enemies, player + enemy);
     }
 }
