@@ -11,7 +11,7 @@ namespace Bench;
 /// The real game under its heaviest load: boots the game, loads the room of the first world with the most enemies,
 /// tops it up to about 30 enemies from the room's own kinds and lets them fight the player, whose gun fires fast
 /// enough (here only) for about 300 projectiles in flight. Nobody can die, so the fight never ends.
-/// <c>room [--frames N] [--headless] [--enemies N] [--fire-rate-scale X] [--shot-scale N] [--alloc-types]</c>. Headless it prints the cost per
+/// <c>room [--frames N] [--headless] [--enemies N] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types]</c>. Headless it prints the cost per
 /// frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960.
 /// </summary>
 public sealed class GameRoomBench : IBenchScenario
@@ -21,7 +21,8 @@ public sealed class GameRoomBench : IBenchScenario
     int _frames = 1200;
     int _enemyGoal = 30;
     float _fireScale = 12f;
-    int _shotScale = 48;
+    int _shotScale = 14;
+    float _speedScale = 0.4f;
     bool _allocTypes;
 
     public void Run(string[] args)
@@ -32,6 +33,7 @@ public sealed class GameRoomBench : IBenchScenario
             if (args[i] == "--frames" && i + 1 < args.Length) _frames = int.Parse(args[++i]);
             else if (args[i] == "--headless") headless = true;
             else if (args[i] == "--alloc-types") _allocTypes = true;
+            else if (args[i] == "--speed-scale" && i + 1 < args.Length) _speedScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--shot-scale" && i + 1 < args.Length) _shotScale = int.Parse(args[++i]);
             else if (args[i] == "--enemies" && i + 1 < args.Length) _enemyGoal = int.Parse(args[++i]);
             else if (args[i] == "--fire-rate-scale" && i + 1 < args.Length) _fireScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
@@ -152,7 +154,7 @@ public sealed class GameRoomBench : IBenchScenario
         var kinds = new List<EnemyData>();
         foreach (var kind in EnemyController.Database.enemies)
             if (kind?.prefab != null && kind.enemyType < EnemyType.BossBomber
-                && kind.enemyType is not (EnemyType.BatMelee or EnemyType.Demo)) kinds.Add(kind);
+                && kind.enemyType is not (EnemyType.BatMelee or EnemyType.Demo or EnemyType.Shotguner)) kinds.Add(kind);
         if (kinds.Count == 0) return;
         int n = 0;
         while (ActiveRoom.EnemiesCount < _enemyGoal)
@@ -182,6 +184,8 @@ public sealed class GameRoomBench : IBenchScenario
                 stage.fireRate *= _fireScale;
                 // A wide fan: most bullets miss and fly on to the walls, so many are in flight at once.
                 stage.spread = MathF.Max(stage.spread, 50f);
+                // Slower bullets live longer: the same number in flight for fewer spawns and hits.
+                stage.bulletSpeed = new DuoFloat(stage.bulletSpeed.firstValue * _speedScale, stage.bulletSpeed.secondValue * _speedScale);
                 stage.bulletsPerShot = new DuoInt(stage.bulletsPerShot.firstValue * _shotScale, stage.bulletsPerShot.secondValue * _shotScale);
             }
         }
