@@ -15,6 +15,9 @@ public abstract class BaseBulletBehavior : Behaviour
     /// Seconds until the timeout switches this projectile off; 0 = no timeout. Counted here, not by a tween,
     /// because hundreds fly at once.
     float disableTimeLeft;
+    // The grow-in from the muzzle, also per frame: seconds into it, or -1 when not growing.
+    float growElapsed = -1f, growDuration, growFrom;
+    Ease.Type growEase;
 
     /// Layers whose contacts count; the rest pass through.
     protected virtual int ContactMask => WeaponLayers.ProjectileContactMask;
@@ -29,8 +32,25 @@ public abstract class BaseBulletBehavior : Behaviour
         disableTimeLeft = autoDisableTime > 0f ? autoDisableTime : 0f;
     }
 
+    /// <summary>Scales the projectile from <paramref name="from"/> (uniform) up to one over the duration.</summary>
+    protected void GrowIn(float from, float duration, Ease.Type ease)
+    {
+        growFrom = from;
+        growDuration = duration;
+        growEase = ease;
+        growElapsed = 0f;
+        transform.localScale = Vector3.One * from;
+    }
+
     protected override void Update()
     {
+        if (growElapsed >= 0f)
+        {
+            growElapsed += Time.deltaTime;
+            float p = growDuration > 0f ? MathF.Min(growElapsed / growDuration, 1f) : 1f;
+            transform.localScale = Vector3.One * (p >= 1f ? 1f : growFrom + (1f - growFrom) * Ease.Interpolate(p, growEase));
+            if (p >= 1f) growElapsed = -1f;
+        }
         if (disableTimeLeft <= 0f) return;
         disableTimeLeft -= Time.deltaTime;
         if (disableTimeLeft <= 0f) SwitchOff();
@@ -76,7 +96,11 @@ public abstract class BaseBulletBehavior : Behaviour
 
     /// A projectile switched off or destroyed while its timeout is pending drops the timeout,
     /// so a later reuse from the pool is not cut short by it.
-    protected override void OnDisable() => disableTimeLeft = 0f;
+    protected override void OnDisable()
+    {
+        disableTimeLeft = 0f;
+        growElapsed = -1f;
+    }
 
     void SwitchOff()
     {
