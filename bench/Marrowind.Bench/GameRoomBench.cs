@@ -21,7 +21,7 @@ public sealed class GameRoomBench : IBenchScenario
     int _frames = 1200;
     int _enemyGoal = 30;
     float _fireScale = 12f;
-    int _shotScale = 14;
+    int _shotScale = 24;
     float _speedScale = 0.4f;
     bool _allocTypes;
 
