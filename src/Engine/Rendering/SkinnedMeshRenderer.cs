@@ -38,6 +38,14 @@ public sealed class SkinnedMeshRenderer : Renderer
     public Transform GetPartBone(int index) => _parts[index].Bone;
     public Mesh GetPartMesh(int index) => _parts[index].Mesh;
 
+    /// <summary>Swaps the mesh of one part (a model's regular and elite looks).</summary>
+    public void SetPartMesh(int index, Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        if ((uint)index >= (uint)_partCount) throw new ArgumentOutOfRangeException(nameof(index));
+        _parts[index].Mesh = mesh;
+    }
+
     public void ClearParts()
     {
         Array.Clear(_parts, 0, _partCount);

@@ -14,5 +14,5 @@ public static class GameBootstrap
         loop.AddScene("Game", BuildGameScene);
     }
 
-    static void BuildGameScene() => new GameObject("Game Controller").AddComponent<GameController>();
+    static void BuildGameScene() => GameScene.Build();
 }

@@ -1,3 +1,7 @@
+using Kestrune.Brakmor;
+using Kestrune.LevelSystem;
+using Kestrune.Upgrades;
+
 namespace Kestrune;
 
 /// Owns the game scene: loads the save before anything else of the scene starts, gathers the
@@ -10,6 +14,22 @@ public sealed class GameController : Behaviour
 
     public static GameController? Instance => instance;
 
+    public UIController? uiController;
+    public GameSettings? settings;
+
+    CurrenciesController? currenciesController;
+    UpgradesController? upgradesController;
+    ParticlesController? particlesController;
+    FloatingTextController? floatingTextController;
+    NavigationController? navigationController;
+    WeaponsController? weaponsController;
+    CharactersController? charactersController;
+    BalanceController? balanceController;
+    EnemyController? enemyController;
+
+    /// The start-of-game sequence ran to its end (the level is loaded).
+    public bool IsGameInitialised { get; private set; }
+
     protected override void Awake()
     {
         instance = this;
@@ -17,43 +37,87 @@ public sealed class GameController : Behaviour
         // Before any other object of the scene starts: the save is loaded, autosave stays off.
         SaveController.Initialise(useAutoSave: false, clearSave: false, overrideTime: -1f);
 
-        // The controllers are cached in this order as their issues land (each lives on this object):
-        // currenciesController, upgradesController, particlesController, floatingTextController,
-        // navigationController, experienceController, weaponsController, charactersController,
-        // balanceController, enemyController, tutorialController.
+        // In this order; the experience and tutorial controllers join with their issues.
+        CacheComponent(ref currenciesController);
+        CacheComponent(ref upgradesController);
+        CacheComponent(ref particlesController);
+        CacheComponent(ref floatingTextController);
+        CacheComponent(ref navigationController);
+        CacheComponent(ref weaponsController);
+        CacheComponent(ref charactersController);
+        CacheComponent(ref balanceController);
+        CacheComponent(ref enemyController);
     }
 
     protected override void Start() => InitialiseGame();
 
-    /// The start of the game; each step completes before the next. The steps of the subsystems
-    /// still to come keep their places (noted below) so the order stays the one the game needs:
-    /// currencies before upgrades and levels, the level data before experience, weapons and
-    /// characters, the character after the rosters and balance, pages after their data, the
-    /// level last.
+    /// The start of the game; each step completes before the next: currencies before upgrades and
+    /// levels, the level data before weapons and characters, the character after the rosters and
+    /// balance, pages after their data, the level last.
     public void InitialiseGame()
     {
-        //  1 CustomMusicController.Initialise(menu music)
-        //  2 uiController.Initialise()
-        //  3 currenciesController.Initialise()
-        //  4 tutorialController.Initialise()
-        //  5 upgradesController.Initialise()
-        //  6 navigationController.Initialise()
-        //  7 particlesController.Initialise()
-        //  8 floatingTextController.Inititalise()
-        //  9 LevelController.Initialise(settings)
-        // 10 experienceController.Initialise()
-        // 11 weaponsController.Initialise()
-        // 12 charactersController.Initialise()
-        // 13 balanceController.Initialise()
-        // 14 enemyController.Initialise()
-        // 15 LevelController.SpawnPlayer()
-        // 16 uiController.InitialisePages()
-        // 17 UIController.ShowPage<UIMainMenu>()
-        // 18 LevelController.LoadCurrentLevel()
+        CustomMusicController.Initialise(AudioController.Music.menuMusic);
+        uiController?.Initialise();
+        currenciesController?.Initialise();
+        // tutorialController.Initialise() comes here with the tutorials.
+        upgradesController?.Initialise();
+        navigationController?.Initialise();
+        particlesController?.Initialise();
+        floatingTextController?.Inititalise();
 
-        // Until the level controller loads the first room (and says so itself), the game is on
-        // screen once it has initialised.
-        GameLoading.MarkAsReadyToHide();
+        if (settings == null)
+        {
+            Debug.LogError("[Game Controller]: Level settings are missing, the game cannot start!");
+            return;
+        }
+        LevelController.Initialise(settings);
+
+        // experienceController.Initialise() comes here with the experience levels.
+        if (weaponsController != null)
+        {
+            weaponsController.Initialise();
+            // The roster's card source joins the drop registry after the level's own sources.
+            if (weaponsController.cardPrefab != null) Drop.RegisterDropItem(new CustomDropItem(DropableItemType.WeaponCard, weaponsController.cardPrefab));
+        }
+        charactersController?.Initialise();
+        balanceController?.Initialise();
+        enemyController?.Initialise();
+
+        LevelController.SpawnPlayer();
+
+        uiController?.InitialisePages();
+        // UIController.ShowPage<UIMainMenu>() comes here with the main menu.
+
+        // The end of the first room's load lets the loading screen go.
+        LevelController.LoadCurrentLevel();
+        IsGameInitialised = LevelController.IsLevelLoaded;
+
+        // Until the main menu exists the level starts at once.
+        DirectLevelFlow.StartLoadedLevel();
+    }
+
+    /// The level controller granted the rewards and advanced the save.
+    public static void LevelComplete()
+    {
+        if (instance == null) return;
+        instance.weaponsController?.CheckWeaponUpdateState();
+        // The completion page opens here once it exists; until then the next level follows at once.
+        DirectLevelFlow.LevelCompleted();
+    }
+
+    /// The completion flow is done: on to the next level (developer commands come here too).
+    public static void OnLevelCompleteClosed()
+    {
+        if (instance == null) return;
+        if (!DirectLevelFlow.IsSwitching) DirectLevelFlow.LevelCompleted();
+    }
+
+    /// The level controller stopped gameplay after the player's death.
+    public static void OnLevelFailded()
+    {
+        // The failure page (with revive and replay) opens here once it exists.
+        LevelController.CurrentLevelData?.OnLevelFailed();
+        DirectLevelFlow.LevelFailed();
     }
 
     /// Looks the controller up on this object; a missing one is logged and left empty.
@@ -72,6 +136,11 @@ public sealed class GameController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this || ReferenceEquals(instance, this)) instance = null;
+        if (instance == this || ReferenceEquals(instance, this))
+        {
+            instance = null;
+            LevelController.Unload();
+            DirectLevelFlow.Reset();
+        }
     }
 }

@@ -65,7 +65,7 @@ public sealed class Initialiser : Behaviour
         if (settings == null) return;
 
         settings.StartInit(this);
-        // The audio listener joins here with the audio controller (AudioController.CreateAudioListener()).
+        AudioController.CreateAudioListener();
         isStartInitialized = true;
 
         if (loadingScene) GameLoading.LoadGameScene(null);

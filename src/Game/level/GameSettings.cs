@@ -1,3 +1,4 @@
+using Kestrune.Brakmor;
 using System.Text.Json.Serialization;
 using Engine.Navigation;
 using Engine.UI;
@@ -17,6 +18,7 @@ public class GameSettings
     public RoomEnvironmentPreset[] roomEnvPresets = Array.Empty<RoomEnvironmentPreset>();
     public ChestData[] chestData = Array.Empty<ChestData>();
     public Vector3 pedestalPosition;
+    public DropableItemSettings? dropSettings;
     public LevelTypeSettings[] levelTypes = Array.Empty<LevelTypeSettings>();
     public Sprite? defaultWorldSprite;
     [JsonIgnore] public Dictionary<LevelType, int> levelTypesLink = new();
@@ -45,6 +47,8 @@ public class GameSettings
             settings.Initialise();
             levelTypesLink.Add(settings.levelType, i);
         }
+
+        Drop.Initialise(dropSettings);
 
         foreach (var chest in chestData) chest.Initialise();
     }

@@ -33,6 +33,7 @@ public sealed class StartupFixture : IDisposable
         GameLoading.ResetForTests();
         SaveController.Reset();
         PrefsSettings.prefsSettings = null;
+        AudioController.Unload();
     }
 
     public string[] Errors => Log.Errors.ToArray();

@@ -46,7 +46,7 @@ public class EngineTypeCaseTests
         using var f = new TweenFixture();
         var source = new GameObject("a").AddComponent<AudioSource>();
         source.volume = 1f;
-        var cam = new GameObject("c").AddComponent<Camera>();
+        var cam = new GameObject("c").AddComponent<Engine.Rendering.Camera>();
         source.DOVolume(0f, 0.2f);
         cam.DOFieldOfView(30f, 0.2f);
         f.Step(20);

@@ -35,6 +35,7 @@ public static class ExitGateModel
 
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = Controller();
+        root.AddComponent<GateExitPointBehaviour>().gatesAnimator = animator;
         return root;
     }
 

@@ -143,6 +143,7 @@ public static class WorldOnePrefabs
         var point = new GameObject("PlayerPosition") { layer = root.layer };
         point.transform.SetParent(root.transform, false);
         point.transform.localPosition = new Vector3(0f, 0.45f, 0f);
+        root.AddComponent<PedestalBehavior>().playerPosition = point.transform;
         return root;
     }
 
@@ -160,6 +161,10 @@ public static class WorldOnePrefabs
         var root = PieceBuilder.Root(COIN, "Interactable");
         var disc = PieceBuilder.Cylinder(root, "Disc", 0.55f, 0.1f, new Vector3(0f, 0.35f, 0f), WorldOnePalette.GOLD, shadow: true);
         disc.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        // A dropped coin: the character's trigger meets this one once the coin may be picked.
+        root.tag = Brakmor.DropPrefabs.ITEM_TAG;
+        var item = root.AddComponent<Brakmor.ItemDropBehaviour>();
+        item.triggerRef = PieceBuilder.Collider(root, new Vector3(0.9f, 1f, 0.9f), new Vector3(0f, 0.5f, 0f), trigger: true);
         return root;
     }
 

@@ -1,0 +1,176 @@
+using Engine.Animation;
+
+namespace Kestrune.Brakmor;
+
+/// The character models' clips and controller: idle, a run blended forward / back / sideways from "MovementX" and
+/// "MovementY" (speed from "Speed"), a jump that raises "JumpEnding" at its end, an upper-body "Hit" and "Grunt",
+/// and the "Shooting" layer whose "Shot" clip each gun replaces with its own kick.
+public static class CharacterAnimations
+{
+    public const string Hips = "Hips";
+    public const string Spine = "Hips/Spine";
+    public const string Chest = "Hips/Spine/Chest";
+    public const string Head = "Hips/Spine/Chest/Head";
+    public const string UpperArmL = "Hips/Spine/Chest/UpperArm.L";
+    public const string UpperArmR = "Hips/Spine/Chest/UpperArm.R";
+    public const string LowerArmL = "Hips/Spine/Chest/UpperArm.L/LowerArm.L";
+    public const string LowerArmR = "Hips/Spine/Chest/UpperArm.R/LowerArm.R";
+    public const string UpperLegL = "Hips/UpperLeg.L";
+    public const string UpperLegR = "Hips/UpperLeg.R";
+    public const string LowerLegL = "Hips/UpperLeg.L/LowerLeg.L";
+    public const string LowerLegR = "Hips/UpperLeg.R/LowerLeg.R";
+    /// The parent of the gun holders; guns' own "Shot" clips animate this bone.
+    public const string Weapons = "Hips/Spine/Chest/Weapons";
+
+    /// Rest position of the "Weapons" bone in the chest's space.
+    public static readonly Vector3 WeaponsRest = new(0f, 0.02f, 0.34f);
+    public static readonly Vector3 HipsRest = new(0f, 1.0f, 0f);
+
+    private const float RUN_LENGTH = 0.56f;
+    private const float JUMP_LENGTH = 0.6f;
+
+    private static AnimatorController? controller;
+
+    /// One controller serves every model (each model wraps it in its own override controller).
+    public static AnimatorController Controller => controller ??= Build();
+
+    /// A gun kick for the "Shot" slot: the weapons bone pushed back and tilted up, then home.
+    public static AnimationClip ShotClip(string name, float kickBack, float kickUpDegrees, float length)
+        => new AnimationClipBuilder(name, length)
+            .Bone(Weapons).Position(0f, WeaponsRest).Position(length * 0.2f, WeaponsRest + new Vector3(0f, 0.02f, -kickBack)).Position(length, WeaponsRest)
+            .Euler(0f, 0, 0, 0).Euler(length * 0.2f, -kickUpDegrees, 0, 0).Euler(length, 0, 0, 0)
+            .Build();
+
+    private static AnimatorController Build()
+    {
+        var ctrl = new AnimatorController("Character")
+            .AddFloat("Speed", 1f).AddFloat("MovementX").AddFloat("MovementY")
+            .AddBool("IsRunning").AddTrigger("Jump").AddTrigger("Hit").AddTrigger("Grunt");
+
+        var move = new BlendTree("Locomotion", BlendTreeType.FreeformCartesian2D, "MovementX", "MovementY")
+            .AddChild(Run("RunForward", 1f), new Vector2(0f, 1f))
+            .AddChild(Run("RunBack", -1f), new Vector2(0f, -1f))
+            .AddChild(Strafe("StrafeRight", 1f), new Vector2(1f, 0f))
+            .AddChild(Strafe("StrafeLeft", -1f), new Vector2(-1f, 0f));
+
+        var sm = ctrl.AddLayer("Base Layer").stateMachine;
+        var idle = sm.AddState("Idle", Idle());
+        var run = sm.AddState("Run", move).SpeedFrom("Speed");
+        var jump = sm.AddState("Jump", Jump());
+        idle.AddTransition(run).If("IsRunning").Duration(0.12f);
+        run.AddTransition(idle).IfNot("IsRunning").Duration(0.15f);
+        var toJump = sm.AddAnyStateTransition(jump).If("Jump").Duration(0.05f);
+        toJump.canTransitionToSelf = false;
+        jump.AddExitTransition(run, 0.12f).If("IsRunning");
+        jump.AddExitTransition(idle, 0.15f).IfNot("IsRunning");
+
+        var upper = ctrl.AddLayer("Upper Body", 1f);
+        upper.avatarMask = new AvatarMask().Add(Spine).Add(Chest).Add(Head);
+        var calm = upper.stateMachine.AddState("Empty");
+        var hit = upper.stateMachine.AddState("Hit", Hit());
+        var grunt = upper.stateMachine.AddState("Grunt", Grunt());
+        upper.stateMachine.AddAnyStateTransition(hit).If("Hit").Duration(0.03f);
+        upper.stateMachine.AddAnyStateTransition(grunt).If("Grunt").Duration(0.03f);
+        hit.AddExitTransition(calm, 0.1f);
+        grunt.AddExitTransition(calm, 0.1f);
+
+        var shooting = ctrl.AddLayer("Shooting", 1f);
+        shooting.avatarMask = new AvatarMask().Add(Weapons);
+        var empty = shooting.stateMachine.AddState("Empty");
+        var shot = shooting.stateMachine.AddState("Shot", ShotClip("Shot", 0.12f, 8f, 0.2f));
+        shot.AddExitTransition(empty, 0.06f);
+        return ctrl;
+    }
+
+    private static AnimationClip Idle()
+        => new AnimationClipBuilder("Idle", 2f).Looping().Smooth()
+            .Bone(Hips).Position(0f, HipsRest).Position(1f, HipsRest - new Vector3(0f, 0.025f, 0f)).Position(2f, HipsRest)
+            .Bone(Spine).Euler(0f, 0, 0, 0).Euler(1f, 3, 0, 0).Euler(2f, 0, 0, 0)
+            .Bone(Head).Euler(0f, 0, 0, 0).Euler(1f, -2, 4, 0).Euler(2f, 0, 0, 0)
+            .Bone(UpperLegL).Euler(0f, 0, 0, 0).Euler(2f, 0, 0, 0)
+            .Bone(UpperLegR).Euler(0f, 0, 0, 0).Euler(2f, 0, 0, 0)
+            .Bone(LowerLegL).Euler(0f, 0, 0, 0).Euler(2f, 0, 0, 0)
+            .Bone(LowerLegR).Euler(0f, 0, 0, 0).Euler(2f, 0, 0, 0)
+            .Build();
+
+    // Legs swing about X, two steps a pass; running backwards flips the swing and leans back.
+    private static AnimationClip Run(string name, float forward)
+    {
+        float s = 40f * forward, lean = 9f * forward;
+        var b = new AnimationClipBuilder(name, RUN_LENGTH).Looping().Smooth();
+        Bob(b);
+        b.Bone(Spine).Euler(0f, lean, 0, 0).Euler(RUN_LENGTH, lean, 0, 0);
+        SwingX(b, UpperLegL, s, 0f);
+        SwingX(b, UpperLegR, -s, 0f);
+        Knee(b, LowerLegL, 0f);
+        Knee(b, LowerLegR, RUN_LENGTH / 2f);
+        return b.Build();
+    }
+
+    // Side steps: legs open and close about Z, the body rolls into the step.
+    private static AnimationClip Strafe(string name, float side)
+    {
+        float s = 22f * side;
+        var b = new AnimationClipBuilder(name, RUN_LENGTH).Looping().Smooth();
+        Bob(b);
+        b.Bone(Spine).Euler(0f, 4, 0, -5 * side).Euler(RUN_LENGTH / 2f, 4, 0, -2 * side).Euler(RUN_LENGTH, 4, 0, -5 * side);
+        SwingZ(b, UpperLegL, s);
+        SwingZ(b, UpperLegR, -s);
+        Knee(b, LowerLegL, 0f);
+        Knee(b, LowerLegR, RUN_LENGTH / 2f);
+        return b.Build();
+    }
+
+    private static AnimationClip Jump()
+    {
+        const float len = JUMP_LENGTH;
+        return new AnimationClipBuilder("Jump", len).Smooth()
+            .Bone(Hips).Position(0f, HipsRest).Position(0.1f, HipsRest - new Vector3(0f, 0.22f, 0f))
+                .Position(0.3f, HipsRest + new Vector3(0f, 0.8f, 0f)).Position(0.5f, HipsRest - new Vector3(0f, 0.14f, 0f)).Position(len, HipsRest)
+            .Bone(UpperLegL).Euler(0f, 0, 0, 0).Euler(0.1f, -40, 0, 0).Euler(0.3f, -30, 0, 0).Euler(0.5f, -35, 0, 0).Euler(len, 0, 0, 0)
+            .Bone(UpperLegR).Euler(0f, 0, 0, 0).Euler(0.1f, -40, 0, 0).Euler(0.3f, -10, 0, 0).Euler(0.5f, -35, 0, 0).Euler(len, 0, 0, 0)
+            .Bone(LowerLegL).Euler(0f, 0, 0, 0).Euler(0.1f, 70, 0, 0).Euler(0.3f, 55, 0, 0).Euler(0.5f, 60, 0, 0).Euler(len, 0, 0, 0)
+            .Bone(LowerLegR).Euler(0f, 0, 0, 0).Euler(0.1f, 70, 0, 0).Euler(0.3f, 25, 0, 0).Euler(0.5f, 60, 0, 0).Euler(len, 0, 0, 0)
+            .Bone(UpperArmL).Euler(0f, 0, 0, -8).Euler(0.3f, 0, 0, -150).Euler(len, 0, 0, -8)
+            .Bone(UpperArmR).Euler(0f, 0, 0, 8).Euler(0.3f, 0, 0, 150).Euler(len, 0, 0, 8)
+            .Event(len, "JumpEnding")
+            .Build();
+    }
+
+    // A jolt backwards of the upper body.
+    private static AnimationClip Hit()
+        => new AnimationClipBuilder("Hit", 0.28f).Smooth()
+            .Bone(Spine).Euler(0f, 0, 0, 0).Euler(0.06f, -14, 0, 0).Euler(0.28f, 0, 0, 0)
+            .Bone(Head).Euler(0f, 0, 0, 0).Euler(0.07f, -12, 0, 0).Euler(0.28f, 0, 0, 0)
+            .Build();
+
+    // A short nod forwards (a new gun was picked).
+    private static AnimationClip Grunt()
+        => new AnimationClipBuilder("Grunt", 0.3f).Smooth()
+            .Bone(Spine).Euler(0f, 0, 0, 0).Euler(0.1f, 14, 0, 0).Euler(0.3f, 0, 0, 0)
+            .Bone(Head).Euler(0f, 0, 0, 0).Euler(0.12f, 10, 0, 0).Euler(0.3f, 0, 0, 0)
+            .Build();
+
+    private static void Bob(AnimationClipBuilder b)
+    {
+        float q = RUN_LENGTH / 4f;
+        b.Bone(Hips).Position(0f, HipsRest).Position(q, HipsRest + new Vector3(0f, 0.07f, 0f)).Position(2 * q, HipsRest)
+            .Position(3 * q, HipsRest + new Vector3(0f, 0.07f, 0f)).Position(RUN_LENGTH, HipsRest);
+    }
+
+    private static void SwingX(AnimationClipBuilder b, string bone, float x, float restZ)
+        => b.Bone(bone).Euler(0f, x, 0, restZ).Euler(RUN_LENGTH / 2f, -x, 0, restZ).Euler(RUN_LENGTH, x, 0, restZ);
+
+    private static void SwingZ(AnimationClipBuilder b, string bone, float z)
+        => b.Bone(bone).Euler(0f, 0, 0, z).Euler(RUN_LENGTH / 2f, 0, 0, -z).Euler(RUN_LENGTH, 0, 0, z);
+
+    private static void Knee(AnimationClipBuilder b, string bone, float bentAt)
+    {
+        float other = (bentAt + RUN_LENGTH / 2f) % RUN_LENGTH;
+        b.Bone(bone).Euler(bentAt, 65, 0, 0).Euler(other, 8, 0, 0);
+        if (bentAt == 0f)
+            b.Euler(RUN_LENGTH, 65, 0, 0);
+        else
+            b.Euler(0f, 8, 0, 0).Euler(RUN_LENGTH, 8, 0, 0);
+    }
+}

@@ -1,0 +1,71 @@
+using Kestrune.Brakmor;
+using Kestrune.LevelSystem;
+
+namespace Kestrune;
+
+/// <summary>
+/// Builds the game scene: the templates by name, the camera rig, the user interface and the controller object
+/// with every controller component set up from its data asset. The controller's start then runs the game.
+/// </summary>
+public static class GameScene
+{
+    public const string CONTROLLER_NAME = "Game Controller";
+    public const string GAME_SETTINGS_ASSET = "levels/GameSettings";
+    public const string CURRENCIES_ASSET = "economy/CurrenciesDatabase";
+
+    public static void RegisterPrefabs()
+    {
+        CorePrefabs.Register();
+        EffectsSetup.RegisterPrefabs();
+        WeaponsSetup.RegisterPrefabs();
+        CharacterPrefabs.Register();
+        WorldOnePrefabs.Register();
+        DropPrefabs.Register();
+        CameraRigPrefab.Register();
+        GameUIPrefab.Register();
+    }
+
+    public static GameController Build() => Build(ContentLoader.Default);
+
+    public static GameController Build(ContentLoader content)
+    {
+        RegisterPrefabs();
+
+        Object.Instantiate(CameraRigPrefab.Prefab);
+        var ui = Object.Instantiate(GameUIPrefab.Prefab);
+
+        var go = new GameObject(CONTROLLER_NAME);
+        // The controller wakes after its components exist, so it is built inactive and switched on last.
+        go.SetActive(false);
+        go.AddComponent<PoolManager>();
+
+        // Joystick by touch and, on the desktop, keyboard and gamepad beside it.
+        Control.Clear();
+        Control.Initialise(ControlUtils.GetCurrentInputType());
+        var keyboard = go.AddComponent<KeyboardControl>();
+        keyboard.EnableControl();
+        Control.SetCompanion(keyboard);
+
+        var currencies = go.AddComponent<CurrenciesController>();
+        currencies.currenciesDatabase = content.Load<CurrenciesDatabase>(CURRENCIES_ASSET);
+        WeaponsSetup.AddUpgradesController(go, content);
+        EffectsSetup.AddParticlesController(go, content);
+        EffectsSetup.AddFloatingTextController(go, content);
+        go.AddComponent<NavigationController>();
+        var weapons = WeaponsSetup.AddWeaponsController(go, content);
+        if (weapons != null) weapons.cardPrefab = PrefabRegistry.Get(DropPrefabs.WEAPON_CARD);
+        WeaponsSetup.AddCharactersController(go, content);
+        WeaponsSetup.AddBalanceController(go, content);
+        var enemies = go.AddComponent<EnemyController>();
+        if (content.TryLoad<EnemiesDatabase>(EnemyController.DATABASE_ASSET, out var enemiesDatabase, out _) && enemiesDatabase != null)
+            enemies.database = enemiesDatabase;
+        else
+            Debug.LogWarning("[Game Scene]: Enemy kinds " + EnemyController.DATABASE_ASSET + " are not in the content yet.");
+
+        var controller = go.AddComponent<GameController>();
+        controller.uiController = ui.GetComponentInChildren<UIController>(true);
+        controller.settings = content.Load<GameSettings>(GAME_SETTINGS_ASSET);
+        go.SetActive(true);
+        return controller;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+using Engine.Rendering.Effects;
+
+namespace Kestrune;
+
+/// The named effects registry: plays pooled copies of effect templates by name or hash, returns
+/// finished ones to their pools on every fifth frame, and hosts the floor-ring service.
+public sealed class ParticlesController : Behaviour
+{
+    const int CHECK_FRAMES = 5;
+
+    public Particle[] particles = [];
+    public RingEffectController ringEffectController = new();
+
+    static ParticlesController? particlesController;
+    static readonly Dictionary<int, Particle> registerParticles = new();
+    static readonly List<ParticleCase?> activeParticles = new();
+    static int activeParticlesCount;
+
+    Coroutine? checkRoutine;
+
+    public static ParticlesController? Instance => particlesController;
+    public static RingEffectController? RingEffectController => particlesController?.ringEffectController;
+    public static int ActiveParticlesCount => activeParticlesCount;
+    internal static IReadOnlyList<ParticleCase?> ActiveParticles => activeParticles;
+    internal static IReadOnlyDictionary<int, Particle> RegisteredParticles => registerParticles;
+
+    public void Initialise()
+    {
+        particlesController = this;
+        for (int i = 0; i < particles.Length; i++)
+            if (particles[i] != null) RegisterParticle(particles[i]);
+        ringEffectController.Initialise();
+        if (checkRoutine != null) StopCoroutine(checkRoutine);
+        checkRoutine = StartCoroutine(CheckRoutine());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(particlesController, this)) return;
+        Unload();
+    }
+
+    /// Forgets the registry and the running copies (scene tear-down, tests).
+    public static void Unload()
+    {
+        registerParticles.Clear();
+        activeParticles.Clear();
+        activeParticlesCount = 0;
+        particlesController = null;
+    }
+
+    public static int RegisterParticle(Particle particle)
+    {
+        int key = GetHash(particle.particleName);
+        if (registerParticles.ContainsKey(key))
+        {
+            Debug.LogError("[Particle Controller]: Particle with name " + particle.particleName + " already register!");
+            return -1;
+        }
+        particle.Initialise();
+        registerParticles.Add(key, particle);
+        return key;
+    }
+
+    public static int RegisterParticle(string particleName, Prefab particlePrefab) => RegisterParticle(new Particle(particleName, particlePrefab));
+
+    /// FNV-1a of the name: stable across runs, so logs and recorded runs agree.
+    public static int GetHash(string particleName)
+    {
+        unchecked
+        {
+            uint hash = 2166136261;
+            for (int i = 0; i < particleName.Length; i++) hash = (hash ^ particleName[i]) * 16777619;
+            return (int)hash;
+        }
+    }
+
+    public static ParticleCase? PlayParticle(string particleName)
+    {
+        if (registerParticles.TryGetValue(GetHash(particleName), out var particle)) return ActivateParticle(particle);
+        Debug.LogError(string.Format("[Particles System]: Particle with type {0} is missing!", particleName));
+        return null;
+    }
+
+    public static ParticleCase? PlayParticle(int particleHash)
+    {
+        if (registerParticles.TryGetValue(particleHash, out var particle)) return ActivateParticle(particle);
+        Debug.LogError(string.Format("[Particles System]: Particle with hash {0} is missing!", particleHash));
+        return null;
+    }
+
+    public static ParticleCase ActivateParticle(Particle particle)
+    {
+        particle.Initialise();
+        var particleCase = new ParticleCase(particle);
+        activeParticles.Add(particleCase);
+        activeParticlesCount++;
+        return particleCase;
+    }
+
+    public static void ClearParticles()
+    {
+        for (int i = activeParticlesCount - 1; i >= 0; i--)
+        {
+            activeParticles[i]?.OnDisable();
+            activeParticles.RemoveAt(i);
+            activeParticlesCount--;
+        }
+    }
+
+    IEnumerator CheckRoutine()
+    {
+        while (true)
+        {
+            for (int i = 0; i < CHECK_FRAMES; i++) yield return null;
+            CheckParticles();
+        }
+    }
+
+    /// Backwards, so removals do not disturb the walk.
+    internal static void CheckParticles()
+    {
+        for (int i = activeParticlesCount - 1; i >= 0; i--)
+        {
+            var particleCase = activeParticles[i];
+            // A copy destroyed with a follow target counts as an empty entry: the pool refills its slot.
+            if (particleCase == null || particleCase.particleSystem == null)
+            {
+                RemoveAt(i);
+                continue;
+            }
+            if (particleCase.IsForceDisabledRequired()) particleCase.particleSystem.Stop(true, ParticleSystemStopBehavior.StopEmitting);
+            if (!particleCase.particleSystem.IsAlive(true))
+            {
+                particleCase.OnDisable();
+                RemoveAt(i);
+            }
+        }
+    }
+
+    static void RemoveAt(int index)
+    {
+        activeParticles.RemoveAt(index);
+        activeParticlesCount--;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Kestrune.Brakmor;
+
+public abstract partial class BaseEnemyBehavior
+{
+    private const float FLOATING_TEXT_COOLDOWN = 0.18f;
+    private const float HIT_SHINE_COOLDOWN = 0.11f;
+    private const float HIT_SHINE_DURATION = 0.32f;
+
+    public virtual void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
+    {
+        if (damage <= 0f) return;
+
+        currentHealth = Math.Clamp(currentHealth - damage, 0f, MathF.Max(0f, MaxHealth));
+        if (healthbarBehaviour != null) healthbarBehaviour.OnHealthChanged();
+
+        lastProjectilePosition = projectilePosition - projectileDirection;
+
+        // A killing hit still knocks the body back, flashes it and shows its number.
+        if (currentHealth <= 0f && !isDead)
+            OnDeath();
+
+        var away = Position - TargetPosition;
+        var direction = away.Length() > 1e-5f ? Vector3.Normalize(away) : Vector3.Zero;
+        transform.position += direction * hitOffsetMult;
+        hitOffsetMult *= 0.8f;
+
+        HitEffect();
+
+        float now = Time.realtimeSinceStartup;
+        if (now >= lastFlotingTextTime + FLOATING_TEXT_COOLDOWN)
+        {
+            lastFlotingTextTime = now;
+            var position = Position + transform.forward * stats.hitTextOffsetForward
+                + new Vector3(Random.Cosmetic.Range(-2f, 2f), stats.hitTextOffsetY, Random.Cosmetic.Range(-0.5f, 0.5f));
+            EnemyLinks.SpawnHitText("-" + damage.ToString("F0", CultureInfo.InvariantCulture), position);
+        }
+
+        lastDamagedTime = now;
+        OnTakenDamage?.Invoke();
+        HasTakenDamage = true;
+    }
+
+    public void HitEffect()
+    {
+        float now = Time.realtimeSinceStartup;
+        if (now < lastHitShineTime + HIT_SHINE_COOLDOWN) return;
+        lastHitShineTime = now;
+
+        if (hitShineTweenCase is { isCompleted: false }) hitShineTweenCase.Kill();
+        if (meshRenderer == null) return;
+        ApplyHitShine(HIT_OVERLAY_COLOR);
+        hitShineTweenCase = Tween.DoColor(HIT_OVERLAY_COLOR, new Color(0f, 0f, 0f, 1f), HIT_SHINE_DURATION, hitShineCallback!);
+    }
+
+    public void HitAnimation() => HitAnimation(Random.Range(0, 2));
+
+    public void HitAnimation(int index)
+    {
+        if (animatorRef != null)
+        {
+            animatorRef.SetTrigger(ANIMATOR_HIT_HASH);
+            animatorRef.SetInteger(ANIMATOR_HIT_INDEX_HASH, index);
+        }
+        hitAnimationTime = Time.time + ANIMATOR_HIT_COOLDOWN;
+    }
+
+    protected virtual void OnDeath()
+    {
+        isDead = true;
+        if (navMeshAgent != null) navMeshAgent.enabled = false;
+        if (healthbarBehaviour != null) healthbarBehaviour.DisableBar();
+        if (enemyCollider != null) enemyCollider.isTrigger = false;
+        if (animatorRef != null) animatorRef.enabled = false;
+
+        if (enemyRigidbody != null)
+        {
+            enemyRigidbody.isKinematic = true;
+            enemyRigidbody.useGravity = false;
+        }
+        if (baseHitCollider != null) baseHitCollider.enabled = false;
+
+        ragdoll?.ActivateWithForce(lastProjectilePosition, deathExplosionForce, deathExplosionRadius);
+        ragdollCase = Tween.DelayedCall(2.0f, ragdollEndCallback);
+
+        DropResources();
+
+        EnemyLinks.PlayDeathScream();
+        EnemyLinks.EnemyKilled(this);
+        OnDiedEvent?.Invoke(this);
+
+        HasTakenDamage = false;
+        StateMachine?.StopMachine();
+    }
+
+    /// <summary>Follows the owner with the health bar (kinds call it from their step).</summary>
+    protected void FollowHealthbar()
+    {
+        if (healthbarBehaviour != null) healthbarBehaviour.FollowUpdate();
+    }
+}

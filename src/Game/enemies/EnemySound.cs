@@ -1,0 +1,12 @@
+namespace Kestrune.Brakmor;
+
+/// <summary>The sound clips enemies play.</summary>
+public enum EnemySound
+{
+    EnemyShot,
+    EnemySniperShoot,
+    ShotShotgun,
+    EnemyMeleeHit,
+    Explode,
+    CoinAppear,
+}

@@ -1,0 +1,102 @@
+using Engine.Rendering.Effects;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Kestrune.Brakmor;
+
+/// <summary>An enemy bullet from a pool: flies along its forward each physics step, hurts the player, stops at obstacles.</summary>
+public class EnemyBaseBulletBehavior : Behaviour
+{
+    public const string PARTICLE_HIT = "Shotgun Hit";
+    public const string PARTICLE_WALL_HIT = "Shotgun Wall Hit";
+    public static readonly int PARTICLE_HIT_HASH = EnemyLinks.ParticleHash(PARTICLE_HIT);
+    public static readonly int PARTICLE_WALL_HIT_HASH = EnemyLinks.ParticleHash(PARTICLE_WALL_HIT);
+
+    public TrailRenderer? trailRenderer;
+
+    protected float damage;
+    protected float speed;
+    protected float selfDestroyDistance;
+    protected float distanceTraveled;
+    protected TweenCase? disableTweenCase;
+
+    private float trailTime;
+    private Tween.TweenCallback? restoreTrail;
+
+    public float Damage => damage;
+    public float Speed => speed;
+    public float SelfDestroyDistance => selfDestroyDistance;
+    public float DistanceTraveled => distanceTraveled;
+
+    public virtual void Initialise(float damage, float speed, float selfDestroyDistance)
+    {
+        this.damage = damage;
+        this.speed = speed;
+        this.selfDestroyDistance = selfDestroyDistance;
+        distanceTraveled = 0f;
+
+        if (trailRenderer != null)
+        {
+            trailRenderer.Clear();
+            trailTime = trailRenderer.time;
+            trailRenderer.time = 0f;
+        }
+        gameObject.SetActive(true);
+        if (trailRenderer != null)
+        {
+            // Wait a frame so the trail does not streak from where this bullet last flew.
+            restoreTrail ??= RestoreTrail;
+            Tween.NextFrame(restoreTrail);
+        }
+    }
+
+    private void RestoreTrail()
+    {
+        if (trailRenderer == null) return;
+        trailRenderer.Clear();
+        trailRenderer.gameObject.SetActive(true);
+        trailRenderer.Clear();
+        trailRenderer.time = trailTime;
+    }
+
+    protected override void FixedUpdate()
+    {
+        float step = speed * Time.fixedDeltaTime;
+        transform.position += transform.forward * step;
+        if (selfDestroyDistance != -1f)
+        {
+            distanceTraveled += step;
+            if (distanceTraveled >= selfDestroyDistance) SelfDestroy();
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!gameObject.activeSelf) return;
+        int layer = other.gameObject.layer;
+        if (layer == EnemyLinks.PlayerLayer)
+        {
+            if (EnemyLinks.IsPlayerCollider(other))
+            {
+                EnemyLinks.DamagePlayer(damage);
+                SelfDestroy();
+            }
+            EnemyLinks.PlayParticle(PARTICLE_HIT_HASH, transform.position);
+        }
+        else if (layer == EnemyLinks.ObstacleLayer)
+        {
+            SelfDestroy();
+        }
+    }
+
+    public void SelfDestroy()
+    {
+        if (trailRenderer != null)
+        {
+            trailRenderer.Clear();
+            trailRenderer.gameObject.SetActive(false);
+        }
+        gameObject.SetActive(false);
+        EnemyLinks.PlayParticle(PARTICLE_WALL_HIT_HASH, transform.position);
+    }
+}

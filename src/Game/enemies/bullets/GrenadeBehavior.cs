@@ -1,0 +1,166 @@
+using System.Collections;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Kestrune.Brakmor;
+
+/// <summary>
+/// A thrown grenade: a ballistic arc to the target with a growing danger circle on the ground, half a second of
+/// tumbling as a physics body, then a blast that hurts the player and every living enemy in its radius.
+/// </summary>
+public class GrenadeBehavior : Behaviour
+{
+    private static readonly int BASE_COLOR_HASH = Shader.PropertyToID("_BaseColor");
+    private const float DEG_TO_RAD = 0.017453f;
+
+    public float angle = 45f;
+    public float gravity = 20f;
+    public DuoVector3 angularVelocityDuo = new(new Vector3(-360f, -360f, -360f), new Vector3(360f, 360f, 360f));
+    public Rigidbody? rb;
+    public MeshRenderer? sphereRenderer;
+    public float explosionRadius = 3f;
+    public Color startColor = new(1f, 0.6f, 0.1f, 0.15f);
+    public Color endColor = new(1f, 0.1f, 0.05f, 0.55f);
+    public Ease.Type easing = Ease.Type.QuadOut;
+    public int explosionParticleHash = EnemyLinks.ParticleHash("Grenade Explosion");
+    public int explosionDecalParticleHash = EnemyLinks.ParticleHash("Grenade Explosion Decal");
+
+    private Vector3 angularVelocity;
+    private float duration;
+    private float damage;
+    private Vector3 start, target;
+    private MaterialPropertyBlock? circleBlock;
+    private Tween.TweenColorCallback? circleColorCallback;
+    private Coroutine? flight;
+    private Vector3 circlePosition;
+
+    public float Duration => duration;
+    public float Damage => damage;
+    public bool HasExploded { get; private set; }
+
+    public void Throw(Vector3 startPosition, Vector3 targetPosition, float damage)
+    {
+        this.damage = damage;
+        start = startPosition;
+        target = targetPosition;
+        HasExploded = false;
+
+        gameObject.SetActive(true);
+        angularVelocity = angularVelocityDuo.Random();
+        transform.position = startPosition;
+        if (rb != null)
+        {
+            rb.isKinematic = true;
+            rb.useGravity = false;
+        }
+
+        if (flight != null) StopCoroutine(flight);
+        flight = StartCoroutine(FlightRoutine());
+
+        if (sphereRenderer != null)
+        {
+            var circle = sphereRenderer.transform;
+            circlePosition = targetPosition;
+            circlePosition.Y = 0.05f;
+            PinCircle();
+            circle.gameObject.SetActive(true);
+            SetCircleColor(startColor);
+            circle.localScale = Vector3.Zero;
+            circleColorCallback ??= SetCircleColor;
+            Tween.DoColor(startColor, endColor, duration + 0.5f, circleColorCallback).SetEasing(easing);
+            circle.DOScale(2f * explosionRadius, duration + 0.25f).SetEasing(easing);
+        }
+    }
+
+    /// <summary>Flight time of a throw over <paramref name="distance"/> (0 for no distance).</summary>
+    public static float FlightDuration(float distance, float angleDegrees, float gravity)
+    {
+        float a = angleDegrees * DEG_TO_RAD;
+        float v = MathF.Sqrt(distance * gravity / MathF.Sin(2f * a));
+        float vx = v * MathF.Cos(a);
+        return vx > 0f ? distance / vx : 0f;
+    }
+
+    private IEnumerator FlightRoutine()
+    {
+        float dist = Vector3.Distance(start, target);
+        var delta = target - start;
+        var dir = delta.LengthSquared() > 0f ? Vector3.Normalize(delta) : Vector3.Zero;
+        float a = angle * DEG_TO_RAD;
+        float v = MathF.Sqrt(dist * gravity / MathF.Sin(2f * a));
+        float vx = v * MathF.Cos(a);
+        float vy = v * MathF.Sin(a);
+        // No distance means no flight: straight to the physics phase.
+        duration = vx > 0f ? dist / vx : 0f;
+        float t = 0f;
+        var prev = transform.position;
+
+        while (t < duration)
+        {
+            prev = transform.position;
+            float dt = Time.deltaTime;
+            transform.position += Vector3.UnitY * (vy - gravity * t) * dt + dir * vx * dt;
+            transform.eulerAngles += angularVelocity * dt;
+            t += dt;
+            yield return null;
+        }
+
+        if (rb != null)
+        {
+            rb.isKinematic = false;
+            rb.useGravity = true;
+            float dtLast = Time.deltaTime > 0f ? Time.deltaTime : Time.fixedDeltaTime;
+            var velocity = (transform.position - prev) / dtLast;
+            rb.velocity = Vector3.Clamp(velocity, new Vector3(-100f), new Vector3(100f));
+            rb.angularVelocity = angularVelocity;
+        }
+        yield return new WaitForSeconds(0.5f);
+
+        Explode();
+        flight = null;
+    }
+
+    private void Explode()
+    {
+        var position = transform.position;
+        EnemyLinks.PlayParticle(explosionParticleHash, position);
+        EnemyLinks.PlayParticle(explosionDecalParticleHash, position, 1f, Quaternion.Euler(-90f, 0f, 0f), new Vector3(3f));
+        EnemyLinks.PlaySound(EnemySound.Explode);
+        gameObject.SetActive(false);
+        if (sphereRenderer != null) sphereRenderer.gameObject.SetActive(false);
+        HasExploded = true;
+
+        var player = EnemyLinks.PlayerTransform();
+        if (player != null && Vector3.Distance(position, player.position) <= explosionRadius)
+            EnemyLinks.DamagePlayer(damage);
+
+        var alive = EnemyLinks.GetAliveEnemies();
+        for (int i = 0; i < alive.Count; i++)
+        {
+            var enemy = alive[i];
+            if (enemy.IsDead || Vector3.Distance(position, enemy.Position) > explosionRadius) continue;
+            enemy.TakeDamage(damage, position, DemoEnemyBehavior.FlatDirection(position, enemy.Position));
+        }
+    }
+
+    // The circle marks the landing spot on the ground, so it stays put while the grenade flies and tumbles.
+    protected override void LateUpdate() => PinCircle();
+
+    private void PinCircle()
+    {
+        if (sphereRenderer == null) return;
+        sphereRenderer.transform.SetPositionAndRotation(circlePosition, Quaternion.Identity);
+    }
+
+    /// <summary>Where the danger circle lies and how far the blast reaches.</summary>
+    public Vector3 CirclePosition => circlePosition;
+
+    private void SetCircleColor(Color color)
+    {
+        if (sphereRenderer == null) return;
+        circleBlock ??= new MaterialPropertyBlock();
+        sphereRenderer.GetPropertyBlock(circleBlock);
+        circleBlock.SetColor(BASE_COLOR_HASH, color);
+        sphereRenderer.SetPropertyBlock(circleBlock);
+    }
+}

@@ -1,0 +1,78 @@
+namespace Kestrune.Brakmor;
+
+/// <summary>The grenade thrower: "Is Shooting" plays the throw; its "Hit" event lobs a grenade at the player.</summary>
+public class GrenaderEnemyBehavior : BaseEnemyBehavior
+{
+    public const string GRENADE_POOL_NAME = "Enemy Grenades Pool";
+    private static readonly int ANIMATOR_IS_SHOOTING_HASH = Engine.Animation.Animator.StringToHash("Is Shooting");
+
+    private static PoolGeneric<GrenadeBehavior>? grenadePool;
+
+    public Prefab? grenadePrefab;
+    public Prefab? eliteGrenadePrefab;
+    public Transform? grenadeStartPosition;
+
+    /// <summary>The grenade pool all throwers share.</summary>
+    public static PoolGeneric<GrenadeBehavior>? GrenadePool => grenadePool;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        CanMove = true;
+        EnsureGrenadePool();
+    }
+
+    private void EnsureGrenadePool()
+    {
+        // A pool from an earlier room or run may be gone with its copies; look it up again then.
+        if (grenadePool != null && PoolManager.PoolExists(GRENADE_POOL_NAME)) return;
+        var existing = PoolManager.GetPoolByName<GrenadeBehavior>(GRENADE_POOL_NAME);
+        if (existing != null)
+        {
+            grenadePool = existing;
+            return;
+        }
+        var prefabs = new List<MultiPoolPrefab>
+        {
+            new(grenadePrefab, 50, false),
+            new(eliteGrenadePrefab ?? grenadePrefab, 50, false),
+        };
+        grenadePool = PoolManager.AddPool<GrenadeBehavior>(new PoolSettings(GRENADE_POOL_NAME, prefabs, 5, true));
+    }
+
+    public override void Attack()
+    {
+        if (animatorRef != null) animatorRef.SetBool(ANIMATOR_IS_SHOOTING_HASH, true);
+    }
+
+    public override void OnAnimatorCallback(EnemyCallbackType enemyCallbackType)
+    {
+        switch (enemyCallbackType)
+        {
+            case EnemyCallbackType.Hit:
+                if (grenadePool == null) return;
+                var obj = grenadePool.GetMultiPooledObjectByIndex(tier == EnemyTier.Elite ? 1 : 0, new PooledObjectSettings());
+                var grenade = obj != null ? obj.GetComponent<GrenadeBehavior>() : null;
+                if (grenade == null) return;
+                var start = grenadeStartPosition != null ? grenadeStartPosition.position : Position + Vector3.UnitY * 1.5f;
+                grenade.Throw(start, TargetPosition, GetCurrentDamage());
+                break;
+            case EnemyCallbackType.HitFinish:
+                if (animatorRef != null) animatorRef.SetBool(ANIMATOR_IS_SHOOTING_HASH, false);
+                InvokeOnAttackFinished();
+                break;
+        }
+    }
+
+    public override void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
+    {
+        if (isDead) return;
+        base.TakeDamage(damage, projectilePosition, projectileDirection);
+    }
+
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        if (EnemyLinks.IsGameplayActive()) FollowHealthbar();
+    }
+}

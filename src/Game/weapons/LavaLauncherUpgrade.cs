@@ -1,0 +1,3 @@
+namespace Kestrune.Brakmor;
+
+public class LavaLauncherUpgrade : BaseWeaponUpgrade { }

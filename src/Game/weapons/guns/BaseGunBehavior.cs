@@ -1,0 +1,183 @@
+using Engine.Animation;
+using Engine.Physics;
+
+namespace Kestrune.Brakmor;
+
+/// A gun the character carries. The character calls GunUpdate once per physics step; the gun
+/// decides whether to fire and spawns projectiles from its own pool.
+public abstract class BaseGunBehavior : Behaviour
+{
+    /// At this angle or more between the aim and the gun's forward there is no shot.
+    public const float MAX_AIM_ANGLE = 40f;
+    public const float LINE_OF_FIRE_DISTANCE = 300f;
+
+    public static readonly int PARTICLE_UPGRADE = ParticlesController.GetHash("Gun Upgrade");
+
+    public AnimationClip? characterShootAnimation;
+    public Transform? leftHandHolder;
+    public Transform? rightHandHolder;
+    public Transform? shootPoint;
+    public Vector3 upgradeParticleOffset;
+    public float upgradeParticleSize = 1f;
+
+    protected CharacterBehaviour? characterBehaviour;
+    protected WeaponData? data;
+    protected DuoInt damage;
+    protected Transform? leftHandRigController;
+    protected Transform? rightHandRigController;
+    protected Vector3 leftHandExtraRotation;
+    protected Vector3 rightHandExtraRotation;
+
+    public DuoInt Damage => damage;
+    public WeaponData? Data => data;
+    public CharacterBehaviour? CharacterBehaviour => characterBehaviour;
+
+    public virtual void Initialise(CharacterBehaviour characterBehaviour, WeaponData data)
+    {
+        this.characterBehaviour = characterBehaviour;
+        this.data = data;
+    }
+
+    public virtual void OnLevelLoaded() => RecalculateDamage();
+
+    public virtual void GunUpdate() { }
+
+    public abstract void Reload();
+
+    public abstract void OnGunUnloaded();
+
+    public abstract void PlaceGun(BaseCharacterGraphics characterGraphics);
+
+    public abstract void RecalculateDamage();
+
+    /// Takes the hand targets of the model's rigs and gives the model this gun's shooting clip.
+    public void InitialiseCharacter(BaseCharacterGraphics characterGraphics)
+    {
+        leftHandRigController = characterGraphics.LeftHandRig?.target;
+        rightHandRigController = characterGraphics.RightHandRig?.target;
+        leftHandExtraRotation = characterGraphics.LeftHandExtraRotation;
+        rightHandExtraRotation = characterGraphics.RightHandExtraRotation;
+        characterGraphics.SetShootingAnimation(characterShootAnimation);
+    }
+
+    /// Puts the gun under a holder of the model with an identity local pose.
+    protected void PlaceUnder(Transform? holder)
+    {
+        transform.SetParent(holder, false);
+        transform.localPosition = Vector3.Zero;
+        transform.localRotation = Quaternion.Identity;
+        transform.localScale = Vector3.One;
+    }
+
+    /// Hands follow the grips every frame.
+    public void UpdateHandRig()
+    {
+        if (leftHandRigController != null && leftHandHolder != null)
+        {
+            leftHandRigController.position = leftHandHolder.position;
+            leftHandRigController.rotation = Quaternion.Euler(leftHandHolder.eulerAngles + leftHandExtraRotation);
+        }
+        if (rightHandRigController != null && rightHandHolder != null)
+        {
+            rightHandRigController.position = rightHandHolder.position;
+            rightHandRigController.rotation = Quaternion.Euler(rightHandHolder.eulerAngles + rightHandExtraRotation);
+        }
+    }
+
+    public virtual void PlayBounceAnimation()
+    {
+        transform.localScale = Vector3.One * 0.6f;
+        transform.DOScale(Vector3.One, 0.4f).SetEasing(Ease.Type.BackOut);
+    }
+
+    /// The upgrade burst faces the camera.
+    public void PlayUpgradeParticle()
+    {
+        var particle = ParticlesController.PlayParticle(PARTICLE_UPGRADE);
+        if (particle == null) return;
+        particle.SetPosition(transform.position + upgradeParticleOffset).SetScale(Vector3.One * upgradeParticleSize);
+        var camera = Engine.Rendering.Camera.main;
+        if (camera != null)
+        {
+            // Half a turn about the effect's own up axis, so it faces the camera.
+            particle.SetRotation(camera.transform.rotation * Quaternion.Euler(0f, 180f, 0f));
+        }
+    }
+
+    public void SetDamage(DuoInt damage) => this.damage = damage;
+
+    public void SetDamage(int min, int max) => damage = new DuoInt(min, max);
+
+    public AnimationClip? GetShootAnimationClip() => characterShootAnimation;
+
+    /// Damage of one bullet: a draw from the range times the character's multiplier.
+    protected float RollBulletDamage()
+    {
+        float multiplier = characterBehaviour?.Stats?.bulletDamageMultiplier ?? 1f;
+        return damage.Random() * multiplier;
+    }
+
+    /// The clock the guns fire by: game time since the level scene loaded.
+    protected static float Clock => Time.timeSinceLevelLoad;
+
+    /// Each gun pools its projectile template: named after it, 5 copies to start, growing.
+    /// A gun initialised again drops its previous pool first.
+    protected static PoolGeneric<T>? CreateBulletPool<T>(PoolGeneric<T>? previous, Prefab? bulletPrefab) where T : class
+    {
+        if (previous != null) PoolManager.DestroyPool(previous);
+        if (bulletPrefab == null)
+        {
+            Debug.LogError("[Guns]: The stage has no bullet template!");
+            return null;
+        }
+        return PoolManager.AddPool<T>(new PoolSettings(bulletPrefab, 5, true));
+    }
+
+    /// A projectile placed at the pose before it is switched on, so its trail starts at the muzzle.
+    protected static T? TakeBullet<T>(PoolGeneric<T>? pool, Vector3 position, Quaternion rotation) where T : Component
+    {
+        var bullet = pool?.GetPooledComponent(false);
+        if (bullet == null) return null;
+        bullet.transform.SetPositionAndRotation(position, rotation);
+        bullet.gameObject.SetActive(true);
+        return bullet;
+    }
+
+    protected static void DestroyBulletPool<T>(PoolGeneric<T>? pool) where T : class
+    {
+        if (pool != null) PoolManager.DestroyPool(pool);
+    }
+
+    /// The aim vector from the muzzle to the target, taken at the muzzle's height.
+    protected static Vector3 AimVector(Vector3 shootPointPosition, Vector3 targetPosition)
+        => new Vector3(targetPosition.X, shootPointPosition.Y, targetPosition.Z) - shootPointPosition;
+
+    /// The unit aim vector; zero for an aim of 0.00001 or shorter.
+    public static Vector3 UnitAim(Vector3 aim)
+    {
+        float length = aim.Length();
+        return length <= 0.00001f ? Vector3.Zero : aim / length;
+    }
+
+    /// 40 degrees or more between the aim and the gun's forward blocks the shot.
+    public static bool IsOffAngle(Vector3 aim, Vector3 forward) => Vector3.Angle(aim, forward) >= MAX_AIM_ANGLE;
+
+    /// Casts the line-of-fire ray: true when its first hit is an enemy.
+    protected static bool RayHitsEnemy(Vector3 origin, Vector3 direction, int mask, out bool hitAnything)
+    {
+        hitAnything = Physics.Raycast(origin, direction, out var hit, LINE_OF_FIRE_DISTANCE, mask);
+        return hitAnything && hit.collider != null && hit.collider.gameObject.layer == WeaponLayers.Enemy;
+    }
+
+    /// The check of the minigun, shotgun and lava launcher; colours the ring unreachable when
+    /// the ray is blocked and stays silent when the target is off angle.
+    protected bool CheckLineOfFire(Vector3 rayOrigin, Vector3 aim, Vector3 forward, int mask)
+    {
+        if (!RayHitsEnemy(rayOrigin, aim, mask, out _))
+        {
+            characterBehaviour?.SetTargetUnreachable();
+            return false;
+        }
+        return !IsOffAngle(aim, forward);
+    }
+}

@@ -1,0 +1,102 @@
+using Kestrune.Upgrades;
+using Engine.Rendering;
+using Engine.Rendering.Effects;
+
+namespace Kestrune.Brakmor;
+
+/// The lava launcher: lobs grenades in an arc that burst with falloff damage.
+public class GrenadeLauncherGunBehavior : BaseGunBehavior
+{
+    public Transform? mortarTransform;
+    public ParticleSystem? shootParticleSystem;
+    public int targetLayers = WeaponLayers.LineOfFireMask;
+    public float explosionRadius = 3f;
+    /// Arc height for a landing point at the character and for one at full range.
+    public DuoFloat bulletHeight = new(2f, 6f);
+
+    public float attackDelay;
+    /// Flights per second: a grenade's flight lasts 1 / speed seconds.
+    public DuoFloat bulletSpeed;
+
+    float nextShootTime;
+    PoolGeneric<GrenadeBulletBehavior>? bulletPool;
+    TweenCase? shootTweenCase;
+    float shootingRadius;
+    LavaLauncherUpgrade? upgrade;
+    Tween.TweenCallback? recoilBackCallback;
+
+    public float ShootingRadius => shootingRadius;
+    public PoolGeneric<GrenadeBulletBehavior>? BulletPool => bulletPool;
+
+    public override void Initialise(CharacterBehaviour characterBehaviour, WeaponData data)
+    {
+        base.Initialise(characterBehaviour, data);
+        upgrade = UpgradesController.GetUpgrade<LavaLauncherUpgrade>(data.upgradeType);
+        bulletPool = CreateBulletPool(bulletPool, upgrade?.GetCurrentStage().bulletPrefab);
+        // The character sets the detector to the new stage's range after this call, so this is
+        // the range in force before the mount.
+        shootingRadius = characterBehaviour.EnemyDetector != null ? characterBehaviour.EnemyDetector.DetectorRadius : 0f;
+        RecalculateDamage();
+    }
+
+    public override void RecalculateDamage()
+    {
+        var stage = upgrade?.GetCurrentStage();
+        if (stage == null) return;
+        damage = stage.damage;
+        attackDelay = stage.fireRate > 0f ? 1f / stage.fireRate : float.PositiveInfinity;
+        bulletSpeed = stage.bulletSpeed;
+    }
+
+    public override void GunUpdate()
+    {
+        var character = characterBehaviour;
+        if (character == null || !character.IsCloseEnemyFound) return;
+        if (Clock <= nextShootTime) return;
+        var target = character.ClosestEnemyBehaviour!;
+
+        var muzzle = shootPoint != null ? shootPoint.position : transform.position;
+        var aim = AimVector(muzzle, target.transform.position);
+        if (!CheckLineOfFire(muzzle - UnitAim(aim) * 10f, aim, transform.forward, targetLayers)) return;
+
+        character.SetTargetActive();
+        shootTweenCase.KillActive();
+        if (mortarTransform != null)
+        {
+            recoilBackCallback ??= RecoilBack;
+            shootTweenCase = mortarTransform.DOLocalMoveY(-1f, attackDelay * 0.1f).OnComplete(recoilBackCallback);
+        }
+
+        shootParticleSystem?.Play();
+        nextShootTime = Clock + attackDelay;
+
+        var stage = upgrade?.GetCurrentStage();
+        int count = stage != null ? stage.bulletsPerShot.Random() : 1;
+        var rotation = shootPoint != null ? shootPoint.rotation : transform.rotation;
+        for (int i = 0; i < count; i++)
+        {
+            var grenade = TakeBullet(bulletPool, muzzle, rotation);
+            // The character's damage multiplier is not applied to grenades.
+            grenade?.Initialise(damage, bulletSpeed.Random(), target, -1f, false, shootingRadius, character, bulletHeight, explosionRadius);
+        }
+
+        character.OnGunShooted();
+        character.MainCameraCase?.Shake(0.04f, 0.04f, 0.3f, 0.8f);
+        AudioController.PlaySound(AudioController.Sounds.shotLavagun, 0.8f, 1f);
+    }
+
+    void RecoilBack()
+    {
+        if (mortarTransform != null) shootTweenCase = mortarTransform.DOLocalMoveY(0f, attackDelay * 0.15f);
+    }
+
+    public override void PlaceGun(BaseCharacterGraphics characterGraphics) => PlaceUnder(characterGraphics.RocketHolderTransform);
+
+    public override void Reload() => bulletPool?.ReturnToPoolEverything();
+
+    public override void OnGunUnloaded()
+    {
+        DestroyBulletPool(bulletPool);
+        bulletPool = null;
+    }
+}

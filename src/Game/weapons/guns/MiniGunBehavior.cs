@@ -1,0 +1,109 @@
+using Kestrune.Upgrades;
+using Engine.Rendering;
+using Engine.Rendering.Effects;
+
+namespace Kestrune.Brakmor;
+
+/// A rotary gun spraying streams of bullets at its fire rate.
+public class MiniGunBehavior : BaseGunBehavior
+{
+    public Transform? barrelTransform;
+    public ParticleSystem? shootParticleSystem;
+    public int targetLayers = WeaponLayers.LineOfFireMask;
+    /// Bullet timeout, seconds.
+    public float bulletDisableTime = 2f;
+    /// Barrel spin, degrees per physics step while a target is set.
+    public float fireRotationSpeed = 12f;
+    /// Yaw offsets in degrees, one bullet stream each; empty = one stream straight ahead.
+    public List<float>? bulletStreamAngles = new();
+
+    public float spread;
+    public float attackDelay;
+    public DuoFloat bulletSpeed;
+
+    float nextShootTime;
+    PoolGeneric<BaseBulletBehavior>? bulletPool;
+    Vector3 shootDirection;
+    MinigunUpgrade? upgrade;
+    TweenCase? shootTweenCase;
+    Tween.TweenCallback? recoilBackCallback;
+
+    public float NextShootTime => nextShootTime;
+    public Vector3 ShootDirection => shootDirection;
+    public PoolGeneric<BaseBulletBehavior>? BulletPool => bulletPool;
+
+    public override void Initialise(CharacterBehaviour characterBehaviour, WeaponData data)
+    {
+        base.Initialise(characterBehaviour, data);
+        upgrade = UpgradesController.GetUpgrade<MinigunUpgrade>(data.upgradeType);
+        var stage = upgrade?.GetCurrentStage();
+        bulletPool = CreateBulletPool(bulletPool, stage?.bulletPrefab);
+        RecalculateDamage();
+    }
+
+    public override void RecalculateDamage()
+    {
+        var stage = upgrade?.GetCurrentStage();
+        if (stage == null) return;
+        damage = stage.damage;
+        attackDelay = stage.fireRate > 0f ? 1f / stage.fireRate : float.PositiveInfinity;
+        spread = stage.spread;
+        bulletSpeed = stage.bulletSpeed;
+    }
+
+    public override void GunUpdate()
+    {
+        var character = characterBehaviour;
+        if (character == null || !character.IsCloseEnemyFound) return;
+        var target = character.ClosestEnemyBehaviour!;
+
+        barrelTransform?.Rotate(Vector3.UnitZ, fireRotationSpeed);
+
+        if (Clock <= nextShootTime) return;
+
+        var muzzle = shootPoint != null ? shootPoint.position : transform.position;
+        shootDirection = AimVector(muzzle, target.transform.position);
+        var forward = transform.forward;
+        forward.Y = 0f;
+        if (!CheckLineOfFire(transform.position, shootDirection, forward, targetLayers)) return;
+
+        shootTweenCase.KillActive();
+        recoilBackCallback ??= RecoilBack;
+        shootTweenCase = transform.DOLocalMoveZ(-0.55f, attackDelay * 0.3f).OnComplete(recoilBackCallback);
+
+        character.SetTargetActive();
+        shootParticleSystem?.Play();
+        nextShootTime = Clock + attackDelay;
+
+        if (bulletStreamAngles == null || bulletStreamAngles.Count == 0) bulletStreamAngles = [0f];
+
+        var stage = upgrade?.GetCurrentStage();
+        int count = stage != null ? stage.bulletsPerShot.Random() : 1;
+        var euler = character.transform.eulerAngles;
+        for (int k = 0; k < count; k++)
+        {
+            for (int s = 0; s < bulletStreamAngles.Count; s++)
+            {
+                float yaw = bulletStreamAngles[s] + Random.Range(-spread, spread);
+                var rotation = Quaternion.Euler(euler + new Vector3(0f, yaw, 0f));
+                var bullet = TakeBullet(bulletPool, muzzle, rotation);
+                bullet?.Initialise(RollBulletDamage(), bulletSpeed.Random(), target, bulletDisableTime, true);
+            }
+        }
+
+        character.OnGunShooted();
+        AudioController.PlaySound(AudioController.Sounds.shotMinigun, 1f, 1f);
+    }
+
+    void RecoilBack() => shootTweenCase = transform.DOLocalMoveZ(0f, attackDelay * 0.6f);
+
+    public override void PlaceGun(BaseCharacterGraphics characterGraphics) => PlaceUnder(characterGraphics.MinigunHolderTransform);
+
+    public override void Reload() => bulletPool?.ReturnToPoolEverything();
+
+    public override void OnGunUnloaded()
+    {
+        DestroyBulletPool(bulletPool);
+        bulletPool = null;
+    }
+}

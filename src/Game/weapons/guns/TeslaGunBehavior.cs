@@ -1,0 +1,163 @@
+using Kestrune.Upgrades;
+using Engine.Rendering;
+using Engine.Rendering.Effects;
+
+namespace Kestrune.Brakmor;
+
+/// Charges, then fires lightning bolts that chain from enemy to enemy. Fires at most once per
+/// charge; losing the target drops the charge.
+public class TeslaGunBehavior : BaseGunBehavior
+{
+    public const float BOLT_TIMEOUT = 5f;
+    /// The charge effect starts this long before full charge.
+    public const float CHARGE_EFFECT_LEAD = 0.5f;
+
+    public ParticleSystem? shootParticleSystem;
+    public GameObject? lightningLoopParticle;
+    public int targetLayers = WeaponLayers.LineOfFireMask;
+    /// Seconds from the start of a charge to full charge.
+    public float chargeDuration = 1f;
+    public DuoFloat bulletSpeed;
+    /// Enemies one bolt may strike, drawn per bolt.
+    public DuoInt targetsHitGoal = new(3, 3);
+    public float stunDuration = 0.2f;
+
+    PoolGeneric<TeslaBulletBehavior>? bulletPool;
+    TweenCase? shootTweenCase;
+    Vector3 shootDirection;
+    bool isCharging;
+    bool isCharged;
+    bool isChargeParticleActivated;
+    float fullChargeTime;
+    TeslaGunUpgrade? upgrade;
+    Tween.TweenCallback? recoilBackCallback;
+
+    public bool IsCharging => isCharging;
+    public bool IsCharged => isCharged;
+    public bool IsChargeParticleActivated => isChargeParticleActivated;
+    public float FullChargeTime => fullChargeTime;
+    public PoolGeneric<TeslaBulletBehavior>? BulletPool => bulletPool;
+
+    public override void Initialise(CharacterBehaviour characterBehaviour, WeaponData data)
+    {
+        base.Initialise(characterBehaviour, data);
+        upgrade = UpgradesController.GetUpgrade<TeslaGunUpgrade>(data.upgradeType);
+        bulletPool = CreateBulletPool(bulletPool, upgrade?.GetCurrentStage().bulletPrefab);
+        RecalculateDamage();
+    }
+
+    // The tesla takes neither the fire rate nor the spread of its stage: the charge sets its pace.
+    public override void RecalculateDamage()
+    {
+        var stage = upgrade?.GetCurrentStage();
+        if (stage == null) return;
+        damage = stage.damage;
+        bulletSpeed = stage.bulletSpeed;
+    }
+
+    public override void GunUpdate()
+    {
+        var character = characterBehaviour;
+        if (character == null || !character.IsCloseEnemyFound)
+        {
+            if (isCharging || isCharged) CancelCharge();
+            return;
+        }
+
+        if (!isCharging && !isCharged)
+        {
+            isCharging = true;
+            isChargeParticleActivated = false;
+            fullChargeTime = Clock + chargeDuration;
+        }
+
+        if (Clock <= fullChargeTime)
+        {
+            if (!isChargeParticleActivated && fullChargeTime - Clock <= CHARGE_EFFECT_LEAD)
+            {
+                isChargeParticleActivated = true;
+                shootParticleSystem?.Play();
+            }
+            if (IsEnemyVisible()) character.SetTargetActive();
+            else character.SetTargetUnreachable();
+            return;
+        }
+
+        if (!isCharged)
+        {
+            isCharged = true;
+            lightningLoopParticle?.SetActive(true);
+        }
+
+        if (!IsEnemyVisible())
+        {
+            character.SetTargetUnreachable();
+            return;
+        }
+
+        Fire(character);
+    }
+
+    void Fire(CharacterBehaviour character)
+    {
+        var target = character.ClosestEnemyBehaviour;
+        character.SetTargetActive();
+        shootTweenCase.KillActive();
+        recoilBackCallback ??= RecoilBack;
+        shootTweenCase = transform.DOLocalMoveZ(-1f, chargeDuration * 0.3f).OnComplete(recoilBackCallback);
+
+        var stage = upgrade?.GetCurrentStage();
+        int count = stage != null ? stage.bulletsPerShot.Random() : 1;
+        var muzzle = shootPoint != null ? shootPoint.position : transform.position;
+        var rotation = character.transform.rotation;
+        for (int i = 0; i < count; i++)
+        {
+            var bolt = TakeBullet(bulletPool, muzzle, rotation);
+            if (bolt == null) continue;
+            bolt.Initialise(RollBulletDamage(), bulletSpeed.Random(), target, BOLT_TIMEOUT, false, stunDuration);
+            bolt.SetTargetsHitGoal(targetsHitGoal.Random());
+        }
+
+        character.OnGunShooted();
+        character.MainCameraCase?.Shake(0.04f, 0.04f, 0.3f, 0.8f);
+        CancelCharge();
+        AudioController.PlaySound(AudioController.Sounds.shotTesla, 0.8f, 1f);
+    }
+
+    void RecoilBack() => shootTweenCase = transform.DOLocalMoveZ(0f, chargeDuration * 0.6f);
+
+    public void CancelCharge()
+    {
+        isCharging = false;
+        isCharged = false;
+        isChargeParticleActivated = false;
+        lightningLoopParticle?.SetActive(false);
+        shootParticleSystem?.Stop(true);
+    }
+
+    /// A clear shot at the target: the ray from behind the muzzle (or, when that finds nothing,
+    /// from the muzzle itself) first meets an enemy, and the target is within 40 degrees of forward.
+    public bool IsEnemyVisible()
+    {
+        var character = characterBehaviour;
+        if (character == null || character.ClosestEnemyBehaviour == null) return false;
+        var muzzle = shootPoint != null ? shootPoint.position : transform.position;
+        shootDirection = AimVector(muzzle, character.ClosestEnemyBehaviour.transform.position);
+        var unit = UnitAim(shootDirection);
+
+        bool isEnemy = RayHitsEnemy(muzzle - unit * 10f, shootDirection, targetLayers, out bool hitAnything);
+        if (!hitAnything) isEnemy = RayHitsEnemy(muzzle, shootDirection, targetLayers, out hitAnything);
+        if (!hitAnything || !isEnemy) return false;
+        return !IsOffAngle(shootDirection, transform.forward);
+    }
+
+    public override void PlaceGun(BaseCharacterGraphics characterGraphics) => PlaceUnder(characterGraphics.TeslaHolderTransform);
+
+    public override void Reload() => bulletPool?.ReturnToPoolEverything();
+
+    public override void OnGunUnloaded()
+    {
+        DestroyBulletPool(bulletPool);
+        bulletPool = null;
+    }
+}

@@ -1,0 +1,108 @@
+using Game.Tests.Save;
+using Kestrune;
+
+namespace Game.Tests.Services;
+
+[Collection(EngineHostCollection.Name)]
+public sealed class CustomMusicControllerTests
+{
+    [Fact]
+    public void Initialise_plays_the_default_music_looping_at_the_stored_volume()
+    {
+        using var f = new AudioFixture(storedVolume: 0.7f);
+        var menu = f.Settings.music.menuMusic!;
+        CustomMusicController.Initialise(menu);
+        var source = CustomMusicController.MusicAudioCase!.source;
+        Assert.Same(menu, source.clip);
+        Assert.True(source.isPlaying);
+        Assert.True(source.loop);
+        Assert.Equal(0.7f, source.volume, 4);
+    }
+
+    [Fact]
+    public void Toggling_to_the_clip_already_playing_does_not_restart_it()
+    {
+        using var f = new AudioFixture();
+        var menu = AudioFixture.Clip("menu", 10f);
+        CustomMusicController.Initialise(menu);
+        f.StepSeconds(1.0);
+        var source = CustomMusicController.MusicAudioCase!.source;
+        float before = source.time;
+
+        CustomMusicController.ToggleMusic(menu, 0.3f);
+        f.StepSeconds(0.5);
+        Assert.Same(menu, source.clip);
+        Assert.True(source.time > before + 0.4f);
+        Assert.Equal(1f, source.volume);
+    }
+
+    [Fact]
+    public void Toggle_fades_out_switches_and_fades_back_in_to_the_current_volume()
+    {
+        using var f = new AudioFixture(storedVolume: 0.8f);
+        var menu = AudioFixture.Clip("menu", 10f);
+        var game = AudioFixture.Clip("game", 10f);
+        CustomMusicController.Initialise(menu);
+        var source = CustomMusicController.MusicAudioCase!.source;
+
+        CustomMusicController.ToggleMusic(game, 0.3f);
+        f.StepSeconds(0.15);
+        Assert.Same(menu, source.clip);
+        Assert.InRange(source.volume, 0.2f, 0.6f);
+
+        f.StepSeconds(0.2);
+        Assert.Same(game, source.clip);
+        Assert.True(source.isPlaying);
+        Assert.True(source.volume < 0.8f);
+
+        f.StepSeconds(0.4);
+        Assert.Equal(0.8f, source.volume, 3);
+    }
+
+    [Fact]
+    public void Toggling_back_during_the_fade_out_keeps_the_current_track()
+    {
+        using var f = new AudioFixture();
+        var menu = AudioFixture.Clip("menu", 10f);
+        var game = AudioFixture.Clip("game", 10f);
+        CustomMusicController.Initialise(menu);
+        var source = CustomMusicController.MusicAudioCase!.source;
+
+        CustomMusicController.ToggleMusic(game, 0.3f);
+        f.StepSeconds(0.15);
+        CustomMusicController.ToggleMusic(menu, 0.3f);
+        f.StepSeconds(1.0);
+        Assert.Same(menu, source.clip);
+        Assert.Equal(1f, source.volume, 3);
+    }
+
+    [Fact]
+    public void A_second_toggle_kills_the_first_fade()
+    {
+        using var f = new AudioFixture();
+        var menu = AudioFixture.Clip("menu", 10f);
+        var game = AudioFixture.Clip("game", 10f);
+        var boss = AudioFixture.Clip("boss", 10f);
+        CustomMusicController.Initialise(menu);
+        var source = CustomMusicController.MusicAudioCase!.source;
+
+        CustomMusicController.ToggleMusic(game, 0.3f);
+        f.StepSeconds(0.1);
+        CustomMusicController.ToggleMusic(boss, 0.3f);
+        f.StepSeconds(1.0);
+        Assert.Same(boss, source.clip);
+        Assert.Equal(1f, source.volume, 3);
+    }
+
+    [Fact]
+    public void Volume_zero_during_a_fade_in_keeps_the_music_silent()
+    {
+        using var f = new AudioFixture();
+        CustomMusicController.Initialise(AudioFixture.Clip("menu", 10f));
+        CustomMusicController.ToggleMusic(AudioFixture.Clip("game", 10f), 0.3f);
+        f.StepSeconds(0.4);
+        AudioController.SetVolume(0f);
+        f.StepSeconds(0.5);
+        Assert.Equal(0f, CustomMusicController.MusicAudioCase!.source.volume);
+    }
+}
