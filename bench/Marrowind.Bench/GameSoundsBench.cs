@@ -10,6 +10,9 @@ public sealed class GameSoundsBench : IBenchScenario
 
     public void Run(string[] args)
     {
+        // A throw-away synth first, so the timing below is the steady cost rather than the JIT's.
+        var jit = new Engine.Audio.Synth(8000, 1);
+        jit.CreateClip("jit", new Engine.Audio.Tone { Wave = Engine.Audio.Waveform.Saw, LowPass = 100, HighPass = 10, VibratoDepth = 1 });
         var sw = Stopwatch.StartNew();
         SoundLibrary.WarmUp();
         double ms = sw.Elapsed.TotalMilliseconds;
@@ -22,7 +25,43 @@ public sealed class GameSoundsBench : IBenchScenario
             seconds += clip.length;
         }
         Console.WriteLine($"clips: {SoundLibrary.Count}, {seconds:0.0} s of sound, {frames:N0} frames at {SoundLibrary.SAMPLE_RATE} Hz");
-        Console.WriteLine($"WarmUp (first run, JIT included, {Environment.ProcessorCount} cores): {ms:0.0} ms");
+        Console.WriteLine($"WarmUp ({Environment.ProcessorCount} cores): {ms:0.0} ms");
         Console.WriteLine($"PCM memory: {frames * 4 / 1024.0 / 1024.0:0.0} MB as float");
+
+        // Loudness and brightness per clip (zero crossings per second roughly follow the dominant pitch or hiss),
+        // and, with a folder argument, WAV files to listen to.
+        string? dir = args.Length > 0 ? args[0] : null;
+        if (dir != null) Directory.CreateDirectory(dir);
+        Console.WriteLine($"{"clip",-18} {"s",6} {"rms",6} {"zc/s",7}");
+        foreach (var name in SoundLibrary.Names)
+        {
+            var clip = SoundLibrary.Get(name)!;
+            var data = new float[clip.samples];
+            clip.GetData(data, 0);
+            double sum = 0; int crossings = 0;
+            for (int i = 0; i < data.Length; i++)
+            {
+                sum += data[i] * data[i];
+                if (i > 0 && (data[i - 1] < 0f) != (data[i] < 0f)) crossings++;
+            }
+            Console.WriteLine($"{name,-18} {clip.length,6:0.00} {Math.Sqrt(sum / data.Length),6:0.000} {crossings / clip.length,7:0}");
+            if (dir != null) File.WriteAllBytes(Path.Combine(dir, name + ".wav"), Wav(clip));
+        }
+    }
+
+    static byte[] Wav(Engine.Audio.AudioClip clip)
+    {
+        var pcm = new short[clip.samples * clip.channels];
+        clip.GetPcm16(pcm);
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        int bytes = pcm.Length * 2;
+        w.Write("RIFF"u8); w.Write(36 + bytes); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)clip.channels); w.Write(clip.frequency);
+        w.Write(clip.frequency * clip.channels * 2); w.Write((short)(clip.channels * 2)); w.Write((short)16);
+        w.Write("data"u8); w.Write(bytes);
+        foreach (var s in pcm) w.Write(s);
+        w.Flush();
+        return ms.ToArray();
     }
 }

@@ -56,7 +56,10 @@ public readonly struct EffectBuilder
 
     public EffectBuilder Life(float min, float max) { system.main.startLifetime = new MinMaxCurve(min, max); return this; }
     public EffectBuilder Speed(float min, float max) { system.main.startSpeed = new MinMaxCurve(min, max); return this; }
-    public EffectBuilder Size(float min, float max) { system.main.startSize = new MinMaxCurve(min, max); return this; }
+    /// Sizes are authored for a close view; the gameplay camera sits far above the floor.
+    public const float SIZE_SCALE = 1.8f;
+
+    public EffectBuilder Size(float min, float max) { system.main.startSize = new MinMaxCurve(min * SIZE_SCALE, max * SIZE_SCALE); return this; }
     public EffectBuilder Colors(Engine.Color a, Engine.Color b) { system.main.startColor = new MinMaxGradient(a, b); return this; }
     public EffectBuilder Color(Engine.Color c) { system.main.startColor = new MinMaxGradient(c); return this; }
     public EffectBuilder Gravity(float g) { system.main.gravityModifier = g; return this; }

@@ -12,12 +12,52 @@ public sealed class ParticleCase
     public Particle particle;
     public ParticleBehaviour? particleBehaviour;
 
+    // In the registry's list of playing copies; a listed handle is never handed out again.
+    internal bool isListed;
+
+    /// Takes a copy from the entry's pool and starts it.
     public ParticleCase(Particle particle)
     {
-        disableTime = -1f;
         this.particle = particle;
-
         var copy = particle.particlePool?.GetPooledObject(true);
+        if (copy != null) Link(copy);
+        Start(copy);
+    }
+
+    ParticleCase(Particle particle, GameObject copy)
+    {
+        this.particle = particle;
+        Link(copy);
+        Start(copy);
+    }
+
+    /// A handle for a free copy of the entry: each copy keeps its handle and gets it back when it is
+    /// handed out again, so playing an effect allocates nothing once the pool has warmed up.
+    internal static ParticleCase Take(Particle particle)
+    {
+        var copy = particle.particlePool?.GetPooledObject(true);
+        if (copy == null) return new ParticleCase(particle);
+        var link = copy.GetComponent<ParticleCaseLink>();
+        if (link != null && link.particleCase is { } reused && !reused.isListed && ReferenceEquals(reused.particle, particle))
+        {
+            reused.Start(copy);
+            return reused;
+        }
+        return new ParticleCase(particle, copy);
+    }
+
+    void Link(GameObject copy)
+    {
+        var link = copy.GetComponent<ParticleCaseLink>() ?? copy.AddComponent<ParticleCaseLink>();
+        link.particleCase = this;
+    }
+
+    void Start(GameObject? copy)
+    {
+        disableTime = -1f;
+        forceDisable = false;
+        particleSystem = null;
+        particleBehaviour = null;
         if (copy == null) return;
         copy.SetActive(true);
         particleSystem = copy.GetComponent<ParticleSystem>();

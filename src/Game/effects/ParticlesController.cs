@@ -24,6 +24,7 @@ public sealed class ParticlesController : Behaviour
     public static int ActiveParticlesCount => activeParticlesCount;
     internal static IReadOnlyList<ParticleCase?> ActiveParticles => activeParticles;
     internal static IReadOnlyDictionary<int, Particle> RegisteredParticles => registerParticles;
+    public static int RegisteredParticlesCount => registerParticles.Count;
 
     public void Initialise()
     {
@@ -31,6 +32,18 @@ public sealed class ParticlesController : Behaviour
         for (int i = 0; i < particles.Length; i++)
             if (particles[i] != null) RegisterParticle(particles[i]);
         ringEffectController.Initialise();
+        StartChecking();
+    }
+
+    // Set-up may run while the scene is still being built (the object not yet active): the check then
+    // starts as soon as the component is enabled.
+    protected override void OnEnable() => StartChecking();
+
+    protected override void OnDisable() => checkRoutine = null;
+
+    void StartChecking()
+    {
+        if (!ReferenceEquals(particlesController, this) || !isActiveAndEnabled) return;
         if (checkRoutine != null) StopCoroutine(checkRoutine);
         checkRoutine = StartCoroutine(CheckRoutine());
     }
@@ -44,6 +57,7 @@ public sealed class ParticlesController : Behaviour
     /// Forgets the registry and the running copies (scene tear-down, tests).
     public static void Unload()
     {
+        foreach (var listed in activeParticles) if (listed != null) listed.isListed = false;
         registerParticles.Clear();
         activeParticles.Clear();
         activeParticlesCount = 0;
@@ -93,7 +107,8 @@ public sealed class ParticlesController : Behaviour
     public static ParticleCase ActivateParticle(Particle particle)
     {
         particle.Initialise();
-        var particleCase = new ParticleCase(particle);
+        var particleCase = ParticleCase.Take(particle);
+        particleCase.isListed = true;
         activeParticles.Add(particleCase);
         activeParticlesCount++;
         return particleCase;
@@ -104,8 +119,7 @@ public sealed class ParticlesController : Behaviour
         for (int i = activeParticlesCount - 1; i >= 0; i--)
         {
             activeParticles[i]?.OnDisable();
-            activeParticles.RemoveAt(i);
-            activeParticlesCount--;
+            RemoveAt(i);
         }
     }
 
@@ -141,6 +155,7 @@ public sealed class ParticlesController : Behaviour
 
     static void RemoveAt(int index)
     {
+        if (activeParticles[index] is { } removed) removed.isListed = false;
         activeParticles.RemoveAt(index);
         activeParticlesCount--;
     }

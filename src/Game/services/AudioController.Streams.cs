@@ -111,6 +111,10 @@ public sealed partial class AudioController
         Tween.DoFloat(source.volume, 0f, fadeTime, v => source.volume = v).OnComplete(() => Release(target, audioCase));
     }
 
+    /// True while the case holds its dedicated source (it was not released).
+    public static bool IsCustomSourceActive(AudioCaseCustom? audioCase)
+        => audioCase != null && instance != null && instance.activeCustomSourcesCases.Contains(audioCase);
+
     static void Release(AudioController owner, AudioCaseCustom audioCase)
     {
         // A case released twice must not put its source into the free list twice.

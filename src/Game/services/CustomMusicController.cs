@@ -22,18 +22,19 @@ public static class CustomMusicController
 
     public static void PlayMusic(AudioClip? audioClip)
     {
-        if (musicAudioCase == null) return;
+        if (!EnsureSource()) return;
         fadeTweenCase.KillActive();
         pendingClip = null;
-        musicAudioCase.source.clip = audioClip;
-        musicAudioCase.source.volume = AudioController.GetVolume();
-        musicAudioCase.source.Play();
+        var source = musicAudioCase!.source;
+        source.clip = audioClip;
+        source.volume = AudioController.GetVolume();
+        source.Play();
     }
 
     public static void ToggleMusic(AudioClip? audioClip, float fadeInTime)
     {
-        if (musicAudioCase == null) return;
-        var source = musicAudioCase.source;
+        if (!EnsureSource()) return;
+        var source = musicAudioCase!.source;
         if (source.isPlaying && ReferenceEquals(source.clip, audioClip))
         {
             // Toggled back while fading out towards another track: keep this one and bring it back up,
@@ -57,6 +58,18 @@ public static class CustomMusicController
             source.Play();
             fadeTweenCase = FadeIn(source, 0f, fadeInTime);
         });
+    }
+
+    // Releasing every stream also releases this auto-released source, which may then be handed to someone
+    // else: take a fresh dedicated source rather than play on one we no longer own.
+    static bool EnsureSource()
+    {
+        if (musicAudioCase == null) return false;
+        if (AudioController.IsCustomSourceActive(musicAudioCase)) return true;
+        fadeTweenCase.KillActive();
+        pendingClip = null;
+        musicAudioCase = AudioController.GetCustomSource(true, AudioController.AudioType.Music);
+        return musicAudioCase != null;
     }
 
     static TweenCase FadeIn(AudioSource source, float from, float time)

@@ -18,7 +18,9 @@ static class MusicRecipes
     {
         string[][] chords = { new[] { "A3", "C4", "E4" }, new[] { "F3", "A3", "C4" }, new[] { "C4", "E4", "G4" }, new[] { "G3", "B3", "D4" } };
         string[] roots = { "A2", "F2", "C3", "G2" };
-        var pad = new Pattern(new Tone { Wave = Waveform.Triangle, Frequency = 440f, Volume = 0.5f, Envelope = new Envelope(0.4f, 0.3f, 0.7f, 0.6f), LowPass = 1800f, VibratoDepth = 0.08f, VibratoRate = 4f }, BAR * 8, 0.45f);
+        // One pattern per chord voice: patterns render on separate threads, and the held pad is the longest part.
+        var padTone = new Tone { Wave = Waveform.Triangle, Frequency = 440f, Volume = 0.5f, Envelope = new Envelope(0.4f, 0.3f, 0.7f, 0.6f), LowPass = 1800f };
+        var pads = new[] { new Pattern(padTone, BAR * 8, 0.45f), new Pattern(padTone, BAR * 8, 0.45f), new Pattern(padTone, BAR * 8, 0.45f) };
         var bass = new Pattern(new Tone { Wave = Waveform.Sine, Frequency = 440f, Volume = 0.7f, Envelope = new Envelope(0.01f, 0.2f, 0.6f, 0.2f) }, BAR * 8, 0.6f);
         var arp = new Pattern(new Tone { Wave = Waveform.Square, Frequency = 440f, Volume = 0.3f, Duty = 0.25f, Envelope = new Envelope(0.002f, 0.12f, 0.15f, 0.15f), LowPass = 2600f }, BAR * 8, 0.3f);
         var bell = new Pattern(new Tone { Wave = Waveform.Sine, Frequency = 440f, Volume = 0.5f, Envelope = new Envelope(0.002f, 0.4f, 0.2f, 0.5f) }, BAR * 8, 0.35f);
@@ -27,7 +29,7 @@ static class MusicRecipes
         for (int bar = 0; bar < 8; bar++)
         {
             int c = bar % 4, at = bar * BAR;
-            foreach (var note in chords[c]) pad.Add(at, BAR, Note.Frequency(note), 0.8f);
+            for (int v = 0; v < 3; v++) pads[v].Add(at, BAR, Note.Frequency(chords[c][v]), 0.8f);
             bass.Add(at, 6, Note.Frequency(roots[c]));
             bass.Add(at + 8, 4, Note.Frequency(roots[c]), 0.7f);
             bass.Add(at + 12, 4, Note.Frequency(roots[c]) * 1.5f, 0.6f);
@@ -40,7 +42,7 @@ static class MusicRecipes
                     if (melody[i] != ".") bell.Add(at + i, 2, Note.Frequency(melody[i]) * lift, 0.8f);
             }
         }
-        return new MusicTrack(92f).Add(pad).Add(bass).Add(arp).Add(bell);
+        return new MusicTrack(92f).Add(pads[0]).Add(pads[1]).Add(pads[2]).Add(bass).Add(arp).Add(bell);
     }
 
     // Em C D B7-ish, with kick, snare, hats, an octave bass and a minor riff.

@@ -24,7 +24,11 @@ public static class SoundLibrary
     /// Makes every clip now, in parallel (safe: the synth is stateless and each clip is made once).
     public static void WarmUp()
     {
-        Parallel.ForEach(clips.Values, static c => _ = c.Value);
+        // The music loops take longest: start them first so they do not trail alone at the end.
+        var jobs = new List<Lazy<AudioClip>>(clips.Count);
+        foreach (var (name, _) in MusicRecipes.All()) jobs.Add(clips[name]);
+        foreach (var clip in clips.Values) if (!jobs.Contains(clip)) jobs.Add(clip);
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(jobs, true), static c => _ = c.Value);
         warm = true;
     }
 

@@ -34,6 +34,22 @@ public sealed class ParticlesControllerTests
 
         var again = ParticlesController.PlayParticle(ParticlesController.GetHash(name))!;
         Assert.Same(copy, again.ParticleSystem!.gameObject);
+        // The copy's handle comes back with it, reset: replaying allocates nothing.
+        Assert.Same(handle, again);
+        Assert.Equal(-1f, again.disableTime);
+    }
+
+    [Fact]
+    public void A_handle_still_listed_is_not_handed_out_again()
+    {
+        using var f = new EffectsFixture();
+        var first = ParticlesController.PlayParticle("Minigun Hit")!;
+        first.OnDisable();
+        var second = ParticlesController.PlayParticle("Minigun Hit")!;
+        Assert.Same(first.ParticleSystem, second.ParticleSystem);
+        Assert.NotSame(first, second);
+        Assert.True(f.Host.StepUntil(() => ParticlesController.ActiveParticlesCount == 0, 120));
+        Assert.False(second.ParticleSystem!.gameObject.activeSelf);
     }
 
     [Fact]

@@ -164,6 +164,8 @@ public sealed class AudioControllerTests
         var again = AudioController.GetCustomSource(true, AudioController.AudioType.Music)!;
         Assert.Same(auto.source, again.source);
         Assert.True(again.source.loop);
+        // Released twice above, yet listed as free only once.
+        Assert.NotSame(auto.source, AudioController.GetCustomSource(true, AudioController.AudioType.Sound)!.source);
     }
 
     [Fact]

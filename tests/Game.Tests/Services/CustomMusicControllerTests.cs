@@ -105,4 +105,25 @@ public sealed class CustomMusicControllerTests
         f.StepSeconds(0.5);
         Assert.Equal(0f, CustomMusicController.MusicAudioCase!.source.volume);
     }
+
+    [Fact]
+    public void After_all_streams_are_released_the_music_takes_a_source_of_its_own_again()
+    {
+        using var f = new AudioFixture();
+        var menu = AudioFixture.Clip("menu", 10f);
+        var game = AudioFixture.Clip("game", 10f);
+        CustomMusicController.Initialise(menu);
+        var released = CustomMusicController.MusicAudioCase!.source;
+        AudioController.ReleaseStreams();
+        var other = AudioController.GetCustomSource(false, AudioController.AudioType.Sound)!;
+        Assert.Same(released, other.source);
+
+        CustomMusicController.ToggleMusic(game, 0.3f);
+        f.StepSeconds(1.0);
+        var music = CustomMusicController.MusicAudioCase!.source;
+        Assert.NotSame(other.source, music);
+        Assert.Same(game, music.clip);
+        Assert.True(music.isPlaying);
+        Assert.Null(other.source.clip);
+    }
 }
