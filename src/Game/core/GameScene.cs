@@ -19,6 +19,7 @@ public static class GameScene
         EffectsSetup.RegisterPrefabs();
         WeaponsSetup.RegisterPrefabs();
         CharacterPrefabs.Register();
+        EnemiesSetup.RegisterPrefabs();
         WorldOnePrefabs.Register();
         DropPrefabs.Register();
         CameraRigPrefab.Register();
@@ -56,11 +57,7 @@ public static class GameScene
         if (weapons != null) weapons.cardPrefab = PrefabRegistry.Get(DropPrefabs.WEAPON_CARD);
         WeaponsSetup.AddCharactersController(go, content);
         WeaponsSetup.AddBalanceController(go, content);
-        var enemies = go.AddComponent<EnemyController>();
-        if (content.TryLoad<EnemiesDatabase>(EnemyController.DATABASE_ASSET, out var enemiesDatabase, out _) && enemiesDatabase != null)
-            enemies.database = enemiesDatabase;
-        else
-            Debug.LogWarning("[Game Scene]: Enemy kinds " + EnemyController.DATABASE_ASSET + " are not in the content yet.");
+        EnemiesSetup.AddEnemyController(go, content);
 
         var controller = go.AddComponent<GameController>();
         controller.uiController = ui.GetComponentInChildren<UIController>(true);

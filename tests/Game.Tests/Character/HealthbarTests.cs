@@ -125,7 +125,7 @@ public sealed class HealthbarTests
     public void The_bar_follows_its_owner_and_faces_the_camera()
     {
         using var s = new Setup(showAlways: true);
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
         camera.transform.rotation = Quaternion.Euler(55f, 0f, 0f);
         s.Owner.position = new Vector3(4f, 0f, -3f);
 

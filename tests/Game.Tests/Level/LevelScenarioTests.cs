@@ -1,0 +1,153 @@
+using Game.Tests.Core;
+using Game.Tests.Save;
+using Kestrune;
+using Kestrune.Brakmor;
+using Kestrune.LevelSystem;
+
+namespace Game.Tests.Level;
+
+/// The real game from the content: start-up, the game scene, the first level.
+[Collection(EngineHostCollection.Name)]
+public sealed class LevelScenarioTests
+{
+    static StartupFixture Boot()
+    {
+        var run = new StartupFixture();
+        GameBootstrap.RegisterScenes(run.Host.Loop);
+        run.Host.Loop.LoadFirstScene();
+        bool started = run.Host.StepUntil(() => GameController.Instance != null && LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated, 600);
+        Assert.True(started, "the level did not start; log:\n" + string.Join("\n", run.Log.Lines));
+        return run;
+    }
+
+    static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    [Fact]
+    public void The_game_boots_into_the_first_level_with_the_character_at_the_spawn_and_the_rooms_enemies()
+    {
+        using var run = Boot();
+        run.Host.Step(30);
+
+        var level = LevelController.CurrentLevelData!;
+        Assert.Same(LevelController.LevelsDatabase!.GetLevel(0, 0), level);
+        Assert.Equal("关卡 1-1", LevelController.GetCurrentAreaText());
+        var room = level.Rooms[0];
+        Assert.Same(room, ActiveRoom.RoomData);
+
+        var character = LevelController.CharacterBehaviour;
+        Assert.NotNull(character);
+        Assert.Equal(LevelController.PLAYER_OBJECT_NAME, character!.gameObject.name);
+        Assert.True(FlatDistance(room.SpawnPoint, character.transform.position) < 1.5f, "character at " + character.transform.position + ", spawn " + room.SpawnPoint);
+
+        Assert.Equal(room.EnemyEntities.Length, ActiveRoom.EnemiesCount);
+        Assert.NotNull(ActiveRoom.ExitPointBehaviour);
+        Assert.False(ActiveRoom.ExitPointBehaviour!.isExitActivated);
+        Assert.Null(LevelController.PedestalBehavior);
+        Assert.True(GameLoading.IsReadyToHide);
+        Assert.Empty(run.Errors);
+    }
+
+    static void KillRoom()
+    {
+        foreach (var enemy in ActiveRoom.GetAliveEnemies())
+            enemy.TakeDamage(enemy.MaxHealth * 10f, enemy.transform.position, Vector3.UnitZ);
+    }
+
+    /// Kills the room, walks the character into the opened exit and waits for the next room or level.
+    static void ClearRoomAndExit(StartupFixture run)
+    {
+        int room = LevelController.CurrentRoomIndex;
+        var level = LevelController.CurrentLevelData;
+        KillRoom();
+        run.Host.Step(2);
+        var exit = ActiveRoom.ExitPointBehaviour!;
+        Assert.True(exit.isExitActivated, "the exit did not open after the last kill");
+        LevelController.CharacterBehaviour!.SetPosition(exit.transform.position);
+        bool moved = run.Host.StepUntil(() => LevelController.CurrentRoomIndex != room || LevelController.CurrentLevelData != level, 120);
+        Assert.True(moved, "walking into the exit did nothing");
+    }
+
+    [Fact]
+    public void Clearing_the_first_room_opens_its_exit_and_walking_in_loads_room_two_with_health_kept()
+    {
+        using var run = Boot();
+        run.Host.Step(10);
+        var character = LevelController.CharacterBehaviour!;
+        character.TakeDamage(character.MaxHealth * 0.3f);
+        CharacterBehaviour.NoDamage = true;
+        float health = character.CurrentHealth;
+        Assert.True(health < character.MaxHealth);
+
+        KillRoom();
+        run.Host.Step(2);
+        Assert.True(ActiveRoom.AreAllEnemiesDead());
+        Assert.True(ActiveRoom.ExitPointBehaviour!.isExitActivated);
+
+        ClearRoomAndExit(run);
+        Assert.Equal(1, LevelController.CurrentRoomIndex);
+        // Play resumes in room 2 once its mesh is ready and the wipe is gone.
+        Assert.True(run.Host.StepUntil(() => NavMeshController.IsNavMeshCalculated && ActiveRoom.GetAliveEnemies().Count > 0, 120));
+        run.Host.Step(40);
+
+        var room = LevelController.CurrentLevelData!.Rooms[1];
+        Assert.Same(room, ActiveRoom.RoomData);
+        Assert.Equal(room.EnemyEntities.Length, ActiveRoom.EnemiesCount);
+        Assert.False(ActiveRoom.ExitPointBehaviour!.isExitActivated);
+        Assert.Equal(health, character.CurrentHealth);
+        Assert.True(FlatDistance(room.SpawnPoint, character.transform.position) < 1.5f);
+        Assert.True(LevelController.IsGameplayActive);
+        CharacterBehaviour.NoDamage = false;
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void Completing_the_last_room_advances_the_save_once_and_starts_the_next_level()
+    {
+        using var run = Boot();
+        CharacterBehaviour.NoDamage = true;
+        var first = LevelController.CurrentLevelData!;
+        int coins = CurrenciesController.Get(CurrencyType.Coin);
+
+        for (int room = 0; room < first.Rooms.Length; room++)
+        {
+            Assert.True(run.Host.StepUntil(() => NavMeshController.IsNavMeshCalculated && ActiveRoom.GetAliveEnemies().Count > 0, 120));
+            ClearRoomAndExit(run);
+        }
+
+        Assert.True(run.Host.StepUntil(() => LevelController.IsGameplayActive && LevelController.CurrentLevelData != first, 300));
+        Assert.Equal(1, DirectLevelFlow.CompletedLevels);
+        Assert.Equal(0, LevelController.LevelSave.WorldIndex);
+        Assert.Equal(1, LevelController.LevelSave.LevelIndex);
+        Assert.Same(LevelController.LevelsDatabase!.GetLevel(0, 1), LevelController.CurrentLevelData);
+        Assert.Equal(coins + first.GetCoinsReward(), CurrenciesController.Get(CurrencyType.Coin));
+        Assert.Equal("关卡 1-2", LevelController.GetCurrentAreaText());
+        // From the second level on, the menu pedestal is used and removed at the start.
+        Assert.Null(LevelController.PedestalBehavior);
+        CharacterBehaviour.NoDamage = false;
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void Dying_shows_the_failed_wipe_and_replays_the_same_level_with_full_health_and_no_save_advance()
+    {
+        using var run = Boot();
+        var level = LevelController.CurrentLevelData!;
+        var character = LevelController.CharacterBehaviour!;
+        run.Host.Step(10);
+
+        character.TakeDamage(character.MaxHealth * 5f);
+        Assert.True(run.Host.StepUntil(() => !LevelController.IsGameplayActive, 60));
+        Assert.True(run.Host.StepUntil(() => DirectLevelFlow.IsSwitching == false && LevelController.IsGameplayActive, 300));
+
+        Assert.Equal(1, DirectLevelFlow.FailedLevels);
+        Assert.Equal(0, DirectLevelFlow.CompletedLevels);
+        Assert.Same(level, LevelController.CurrentLevelData);
+        Assert.Equal(0, LevelController.CurrentRoomIndex);
+        Assert.Equal(0, LevelController.LevelSave.LevelIndex);
+        run.Host.Step(30);
+        Assert.False(CharacterBehaviour.IsDead);
+        Assert.Equal(character.MaxHealth, character.CurrentHealth);
+        Assert.Equal(level.Rooms[0].EnemyEntities.Length, ActiveRoom.GetAliveEnemies().Count);
+        Assert.Empty(run.Errors);
+    }
+}
