@@ -1,0 +1,284 @@
+using Engine.Navigation;
+using Engine.Physics;
+using Kestrune.Brakmor;
+using Kestrune.LevelSystem;
+
+namespace Kestrune.Bot;
+
+/// <summary>
+/// Decides, once per frame, where a careful player would push the stick: out of grenade circles and laser
+/// strips first, then to a distance from the closest enemy inside the gun's ring (closer along a path when an
+/// obstacle is in the way), strafing around it; with the room clear, to the drops and then the open exit.
+/// Reads only the game's public state; keeps its own counters, so a run repeats for a seed.
+/// </summary>
+public sealed class BotBrain
+{
+    public enum Mode { Idle, Escape, Approach, Retreat, Strafe, Drop, Exit, Wait }
+
+    private static readonly string[] MODE_NAMES = Enum.GetNames<Mode>();
+
+    private readonly BotSettings settings;
+    private readonly BotThreats threats = new();
+    private readonly BotDrops drops = new();
+    private readonly List<BaseEnemyBehavior> alive = new();
+    private readonly NavMeshPath path = new();
+    private readonly Vector3[] corners = new Vector3[64];
+    private int cornerCount;
+    private Vector3 pathGoal = new(float.NaN);
+    private int pathFrame = -1000;
+    private int frame;
+    private float strafeSign = 1f;
+    private float nextStrafeSwitch;
+    private Vector3 stuckAnchor;
+    private float stuckSince;
+    private float unstickUntil;
+    private RoomData? room;
+    private int obstacleMask = -1;
+
+    public BotBrain(BotSettings? settings = null) => this.settings = settings ?? new BotSettings();
+
+    public BotSettings Settings => settings;
+    public BotThreats Threats => threats;
+    public Mode LastMode { get; private set; }
+    public string LastModeName => MODE_NAMES[(int)LastMode];
+    public BaseEnemyBehavior? Target { get; private set; }
+
+    /// <summary>The stick for this frame on the floor plane: x = world X, y = world Z, length at most 1.</summary>
+    public Vector2 Decide()
+    {
+        frame++;
+        var character = CharacterBehaviour.GetBehaviour();
+        Target = null;
+        if (character == null || CharacterBehaviour.IsDead || !character.IsActive || !LevelController.IsGameplayActive)
+            return Result(Mode.Idle, Vector3.Zero);
+
+        if (!ReferenceEquals(room, ActiveRoom.RoomData))
+        {
+            room = ActiveRoom.RoomData;
+            drops.Reset();
+            pathGoal = new Vector3(float.NaN);
+        }
+
+        Vector3 position = character.transform.position;
+        ActiveRoom.GetAliveEnemies(alive);
+        threats.Gather(alive);
+
+        Vector3 escape = threats.Escape(position, settings.grenadeMargin, settings.laserHalfWidth, out float urgency);
+        if (urgency > 0f)
+        {
+            var step = Walkable(position, escape, preferSide: strafeSign);
+            if (step != Vector3.Zero) return Result(Mode.Escape, step);
+        }
+
+        if (alive.Count > 0) return Fight(character, position);
+
+        var item = drops.FindClosest(character, settings.dropPickRange, settings.dropGiveUpSeconds);
+        if (item != null) return Result(Mode.Drop, FollowPath(position, item.transform.position, 0.2f));
+
+        var exit = ActiveRoom.ExitPointBehaviour;
+        if (exit != null && exit.IsExitActivated) return Result(Mode.Exit, FollowPath(position, exit.transform.position, 0f));
+        return Result(Mode.Wait, Vector3.Zero);
+    }
+
+    private Vector2 Fight(CharacterBehaviour character, Vector3 position)
+    {
+        var target = Closest(position, alive);
+        Target = target;
+        Vector3 targetPosition = target!.Position;
+        float range = character.EnemyDetector != null && character.EnemyDetector.DetectorRadius > 0f
+            ? character.EnemyDetector.DetectorRadius
+            : settings.fallbackRange;
+
+        float near = range * settings.nearFraction;
+        float far = range * settings.farFraction;
+        if (IsCloseFighter(target)) near = MathF.Min(far - 0.5f, MathF.Max(near, settings.meleeKeepDistance));
+
+        // Runners and melee fighters closing in matter more than the target itself.
+        Vector3 flee = Vector3.Zero;
+        for (int i = 0; i < alive.Count; i++)
+        {
+            var enemy = alive[i];
+            if (!IsCloseFighter(enemy)) continue;
+            Vector3 away = Flat(position - enemy.Position, out float d);
+            if (d < settings.meleeKeepDistance) flee += away * (1f - d / settings.meleeKeepDistance + 0.25f);
+        }
+
+        Vector3 toTarget = Flat(targetPosition - position, out float distance);
+        bool clear = HasLineOfFire(position, targetPosition);
+
+        if (flee != Vector3.Zero)
+        {
+            var step = Walkable(position, BotThreats.Flat(flee), strafeSign);
+            if (step != Vector3.Zero) return Result(Mode.Retreat, Steer(position, step));
+        }
+
+        // Once closing in, keep going to the middle of the band, so the edge of the ring is not ridden.
+        float approachUntil = LastMode == Mode.Approach ? (near + far) * 0.5f : far;
+        if (distance > approachUntil || !clear)
+            return Result(Mode.Approach, Steer(position, FollowPath(position, targetPosition, near)));
+
+        if (distance < near)
+        {
+            var back = Walkable(position, -toTarget + Side(toTarget) * 0.4f, strafeSign);
+            if (back != Vector3.Zero) return Result(Mode.Retreat, Steer(position, back));
+        }
+
+        if (Time.time >= nextStrafeSwitch)
+        {
+            strafeSign = -strafeSign;
+            nextStrafeSwitch = Time.time + settings.strafeSeconds;
+        }
+        float middle = (near + far) * 0.5f;
+        float radial = Math.Clamp((distance - middle) / MathF.Max(0.5f, far - near), -1f, 1f);
+        Vector3 strafe = Side(toTarget) * strafeSign + toTarget * radial;
+        var move = Walkable(position, BotThreats.Flat(strafe), strafeSign);
+        if (move == Vector3.Zero)
+        {
+            strafeSign = -strafeSign;
+            nextStrafeSwitch = Time.time + settings.strafeSeconds;
+            move = Walkable(position, BotThreats.Flat(Side(toTarget) * strafeSign + toTarget * radial), strafeSign);
+        }
+        return Result(Mode.Strafe, Steer(position, move * 0.8f));
+    }
+
+    /// <summary>Unsticks a character that pushes into something without moving: a short step sideways.</summary>
+    private Vector3 Steer(Vector3 position, Vector3 move)
+    {
+        float now = Time.time;
+        if (move.LengthSquared() < 0.04f)
+        {
+            stuckAnchor = position;
+            stuckSince = now;
+            return move;
+        }
+        if (now < unstickUntil)
+        {
+            var side = Walkable(position, Side(move) * strafeSign, strafeSign);
+            return side != Vector3.Zero ? side : move;
+        }
+        if (Vector3.Distance(Plane(position), Plane(stuckAnchor)) > settings.stuckDistance)
+        {
+            stuckAnchor = position;
+            stuckSince = now;
+        }
+        else if (now - stuckSince > settings.stuckSeconds)
+        {
+            unstickUntil = now + 0.4f;
+            strafeSign = -strafeSign;
+            stuckAnchor = position;
+            stuckSince = now;
+            pathGoal = new Vector3(float.NaN);
+        }
+        return move;
+    }
+
+    private Vector2 Result(Mode mode, Vector3 move)
+    {
+        LastMode = mode;
+        var v = new Vector2(move.X, move.Z);
+        float length = v.Length();
+        return length > 1f ? v / length : v;
+    }
+
+    /// <summary>Towards <paramref name="goal"/> along the navigation mesh; zero once within <paramref name="stopDistance"/>.</summary>
+    private Vector3 FollowPath(Vector3 position, Vector3 goal, float stopDistance)
+    {
+        Vector3 direct = Flat(goal - position, out float distance);
+        if (distance <= MathF.Max(stopDistance, 0.05f)) return Vector3.Zero;
+
+        bool goalMoved = float.IsNaN(pathGoal.X) || Vector3.Distance(Plane(goal), Plane(pathGoal)) > 1f;
+        if (goalMoved || frame - pathFrame >= settings.repathFrames)
+        {
+            pathGoal = goal;
+            pathFrame = frame;
+            cornerCount = 0;
+            if (NavMesh.SamplePosition(position, out var from, 2f, NavMesh.AllAreas)
+                && NavMesh.CalculatePath(from.position, goal, NavMesh.AllAreas, path))
+                cornerCount = path.GetCornersNonAlloc(corners);
+        }
+
+        for (int i = 0; i < cornerCount; i++)
+        {
+            Vector3 d = Flat(corners[i] - position, out float cornerDistance);
+            if (cornerDistance > 0.35f) return d;
+        }
+        // No path (off the mesh, or a goal on an obstacle): straight at it, around what blocks the step.
+        var step = Walkable(position, direct, strafeSign);
+        return step != Vector3.Zero ? step : direct;
+    }
+
+    /// <summary>
+    /// <paramref name="direction"/> when a step that way stays on the mesh and out of danger; otherwise the closest
+    /// turn of it (trying <paramref name="preferSide"/> first) that does; zero when none does.
+    /// </summary>
+    private Vector3 Walkable(Vector3 position, Vector3 direction, float preferSide)
+    {
+        direction = BotThreats.Flat(direction);
+        if (direction == Vector3.Zero) return Vector3.Zero;
+        bool onMesh = NavMesh.SamplePosition(position, out var hit, 2f, NavMesh.AllAreas);
+        Vector3 from = onMesh ? hit.position : position;
+        bool wasInDanger = threats.IsDangerous(position, settings.grenadeMargin, settings.laserHalfWidth);
+        for (int k = 0; k <= 6; k++)
+        {
+            for (int s = 0; s < (k == 0 ? 1 : 2); s++)
+            {
+                float angle = k * 30f * Mathf.Deg2Rad * (s == 0 ? preferSide : -preferSide);
+                Vector3 dir = Rotate(direction, angle);
+                Vector3 to = from + dir * settings.probeDistance;
+                if (onMesh && NavMesh.Raycast(from, to, out _, NavMesh.AllAreas)) continue;
+                // Outside danger, a step may not lead into it; inside, any walkable way out is taken.
+                if (!wasInDanger && threats.IsDangerous(to, settings.grenadeMargin, settings.laserHalfWidth)) continue;
+                return dir;
+            }
+        }
+        return Vector3.Zero;
+    }
+
+    private bool HasLineOfFire(Vector3 from, Vector3 to)
+    {
+        if (obstacleMask < 0) obstacleMask = 1 << LayerMask.NameToLayer("Obstacle");
+        Vector3 a = from + Vector3.UnitY;
+        Vector3 b = to + Vector3.UnitY;
+        Vector3 d = b - a;
+        float length = d.Length();
+        if (length < 1e-3f) return true;
+        return !Physics.Raycast(a, d / length, length, obstacleMask);
+    }
+
+    private static bool IsCloseFighter(BaseEnemyBehavior enemy) => enemy.Type is EnemyType.BatMelee or EnemyType.Demo;
+
+    private static BaseEnemyBehavior? Closest(Vector3 position, List<BaseEnemyBehavior> enemies)
+    {
+        BaseEnemyBehavior? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(Plane(enemies[i].Position), Plane(position));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = enemies[i];
+            }
+        }
+        return best;
+    }
+
+    private static Vector3 Plane(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static Vector3 Flat(Vector3 v, out float length)
+    {
+        v.Y = 0f;
+        length = v.Length();
+        return length > 1e-5f ? v / length : Vector3.Zero;
+    }
+
+    /// <summary>Quarter turn to the right of a floor direction (positive yaw).</summary>
+    private static Vector3 Side(Vector3 dir) => new(dir.Z, 0f, -dir.X);
+
+    /// <summary>Turns a floor direction by a yaw in radians (positive turns +Z towards +X).</summary>
+    private static Vector3 Rotate(Vector3 dir, float yaw)
+    {
+        float c = MathF.Cos(yaw), s = MathF.Sin(yaw);
+        return new Vector3(dir.X * c + dir.Z * s, 0f, -dir.X * s + dir.Z * c);
+    }
+}
