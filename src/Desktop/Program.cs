@@ -1,6 +1,7 @@
 using Desktop.Demos;
 using Engine;
 using Engine.Raylib;
+using Kestrune.Bot;
 
 namespace Desktop;
 
@@ -52,6 +53,7 @@ public static class Program
         Engine.Random.InitState(options.Seed);
         RegisterScenes(loop, demo);
         if (demo is null) DevCommands.Install(options);
+        using var autoplay = StartAutoplay(loop, options);
         loop.LoadFirstScene();
         for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
         {
@@ -70,10 +72,24 @@ public static class Program
         if (options.ScreenshotPath is not null) backend.RequestScreenshot(options.ScreenshotPath, options.AfterFrames);
         RegisterScenes(loop, demo);
         if (demo is null) DevCommands.Install(options);
+        using var autoplay = StartAutoplay(loop, options);
         loop.LoadFirstScene();
         backend.Run(options.Frames, quitAfterScreenshot: options.ScreenshotPath is not null);
         if (options.ScreenshotPath is not null && !backend.ScreenshotTaken) return 1;
         return 0;
+    }
+
+    /// <summary>With --autoplay: the bot plays, each level's line goes to the console, the run quits at the end.</summary>
+    private static AutoplayRunner? StartAutoplay(EngineLoop loop, DesktopOptions options)
+    {
+        if (options.Autoplay is not { } levels) return null;
+        var runner = new AutoplayRunner(loop, levels, result => Console.WriteLine(result.Format()));
+        runner.Finished += () =>
+        {
+            if (runner.StopReason is { } reason) Console.Error.WriteLine($"Marrowind: autoplay stopped: {reason}");
+            Application.Quit();
+        };
+        return runner;
     }
 
     private static void RegisterScenes(EngineLoop loop, IDemo? demo)
