@@ -41,8 +41,10 @@ public class LoadingScreenWindowTests
         // 240 frames at the game's 60 per second: past the two seconds, "Done" and the 0.6 s fade.
         var (png, r) = WindowShot.Take("loading-gone.png", 240);
         Assert.Contains("[Save Controller]: Save is loaded!", r.Output);
-        Assert.Equal(0, Light(png, 0, 960, 0, 540).Count);
-        Assert.True(png.DistinctColours(0, 0, 540, 960) < 10, "the loading screen is still drawn");
+        // The first level is on screen instead: the loading screen's dark background is gone from the middle.
+        var centre = png[270, 480];
+        Assert.True(centre.R + centre.G + centre.B > 300, $"the middle of the screen is {centre}: the loading screen is still drawn");
+        Assert.True(png.DistinctColours(0, 0, 540, 960) > 100, "nothing of the level is drawn");
     }
 
     /// Pixels of the title's and message's bone-white in a band: count and horizontal extent.

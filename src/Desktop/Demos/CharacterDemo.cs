@@ -11,53 +11,15 @@ namespace Desktop.Demos;
 /// <summary>
 /// The player character on a floor: steered with WASD / arrows, aiming at a dummy enemy with the target ring and
 /// range ring, firing the minigun. H hits the character (flash, shake, number), K kills it (ragdoll), R revives,
-/// G cycles the character models. A scripted hit lands at 1.2 s so a screenshot shows the flash and the number.
+/// G cycles the character models, C toggles a close-up. A scripted hit lands at 1.2 s so a screenshot shows the flash and the number.
 /// </summary>
 public sealed class CharacterDemo : IDemo
 {
     public string Name => "character";
 
-    public void Build()
-    {
-        SaveController.Initialise(false, true);
-        var root = new GameObject("Game Controller");
-        root.AddComponent<Kestrune.Tween>().Init(300, 30, 30, false);
-        root.AddComponent<PoolManager>();
-        EffectsSetup.AddParticlesController(root)?.Initialise();
-        EffectsSetup.AddFloatingTextController(root)?.Inititalise();
-        CharacterPrefabs.Register();
-        WeaponsSetup.AddUpgradesController(root)?.Initialise();
-        WeaponsSetup.AddWeaponsController(root)?.Initialise();
-        WeaponsSetup.AddCharactersController(root)?.Initialise();
+    public void Build() => new GameObject("Character Demo").AddComponent<CharacterDemoDirector>();
 
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Quaternion.Euler(55f, 35f, 0f);
-        sun.intensity = 0.9f;
-        Floor();
-
-        var rig = Engine.Object.Instantiate(CameraRigPrefab.Prefab);
-        Control.Initialise(InputType.Keyboard);
-        new GameObject("Keyboard").AddComponent<KeyboardControl>().Initialise();
-
-        var character = Engine.Object.Instantiate(PrefabRegistry.Get(CharacterPrefabs.CHARACTER)!).GetComponent<CharacterBehaviour>()!;
-        CameraController.SetMainTarget(character.transform);
-        CameraController.EnableCamera(CameraType.Main);
-        character.Initialise();
-        character.SetStats(new CharacterStats { health = 120 });
-        character.SetGraphics(PrefabRegistry.Get(CharacterPrefabs.ModelName(CharacterType.Character_01, 2)));
-        var minigun = WeaponsController.GetWeaponData(WeaponType.Minigun);
-        if (minigun != null) character.SetGun(minigun);
-        character.SetPosition(Vector3.Zero);
-        character.Reload(true);
-        character.Activate();
-        character.ActivateMovement();
-
-        var director = root.AddComponent<CharacterDemoDirector>();
-        director.character = character;
-        director.dummy = DemoDummy.Create(new Vector3(2.5f, 0f, 6.5f));
-    }
-
-    private static void Floor()
+    internal static void Floor()
     {
         var ground = new Material(new Color(0.45f, 0.5f, 0.42f), name: "Ground");
         var floor = MeshFactory.CreatePrimitive(PrimitiveType.Plane, ground, "Floor");
@@ -84,12 +46,56 @@ public sealed class CharacterDemoDirector : Behaviour
     public CharacterBehaviour? character;
     public DemoDummy? dummy;
     private bool scriptedHit;
+    private float startTime;
     private int model;
+    private bool closeUp;
+
+    // Set up once the scene is awake: the camera rig and the controllers need their own Awake first.
+    protected override void Start()
+    {
+        SaveController.Initialise(false, true);
+        var root = new GameObject("Game Controller");
+        root.AddComponent<Kestrune.Tween>().Init(300, 30, 30, false);
+        root.AddComponent<PoolManager>();
+        new AudioController().Init(ContentLoader.Default.Load<AudioSettings>("settings/AudioSettings"), root);
+        EffectsSetup.AddParticlesController(root)?.Initialise();
+        EffectsSetup.AddFloatingTextController(root)?.Inititalise();
+        CharacterPrefabs.Register();
+        WeaponsSetup.AddUpgradesController(root)?.Initialise();
+        WeaponsSetup.AddWeaponsController(root)?.Initialise();
+        WeaponsSetup.AddCharactersController(root)?.Initialise();
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Quaternion.Euler(55f, 35f, 0f);
+        sun.intensity = 0.9f;
+        CharacterDemo.Floor();
+
+        Engine.Object.Instantiate(CameraRigPrefab.Prefab);
+        Control.Initialise(InputType.Keyboard);
+        new GameObject("Keyboard").AddComponent<KeyboardControl>().Initialise();
+
+        character = Engine.Object.Instantiate(PrefabRegistry.Get(CharacterPrefabs.CHARACTER)!).GetComponent<CharacterBehaviour>()!;
+        CameraController.SetMainTarget(character.transform);
+        CameraController.EnableCamera(CameraType.Main);
+        character.Initialise();
+        character.SetStats(new CharacterStats { health = 120 });
+        character.SetGraphics(PrefabRegistry.Get(CharacterPrefabs.ModelName(CharacterType.Character_01, 2)));
+        var minigun = WeaponsController.GetWeaponData(WeaponType.Minigun);
+        if (minigun != null) character.SetGun(minigun);
+        character.SetPosition(Vector3.Zero);
+        character.Reload(true);
+        character.Activate();
+        character.ActivateMovement();
+        character.ResetDetector();
+
+        dummy = DemoDummy.Create(new Vector3(2.5f, 0f, 6.5f));
+        startTime = Time.time;
+    }
 
     protected override void Update()
     {
         if (character == null) return;
-        if (!scriptedHit && Time.time > 1.2f)
+        if (!scriptedHit && Time.time - startTime > 1.2f)
         {
             scriptedHit = true;
             character.TakeDamage(12f);
@@ -102,6 +108,12 @@ public sealed class CharacterDemoDirector : Behaviour
             character.Activate();
             character.ResetDetector();
         }
+        if (Input.GetKeyDown(KeyCode.C))
+        {
+            closeUp = !closeUp;
+            var brain = CameraController.MainCamera?.GetComponent<Engine.Rendering.Cameras.CameraBrain>();
+            if (brain != null) brain.enabled = !closeUp;
+        }
         if (Input.GetKeyDown(KeyCode.G))
         {
             model = (model + 1) % (3 * CharacterPrefabs.STAGES_PER_CHARACTER);
@@ -109,11 +121,24 @@ public sealed class CharacterDemoDirector : Behaviour
             character.SetGraphics(PrefabRegistry.Get(CharacterPrefabs.ModelName(type, model % CharacterPrefabs.STAGES_PER_CHARACTER)), true, true);
         }
     }
+
+    protected override void LateUpdate()
+    {
+        var camera = CameraController.MainCamera;
+        if (!closeUp || camera == null || character == null) return;
+        // Three-quarter view from the front right, low enough to see the model's face and hands.
+        var focus = character.transform.position + new Vector3(0f, 1.2f, 0f);
+        camera.transform.position = focus + Vector3.Transform(new Vector3(2.4f, 0.9f, 3.6f), character.transform.rotation);
+        camera.transform.LookAt(focus);
+    }
 }
 
 /// <summary>A standing enemy figure that only takes hits: the demo's target.</summary>
 public sealed class DemoDummy : BaseEnemyBehavior
 {
+    // A practice target: the minigun never wears it down.
+    public override float MaxHealth => float.MaxValue;
+
     public override void Attack() { }
     public override void OnAnimatorCallback(EnemyCallbackType enemyCallbackType) { }
 
@@ -142,6 +167,7 @@ public sealed class DemoDummy : BaseEnemyBehavior
         var dummy = go.AddComponent<DemoDummy>();
         dummy.meshRenderer = renderer;
         dummy.isDead = false;
+        dummy.currentHealth = float.MaxValue;
         return dummy;
     }
 }

@@ -17,7 +17,8 @@ public sealed class RoomDemo : IDemo
 
     public void Build()
     {
-        WorldOnePrefabs.Register();
+        // The level settings name the player and drop templates too.
+        GameScene.RegisterPrefabs();
         new GameObject("Pool Manager").AddComponent<PoolManager>();
 
         RenderSettings.ambientSkyColor = new Color(0.62f, 0.64f, 0.70f);

@@ -169,8 +169,8 @@ public abstract class BaseCharacterGraphics : Behaviour
         var gun = characterBehaviour != null ? characterBehaviour.Weapon : null;
         if (gun != null) gun.gameObject.SetActive(false);
 
-        // The blast sits in front of the model so the body falls backwards, away from what it faced.
-        ragdoll?.ActivateWithForce(transform.position + transform.forward, RAGDOLL_FORCE, RAGDOLL_RADIUS);
+        // A blast at the feet behind the model sweeps the legs forward, so the body falls backwards.
+        ragdoll?.ActivateWithForce(transform.position - transform.forward, RAGDOLL_FORCE, RAGDOLL_RADIUS);
     }
 
     public void DisableRagdoll()

@@ -72,6 +72,9 @@ public static class CharacterModelBuilder
         graphics.shootGunHolderTransform = Bone("ShootGunHolder", weapons, new Vector3(0.06f, -0.06f, 0.04f));
         graphics.rocketHolderTransform = Bone("RocketHolder", weapons, new Vector3(0.16f, 0.14f, -0.06f));
         graphics.teslaHolderTransform = Bone("TeslaHolder", weapons, new Vector3(0.06f, -0.1f, 0.06f));
+        // Guns are modelled in gun units; the holders bring them to world size.
+        foreach (var holder in new[] { graphics.minigunHolderTransform, graphics.shootGunHolderTransform, graphics.rocketHolderTransform, graphics.teslaHolderTransform })
+            holder.localScale = Vector3.One * GunModels.GUN_UNIT;
 
         var animator = body.AddComponent<Animator>();
         animator.runtimeAnimatorController = CharacterAnimations.Controller;

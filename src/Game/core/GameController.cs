@@ -68,6 +68,8 @@ public sealed class GameController : Behaviour
         if (settings == null)
         {
             Debug.LogError("[Game Controller]: Level settings are missing, the game cannot start!");
+            // The fault shows on screen rather than behind a loading screen that never goes.
+            GameLoading.MarkAsReadyToHide();
             return;
         }
         LevelController.Initialise(settings);

@@ -295,6 +295,8 @@ public static partial class LevelController
     /// <summary>Forgets everything of a game scene (its objects are gone with it).</summary>
     public static void Unload()
     {
+        LevelLinks.Uninstall();
+        Drop.Clear();
         NavMeshController.Unload();
         ActiveRoom.Clear();
         activeWorldData?.UnloadWorld();

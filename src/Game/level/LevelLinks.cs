@@ -7,16 +7,31 @@ public static class LevelLinks
 {
     public const float NO_AUTO_PICK = -1f;
 
+    // Asked by blasts and chains within a step; filled again on every call, never reallocated.
+    private static readonly List<BaseEnemyBehavior> aliveEnemies = new();
+
     public static void Install()
     {
         EnemyLinks.GameplayActiveSource = static () => LevelController.IsGameplayActive;
-        EnemyLinks.AliveEnemiesSource = ActiveRoom.GetAliveEnemies;
+        EnemyLinks.AliveEnemiesSource = static () =>
+        {
+            ActiveRoom.GetAliveEnemies(aliveEnemies);
+            return aliveEnemies;
+        };
+        AliveEnemiesProvider.source = static () => ActiveRoom.Enemies;
         EnemyLinks.EnemiesLevelSource = static () => LevelController.CurrentLevelData?.enemiesLevel ?? -1;
         EnemyLinks.HealSpawnPercentSource = static () => LevelController.CurrentLevelData?.healSpawnPercent ?? 0f;
         EnemyLinks.EnemyKilledHandler = LevelController.OnEnemyKilled;
         EnemyLinks.DropItemHandler = DropFromEnemy;
         EnemyLinks.NavMeshSubscriber = static enemy => NavMeshController.InvokeOrSubscribe(new NavMeshCallback(enemy.OnNavMeshUpdated));
         EnemyLinks.RoomDoneSubscriber = SubscribeRoomDone;
+    }
+
+    public static void Uninstall()
+    {
+        EnemyLinks.ResetHooks();
+        AliveEnemiesProvider.source = null;
+        aliveEnemies.Clear();
     }
 
     private static void DropFromEnemy(DropData drop, Vector3 position, Quaternion rotation, bool coinStyle, float pickUpDelay, BaseEnemyBehavior enemy)

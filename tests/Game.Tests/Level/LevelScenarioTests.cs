@@ -150,4 +150,54 @@ public sealed class LevelScenarioTests
         Assert.Equal(level.Rooms[0].EnemyEntities.Length, ActiveRoom.GetAliveEnemies().Count);
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void While_the_tutorial_holds_the_exit_the_last_kill_does_not_open_it_until_asked()
+    {
+        using var run = Boot();
+        run.Host.Step(5);
+        LevelController.EnableManualExitActivation();
+
+        KillRoom();
+        run.Host.Step(3);
+        Assert.True(ActiveRoom.AreAllEnemiesDead());
+        Assert.False(ActiveRoom.ExitPointBehaviour!.isExitActivated);
+
+        LevelController.ActivateExit();
+        Assert.True(ActiveRoom.ExitPointBehaviour.isExitActivated);
+    }
+
+    [Fact]
+    public void Past_the_last_level_the_save_moves_to_the_next_world_whose_number_keeps_growing_and_shows_the_pedestal()
+    {
+        using var run = Boot();
+        var save = LevelController.LevelSave;
+        int last = LevelController.LevelsDatabase!.GetWorld(0)!.levels.Length - 1;
+        save.LevelIndex = last;
+
+        LevelController.NextLevelDev();
+        Assert.Equal(1, save.WorldIndex);
+        Assert.Equal(0, save.LevelIndex);
+        Assert.True(run.Host.StepUntil(() => !DirectLevelFlow.IsSwitching && LevelController.IsGameplayActive, 300));
+
+        // World 2 repeats the first world's content under a growing number.
+        Assert.Same(LevelController.LevelsDatabase.GetLevel(0, 0), LevelController.CurrentLevelData);
+        Assert.Equal("关卡 2-1", LevelController.GetCurrentAreaText());
+
+        // Any level after the very first is shown on the pedestal until play starts.
+        LevelController.UnloadLevel();
+        LevelController.LoadCurrentLevel();
+        Assert.NotNull(LevelController.PedestalBehavior);
+        LevelController.OnGameStarted(true);
+        run.Host.Step(2);
+        Assert.Null(LevelController.PedestalBehavior);
+        Assert.Null(Object.FindObjectOfType<PedestalBehavior>());
+
+        // Stepping back stops at the first level of the first world.
+        LevelController.DecreaseLevelInSaveDev();
+        Assert.Equal((0, 0), (save.WorldIndex, save.LevelIndex));
+        LevelController.DecreaseLevelInSaveDev();
+        Assert.Equal((0, 0), (save.WorldIndex, save.LevelIndex));
+        Assert.Empty(run.Errors);
+    }
 }

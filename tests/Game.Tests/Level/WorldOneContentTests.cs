@@ -16,7 +16,8 @@ public sealed class WorldOneContentTests : IDisposable
 
     public WorldOneContentTests()
     {
-        WorldOnePrefabs.Register();
+        // The settings name the player and drop templates too.
+        GameScene.RegisterPrefabs();
         var loader = new ContentLoader(ContentFolder.RepositoryContent());
         settings = loader.LoadRequired<GameSettings>("levels/GameSettings");
         settings.levelsDatabase.Initialise();

@@ -15,7 +15,7 @@ public sealed class WorldOneNavigationTests
     public void Every_room_is_walkable_from_the_spawn_to_the_exit_enemies_and_patrol_points()
     {
         using var log = Debug.Capture();
-        WorldOnePrefabs.Register();
+        GameScene.RegisterPrefabs();
         var settings = new ContentLoader(ContentFolder.RepositoryContent()).LoadRequired<GameSettings>("levels/GameSettings");
         var failures = new List<string>();
         var path = new NavMeshPath();

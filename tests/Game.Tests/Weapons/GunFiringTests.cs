@@ -56,6 +56,60 @@ public sealed class GunFiringTests
     }
 
     [Fact]
+    public void Losing_the_target_before_full_charge_drops_the_charge_and_the_next_target_starts_over()
+    {
+        using var f = new WeaponsFixture();
+        var rig = new GunRig(f, WeaponType.TeslaGun, GunRig.Stage());
+        var tesla = (TeslaGunBehavior)rig.Gun;
+        tesla.chargeDuration = 1f;
+        var enemy = TestEnemy.Create(new Vector3(0f, 0f, 8f));
+        f.Step();
+        rig.Aim(enemy);
+        f.StepSeconds(0.4);
+        Assert.True(tesla.IsCharging);
+        Assert.False(tesla.IsChargeParticleActivated);
+        f.StepSeconds(0.4);
+        Assert.True(tesla.IsChargeParticleActivated);
+        Assert.True(tesla.shootParticleSystem!.isEmitting);
+
+        rig.Aim(null);
+        f.Step(2);
+        Assert.False(tesla.IsCharging);
+        Assert.False(tesla.IsChargeParticleActivated);
+        Assert.False(tesla.shootParticleSystem.isEmitting);
+
+        rig.Aim(enemy);
+        f.StepSeconds(0.9);
+        Assert.Empty(SpyBolt.fired);
+        f.StepSeconds(0.2);
+        Assert.Single(SpyBolt.fired);
+        Assert.False(tesla.IsCharged);
+        Assert.False(tesla.lightningLoopParticle!.activeSelf);
+    }
+
+    [Fact]
+    public void A_charged_tesla_waits_with_its_loop_on_until_the_shot_is_clear()
+    {
+        using var f = new WeaponsFixture();
+        var rig = new GunRig(f, WeaponType.TeslaGun, GunRig.Stage());
+        var tesla = (TeslaGunBehavior)rig.Gun;
+        tesla.chargeDuration = 0.3f;
+        var enemy = TestEnemy.Create(new Vector3(0f, 0f, 8f));
+        var wall = GunRig.Wall(new Vector3(0f, 1.5f, 4f), new Vector3(6f, 3f, 0.4f));
+        f.Step();
+        rig.Aim(enemy);
+        f.StepSeconds(1);
+        Assert.True(tesla.IsCharged);
+        Assert.True(tesla.lightningLoopParticle!.activeSelf);
+        Assert.Empty(SpyBolt.fired);
+
+        Object.Destroy(wall.gameObject);
+        f.Step(2);
+        Assert.Single(SpyBolt.fired);
+        Assert.False(tesla.lightningLoopParticle.activeSelf);
+    }
+
+    [Fact]
     public void Minigun_streams_repeat_in_list_order_for_each_bullet_of_a_shot()
     {
         using var f = new WeaponsFixture();

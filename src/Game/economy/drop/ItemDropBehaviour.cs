@@ -108,6 +108,13 @@ public class ItemDropBehaviour : BaseDropBehaviour
         gameObject.SetActive(false);
     }
 
+    // Items of a scene that is gone must not hear the next scene's events.
+    protected override void OnDestroy()
+    {
+        CharacterBehaviour.OnDied -= ItemDisable;
+        LevelController.OnPlayerExitLevelEvent -= AutoPick;
+    }
+
     public override void Drop()
     {
         SetAnimator(true);

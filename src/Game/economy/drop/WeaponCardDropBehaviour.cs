@@ -118,6 +118,13 @@ public sealed class WeaponCardDropBehaviour : BaseDropBehaviour
         gameObject.SetActive(false);
     }
 
+    // Items of a scene that is gone must not hear the next scene's events.
+    protected override void OnDestroy()
+    {
+        CharacterBehaviour.OnDied -= ItemDisable;
+        LevelController.OnPlayerExitLevelEvent -= AutoPick;
+    }
+
     public override void Drop() { }
 
     private void KillThrow()

@@ -62,7 +62,17 @@ public class EnemyBaseBulletBehavior : Behaviour
     protected override void FixedUpdate()
     {
         float step = speed * Time.fixedDeltaTime;
-        transform.position += transform.forward * step;
+        // A fast bullet moves farther in a step than the player is wide: look along the step first so it cannot
+        // pass through the player or a wall between two steps.
+        var forward = transform.forward;
+        if (step > 0f && Physics.Raycast(transform.position, forward, out var hit, step, ContactMask, QueryTriggerInteraction.Collide)
+            && hit.collider != null)
+        {
+            transform.position = hit.point;
+            OnContact(hit.collider);
+            if (!gameObject.activeSelf) return;
+        }
+        transform.position += forward * step;
         if (selfDestroyDistance != -1f)
         {
             distanceTraveled += step;
@@ -70,7 +80,11 @@ public class EnemyBaseBulletBehavior : Behaviour
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    private static int ContactMask => (1 << EnemyLinks.PlayerLayer) | (1 << EnemyLinks.ObstacleLayer) | (1 << EnemyLinks.GroundLayer);
+
+    protected override void OnTriggerEnter(Collider other) => OnContact(other);
+
+    private void OnContact(Collider other)
     {
         if (!gameObject.activeSelf) return;
         int layer = other.gameObject.layer;
@@ -83,8 +97,9 @@ public class EnemyBaseBulletBehavior : Behaviour
             }
             EnemyLinks.PlayParticle(PARTICLE_HIT_HASH, transform.position);
         }
-        else if (layer == EnemyLinks.ObstacleLayer)
+        else if (layer == EnemyLinks.ObstacleLayer || layer == EnemyLinks.GroundLayer)
         {
+            // Walls are part of the room's ground geometry; they stop bullets like obstacles do.
             SelfDestroy();
         }
     }

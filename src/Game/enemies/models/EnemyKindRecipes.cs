@@ -112,7 +112,11 @@ public static class EnemyKindRecipes
         {
             var enemy = (SniperEnemyBehavior)e;
             var gun = EnemyWeaponModels.Build(W.SniperRifle, f.HandR, out var muzzle);
-            enemy.weaponExit = muzzle;
+            // The shot and the laser leave along the sniper's own forward, so their exit sits on its centre line.
+            var exit = new GameObject("Weapon Exit").transform;
+            exit.SetParent(e.transform, false);
+            exit.localPosition = new Vector3(0f, 1.42f * f.Look.height, 0.95f);
+            enemy.weaponExit = exit;
             enemy.gunFireParticle = EnemyPrefabs.MuzzleFlash(muzzle);
             enemy.bulletPrefab = PrefabRegistry.Get(EnemyPrefabs.SNIPER_BULLET);
             enemy.bulletSpeed = 42f;

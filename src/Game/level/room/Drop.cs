@@ -87,6 +87,13 @@ public static class Drop
         return dropObject;
     }
 
+    /// <summary>Forgets the sources without touching their objects (they went with their scene).</summary>
+    public static void Clear()
+    {
+        dropItems.Clear();
+        dropAnimations = Array.Empty<DropAnimation>();
+    }
+
     /// <summary>Hides every item still out and drops the sources (a new game scene registers them again).</summary>
     public static void Unload()
     {
