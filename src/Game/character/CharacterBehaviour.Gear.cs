@@ -1,3 +1,4 @@
+using Kestrune.LevelSystem;
 using Kestrune.Upgrades;
 
 namespace Kestrune.Brakmor;
@@ -171,6 +172,9 @@ public partial class CharacterBehaviour
         if (enemyDetector != null) enemyDetector.gameObject.SetActive(true);
         aimRingBehavior?.Show();
         graphics?.Activate();
+
+        // Told at once when the room's mesh is ready, or when it becomes ready.
+        NavMeshController.InvokeOrSubscribe(this);
     }
 
     public virtual void OnNavMeshUpdated()
@@ -290,6 +294,7 @@ public partial class CharacterBehaviour
         if (healthbarBehaviour != null && healthbarBehaviour.HealthBarTransform != null)
             Destroy(healthbarBehaviour.HealthBarTransform.gameObject);
         if (aimRingBehavior != null) Destroy(aimRingBehavior.gameObject);
+        UnsubscribePickups();
         if (characterBehaviour == this) characterBehaviour = null;
     }
 }

@@ -1,3 +1,5 @@
+using Kestrune.LevelSystem;
+
 namespace Kestrune.Brakmor;
 
 public partial class CharacterBehaviour
@@ -100,7 +102,5 @@ public partial class CharacterBehaviour
 
     private void PlayDeathFeedback() => Vibration.Vibrate(AudioController.Vibrations.longVibration);
 
-    private void ReportDeath()
-    {
-    }
+    private void ReportDeath() => LevelController.OnPlayerDied();
 }

@@ -1,13 +1,14 @@
 using Engine.Navigation;
 using Engine.Rendering;
 using Engine.Rendering.Effects;
+using Kestrune.LevelSystem;
 
 namespace Kestrune.Brakmor;
 
 /// The one player character: turns the active input source into movement, aims at the closest enemy its detector
 /// reports, holds health, reacts to hits, dies, and mounts the current gun and model. Other systems reach it
 /// through the static instance.
-public partial class CharacterBehaviour : Behaviour, IEnemyDetector, IHealth
+public partial class CharacterBehaviour : Behaviour, IEnemyDetector, IHealth, INavMeshAgent
 {
     private const float MOVE_THRESHOLD_SQR = 0.1f;
     private const float TARGET_START_DISTANCE = 5f;
@@ -121,6 +122,8 @@ public partial class CharacterBehaviour : Behaviour, IEnemyDetector, IHealth
 
         aimRingBehavior?.Hide();
         IsDead = false;
+
+        SubscribePickups();
     }
 
     protected override void Update()

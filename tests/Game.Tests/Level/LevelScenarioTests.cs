@@ -85,6 +85,9 @@ public sealed class LevelScenarioTests
 
         ClearRoomAndExit(run);
         Assert.Equal(1, LevelController.CurrentRoomIndex);
+        // Heal drops of room 1 may have been picked on the way out; from here on health must hold.
+        Assert.True(character.CurrentHealth >= health);
+        health = character.CurrentHealth;
         // Play resumes in room 2 once its mesh is ready and the wipe is gone.
         Assert.True(run.Host.StepUntil(() => NavMeshController.IsNavMeshCalculated && ActiveRoom.GetAliveEnemies().Count > 0, 120));
         run.Host.Step(40);
