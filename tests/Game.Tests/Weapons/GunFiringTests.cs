@@ -196,6 +196,26 @@ public sealed class GunFiringTests
         Assert.Equal(new DuoInt(4, 6), Assert.Single(SpyGrenade.fired).damageValue);
     }
 
+    [Theory]
+    [InlineData(WeaponType.Minigun)]
+    [InlineData(WeaponType.Shotgun)]
+    [InlineData(WeaponType.TeslaGun)]
+    [InlineData(WeaponType.LavaLauncher)]
+    public void The_real_projectiles_of_each_gun_reach_the_target(WeaponType type)
+    {
+        using var f = new WeaponsFixture();
+        var rig = new GunRig(f, type, GunRig.Stage(fireRate: 3f, bulletsMin: 2, bulletsMax: 2), spyBullets: false);
+        if (rig.Gun is TeslaGunBehavior tesla) tesla.chargeDuration = 0.3f;
+        if (rig.Gun is GrenadeLauncherGunBehavior lava) lava.explosionRadius = 6f;
+        var enemy = TestEnemy.Create(new Vector3(0f, 0f, 6f));
+        AliveEnemiesProvider.source = () => [enemy];
+        f.Step();
+        rig.Aim(enemy);
+        f.StepSeconds(3);
+        Assert.Contains(enemy.hits, d => d > 0f);
+        Assert.Equal("", string.Join("\n", f.Log.Errors));
+    }
+
     [Fact]
     public void No_target_no_shot_and_the_barrel_stays_still()
     {

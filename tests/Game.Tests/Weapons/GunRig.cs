@@ -71,7 +71,17 @@ public sealed class GunRig
         SpyBolt.fired.Clear();
         SpyGrenade.fired.Clear();
         RegisterSpies();
-        if (spyBullets)
+        if (!spyBullets)
+        {
+            stage.bulletPrefab = PrefabRegistry.Get(type switch
+            {
+                WeaponType.TeslaGun => WeaponPrefabs.TESLA_BULLET,
+                WeaponType.LavaLauncher => WeaponPrefabs.LAVA_GRENADE,
+                WeaponType.Shotgun => WeaponPrefabs.SHOTGUN_BULLET,
+                _ => WeaponPrefabs.MINIGUN_BULLET,
+            });
+        }
+        else
         {
             stage.bulletPrefab = PrefabRegistry.Get(type switch
             {

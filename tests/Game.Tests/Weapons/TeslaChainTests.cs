@@ -102,4 +102,24 @@ public sealed class TeslaChainTests
         Assert.Empty(second.hits);
         Assert.Equal(new[] { 10f }, first.hits);
     }
+
+    [Fact]
+    public void Without_a_source_of_its_own_a_bolt_takes_the_room_from_the_enemies_link()
+    {
+        using var f = new WeaponsFixture();
+        var enemy = TestEnemy.Create(new Vector3(0f, 0f, 4f));
+        var room = new List<BaseEnemyBehavior> { enemy };
+        EnemyLinks.AliveEnemiesSource = () => room;
+        try
+        {
+            var bolt = Bolt(10f, 2, room);
+            AliveEnemiesProvider.source = null;
+            bolt.Initialise(10f, 15f, null, 5f, false, 0.2f);
+            Assert.Equal(new BaseEnemyBehavior[] { enemy }, bolt.Targets);
+        }
+        finally
+        {
+            EnemyLinks.AliveEnemiesSource = null;
+        }
+    }
 }

@@ -1,7 +1,7 @@
 namespace Kestrune.Brakmor;
 
-/// Where tesla bolts find the living enemies of the room on screen. The level's active room
-/// fills this in; until one does, bolts have nothing to chain through.
+/// Where tesla bolts find the living enemies of the room on screen. By default that is the
+/// enemies' own link to the active room; a scene without rooms (a demo, a test) sets its own.
 public static class AliveEnemiesProvider
 {
     public static Func<IReadOnlyList<BaseEnemyBehavior>>? source;
@@ -10,7 +10,7 @@ public static class AliveEnemiesProvider
     public static void Fill(List<BaseEnemyBehavior> results)
     {
         results.Clear();
-        var enemies = source?.Invoke();
+        IReadOnlyList<BaseEnemyBehavior>? enemies = source != null ? source() : EnemyLinks.GetAliveEnemies();
         if (enemies == null) return;
         for (int i = 0; i < enemies.Count; i++)
         {
