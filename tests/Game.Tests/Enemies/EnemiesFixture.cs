@@ -74,6 +74,7 @@ public sealed class EnemiesFixture : IDisposable
         }
 
         EnemyLinks.ResetHooks();
+        GrenaderEnemyBehavior.UnloadPool();
         EnemyLinks.AliveEnemiesSource = () => Alive;
         EnemyLinks.GameplayActiveSource = () => GameplayActive;
         EnemyLinks.HealSpawnPercentSource = () => HealSpawnPercent;

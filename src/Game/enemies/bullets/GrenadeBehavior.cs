@@ -112,7 +112,8 @@ public class GrenadeBehavior : Behaviour
             float dtLast = Time.deltaTime > 0f ? Time.deltaTime : Time.fixedDeltaTime;
             var velocity = (transform.position - prev) / dtLast;
             rb.velocity = Vector3.Clamp(velocity, new Vector3(-100f), new Vector3(100f));
-            rb.angularVelocity = angularVelocity;
+            // The flight spins in degrees per second; the body takes radians per second, the same turning rate.
+            rb.angularVelocity = angularVelocity * Mathf.Deg2Rad;
         }
         yield return new WaitForSeconds(0.5f);
 

@@ -22,15 +22,20 @@ public class GrenaderEnemyBehavior : BaseEnemyBehavior
         EnsureGrenadePool();
     }
 
+    /// <summary>Forgets the shared pool (the pool manager was unloaded with the scene).</summary>
+    public static void UnloadPool() => grenadePool = null;
+
     private void EnsureGrenadePool()
     {
-        // A pool from an earlier room or run may be gone with its copies; look it up again then.
-        if (grenadePool != null && PoolManager.PoolExists(GRENADE_POOL_NAME)) return;
-        var existing = PoolManager.GetPoolByName<GrenadeBehavior>(GRENADE_POOL_NAME);
-        if (existing != null)
+        // The pool manager may have been replaced since the pool was made: look the pool up again then.
+        if (PoolManager.PoolExists(GRENADE_POOL_NAME))
         {
-            grenadePool = existing;
-            return;
+            var existing = PoolManager.GetPoolByName<GrenadeBehavior>(GRENADE_POOL_NAME);
+            if (existing != null)
+            {
+                grenadePool = existing;
+                return;
+            }
         }
         var prefabs = new List<MultiPoolPrefab>
         {

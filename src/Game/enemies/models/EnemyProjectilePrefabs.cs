@@ -50,7 +50,9 @@ public static class EnemyProjectilePrefabs
         body.isKinematic = true;
         body.useGravity = false;
         body.mass = 0.5f;
-        body.angularDrag = 2f;
+        body.angularDrag = 4f;
+        // Heavy drag: a grenade lands and settles close to its circle instead of sliding on at flight speed.
+        body.drag = 10f;
         var collider = root.AddComponent<SphereCollider>();
         collider.radius = 0.16f;
 
