@@ -90,8 +90,9 @@ public sealed class AutoplayRunner : IDisposable
         {
             levelSeconds += now - attemptStart;
             inAttempt = false;
+            string reason = "an attempt at " + (worldIndex + 1) + "-" + (levelIndex + 1) + " lasted over " + ATTEMPT_TIMEOUT + " s";
             Report(false);
-            Stop("an attempt at " + (worldIndex + 1) + "-" + (levelIndex + 1) + " lasted over " + ATTEMPT_TIMEOUT + " s");
+            Stop(reason);
         }
     }
 

@@ -28,6 +28,9 @@ public sealed class BotBrain
     private int pathFrame = -1000;
     private int frame;
     private float strafeSign = 1f;
+    private float zigSign = 1f;
+    private float nextZigSwitch;
+    private float blockedSince = float.NaN;
     private float nextStrafeSwitch;
     private Vector3 stuckAnchor;
     private float stuckSince;
@@ -104,7 +107,11 @@ public sealed class BotBrain
         }
 
         Vector3 toTarget = Flat(targetPosition - position, out float distance);
-        bool clear = HasLineOfFire(position, targetPosition);
+        // A blocked line counts only once it stays blocked, so the edge of an obstacle does not flip the plan.
+        float now = Time.time;
+        if (HasLineOfFire(position, targetPosition)) blockedSince = float.NaN;
+        else if (float.IsNaN(blockedSince)) blockedSince = now;
+        bool clear = float.IsNaN(blockedSince) || now - blockedSince < settings.blockedSeconds;
 
         if (flee != Vector3.Zero)
         {
@@ -114,8 +121,19 @@ public sealed class BotBrain
 
         // Once closing in, keep going to the middle of the band, so the edge of the ring is not ridden.
         float approachUntil = LastMode == Mode.Approach ? (near + far) * 0.5f : far;
-        if (distance > approachUntil || !clear)
-            return Result(Mode.Approach, Steer(position, FollowPath(position, targetPosition, near)));
+        if (!clear) return Result(Mode.Approach, Steer(position, FollowPath(position, targetPosition, near)));
+        if (distance > approachUntil)
+        {
+            // In the open, zigzag in: bullets aimed at where the character was fly past.
+            if (now >= nextZigSwitch)
+            {
+                zigSign = -zigSign;
+                nextZigSwitch = now + settings.zigzagSeconds;
+            }
+            var zig = Walkable(position, toTarget + Side(toTarget) * (zigSign * settings.zigzagAmount), zigSign);
+            if (zig == Vector3.Zero) zig = FollowPath(position, targetPosition, near);
+            return Result(Mode.Approach, Steer(position, zig));
+        }
 
         if (distance < near)
         {
@@ -138,7 +156,7 @@ public sealed class BotBrain
             nextStrafeSwitch = Time.time + settings.strafeSeconds;
             move = Walkable(position, BotThreats.Flat(Side(toTarget) * strafeSign + toTarget * radial), strafeSign);
         }
-        return Result(Mode.Strafe, Steer(position, move * 0.8f));
+        return Result(Mode.Strafe, Steer(position, move));
     }
 
     /// <summary>Unsticks a character that pushes into something without moving: a short step sideways.</summary>

@@ -25,6 +25,13 @@ public sealed record BotSettings
     /// <summary>Frames between path updates towards a goal that did not move much.</summary>
     public int repathFrames = 12;
 
+    /// <summary>Sideways share and seconds per leg of the zigzag when closing in over open floor.</summary>
+    public float zigzagAmount = 0.8f;
+    public float zigzagSeconds = 0.45f;
+
+    /// <summary>Seconds the line of fire must stay blocked before the bot walks round the obstacle.</summary>
+    public float blockedSeconds = 0.3f;
+
     /// <summary>Seconds before the strafing side changes.</summary>
     public float strafeSeconds = 1.6f;
 
