@@ -28,10 +28,12 @@ public sealed class BotBrain
     private int pathFrame = -1000;
     private int frame;
     private float strafeSign = 1f;
+    private const int STEP_DIRECTIONS = 16;
+
+    private Vector3 lastStep;
     private float zigSign = 1f;
     private float nextZigSwitch;
     private float blockedSince = float.NaN;
-    private float nextStrafeSwitch;
     private Vector3 stuckAnchor;
     private float stuckSince;
     private float unstickUntil;
@@ -64,9 +66,12 @@ public sealed class BotBrain
 
         Vector3 position = character.transform.position;
         ActiveRoom.GetAliveEnemies(alive);
-        threats.Gather(alive);
+        threats.Gather(alive, position);
 
-        Vector3 escape = threats.Escape(position, settings.grenadeMargin, settings.laserHalfWidth, out float urgency);
+        // Bullets are side-stepped here only when nothing chases the character; otherwise the step chooser weighs them.
+        bool dodgeBullets = !IsChased(position);
+        Vector3 escape = threats.Escape(position, settings.grenadeMargin, settings.laserHalfWidth,
+            dodgeBullets ? settings.bulletHalfWidth : 0f, settings.bulletSeconds, out float urgency);
         if (urgency > 0f)
         {
             var step = Walkable(position, escape, preferSide: strafeSign);
@@ -96,16 +101,6 @@ public sealed class BotBrain
         float far = range * settings.farFraction;
         if (IsCloseFighter(target)) near = MathF.Min(far - 0.5f, MathF.Max(near, settings.meleeKeepDistance));
 
-        // Runners and melee fighters closing in matter more than the target itself.
-        Vector3 flee = Vector3.Zero;
-        for (int i = 0; i < alive.Count; i++)
-        {
-            var enemy = alive[i];
-            if (!IsCloseFighter(enemy)) continue;
-            Vector3 away = Flat(position - enemy.Position, out float d);
-            if (d < settings.meleeKeepDistance) flee += away * (1f - d / settings.meleeKeepDistance + 0.25f);
-        }
-
         Vector3 toTarget = Flat(targetPosition - position, out float distance);
         // A blocked line counts only once it stays blocked, so the edge of an obstacle does not flip the plan.
         float now = Time.time;
@@ -113,50 +108,77 @@ public sealed class BotBrain
         else if (float.IsNaN(blockedSince)) blockedSince = now;
         bool clear = float.IsNaN(blockedSince) || now - blockedSince < settings.blockedSeconds;
 
-        if (flee != Vector3.Zero)
-        {
-            var step = Walkable(position, BotThreats.Flat(flee), strafeSign);
-            if (step != Vector3.Zero) return Result(Mode.Retreat, Steer(position, step));
-        }
+        // Runners and melee fighters closing in matter more than reaching the target.
+        bool chased = IsChased(position);
 
-        // Once closing in, keep going to the middle of the band, so the edge of the ring is not ridden.
-        float approachUntil = LastMode == Mode.Approach ? (near + far) * 0.5f : far;
-        if (!clear) return Result(Mode.Approach, Steer(position, FollowPath(position, targetPosition, near)));
-        if (distance > approachUntil)
+        if (!chased)
         {
-            // In the open, zigzag in: bullets aimed at where the character was fly past.
-            if (now >= nextZigSwitch)
+            if (!clear) return Result(Mode.Approach, Steer(position, FollowPath(position, targetPosition, near)));
+            // Once closing in, keep going to the middle of the band, so the edge of the ring is not ridden.
+            float approachUntil = LastMode == Mode.Approach ? (near + far) * 0.5f : far;
+            if (distance > approachUntil)
             {
-                zigSign = -zigSign;
-                nextZigSwitch = now + settings.zigzagSeconds;
+                // In the open, zigzag in: bullets aimed at where the character was fly past.
+                if (now >= nextZigSwitch)
+                {
+                    zigSign = -zigSign;
+                    nextZigSwitch = now + settings.zigzagSeconds;
+                }
+                var zig = Walkable(position, toTarget + Side(toTarget) * (zigSign * settings.zigzagAmount), zigSign);
+                if (zig == Vector3.Zero) zig = FollowPath(position, targetPosition, near);
+                return Result(Mode.Approach, Steer(position, zig));
             }
-            var zig = Walkable(position, toTarget + Side(toTarget) * (zigSign * settings.zigzagAmount), zigSign);
-            if (zig == Vector3.Zero) zig = FollowPath(position, targetPosition, near);
-            return Result(Mode.Approach, Steer(position, zig));
         }
 
-        if (distance < near)
-        {
-            var back = Walkable(position, -toTarget + Side(toTarget) * 0.4f, strafeSign);
-            if (back != Vector3.Zero) return Result(Mode.Retreat, Steer(position, back));
-        }
+        var step = BestStep(position, target, toTarget, near, far);
+        return Result(chased ? Mode.Retreat : Mode.Strafe, Steer(position, step));
+    }
 
-        if (Time.time >= nextStrafeSwitch)
+    /// <summary>
+    /// Tries sixteen directions a short step ahead and keeps the one with the lowest cost: out of the band around
+    /// the target, close to a runner or melee fighter, into danger, into a corner, without a line of fire; moving
+    /// sideways to the target and going on the way it went are cheaper.
+    /// </summary>
+    private Vector3 BestStep(Vector3 position, BaseEnemyBehavior target, Vector3 toTarget, float near, float far)
+    {
+        bool onMesh = NavMesh.SamplePosition(position, out var hit, 2f, NavMesh.AllAreas);
+        Vector3 from = onMesh ? hit.position : position;
+        Vector3 targetPosition = target.Position;
+        Vector3 side = Side(toTarget);
+        float keep = settings.meleeKeepDistance + 1f;
+        Vector3 best = Vector3.Zero;
+        float bestCost = float.MaxValue;
+        for (int k = 0; k < STEP_DIRECTIONS; k++)
         {
-            strafeSign = -strafeSign;
-            nextStrafeSwitch = Time.time + settings.strafeSeconds;
+            Vector3 dir = Rotate(Vector3.UnitZ, k * (MathF.PI * 2f / STEP_DIRECTIONS));
+            if (onMesh && NavMesh.Raycast(from, from + dir * settings.probeDistance, out _, NavMesh.AllAreas)) continue;
+            Vector3 q = position + dir * settings.lookAhead;
+
+            float dT = Vector3.Distance(Plane(q), Plane(targetPosition));
+            float outside = MathF.Max(0f, near - dT) + MathF.Max(0f, dT - far);
+            float cost = outside * outside;
+            for (int i = 0; i < alive.Count; i++)
+            {
+                if (!IsCloseFighter(alive[i])) continue;
+                float de = MathF.Min(Vector3.Distance(Plane(q), Plane(alive[i].Position)),
+                    Vector3.Distance(Plane(q), Plane(Ahead(alive[i], 0.4f))));
+                if (de < keep) cost += 3f * (keep - de) * (keep - de);
+            }
+            if (threats.IsDangerous(q, settings.grenadeMargin, settings.laserHalfWidth)) cost += 50f;
+            threats.Escape(q, 0f, 0f, settings.bulletHalfWidth, settings.bulletSeconds, out float hitRisk);
+            cost += 6f * hitRisk;
+            if (onMesh && NavMesh.Raycast(from, from + dir * settings.cornerProbeDistance, out _, NavMesh.AllAreas)) cost += 3f;
+            if (!HasLineOfFire(q, targetPosition)) cost += 3f;
+            cost -= 0.8f * MathF.Abs(Vector3.Dot(dir, side));
+            cost -= 0.6f * Vector3.Dot(dir, lastStep);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = dir;
+            }
         }
-        float middle = (near + far) * 0.5f;
-        float radial = Math.Clamp((distance - middle) / MathF.Max(0.5f, far - near), -1f, 1f);
-        Vector3 strafe = Side(toTarget) * strafeSign + toTarget * radial;
-        var move = Walkable(position, BotThreats.Flat(strafe), strafeSign);
-        if (move == Vector3.Zero)
-        {
-            strafeSign = -strafeSign;
-            nextStrafeSwitch = Time.time + settings.strafeSeconds;
-            move = Walkable(position, BotThreats.Flat(Side(toTarget) * strafeSign + toTarget * radial), strafeSign);
-        }
-        return Result(Mode.Strafe, Steer(position, move));
+        lastStep = best;
+        return best;
     }
 
     /// <summary>Unsticks a character that pushes into something without moving: a short step sideways.</summary>
@@ -261,6 +283,24 @@ public sealed class BotBrain
         float length = d.Length();
         if (length < 1e-3f) return true;
         return !Physics.Raycast(a, d / length, length, obstacleMask);
+    }
+
+    private bool IsChased(Vector3 position)
+    {
+        for (int i = 0; i < alive.Count; i++)
+        {
+            var enemy = alive[i];
+            if (IsCloseFighter(enemy) && Vector3.Distance(Plane(enemy.Position), Plane(position)) < settings.meleeKeepDistance + 2f)
+                return true;
+        }
+        return false;
+    }
+
+    // Where a chaser will be in a moment: its agent's velocity carries it on.
+    private static Vector3 Ahead(BaseEnemyBehavior enemy, float seconds)
+    {
+        var agent = enemy.NavMeshAgent;
+        return agent != null && agent.isActiveAndEnabled ? enemy.Position + agent.velocity * seconds : enemy.Position;
     }
 
     private static bool IsCloseFighter(BaseEnemyBehavior enemy) => enemy.Type is EnemyType.BatMelee or EnemyType.Demo;

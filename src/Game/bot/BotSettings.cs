@@ -19,8 +19,16 @@ public sealed record BotSettings
     /// <summary>Half the width of the strip along a sniper laser the bot leaves.</summary>
     public float laserHalfWidth = 1.4f;
 
+    /// <summary>Enemy bullets passing closer than this within <see cref="bulletSeconds"/> are side-stepped.</summary>
+    public float bulletHalfWidth = 1.1f;
+    public float bulletSeconds = 0.6f;
+
     /// <summary>How far ahead a step is checked on the navigation mesh.</summary>
     public float probeDistance = 1.2f;
+
+    /// <summary>How far ahead a candidate step is judged, and how far a wall ahead counts as a corner.</summary>
+    public float lookAhead = 1.5f;
+    public float cornerProbeDistance = 3f;
 
     /// <summary>Frames between path updates towards a goal that did not move much.</summary>
     public int repathFrames = 12;
@@ -32,8 +40,6 @@ public sealed record BotSettings
     /// <summary>Seconds the line of fire must stay blocked before the bot walks round the obstacle.</summary>
     public float blockedSeconds = 0.3f;
 
-    /// <summary>Seconds before the strafing side changes.</summary>
-    public float strafeSeconds = 1.6f;
 
     /// <summary>Drops within this distance are collected once the room is clear.</summary>
     public float dropPickRange = 9f;

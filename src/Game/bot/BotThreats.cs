@@ -1,3 +1,4 @@
+using Engine.Physics;
 using Kestrune.Brakmor;
 using Kestrune.LevelSystem;
 
@@ -25,17 +26,34 @@ public sealed class BotThreats
         public bool isRed;
     }
 
+    /// <summary>An enemy bullet that will pass close to the character soon: where it is and where it flies.</summary>
+    public struct Bullet
+    {
+        public Vector3 position;
+        public Vector3 direction;
+        public float speed;
+    }
+
+    /// <summary>Bullets further than this are not looked at; units.</summary>
+    public const float BULLET_SCAN_RADIUS = 7f;
+
     private readonly List<Circle> circles = new();
     private readonly List<Laser> lasers = new();
+    private readonly List<Bullet> bullets = new();
+    private readonly List<Collider> overlaps = new();
+    private int bulletMask = -1;
 
     public IReadOnlyList<Circle> Circles => circles;
     public IReadOnlyList<Laser> Lasers => lasers;
+    public IReadOnlyList<Bullet> Bullets => bullets;
 
-    public void Gather(List<BaseEnemyBehavior> aliveEnemies)
+    public void Gather(List<BaseEnemyBehavior> aliveEnemies, Vector3 characterPosition)
     {
         circles.Clear();
         lasers.Clear();
+        bullets.Clear();
         GatherGrenades();
+        GatherBullets(characterPosition);
         for (int i = 0; i < aliveEnemies.Count; i++)
             if (aliveEnemies[i] is SniperEnemyBehavior sniper && sniper.IsLaserEnabled) AddLaser(sniper);
     }
@@ -46,6 +64,21 @@ public sealed class BotThreats
         if (pool == null) return;
         AddGrenades(pool.pooledObjects);
         for (int i = 0; i < pool.multiPooledObjects.Count; i++) AddGrenades(pool.multiPooledObjects[i]);
+    }
+
+    // Enemy bullets are small triggers on the layer rays ignore; a sphere query around the character finds them.
+    private void GatherBullets(Vector3 position)
+    {
+        if (bulletMask < 0) bulletMask = 1 << LayerMask.NameToLayer("Ignore Raycast");
+        int count = Physics.OverlapSphere(position, BULLET_SCAN_RADIUS, overlaps, bulletMask, QueryTriggerInteraction.Collide);
+        for (int i = 0; i < count; i++)
+        {
+            var bullet = overlaps[i].GetComponent<EnemyBaseBulletBehavior>();
+            if (bullet == null || !bullet.isActiveAndEnabled) continue;
+            var direction = Flat(bullet.transform.forward);
+            if (direction == Vector3.Zero) continue;
+            bullets.Add(new Bullet { position = bullet.transform.position, direction = direction, speed = bullet.Speed });
+        }
     }
 
     private void AddGrenades(List<GameObject?> copies)
@@ -89,6 +122,11 @@ public sealed class BotThreats
     /// urgent that is (0..1, the deepest danger).
     /// </summary>
     public Vector3 Escape(Vector3 position, float grenadeMargin, float laserHalfWidth, out float urgency)
+        => Escape(position, grenadeMargin, laserHalfWidth, 0f, 0f, out urgency);
+
+    /// <summary>As above, also stepping off the line of bullets that pass within <paramref name="bulletHalfWidth"/>
+    /// in the next <paramref name="bulletSeconds"/>.</summary>
+    public Vector3 Escape(Vector3 position, float grenadeMargin, float laserHalfWidth, float bulletHalfWidth, float bulletSeconds, out float urgency)
     {
         urgency = 0f;
         Vector3 sum = Vector3.Zero;
@@ -120,6 +158,20 @@ public sealed class BotThreats
             Vector3 dir = distance > 1e-3f ? side / distance : new Vector3(l.direction.Z, 0f, -l.direction.X);
             sum += dir * (0.5f + depth);
             urgency = MathF.Max(urgency, l.isRed ? 1f : depth);
+        }
+        for (int i = 0; i < bullets.Count; i++)
+        {
+            var b = bullets[i];
+            var rel = p - new Vector3(b.position.X, 0f, b.position.Z);
+            float along = Vector3.Dot(rel, b.direction);
+            if (along < 0f || b.speed <= 0f || along / b.speed > bulletSeconds) continue;
+            var side = rel - b.direction * along;
+            float distance = side.Length();
+            if (distance >= bulletHalfWidth) continue;
+            float depth = 1f - distance / bulletHalfWidth;
+            Vector3 dir = distance > 1e-3f ? side / distance : new Vector3(b.direction.Z, 0f, -b.direction.X);
+            sum += dir * (0.5f + depth);
+            urgency = MathF.Max(urgency, 0.5f * depth);
         }
         return Flat(sum);
     }

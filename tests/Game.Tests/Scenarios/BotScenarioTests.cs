@@ -12,9 +12,8 @@ public sealed class BotScenarioTests
 {
     const int FPS = 60;
 
-    const string NOT_WINNABLE_YET = "Blocked by balance and a replay fault, not by the bot: at the starting upgrades the bot clears room 1-1a but loses room 1-1b (three pistol shooters out-range the 8-unit minigun ring); and after a second death the mounted gun can stay in the ragdoll pose (pointing up), so it never passes its 40-degree check and the replay cannot be won. Unskip once the first levels are balanced for the bot and the character restores its pose on Reload.";
 
-    [Fact(Skip = NOT_WINNABLE_YET)]
+    [Fact]
     public void The_bot_clears_the_first_level()
     {
         using var run = new GameRun();
@@ -90,7 +89,7 @@ public sealed class BotScenarioTests
         Assert.Empty(run.Errors);
     }
 
-    [Fact(Skip = NOT_WINNABLE_YET)]
+    [Fact]
     public void The_save_advances_exactly_once_per_completion_and_a_new_run_continues_from_it()
     {
         using var folder = new TempFolder();
