@@ -5,6 +5,8 @@ namespace Kestrune.Brakmor;
 public partial class CharacterBehaviour
 {
     private const float HIT_SHINE_DURATION = 0.32f;
+
+    private Tween.TweenColorCallback? hitShineCallback;
     private const float DEATH_REPORT_DELAY = 0.5f;
     // The damage number starts above the health bar; the spread keeps quick hits from stacking.
     private const float HIT_TEXT_HEIGHT = 3.4f;
@@ -59,22 +61,21 @@ public partial class CharacterBehaviour
 
         if (characterMeshRenderer != null && hitShinePropertyBlock != null)
         {
-            var renderer = characterMeshRenderer;
-            var block = hitShinePropertyBlock;
-            renderer.GetPropertyBlock(block);
-            block.SetColor(SHADER_HIT_SHINE_COLOR_HASH, Color.white);
-            renderer.SetPropertyBlock(block);
-
-            hitShineTweenCase = Tween.DoColor(Color.white, new Color(0f, 0f, 0f, 1f), HIT_SHINE_DURATION, color =>
-            {
-                if (renderer == null) return;
-                renderer.GetPropertyBlock(block);
-                block.SetColor(SHADER_HIT_SHINE_COLOR_HASH, color);
-                renderer.SetPropertyBlock(block);
-            });
+            ApplyHitShine(Color.white);
+            hitShineCallback ??= ApplyHitShine;
+            hitShineTweenCase = Tween.DoColor(Color.white, new Color(0f, 0f, 0f, 1f), HIT_SHINE_DURATION, hitShineCallback);
         }
 
         graphics?.PlayHitAnimation();
+    }
+
+    private void ApplyHitShine(Color color)
+    {
+        // The model may have been swapped while the flash faded.
+        if (characterMeshRenderer == null || hitShinePropertyBlock == null) return;
+        characterMeshRenderer.GetPropertyBlock(hitShinePropertyBlock);
+        hitShinePropertyBlock.SetColor(SHADER_HIT_SHINE_COLOR_HASH, color);
+        characterMeshRenderer.SetPropertyBlock(hitShinePropertyBlock);
     }
 
     /// Heals by the amount, never above the maximum; the particle plays even at full health.

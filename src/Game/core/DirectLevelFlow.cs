@@ -1,5 +1,4 @@
 using Engine.UI;
-using Kestrune.Brakmor;
 using Kestrune.LevelSystem;
 
 namespace Kestrune;
@@ -23,20 +22,6 @@ public static class DirectLevelFlow
     public static int FailedLevels { get; private set; }
 
     public static event SimpleCallback? OnLevelStarted;
-
-    public const float DEATH_REPORT_DELAY = 0.5f;
-
-    /// <summary>
-    /// Reports the character's death to the level half a second after it, as the character will itself; the
-    /// level controller takes only the first report, so both may run.
-    /// </summary>
-    public static void Initialise()
-    {
-        CharacterBehaviour.OnDied -= OnCharacterDied;
-        CharacterBehaviour.OnDied += OnCharacterDied;
-    }
-
-    private static void OnCharacterDied() => Tween.DelayedCall(DEATH_REPORT_DELAY, LevelController.OnPlayerDied);
 
     /// <summary>Starts the level that was just loaded.</summary>
     public static void StartLoadedLevel()
@@ -115,7 +100,6 @@ public static class DirectLevelFlow
     /// <summary>Forgets the state of a finished game scene.</summary>
     public static void Reset()
     {
-        CharacterBehaviour.OnDied -= OnCharacterDied;
         if (failedLabel != null) Object.Destroy(failedLabel);
         failedLabel = null;
         isSwitching = false;

@@ -95,7 +95,6 @@ public sealed class GameController : Behaviour
         IsGameInitialised = LevelController.IsLevelLoaded;
 
         // Until the main menu exists the level starts at once.
-        DirectLevelFlow.Initialise();
         DirectLevelFlow.StartLoadedLevel();
     }
 

@@ -27,7 +27,6 @@ public static partial class LevelController
     private static int currentRoomIndex;
     private static CharacterBehaviour? characterBehaviour;
     private static GameObject? playerObject;
-    private static NavMeshCallback? characterAgent;
     private static WorldData? activeWorldData;
     private static UIGame? uiGame;
     private static bool manualExitActivation;
@@ -105,7 +104,6 @@ public static partial class LevelController
         CameraController.SetMainTarget(playerObject.transform);
 
         characterBehaviour = playerObject.GetComponent<CharacterBehaviour>();
-        characterAgent = null;
         if (characterBehaviour == null)
         {
             Debug.LogError("[Level Controller] Player template has no character behaviour!");
@@ -181,6 +179,8 @@ public static partial class LevelController
     {
         var prefab = activeWorldData?.pedestalPrefab;
         if (prefab == null || levelSettings == null) return;
+        // A level loaded again without being played keeps one pedestal, not two.
+        if (PedestalBehavior != null) Object.Destroy(PedestalBehavior.gameObject);
         var pedestalObject = Object.Instantiate(prefab, levelSettings.pedestalPosition, Quaternion.Identity);
         PedestalBehavior = pedestalObject.GetComponent<PedestalBehavior>();
         if (PedestalBehavior == null)
@@ -208,7 +208,7 @@ public static partial class LevelController
             characterBehaviour.SetPosition(room.SpawnPoint);
             // Health refills only when the level starts, not between rooms.
             characterBehaviour.Reload(index == 0);
-            NavMeshController.InvokeOrSubscribe(characterAgent ??= new NavMeshCallback(characterBehaviour.OnNavMeshUpdated));
+            NavMeshController.InvokeOrSubscribe(characterBehaviour);
         }
 
         foreach (var entity in room.environmentEntities)
@@ -310,7 +310,6 @@ public static partial class LevelController
         currentLevelData = null;
         currentRoomIndex = 0;
         characterBehaviour = null;
-        characterAgent = null;
         playerObject = null;
         uiGame = null;
         manualExitActivation = false;

@@ -13,10 +13,9 @@ public sealed class CharacterFixture : IDisposable
     public readonly TestControl Control = new();
     public readonly CharacterBehaviour Character;
 
-    public CharacterFixture(int health = 100, bool activate = true, CharacterType type = CharacterType.Character_01, int stage = 0)
+    public CharacterFixture(int health = 100, bool activate = true, CharacterType type = CharacterType.Character_01, int stage = 0, bool withCamera = false)
     {
-        ParticlesController.Unload();
-        Kestrune.Tween.DestroyObject();
+        ResetStatics();
         Root.AddComponent<Kestrune.Tween>().Init(300, 30, 30, false);
         Root.AddComponent<PoolManager>();
         EffectsSetup.AddParticlesController(Root)!.Initialise();
@@ -26,6 +25,12 @@ public sealed class CharacterFixture : IDisposable
         Kestrune.Control.SetControl(Control);
 
         var go = Object.Instantiate(PrefabRegistry.Get(CharacterPrefabs.CHARACTER)!);
+        if (withCamera)
+        {
+            Object.Instantiate(CameraRigPrefab.Prefab);
+            CameraController.SetMainTarget(go.transform);
+            CameraController.EnableCamera(CameraType.Main);
+        }
         Character = go.GetComponent<CharacterBehaviour>()!;
         Character.Initialise();
         Character.SetStats(new CharacterStats { health = health });
@@ -39,11 +44,19 @@ public sealed class CharacterFixture : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    public void Dispose()
+    // Other suites leave a selected character (its health bar offset) or registered upgrade chains behind.
+    private static void ResetStatics()
     {
         Kestrune.Control.Clear();
+        CharactersController.Unload();
+        Kestrune.Upgrades.UpgradesController.Unload();
         ParticlesController.Unload();
         Kestrune.Tween.DestroyObject();
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
         Host.Dispose();
         Log.Dispose();
     }

@@ -30,9 +30,9 @@ public sealed class CharacterHealthTests
     [InlineData(0f, "-0", 100f)]
     [InlineData(12.4f, "-12", 87.6f)]
     [InlineData(12.6f, "-13", 87.4f)]
-    public void Every_hit_flashes_vibrates_and_shows_its_number(float damage, string text, float health)
+    public void Every_hit_flashes_shakes_vibrates_and_shows_its_number(float damage, string text, float health)
     {
-        using var f = new CharacterFixture();
+        using var f = new CharacterFixture(withCamera: true);
         AudioController.SetVibrationState(true);
         int vibrations = Vibration.RequestCount;
 
@@ -43,8 +43,11 @@ public sealed class CharacterHealthTests
         Assert.Equal(vibrations + 1, Vibration.RequestCount);
         Assert.Equal(AudioController.Vibrations.shortVibration, Vibration.LastRequest);
         Assert.Contains(text, ActiveHitTexts());
+        // The shake rises to twice the gain of 1.4 and holds.
+        f.Host.StepSeconds(0.1);
+        Assert.Equal(2.8f, f.Character.MainCameraCase!.CameraNoise!.amplitudeGain, 3);
 
-        f.Host.StepSeconds(0.4);
+        f.Host.StepSeconds(0.3);
         Assert.Equal(new Color(0f, 0f, 0f, 1f), EmissionOf(f.Character));
     }
 

@@ -217,6 +217,23 @@ public sealed class GunFiringTests
     }
 
     [Fact]
+    public void Guns_of_one_template_share_its_pool_and_only_its_maker_clears_it()
+    {
+        using var f = new WeaponsFixture();
+        var rig = new GunRig(f, WeaponType.Minigun, GunRig.Stage(fireRate: 5f));
+        var second = Object.Instantiate(PrefabRegistry.Get(WeaponPrefabs.MINIGUN)!).GetComponent<MiniGunBehavior>()!;
+        second.Initialise(rig.Character, rig.Gun.Data!);
+        var first = (MiniGunBehavior)rig.Gun;
+        Assert.Same(first.BulletPool, second.BulletPool);
+        Assert.Empty(f.Log.Errors);
+
+        second.OnGunUnloaded();
+        Assert.True(PoolManager.PoolExists(GunRig.SPY_BULLET));
+        first.OnGunUnloaded();
+        Assert.False(PoolManager.PoolExists(GunRig.SPY_BULLET));
+    }
+
+    [Fact]
     public void No_target_no_shot_and_the_barrel_stays_still()
     {
         using var f = new WeaponsFixture();

@@ -53,6 +53,8 @@ public class BalanceController : Component
     public void Initialise()
     {
         instance = this;
+        // A second set-up in one run (a reloaded game scene) must not subscribe twice.
+        Unsubscribe();
         CharactersController.OnCharacterUpgradedEvent += OnCharacterSelectedOrUpgraded;
         CharactersController.OnCharacterSelectedEvent += OnCharacterSelectedOrUpgraded;
         WeaponsController.OnWeaponUpgraded += UpdateDifficulty;
@@ -123,6 +125,14 @@ public class BalanceController : Component
         if (upgrade is BaseWeaponUpgrade) UpdateDifficulty();
     }
 
+    static void Unsubscribe()
+    {
+        CharactersController.OnCharacterUpgradedEvent -= OnCharacterSelectedOrUpgraded;
+        CharactersController.OnCharacterSelectedEvent -= OnCharacterSelectedOrUpgraded;
+        WeaponsController.OnWeaponUpgraded -= UpdateDifficulty;
+        WeaponsController.OnNewWeaponSelected -= UpdateDifficulty;
+    }
+
     public void UpdateDevText()
     {
         if (devText == null || !showDevText || levelSource?.CurrentLevel == null) return;
@@ -135,10 +145,7 @@ public class BalanceController : Component
     /// Drops the subscriptions and values (a new run or a test).
     public static void Unload()
     {
-        CharactersController.OnCharacterUpgradedEvent -= OnCharacterSelectedOrUpgraded;
-        CharactersController.OnCharacterSelectedEvent -= OnCharacterSelectedOrUpgraded;
-        WeaponsController.OnWeaponUpgraded -= UpdateDifficulty;
-        WeaponsController.OnNewWeaponSelected -= UpdateDifficulty;
+        Unsubscribe();
         instance = null;
         currentDifficulty = Difficulty.Default;
         powerRequirement = 1;

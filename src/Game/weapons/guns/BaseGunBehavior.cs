@@ -120,17 +120,33 @@ public abstract class BaseGunBehavior : Behaviour
     /// The clock the guns fire by: game time since the level scene loaded.
     protected static float Clock => Time.timeSinceLevelLoad;
 
+    // Whether this gun made its pool (and so clears it) or shares one another gun of the same
+    // template made first.
+    bool ownsBulletPool;
+
     /// Each gun pools its projectile template: named after it, 5 copies to start, growing.
     /// A gun initialised again drops its previous pool first.
-    protected static PoolGeneric<T>? CreateBulletPool<T>(PoolGeneric<T>? previous, Prefab? bulletPrefab) where T : class
+    protected PoolGeneric<T>? CreateBulletPool<T>(PoolGeneric<T>? previous, Prefab? bulletPrefab) where T : class
     {
-        if (previous != null) PoolManager.DestroyPool(previous);
+        DestroyBulletPool(previous);
         if (bulletPrefab == null)
         {
             Debug.LogError("[Guns]: The stage has no bullet template!");
             return null;
         }
+        if (PoolManager.PoolExists(bulletPrefab.Name) && PoolManager.GetPoolByName(bulletPrefab.Name) is PoolGeneric<T> shared)
+        {
+            ownsBulletPool = false;
+            return shared;
+        }
+        ownsBulletPool = true;
         return PoolManager.AddPool<T>(new PoolSettings(bulletPrefab, 5, true));
+    }
+
+    protected void DestroyBulletPool<T>(PoolGeneric<T>? pool) where T : class
+    {
+        if (pool != null && ownsBulletPool) PoolManager.DestroyPool(pool);
+        ownsBulletPool = false;
     }
 
     /// A projectile placed at the pose before it is switched on, so its trail starts at the muzzle.
@@ -141,11 +157,6 @@ public abstract class BaseGunBehavior : Behaviour
         bullet.transform.SetPositionAndRotation(position, rotation);
         bullet.gameObject.SetActive(true);
         return bullet;
-    }
-
-    protected static void DestroyBulletPool<T>(PoolGeneric<T>? pool) where T : class
-    {
-        if (pool != null) PoolManager.DestroyPool(pool);
     }
 
     /// The aim vector from the muzzle to the target, taken at the muzzle's height.
