@@ -34,12 +34,22 @@ public abstract partial class BaseEnemyBehavior
             lastFlotingTextTime = now;
             var position = Position + transform.forward * stats.hitTextOffsetForward
                 + new Vector3(Random.Cosmetic.Range(-2f, 2f), stats.hitTextOffsetY, Random.Cosmetic.Range(-0.5f, 0.5f));
-            EnemyLinks.SpawnHitText("-" + damage.ToString("F0", CultureInfo.InvariantCulture), position);
+            EnemyLinks.SpawnHitText(DamageText(damage), position);
         }
 
         lastDamagedTime = now;
         OnTakenDamage?.Invoke();
         HasTakenDamage = true;
+    }
+
+    private static readonly string?[] damageTexts = new string?[1000];
+
+    /// <summary>"-" and the damage without decimals; whole numbers below 1000 are made once and reused.</summary>
+    internal static string DamageText(float damage)
+    {
+        if (damage >= 0f && damage < damageTexts.Length && damage == MathF.Floor(damage))
+            return damageTexts[(int)damage] ??= "-" + damage.ToString("F0", CultureInfo.InvariantCulture);
+        return "-" + damage.ToString("F0", CultureInfo.InvariantCulture);
     }
 
     public void HitEffect()

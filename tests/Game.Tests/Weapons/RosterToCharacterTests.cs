@@ -35,6 +35,9 @@ public sealed class RosterToCharacterTests
         f.Step(2);
         Assert.IsType<ShotgunBehavior>(player.Weapon);
         Assert.Same(player.Graphics.ShootGunHolderTransform, player.Weapon!.transform.parent);
+        // The model's "Shot" slot plays the shotgun's own kick.
+        var overrides = (Engine.Animation.AnimatorOverrideController)player.Graphics.CharacterAnimator!.runtimeAnimatorController!;
+        Assert.Equal("Shot Shotgun", overrides["Shot"]!.name);
         Assert.Equal(WeaponsController.GetWeaponUpgrade(WeaponType.Shotgun)!.GetCurrentStage().rangeRadius, player.EnemyDetector!.DetectorRadius, 3);
 
         WeaponsController.GetCurrentWeaponUpgrade()!.UpgradeStage();

@@ -70,7 +70,10 @@ public static class EnemyKindRecipes
             var gun = EnemyWeaponModels.Build(W.Shotgun, f.HandR, out var muzzle);
             enemy.shootPoint = muzzle;
             enemy.shootParticle = EnemyPrefabs.MuzzleFlash(muzzle);
-            enemy.reloadParticle = null;
+            var pump = new GameObject("Pump").transform;
+            pump.SetParent(gun, false);
+            pump.localPosition = new Vector3(0.08f, 0f, 0.1f);
+            enemy.reloadParticle = EnemyPrefabs.MuzzleFlash(pump);
             enemy.bulletPrefab = PrefabRegistry.Get(EnemyPrefabs.PELLET);
             enemy.bulletSpeed = 15f;
             enemy.spreadAngle = 36f;

@@ -15,11 +15,20 @@ public static class GunModels
     /// Muzzle distance in front of the pivot, gun units.
     public const float MUZZLE_AHEAD = 1.1f;
 
+    // Each gun's kick for the character's "Shot" slot: a light rattle for the minigun, a hard shove
+    // for the shotgun, a slower heave for the tesla and the mortar.
+    static Engine.Animation.AnimationClip? minigunShot, shotgunShot, teslaShot, lavaShot;
+    static Engine.Animation.AnimationClip MinigunShot => minigunShot ??= CharacterAnimations.ShotClip("Shot Minigun", 0.04f, 3f, 0.12f);
+    static Engine.Animation.AnimationClip ShotgunShot => shotgunShot ??= CharacterAnimations.ShotClip("Shot Shotgun", 0.16f, 14f, 0.3f);
+    static Engine.Animation.AnimationClip TeslaShot => teslaShot ??= CharacterAnimations.ShotClip("Shot Tesla", 0.1f, 8f, 0.3f);
+    static Engine.Animation.AnimationClip LavaShot => lavaShot ??= CharacterAnimations.ShotClip("Shot Lava Launcher", 0.12f, 12f, 0.35f);
+
     public static GameObject Minigun()
     {
         var root = new GameObject("Minigun");
         var t = root.transform;
         var gun = root.AddComponent<MiniGunBehavior>();
+        gun.characterShootAnimation = MinigunShot;
 
         M.Box("Body", t, new Vector3(0f, 0f, 0f), new Vector3(1.1f, 1.1f, 1.8f), P.Lit(P.GUNMETAL));
         M.Box("Top Rail", t, new Vector3(0f, 0.65f, 0.1f), new Vector3(0.4f, 0.2f, 1.4f), P.Lit(P.MINIGUN));
@@ -52,6 +61,7 @@ public static class GunModels
         var root = new GameObject("Shotgun");
         var t = root.transform;
         var gun = root.AddComponent<ShotgunBehavior>();
+        gun.characterShootAnimation = ShotgunShot;
 
         M.Box("Stock", t, new Vector3(0f, -0.15f, -1.3f), new Vector3(0.45f, 0.7f, 1.2f), P.Lit(P.WOOD));
         M.Box("Receiver", t, new Vector3(0f, 0f, 0f), new Vector3(0.6f, 0.75f, 1.5f), P.Lit(P.GUNMETAL));
@@ -75,6 +85,7 @@ public static class GunModels
         var root = new GameObject("Tesla Gun");
         var t = root.transform;
         var gun = root.AddComponent<TeslaGunBehavior>();
+        gun.characterShootAnimation = TeslaShot;
 
         M.Box("Body", t, new Vector3(0f, 0f, -0.2f), new Vector3(0.9f, 0.9f, 2f), P.Lit(P.GUNMETAL));
         M.Box("Handle", t, new Vector3(0f, -0.8f, -0.6f), new Vector3(0.35f, 0.8f, 0.45f), P.Lit(P.DARK));
@@ -107,6 +118,7 @@ public static class GunModels
         var root = new GameObject("Lava Launcher");
         var t = root.transform;
         var gun = root.AddComponent<GrenadeLauncherGunBehavior>();
+        gun.characterShootAnimation = LavaShot;
 
         M.Box("Base", t, new Vector3(0f, -0.1f, -0.3f), new Vector3(1f, 0.8f, 1.6f), P.Lit(P.GUNMETAL));
         M.Box("Handle", t, new Vector3(0f, -0.85f, -0.6f), new Vector3(0.35f, 0.8f, 0.45f), P.Lit(P.DARK));
