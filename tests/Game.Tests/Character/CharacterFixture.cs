@@ -15,6 +15,8 @@ public sealed class CharacterFixture : IDisposable
 
     public CharacterFixture(int health = 100, bool activate = true, CharacterType type = CharacterType.Character_01, int stage = 0, bool withCamera = false)
     {
+        // A booted game earlier in the run may leave a selected character, whose stage moves the health bar.
+        CharactersController.Unload();
         ParticlesController.Unload();
         Kestrune.Tween.DestroyObject();
         Root.AddComponent<Kestrune.Tween>().Init(300, 30, 30, false);
