@@ -11,7 +11,7 @@ namespace Game.Tests.Characters;
 public sealed class CharacterInLevelTests
 {
     [Fact]
-    public void Walking_towards_the_rooms_enemies_targets_the_closest_and_the_gun_fires()
+    public void An_enemy_in_range_is_targeted_faced_held_at_gunpoint_and_hit()
     {
         using var run = new StartupFixture();
         GameBootstrap.RegisterScenes(run.Host.Loop);
@@ -33,6 +33,11 @@ public sealed class CharacterInLevelTests
         Assert.True(character.TargetRing!.activeSelf);
         Assert.NotNull(character.Weapon);
         Assert.True(character.Weapon!.gameObject.activeSelf);
+        // The hands hold the gun: both IK tips sit on the gun's grips.
+        var graphics = character.Graphics!;
+        float left = Vector3.Distance(graphics.transform.FindDeep("Hand.L")!.position, character.Weapon.leftHandHolder!.position);
+        float right = Vector3.Distance(graphics.transform.FindDeep("Hand.R")!.position, character.Weapon.rightHandHolder!.position);
+        Assert.True(left < 0.12f && right < 0.12f, $"hands {left:0.000} and {right:0.000} from the grips");
         var target = character.ClosestEnemyBehaviour;
         Assert.True(target.IsDead || target.CurrentHealth < target.MaxHealth, "the gun never hit the target");
         Assert.True(character.agent!.enabled && character.agent.isOnNavMesh, "the agent is not on the mesh");
