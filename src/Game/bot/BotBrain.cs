@@ -47,6 +47,8 @@ public sealed class BotBrain
     public Mode LastMode { get; private set; }
     public string LastModeName => MODE_NAMES[(int)LastMode];
     public BaseEnemyBehavior? Target { get; private set; }
+    /// <summary>The dropped item walked to (Drop mode).</summary>
+    public GameObject? Item { get; private set; }
 
     /// <summary>The stick for this frame on the floor plane: x = world X, y = world Z, length at most 1.</summary>
     public Vector2 Decide()
@@ -54,6 +56,7 @@ public sealed class BotBrain
         frame++;
         var character = CharacterBehaviour.GetBehaviour();
         Target = null;
+        Item = null;
         if (character == null || CharacterBehaviour.IsDead || !character.IsActive || !LevelController.IsGameplayActive)
             return Result(Mode.Idle, Vector3.Zero);
 
@@ -81,10 +84,11 @@ public sealed class BotBrain
         if (alive.Count > 0) return Fight(character, position);
 
         var item = drops.FindClosest(character, settings.dropPickRange, settings.dropGiveUpSeconds);
-        if (item != null) return Result(Mode.Drop, FollowPath(position, item.transform.position, 0.2f));
+        Item = item;
+        if (item != null) return Result(Mode.Drop, Steer(position, FollowPath(position, item.transform.position, 0.2f)));
 
         var exit = ActiveRoom.ExitPointBehaviour;
-        if (exit != null && exit.IsExitActivated) return Result(Mode.Exit, FollowPath(position, exit.transform.position, 0f));
+        if (exit != null && exit.IsExitActivated) return Result(Mode.Exit, Steer(position, FollowPath(position, exit.transform.position, 0f)));
         return Result(Mode.Wait, Vector3.Zero);
     }
 

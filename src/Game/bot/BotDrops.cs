@@ -1,15 +1,22 @@
+using Engine.Navigation;
 using Kestrune.Brakmor;
 using Kestrune.LevelSystem;
 
 namespace Kestrune.Bot;
 
 /// <summary>
-/// Finds the dropped items lying on the floor through the drop sources' pools, and forgets items the bot
-/// walked to for too long without picking them (some collect themselves only later).
+/// Finds the dropped items lying on the floor through the drop sources' pools. Items off the walkable floor are
+/// skipped, and where the bot walked to an item for too long without picking it, that spot is given up (coins
+/// of one kill land together; some items collect themselves only later).
 /// </summary>
 public sealed class BotDrops
 {
-    private readonly HashSet<GameObject> givenUp = new();
+    /// <summary>Items further than this from the walkable floor cannot be reached; units.</summary>
+    public const float REACH = 0.6f;
+    /// <summary>Items this close to a given-up spot are given up too; units.</summary>
+    public const float SPOT_RADIUS = 1.2f;
+
+    private readonly List<Vector3> givenUp = new();
     private GameObject? chasing;
     private float chasingSince;
 
@@ -43,7 +50,7 @@ public sealed class BotDrops
         }
         else if (best != null && Time.time - chasingSince > giveUpSeconds)
         {
-            givenUp.Add(best);
+            givenUp.Add(best.transform.position);
             chasing = null;
             return null;
         }
@@ -57,19 +64,39 @@ public sealed class BotDrops
         chasing = null;
     }
 
+    private bool IsGivenUp(Vector3 at)
+    {
+        for (int i = 0; i < givenUp.Count; i++)
+        {
+            Vector3 d = at - givenUp[i];
+            d.Y = 0f;
+            if (d.LengthSquared() < SPOT_RADIUS * SPOT_RADIUS) return true;
+        }
+        return false;
+    }
+
+    private static bool IsOnFloor(Vector3 at)
+    {
+        if (!NavMesh.SamplePosition(at, out var hit, 2f, NavMesh.AllAreas)) return false;
+        Vector3 d = hit.position - at;
+        d.Y = 0f;
+        return d.Length() <= REACH;
+    }
+
     private void Scan(Pool pool, CharacterBehaviour character, Vector3 position, ref GameObject? best, ref float bestDistance)
     {
         var copies = pool.pooledObjects;
         for (int i = 0; i < copies.Count; i++)
         {
             var copy = copies[i];
-            if (copy == null || !copy.activeInHierarchy || givenUp.Contains(copy)) continue;
+            if (copy == null || !copy.activeInHierarchy) continue;
             var item = copy.GetComponent<BaseDropBehaviour>();
             if (item == null || item.IsPicked || !item.IsPickable(character)) continue;
-            Vector3 d = copy.transform.position - position;
+            Vector3 at = copy.transform.position;
+            Vector3 d = at - position;
             d.Y = 0f;
             float distance = d.Length();
-            if (distance < bestDistance)
+            if (distance < bestDistance && !IsGivenUp(at) && IsOnFloor(at))
             {
                 bestDistance = distance;
                 best = copy;
