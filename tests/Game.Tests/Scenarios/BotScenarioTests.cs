@@ -28,21 +28,27 @@ public sealed class BotScenarioTests
         Assert.Empty(run.Errors);
     }
 
-    [Fact]
-    public void Standing_still_the_player_dies_and_the_same_level_replays_and_can_be_fought()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_killed_player_sees_the_same_level_replayed_and_can_fight_it_again(int deaths)
     {
         using var run = new GameRun();
-        run.WaitForGameplay();
         using var bot = run.AttachBot();
-        bot.Enabled = false;
+        run.WaitForGameplay();
         var level = LevelController.CurrentLevelData!;
         var character = LevelController.CharacterBehaviour!;
 
-        // Left standing at the spawn, the room's shooters walk up and finish the character.
-        Assert.True(run.Host.StepUntil(() => CharacterBehaviour.IsDead, 180 * FPS), "nobody killed the idle character; " + run.Describe());
-        Assert.True(run.Host.StepUntil(() => DirectLevelFlow.FailedLevels == 1 && !DirectLevelFlow.IsSwitching
-                                             && LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated, 20 * FPS),
-            "the level was not replayed; " + run.Describe());
+        for (int death = 1; death <= deaths; death++)
+        {
+            // A few seconds into the fight, a hit beyond the character's health.
+            run.Host.Step(4 * FPS);
+            character.TakeDamage(character.MaxHealth * 5f);
+            Assert.True(CharacterBehaviour.IsDead);
+            Assert.True(run.Host.StepUntil(() => DirectLevelFlow.FailedLevels == death && !DirectLevelFlow.IsSwitching
+                                                 && LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated, 20 * FPS),
+                "death " + death + ": the level was not replayed; " + run.Describe());
+        }
 
         Assert.Same(level, LevelController.CurrentLevelData);
         Assert.Equal(0, LevelController.CurrentRoomIndex);
@@ -56,7 +62,6 @@ public sealed class BotScenarioTests
         Assert.All(enemies, e => Assert.Equal(e.MaxHealth, e.CurrentHealth));
 
         // The replay is a real level again: the character moves and its gun hurts the room.
-        bot.Enabled = true;
         var spawn = character.transform.position;
         bool hurt = run.Host.StepUntil(() => SumHealth(ActiveRoom.Enemies) < SumMaxHealth(ActiveRoom.Enemies), 30 * FPS);
         Assert.True(Vector3.Distance(spawn, character.transform.position) > 1f, "the character did not move after the replay");
@@ -71,6 +76,9 @@ public sealed class BotScenarioTests
         using var bot = run.AttachBot();
         run.WaitForGameplay();
         var character = LevelController.CharacterBehaviour!;
+        // Wounded, so that a refill on entering room 2 would show.
+        run.Host.Step(10);
+        character.TakeDamage(character.MaxHealth * 0.4f);
 
         float healthAtExit = -1f;
         bool left = run.Host.StepUntil(() =>
@@ -79,8 +87,7 @@ public sealed class BotScenarioTests
             return LevelController.CurrentRoomIndex == 1;
         }, 240 * FPS);
         Assert.True(left, "the bot did not leave room 1; " + run.Describe());
-        Assert.True(healthAtExit > 0f && healthAtExit < character.MaxHealth,
-            "the fight in room 1 should cost health for this check to mean anything: " + healthAtExit);
+        Assert.True(healthAtExit > 0f && healthAtExit < character.MaxHealth, "health when leaving room 1: " + healthAtExit);
 
         Assert.True(run.Host.StepUntil(() => NavMeshController.IsNavMeshCalculated && character.IsActive && ActiveRoom.GetAliveEnemies().Count > 0, 10 * FPS),
             "room 2 did not start; " + run.Describe());
