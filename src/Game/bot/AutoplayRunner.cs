@@ -90,7 +90,11 @@ public sealed class AutoplayRunner : IDisposable
         {
             levelSeconds += now - attemptStart;
             inAttempt = false;
-            string reason = "an attempt at " + (worldIndex + 1) + "-" + (levelIndex + 1) + " lasted over " + ATTEMPT_TIMEOUT + " s";
+            var character = CharacterBehaviour.GetBehaviour();
+            string reason = "an attempt at " + (worldIndex + 1) + "-" + (levelIndex + 1) + " lasted over " + ATTEMPT_TIMEOUT + " s (bot: "
+                + Bot.Brain.LastModeName + " in room " + (LevelController.CurrentRoomIndex + 1) + " at "
+                + (character != null ? character.transform.position.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "?")
+                + ", " + ActiveRoom.GetAliveEnemies().Count + " enemies alive)";
             Report(false);
             Stop(reason);
         }
