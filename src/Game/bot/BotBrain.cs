@@ -150,6 +150,9 @@ public sealed class BotBrain
         Vector3 targetPosition = target.Position;
         Vector3 side = Side(toTarget);
         float keep = settings.meleeKeepDistance + 1f;
+        bool chased = IsChased(position);
+        var room = ActiveRoom.RoomData;
+        Vector3 centre = room != null ? (room.SpawnPoint + room.ExitPoint) * 0.5f : position;
         Vector3 best = Vector3.Zero;
         float bestCost = float.MaxValue;
         for (int k = 0; k < STEP_DIRECTIONS; k++)
@@ -171,7 +174,11 @@ public sealed class BotBrain
             if (threats.IsDangerous(q, settings.grenadeMargin, settings.laserHalfWidth)) cost += 50f;
             threats.Escape(q, 0f, 0f, settings.bulletHalfWidth, settings.bulletSeconds, out float hitRisk);
             cost += 6f * hitRisk;
-            if (onMesh && NavMesh.Raycast(from, from + dir * settings.cornerProbeDistance, out _, NavMesh.AllAreas)) cost += 3f;
+            // Walls ahead are a trap when something chases: the closer, the worse.
+            if (onMesh && NavMesh.Raycast(from, from + dir * settings.cornerProbeDistance, out var wall, NavMesh.AllAreas))
+                cost += (chased ? 2.5f : 1f) * (settings.cornerProbeDistance - wall.distance);
+            // Chased, the middle of the room leaves room to circle round.
+            if (chased) cost += 0.5f * MathF.Max(0f, Vector3.Distance(Plane(q), Plane(centre)) - 3f);
             if (!HasLineOfFire(q, targetPosition)) cost += 3f;
             cost -= 0.8f * MathF.Abs(Vector3.Dot(dir, side));
             cost -= 0.6f * Vector3.Dot(dir, lastStep);

@@ -28,7 +28,7 @@ public sealed record BotSettings
 
     /// <summary>How far ahead a candidate step is judged, and how far a wall ahead counts as a corner.</summary>
     public float lookAhead = 1.5f;
-    public float cornerProbeDistance = 3f;
+    public float cornerProbeDistance = 4f;
 
     /// <summary>Frames between path updates towards a goal that did not move much.</summary>
     public int repathFrames = 12;
