@@ -22,6 +22,7 @@ public static class GameScene
         EnemiesSetup.RegisterPrefabs();
         WorldOnePrefabs.Register();
         DropPrefabs.Register();
+        ArrowPrefabs.Register();
         CameraRigPrefab.Register();
         GameUIPrefab.Register();
     }
@@ -52,7 +53,7 @@ public static class GameScene
         WeaponsSetup.AddUpgradesController(go, content);
         EffectsSetup.AddParticlesController(go, content);
         EffectsSetup.AddFloatingTextController(go, content);
-        go.AddComponent<NavigationController>();
+        go.AddComponent<NavigationController>().arrowPrefab = PrefabRegistry.Get(ArrowPrefabs.ARROW);
         var weapons = WeaponsSetup.AddWeaponsController(go, content);
         if (weapons != null) weapons.cardPrefab = PrefabRegistry.Get(DropPrefabs.WEAPON_CARD);
         WeaponsSetup.AddCharactersController(go, content);

@@ -6,7 +6,6 @@ public static partial class LevelController
 {
     public const float MUSIC_FADE_TIME = 0.3f;
     public const float EXIT_MOVE_TIME = 0.3f;
-    public const string EXIT_LOG = "====LevelControl====OnPlayerExitLevel==";
 
     /// <summary>Leaves the menu and starts play; gameplay begins once the room's navigation mesh is ready.</summary>
     public static void OnGameStarted(bool immediately = false)
@@ -118,7 +117,7 @@ public static partial class LevelController
             return;
         }
 
-        Debug.Log(EXIT_LOG);
+        // The publisher bridge's debug line for this step (off by default) joins with the bridge.
         uiGame?.UpdateReachedRoomUI(currentRoomIndex);
         OnLevelCompleted();
     }

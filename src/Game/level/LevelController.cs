@@ -179,6 +179,8 @@ public static partial class LevelController
     {
         var prefab = activeWorldData?.pedestalPrefab;
         if (prefab == null || levelSettings == null) return;
+        // A level loaded again without being played keeps one pedestal, not two.
+        if (PedestalBehavior != null) Object.Destroy(PedestalBehavior.gameObject);
         var pedestalObject = Object.Instantiate(prefab, levelSettings.pedestalPosition, Quaternion.Identity);
         PedestalBehavior = pedestalObject.GetComponent<PedestalBehavior>();
         if (PedestalBehavior == null)

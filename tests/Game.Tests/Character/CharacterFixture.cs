@@ -15,10 +15,7 @@ public sealed class CharacterFixture : IDisposable
 
     public CharacterFixture(int health = 100, bool activate = true, CharacterType type = CharacterType.Character_01, int stage = 0, bool withCamera = false)
     {
-        // A booted game earlier in the run may leave a selected character, whose stage moves the health bar.
-        CharactersController.Unload();
-        ParticlesController.Unload();
-        Kestrune.Tween.DestroyObject();
+        ResetStatics();
         Root.AddComponent<Kestrune.Tween>().Init(300, 30, 30, false);
         Root.AddComponent<PoolManager>();
         EffectsSetup.AddParticlesController(Root)!.Initialise();
@@ -47,11 +44,19 @@ public sealed class CharacterFixture : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    public void Dispose()
+    // Other suites leave a selected character (its health bar offset) or registered upgrade chains behind.
+    private static void ResetStatics()
     {
         Kestrune.Control.Clear();
+        CharactersController.Unload();
+        Kestrune.Upgrades.UpgradesController.Unload();
         ParticlesController.Unload();
         Kestrune.Tween.DestroyObject();
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
         Host.Dispose();
         Log.Dispose();
     }

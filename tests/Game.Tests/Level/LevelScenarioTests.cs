@@ -82,9 +82,16 @@ public sealed class LevelScenarioTests
         run.Host.Step(2);
         Assert.True(ActiveRoom.AreAllEnemiesDead());
         Assert.True(ActiveRoom.ExitPointBehaviour!.isExitActivated);
+        // The coins come out and land far from the character.
+        run.Host.Step(90);
+        int roomCoins = LevelController.RoomRewards[0].Where(d => d.dropType == DropableItemType.Currency).Sum(d => d.amount);
+        Assert.True(roomCoins > 0);
+        Assert.Equal(0, LevelController.LastLevelMoneyCollected);
 
         ClearRoomAndExit(run);
         Assert.Equal(1, LevelController.CurrentRoomIndex);
+        // Leaving collected every coin still lying there.
+        Assert.Equal(roomCoins, LevelController.LastLevelMoneyCollected);
         // Heal drops of room 1 may have been picked on the way out; from here on health must hold.
         Assert.True(character.CurrentHealth >= health);
         health = character.CurrentHealth;
