@@ -74,7 +74,9 @@ public static class Program
         if (demo is null) DevCommands.Install(options);
         using var autoplay = StartAutoplay(loop, options);
         loop.LoadFirstScene();
-        backend.Run(options.Frames, quitAfterScreenshot: options.ScreenshotPath is not null);
+        // Screenshot runs step fixed 1/60 s frames, so the picture shows the same moment on a busy machine.
+        backend.Run(options.Frames, quitAfterScreenshot: options.ScreenshotPath is not null,
+            fixedDelta: options.ScreenshotPath is not null ? 1.0 / 60.0 : null);
         if (options.ScreenshotPath is not null && !backend.ScreenshotTaken) return 1;
         return 0;
     }

@@ -19,11 +19,13 @@ public sealed class RaylibBackend : IPlatformBackend
     private string? _screenshotPath;
     private int _screenshotFrame = -1;
     private int _framesDrawn;
+    private double? _fixedDelta;
+    private double _simulatedTime;
 
     public RaylibBackend(RaylibWindowOptions? options = null) => _options = options ?? new RaylibWindowOptions();
 
     public bool IsHeadless => false;
-    public double RealtimeSinceStartup => _open ? GetTime() : 0;
+    public double RealtimeSinceStartup => _fixedDelta is not null ? _simulatedTime : _open ? GetTime() : 0;
     public int FramesDrawn => _framesDrawn;
 
     /// <summary>Colour cleared each frame before the passes draw; the scene camera may change it.</summary>
@@ -138,15 +140,21 @@ public sealed class RaylibBackend : IPlatformBackend
     /// Runs frames until the window closes, the game quits, <paramref name="maxFrames"/> frames were drawn, or a
     /// requested screenshot was written with <paramref name="quitAfterScreenshot"/> set.
     /// </summary>
-    public void Run(int? maxFrames = null, bool quitAfterScreenshot = false)
+    /// <remarks>
+    /// With <paramref name="fixedDelta"/> every frame counts as that long and the real-time clock follows the frames,
+    /// as headless runs do: screenshots then show the same moment however busy the machine is.
+    /// </remarks>
+    public void Run(int? maxFrames = null, bool quitAfterScreenshot = false, double? fixedDelta = null)
     {
         if (_loop is null) throw new InvalidOperationException("The backend is not attached to a loop.");
+        _fixedDelta = fixedDelta;
         double last = GetTime();
         while (!WindowShouldClose() && !Application.QuitRequested)
         {
             double now = GetTime();
-            double dt = now - last;
+            double dt = _fixedDelta ?? now - last;
             last = now;
+            _simulatedTime += dt;
             ApplyFrameRate();
             _loop.RunFrame(dt);
             if (maxFrames is { } m && _framesDrawn >= m) break;

@@ -11,8 +11,9 @@ public class EffectsDemoWindowTests
     [WindowFact]
     public void Effects_demo_shows_fire_tesla_and_texts_over_the_floor()
     {
-        // The second round starts at 2.05 s (frame 123): one frame after it every burst is at its brightest.
-        var (png, _) = WindowShot.Take("demo-effects.png", 124, "--demo", "effects");
+        // Screenshot runs step fixed 1/60 s frames. The second round starts at 2.05 s (frame 123); by frame 130 the
+        // white-hot flashes have cooled to fire colours while the tesla and ring cyan still show.
+        var (png, _) = WindowShot.Take("demo-effects.png", 130, "--demo", "effects");
         int warm = 0, cyan = 0;
         for (int y = 100; y < 940; y += 2)
             for (int x = 0; x < 540; x += 2)
