@@ -5,7 +5,7 @@ using Kestrune.Brakmor;
 namespace Bench;
 
 /// <summary>
-/// The player character running circles through a crowd of 20 standing enemies, headless: movement, aiming, target
+/// The player character running circles through a crowd of standing enemies (20, or the first argument), headless: movement, aiming, target
 /// switches from the detector's periodic re-ranking, the animated model with hand rigs, health bar and range ring.
 /// Reports frame cost and bytes allocated per frame once warm.
 /// </summary>
@@ -53,7 +53,8 @@ public sealed class CharacterBench : IBenchScenario
         character.Activate();
         character.EnemyDetector!.SetRadius(12f);
 
-        for (int i = 0; i < 20; i++)
+        int enemies = args.Length > 0 ? int.Parse(args[0]) : 20;
+        for (int i = 0; i < enemies; i++)
         {
             var go = new GameObject("Enemy " + i) { tag = "Enemy", layer = 7 };
             go.transform.position = new Vector3((i % 5 - 2) * 4f, 0f, (i / 5 - 2) * 4f + 1f);

@@ -15,6 +15,7 @@ public sealed record DesktopOptions
     public bool Help { get; init; }
     public (int World, int Level)? DevLevel { get; init; }
     public bool SaveInfo { get; init; }
+    public int? Autoplay { get; init; }
 
     public const string Usage = """
         Marrowind: a top-down shooter played room by room.
@@ -27,6 +28,8 @@ public sealed record DesktopOptions
           --screenshot FILE     write a PNG of the window to FILE, then exit
           --after-frames N      frames to run before the screenshot (default 30)
           --demo NAME           show an engine reference scene instead of the game
+          --autoplay N          the bot plays from the saved progress until N levels are completed
+                                or 3 x N attempts were made, printing one line per level, then exits
           --dev-level W-L       developer: put world W, level L into the save (kept when the run ends)
           --save-info           developer: print the save's records once it is loaded
           --help                show this text
@@ -80,6 +83,10 @@ public sealed record DesktopOptions
                     if (!TakeInt(args, ref i, a, 1, out var frames, out error)) return false;
                     options = options with { Frames = frames };
                     break;
+                case "--autoplay":
+                    if (!TakeInt(args, ref i, a, 1, out var levels, out error)) return false;
+                    options = options with { Autoplay = levels };
+                    break;
                 case "--after-frames":
                     if (!TakeInt(args, ref i, a, 1, out var after, out error)) return false;
                     options = options with { AfterFrames = after };
@@ -88,6 +95,11 @@ public sealed record DesktopOptions
                     error = $"unknown option '{a}'";
                     return false;
             }
+        }
+        if (options.Autoplay is not null && options.Demo is not null)
+        {
+            error = "--autoplay plays the game; drop --demo";
+            return false;
         }
         if (options.Headless && options.ScreenshotPath is not null)
         {

@@ -13,6 +13,9 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
     [InlineData(new[] { "--dev-level", "3" }, "WORLD-LEVEL")]
     [InlineData(new[] { "--dev-level", "1--2" }, "WORLD-LEVEL")]
+    [InlineData(new[] { "--autoplay" }, "needs a value")]
+    [InlineData(new[] { "--autoplay", "0" }, "at least 1")]
+    [InlineData(new[] { "--autoplay", "2", "--demo", "ui" }, "drop --demo")]
     public void BadOptionsAreRefusedWithTheReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -24,6 +27,25 @@ public class CommandLineTests
     {
         Assert.True(DesktopOptions.TryParse(["--data-dir", "d", "--seed", "-3", "--headless", "--frames", "600"], out var o, out _));
         Assert.Equal(new DesktopOptions { DataDir = "d", Seed = -3, Headless = true, Frames = 600 }, o);
+    }
+
+    [Fact]
+    public void AutoplayTakesTheLevelCount()
+    {
+        Assert.True(DesktopOptions.TryParse(["--headless", "--autoplay", "6"], out var o, out _));
+        Assert.Equal(new DesktopOptions { Headless = true, Autoplay = 6 }, o);
+    }
+
+    [Fact]
+    public void HeadlessAutoplayPrintsOneLinePerLevelAndExitsWithZero()
+    {
+        var r = GameProcess.Run(["--headless", "--autoplay", "1", "--data-dir", GameProcess.NewDataDir()], timeout: TimeSpan.FromMinutes(4));
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        var lines = r.Output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\d+-\d+ (completed|failed) \d+\.\ds deaths=\d+ damage=\d+$"))
+            .ToArray();
+        Assert.True(lines.Length == 1, "expected one level line in:\n" + r.Output + r.Errors);
+        Assert.StartsWith("1-1 ", lines[0]);
     }
 
     [Fact]

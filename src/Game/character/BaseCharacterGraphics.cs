@@ -28,6 +28,12 @@ public abstract class BaseCharacterGraphics : Behaviour
     public Transform? rocketHolderTransform;
     public Transform? teslaHolderTransform;
     public Rig? mainRig;
+    /// Where the middle of a gun's two grips sits, in the weapons object's space, per holder: within both
+    /// hands' reach, so the arms can hold any gun model whatever its pivot.
+    public Vector3 minigunGripsCenter;
+    public Vector3 shootGunGripsCenter;
+    public Vector3 rocketGripsCenter;
+    public Vector3 teslaGripsCenter;
     public Transform? leftHandController;
     public Transform? rightHandController;
 
@@ -128,6 +134,23 @@ public abstract class BaseCharacterGraphics : Behaviour
         {
             if (target != null) target.DOMoveY(target.position.Y + 0.5f, 0.15f).SetEasing(Ease.Type.SineInOut);
         });
+    }
+
+    /// Shifts the holder the gun was just placed on so the gun's grips centre on the holder's grip point.
+    public void FitGunToHands(Transform gun, Transform? leftGrip, Transform? rightGrip)
+    {
+        var holder = gun.parent;
+        if (holder == null || holder.parent == null || leftGrip == null || rightGrip == null) return;
+
+        Vector3 target;
+        if (holder == minigunHolderTransform) target = minigunGripsCenter;
+        else if (holder == shootGunHolderTransform) target = shootGunGripsCenter;
+        else if (holder == rocketHolderTransform) target = rocketGripsCenter;
+        else if (holder == teslaHolderTransform) target = teslaGripsCenter;
+        else return;
+
+        var center = holder.parent.InverseTransformPoint((leftGrip.position + rightGrip.position) * 0.5f);
+        holder.localPosition += target - center;
     }
 
     public void SetShootingAnimation(AnimationClip? animationClip)

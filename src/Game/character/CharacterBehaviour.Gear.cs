@@ -119,6 +119,7 @@ public partial class CharacterBehaviour
     {
         gunBehaviour!.InitialiseCharacter(graphics!);
         gunBehaviour.PlaceGun(graphics!);
+        graphics!.FitGunToHands(gunBehaviour.transform, gunBehaviour.leftHandHolder, gunBehaviour.rightHandHolder);
         graphics!.SetShootingAnimation(gunBehaviour.GetShootAnimationClip());
         gunBehaviour.UpdateHandRig();
     }

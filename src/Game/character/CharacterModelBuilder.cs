@@ -50,12 +50,12 @@ public static class CharacterModelBuilder
         {
             float s = i == 0 ? -1f : 1f;
             string side = i == 0 ? "L" : "R";
-            var upperArm = Bone("UpperArm." + side, chest, new Vector3(s * 0.35f * w, 0.32f, 0f));
-            var lowerArm = Bone("LowerArm." + side, upperArm, new Vector3(0f, -0.3f, 0f));
-            var hand = Bone("Hand." + side, lowerArm, new Vector3(0f, -0.28f, 0f));
+            var upperArm = Bone("UpperArm." + side, chest, new Vector3(s * 0.33f * w, 0.32f, 0f));
+            var lowerArm = Bone("LowerArm." + side, upperArm, new Vector3(0f, -0.34f, 0f));
+            var hand = Bone("Hand." + side, lowerArm, new Vector3(0f, -0.32f, 0f));
             hands[i] = hand;
-            Part(renderer, upperArm, new Vector3(0f, -0.14f, 0f), new Vector3(0.15f * k, 0.32f, 0.15f * k), look.shirt);
-            Part(renderer, lowerArm, new Vector3(0f, -0.13f, 0f), new Vector3(0.13f * k, 0.28f, 0.13f * k), look.skin);
+            Part(renderer, upperArm, new Vector3(0f, -0.16f, 0f), new Vector3(0.15f * k, 0.36f, 0.15f * k), look.shirt);
+            Part(renderer, lowerArm, new Vector3(0f, -0.15f, 0f), new Vector3(0.13f * k, 0.32f, 0.13f * k), look.skin);
             Part(renderer, hand, new Vector3(0f, -0.02f, 0f), new Vector3(0.12f, 0.12f, 0.12f), look.skin);
             if (look.shoulderPads) Part(renderer, upperArm, new Vector3(0f, 0.03f, 0f), new Vector3(0.22f, 0.12f, 0.24f), look.accent);
 
@@ -75,6 +75,11 @@ public static class CharacterModelBuilder
         // Guns are modelled in gun units; the holders bring them to world size.
         foreach (var holder in new[] { graphics.minigunHolderTransform, graphics.shootGunHolderTransform, graphics.rocketHolderTransform, graphics.teslaHolderTransform })
             holder.localScale = Vector3.One * GunModels.GUN_UNIT;
+        // Grip centres in the weapons bone's space (it sits 0.34 in front of the chest): long guns sit further back.
+        graphics.minigunGripsCenter = new Vector3(0f, -0.02f, -0.06f);
+        graphics.shootGunGripsCenter = new Vector3(0f, 0f, -0.1f);
+        graphics.rocketGripsCenter = new Vector3(0f, 0f, -0.08f);
+        graphics.teslaGripsCenter = new Vector3(0f, -0.02f, -0.08f);
 
         var animator = body.AddComponent<Animator>();
         animator.runtimeAnimatorController = CharacterAnimations.Controller;
@@ -131,8 +136,8 @@ public static class CharacterModelBuilder
         };
         foreach (var side in new[] { "L", "R" })
         {
-            bones.Add(new("UpperArm." + side, "Spine") { center = new Vector3(0f, -0.14f, 0f), radius = 0.075f, height = 0.32f, mass = 10f, swingLimit = 70f });
-            bones.Add(new("LowerArm." + side, "UpperArm." + side) { center = new Vector3(0f, -0.16f, 0f), radius = 0.065f, height = 0.34f, joint = RagdollJointType.Hinge, axis = Vector3.UnitX, hingeMin = -110f, hingeMax = 0f, mass = 8f });
+            bones.Add(new("UpperArm." + side, "Spine") { center = new Vector3(0f, -0.16f, 0f), radius = 0.075f, height = 0.36f, mass = 10f, swingLimit = 70f });
+            bones.Add(new("LowerArm." + side, "UpperArm." + side) { center = new Vector3(0f, -0.18f, 0f), radius = 0.065f, height = 0.38f, joint = RagdollJointType.Hinge, axis = Vector3.UnitX, hingeMin = -110f, hingeMax = 0f, mass = 8f });
             bones.Add(new("UpperLeg." + side, "Hips") { center = new Vector3(0f, -0.22f, 0f), radius = 0.095f, height = 0.44f, mass = 25f, swingLimit = 50f });
             bones.Add(new("LowerLeg." + side, "UpperLeg." + side) { center = new Vector3(0f, -0.22f, 0f), radius = 0.085f, height = 0.44f, joint = RagdollJointType.Hinge, axis = Vector3.UnitX, hingeMin = 0f, hingeMax = 110f, mass = 18f });
         }

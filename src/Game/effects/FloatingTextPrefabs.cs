@@ -18,7 +18,7 @@ public static class FloatingTextPrefabs
     public static void Register()
     {
         Add(PREFIX + "Hit", BuildHit);
-        Add(PREFIX + "PlayerHit", () => BuildFollow("PlayerHit", PlayerHitColor, 60));
+        Add(PREFIX + "PlayerHit", () => BuildFollow("PlayerHit", PlayerHitColor, 40));
         Add(PREFIX + "Experience", () => BuildFollow("Experience", ExperienceColor, 52));
         Add(PREFIX + "Stars", BuildStars);
     }

@@ -61,7 +61,21 @@ public abstract partial class BaseEnemyBehavior
         if (hitShineTweenCase is { isCompleted: false }) hitShineTweenCase.Kill();
         if (meshRenderer == null) return;
         ApplyHitShine(HIT_OVERLAY_COLOR);
-        hitShineTweenCase = Tween.DoColor(HIT_OVERLAY_COLOR, new Color(0f, 0f, 0f, 1f), HIT_SHINE_DURATION, hitShineCallback!);
+        // The fade back to black runs in LateUpdate: a flash per hit would otherwise make a tween case per hit.
+        hitShineElapsed = 0f;
+    }
+
+    private float hitShineElapsed = float.PositiveInfinity;
+
+    /// <summary>True while the hit flash fades.</summary>
+    public bool IsFlashing => hitShineElapsed < HIT_SHINE_DURATION;
+
+    protected override void LateUpdate()
+    {
+        if (hitShineElapsed >= HIT_SHINE_DURATION) return;
+        hitShineElapsed += Time.deltaTime;
+        float t = Math.Clamp(hitShineElapsed / HIT_SHINE_DURATION, 0f, 1f);
+        ApplyHitShine(Color.Lerp(HIT_OVERLAY_COLOR, new Color(0f, 0f, 0f, 1f), t));
     }
 
     public void HitAnimation() => HitAnimation(Random.Range(0, 2));

@@ -7,7 +7,6 @@ namespace Kestrune.Brakmor;
 
 public abstract partial class BaseEnemyBehavior
 {
-    private Tween.TweenColorCallback? hitShineCallback;
     private Tween.TweenCallback? ragdollEndCallback;
     private Tween.TweenCallback? stunEndCallback;
 
@@ -21,7 +20,6 @@ public abstract partial class BaseEnemyBehavior
         ragdoll = new RagdollBehavior();
         if (animatorRef != null) ragdoll.Initialise(animatorRef.transform);
         hitShinePropertyBlock = new MaterialPropertyBlock();
-        hitShineCallback = ApplyHitShine;
         ragdollEndCallback = EndRagdoll;
         stunEndCallback = EndStun;
         if (enemyAnimationCallback != null) enemyAnimationCallback.Initialise(this);

@@ -21,11 +21,12 @@ public class EnemyAttackTests
         Assert.Equal(sniper.alertColor, sniper.LaserColor);
 
         Assert.True(f.StepUntil(() => !aim.IsYellow, 3));
-        Assert.Equal(sniper.yellowAimingDuration, Time.time - start, 1);
+        Assert.InRange(Time.time - start, sniper.yellowAimingDuration - 0.02f, sniper.yellowAimingDuration + 0.05f);
         Assert.Equal(sniper.redColor, sniper.LaserColor);
 
         Assert.True(f.StepUntil(() => machine.CurrentState == SniperStateMachine.State.Attacking, 3));
-        Assert.Equal(sniper.yellowAimingDuration + sniper.redAimingDuration, Time.time - start, 1);
+        float aimTime = sniper.yellowAimingDuration + sniper.redAimingDuration;
+        Assert.InRange(Time.time - start, aimTime - 0.02f, aimTime + 0.05f);
         Assert.False(sniper.IsLaserEnabled);
     }
 

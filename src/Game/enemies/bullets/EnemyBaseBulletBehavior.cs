@@ -21,7 +21,7 @@ public class EnemyBaseBulletBehavior : Behaviour
     protected TweenCase? disableTweenCase;
 
     private float trailTime;
-    private Tween.TweenCallback? restoreTrail;
+    private int trailRestoreFrame = -1;
 
     public float Damage => damage;
     public float Speed => speed;
@@ -42,12 +42,16 @@ public class EnemyBaseBulletBehavior : Behaviour
             trailRenderer.time = 0f;
         }
         gameObject.SetActive(true);
-        if (trailRenderer != null)
-        {
-            // Wait a frame so the trail does not streak from where this bullet last flew.
-            restoreTrail ??= RestoreTrail;
-            Tween.NextFrame(restoreTrail);
-        }
+        // Wait a frame so the trail does not streak from where this bullet last flew (a frame count, not a
+        // tween case per shot).
+        trailRestoreFrame = trailRenderer != null ? Time.frameCount + 1 : -1;
+    }
+
+    protected override void Update()
+    {
+        if (trailRestoreFrame < 0 || Time.frameCount < trailRestoreFrame) return;
+        trailRestoreFrame = -1;
+        RestoreTrail();
     }
 
     private void RestoreTrail()
@@ -106,6 +110,7 @@ public class EnemyBaseBulletBehavior : Behaviour
 
     public void SelfDestroy()
     {
+        trailRestoreFrame = -1;
         if (trailRenderer != null)
         {
             trailRenderer.Clear();

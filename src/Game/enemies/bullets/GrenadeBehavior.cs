@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -30,8 +29,6 @@ public class GrenadeBehavior : Behaviour
     private float damage;
     private Vector3 start, target;
     private MaterialPropertyBlock? circleBlock;
-    private Tween.TweenColorCallback? circleColorCallback;
-    private Coroutine? flight;
     private Vector3 circlePosition;
 
     public float Duration => duration;
@@ -54,8 +51,7 @@ public class GrenadeBehavior : Behaviour
             rb.useGravity = false;
         }
 
-        if (flight != null) StopCoroutine(flight);
-        flight = StartCoroutine(FlightRoutine());
+        StartFlight();
 
         if (sphereRenderer != null)
         {
@@ -66,9 +62,12 @@ public class GrenadeBehavior : Behaviour
             circle.gameObject.SetActive(true);
             SetCircleColor(startColor);
             circle.localScale = Vector3.Zero;
-            circleColorCallback ??= SetCircleColor;
-            Tween.DoColor(startColor, endColor, duration + 0.5f, circleColorCallback).SetEasing(easing);
-            circle.DOScale(2f * explosionRadius, duration + 0.25f).SetEasing(easing);
+            // The circle grows over the flight time (the flight has just worked it out) and a little more,
+            // driven here frame by frame rather than by two tween cases per throw.
+            circleColorTime = duration + 0.5f;
+            circleScaleTime = duration + 0.25f;
+            circleElapsed = 0f;
+            easeFunction = Ease.GetFunction(easing);
         }
     }
 
@@ -81,30 +80,58 @@ public class GrenadeBehavior : Behaviour
         return vx > 0f ? distance / vx : 0f;
     }
 
-    private IEnumerator FlightRoutine()
+    private enum Phase { Idle, Flying, Falling }
+
+    private Phase phase;
+    private Vector3 dir, prev;
+    private float vx, vy, t, fallTimer;
+    private float circleElapsed, circleColorTime, circleScaleTime;
+    private Ease.IEasingFunction? easeFunction;
+
+    // One step per frame, as the routine it stands for: the arc, then half a second as a physics body, then the blast.
+    private void StartFlight()
     {
         float dist = Vector3.Distance(start, target);
         var delta = target - start;
-        var dir = delta.LengthSquared() > 0f ? Vector3.Normalize(delta) : Vector3.Zero;
+        dir = delta.LengthSquared() > 0f ? Vector3.Normalize(delta) : Vector3.Zero;
         float a = angle * DEG_TO_RAD;
         float v = MathF.Sqrt(dist * gravity / MathF.Sin(2f * a));
-        float vx = v * MathF.Cos(a);
-        float vy = v * MathF.Sin(a);
+        vx = v * MathF.Cos(a);
+        vy = v * MathF.Sin(a);
         // No distance means no flight: straight to the physics phase.
         duration = vx > 0f ? dist / vx : 0f;
-        float t = 0f;
-        var prev = transform.position;
+        t = 0f;
+        prev = transform.position;
+        phase = Phase.Flying;
+        if (t >= duration) BeginFalling();
+    }
 
-        while (t < duration)
+    protected override void Update()
+    {
+        UpdateCircle();
+        switch (phase)
         {
-            prev = transform.position;
-            float dt = Time.deltaTime;
-            transform.position += Vector3.UnitY * (vy - gravity * t) * dt + dir * vx * dt;
-            transform.eulerAngles += angularVelocity * dt;
-            t += dt;
-            yield return null;
+            case Phase.Flying:
+                prev = transform.position;
+                float dt = Time.deltaTime;
+                transform.position += Vector3.UnitY * (vy - gravity * t) * dt + dir * vx * dt;
+                transform.eulerAngles += angularVelocity * dt;
+                t += dt;
+                if (t >= duration) BeginFalling();
+                break;
+            case Phase.Falling:
+                fallTimer -= Time.deltaTime;
+                if (fallTimer <= 0f)
+                {
+                    phase = Phase.Idle;
+                    Explode();
+                }
+                break;
         }
+    }
 
+    private void BeginFalling()
+    {
         if (rb != null)
         {
             rb.isKinematic = false;
@@ -115,10 +142,18 @@ public class GrenadeBehavior : Behaviour
             // The flight spins in degrees per second; the body takes radians per second, the same turning rate.
             rb.angularVelocity = angularVelocity * Mathf.Deg2Rad;
         }
-        yield return new WaitForSeconds(0.5f);
+        fallTimer = 0.5f;
+        phase = Phase.Falling;
+    }
 
-        Explode();
-        flight = null;
+    private void UpdateCircle()
+    {
+        if (sphereRenderer == null || easeFunction == null || circleElapsed > circleColorTime) return;
+        circleElapsed += Time.deltaTime;
+        float c = circleColorTime > 0f ? Math.Clamp(circleElapsed / circleColorTime, 0f, 1f) : 1f;
+        float k = circleScaleTime > 0f ? Math.Clamp(circleElapsed / circleScaleTime, 0f, 1f) : 1f;
+        SetCircleColor(Color.LerpUnclamped(startColor, endColor, easeFunction.Interpolate(c)));
+        sphereRenderer.transform.localScale = new Vector3(2f * explosionRadius * easeFunction.Interpolate(k));
     }
 
     private void Explode()

@@ -7,6 +7,7 @@ public class GrenaderEnemyBehavior : BaseEnemyBehavior
     private static readonly int ANIMATOR_IS_SHOOTING_HASH = Engine.Animation.Animator.StringToHash("Is Shooting");
 
     private static PoolGeneric<GrenadeBehavior>? grenadePool;
+    private static readonly PooledObjectSettings takeSettings = new();
 
     public Prefab? grenadePrefab;
     public Prefab? eliteGrenadePrefab;
@@ -56,7 +57,7 @@ public class GrenaderEnemyBehavior : BaseEnemyBehavior
         {
             case EnemyCallbackType.Hit:
                 if (grenadePool == null) return;
-                var obj = grenadePool.GetMultiPooledObjectByIndex(tier == EnemyTier.Elite ? 1 : 0, new PooledObjectSettings());
+                var obj = grenadePool.GetMultiPooledObjectByIndex(tier == EnemyTier.Elite ? 1 : 0, takeSettings);
                 var grenade = obj != null ? obj.GetComponent<GrenadeBehavior>() : null;
                 if (grenade == null) return;
                 var start = grenadeStartPosition != null ? grenadeStartPosition.position : Position + Vector3.UnitY * 1.5f;

@@ -11,16 +11,12 @@ public class SniperAimState : StateBehavior<SniperEnemyBehavior>
     private const float LASER_DELAY = 0.25f;
 
     private bool isYellow;
-    private TweenCase? delayedCase;
     private float startAimingTime;
-    private readonly Tween.TweenCallback turnRed;
-    private readonly Tween.TweenCallback finish;
+    // The two phase ends, in game time; timed here instead of two tween cases per aim (no allocation per aim).
+    private float phaseEndTime;
+    private bool isTimed;
 
-    public SniperAimState(SniperEnemyBehavior target) : base(target)
-    {
-        turnRed = TurnRed;
-        finish = InvokeOnFinished;
-    }
+    public SniperAimState(SniperEnemyBehavior target) : base(target) { }
 
     public bool IsYellow => isYellow;
 
@@ -28,8 +24,9 @@ public class SniperAimState : StateBehavior<SniperEnemyBehavior>
     {
         isYellow = true;
         Target.EnableLaser();
-        delayedCase = Tween.DelayedCall(Target.YellowAimingDuration, turnRed);
         startAimingTime = Time.time;
+        phaseEndTime = startAimingTime + Target.YellowAimingDuration;
+        isTimed = true;
         if (Target.Animator != null) Target.Animator.SetBool(AimAndAttackState.ANIMATOR_AIM_HASH, true);
     }
 
@@ -37,11 +34,21 @@ public class SniperAimState : StateBehavior<SniperEnemyBehavior>
     {
         isYellow = false;
         Target.MakeLaserRed();
-        delayedCase = Tween.DelayedCall(Target.RedAimingDuration, finish);
+        phaseEndTime += Target.RedAimingDuration;
     }
 
     public override void OnUpdate()
     {
+        if (isTimed && Time.time >= phaseEndTime)
+        {
+            if (isYellow) TurnRed();
+            else
+            {
+                isTimed = false;
+                InvokeOnFinished();
+                return;
+            }
+        }
         if (isYellow || !Target.IsRedStatic)
         {
             var look = EnemyStateUtils.LookAtPlayer(Target, flat: false);
@@ -52,8 +59,7 @@ public class SniperAimState : StateBehavior<SniperEnemyBehavior>
 
     public override void OnEnd()
     {
-        if (delayedCase is { isActive: true }) delayedCase.Kill();
-        delayedCase = null;
+        isTimed = false;
         Target.DisableLaser();
         if (Target.Animator != null) Target.Animator.SetBool(AimAndAttackState.ANIMATOR_AIM_HASH, false);
     }
