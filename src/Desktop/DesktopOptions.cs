@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public (int World, int Level)? DevLevel { get; init; }
     public bool SaveInfo { get; init; }
     public int? Autoplay { get; init; }
+    public string? TraceHash { get; init; }
+    public int TraceDetail { get; init; } = -1;
 
     public const string Usage = """
         Marrowind: a top-down shooter played room by room.
@@ -32,6 +34,8 @@ public sealed record DesktopOptions
                                 or 3 x N attempts were made, printing one line per level, then exits
           --dev-level W-L       developer: put world W, level L into the save (kept when the run ends)
           --save-info           developer: print the save's records once it is loaded
+          --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
+          --trace-detail N      developer: with --trace-hash, also list every object at frame/step N
           --help                show this text
         """;
 
@@ -86,6 +90,14 @@ public sealed record DesktopOptions
                 case "--autoplay":
                     if (!TakeInt(args, ref i, a, 1, out var levels, out error)) return false;
                     options = options with { Autoplay = levels };
+                    break;
+                case "--trace-hash":
+                    if (!TakeValue(args, ref i, a, out var trace, out error)) return false;
+                    options = options with { TraceHash = trace };
+                    break;
+                case "--trace-detail":
+                    if (!TakeInt(args, ref i, a, 0, out var detail, out error)) return false;
+                    options = options with { TraceDetail = detail };
                     break;
                 case "--after-frames":
                     if (!TakeInt(args, ref i, a, 1, out var after, out error)) return false;
