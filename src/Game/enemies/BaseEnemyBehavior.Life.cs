@@ -161,8 +161,10 @@ public abstract partial class BaseEnemyBehavior
 
     private void EndStun()
     {
+        // A re-armed timer is advanced in the same tween pass, where time stands still: re-arm only for more than a
+        // frame, or it would complete at once, again and again.
         float left = stunEndTime - Time.time;
-        if (left > 1e-4f)
+        if (left > Time.deltaTime)
         {
             stunTweenCase = Tween.DelayedCall(left, stunEndCallback);
             return;
