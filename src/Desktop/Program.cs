@@ -51,7 +51,7 @@ public static class Program
         using var loop = new EngineLoop(backend);
         Engine.Random.InitState(options.Seed);
         RegisterScenes(loop, demo);
-        if (demo is null) DevCommands.Install(options);
+        if (demo is null) DevCommands.Install(options, loop);
         loop.LoadFirstScene();
         for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
         {
@@ -69,7 +69,7 @@ public static class Program
         Engine.Random.InitState(options.Seed);
         if (options.ScreenshotPath is not null) backend.RequestScreenshot(options.ScreenshotPath, options.AfterFrames);
         RegisterScenes(loop, demo);
-        if (demo is null) DevCommands.Install(options);
+        if (demo is null) DevCommands.Install(options, loop);
         loop.LoadFirstScene();
         // Screenshot runs step fixed 1/60 s frames, so the picture shows the same moment on a busy machine.
         backend.Run(options.Frames, quitAfterScreenshot: options.ScreenshotPath is not null,
