@@ -18,12 +18,12 @@ public sealed record DesktopOptions
     public Kestrune.Brakmor.WeaponType? DevGun { get; init; }
     public Kestrune.Brakmor.EnemyType? DevEnemy { get; init; }
     public DevScriptKind? DevScript { get; init; }
-    public bool DevNoDamage { get; init; }
+    public bool DevInvulnerable { get; init; }
     public bool DevTrace { get; init; }
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
-        || DevScript is not null || DevNoDamage || DevTrace;
+        || DevScript is not null || DevInvulnerable || DevTrace;
 
     public const string Usage = """
         Marrowind: a top-down shooter played room by room.
@@ -43,7 +43,7 @@ public sealed record DesktopOptions
                                 Rifle, Cowboy, Grenader, Shotguner), at the rooms' own places and routes
           --dev-script NAME     developer: steer by a script instead of the devices: stand, forward (walk up the
                                 room), strafe (side to side), exit (stand until the exit opens, then walk into it)
-          --dev-no-damage       developer: the character takes no damage
+          --dev-invulnerable    developer: hits take the character down to 1 health, never further
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms and levels
           --help                show this text
         """;
@@ -102,8 +102,8 @@ public sealed record DesktopOptions
                     }
                     options = options with { DevScript = scriptKind };
                     break;
-                case "--dev-no-damage":
-                    options = options with { DevNoDamage = true };
+                case "--dev-invulnerable":
+                    options = options with { DevInvulnerable = true };
                     break;
                 case "--dev-trace":
                     options = options with { DevTrace = true };

@@ -33,10 +33,10 @@ internal static class DevCommands
             }
             if (options.SaveInfo) SaveController.Info();
             if (options.DevEnemy is { } kind) SetEnemyKind(kind);
-            if (options.DevNoDamage)
+            if (options.DevInvulnerable)
             {
-                CharacterBehaviour.NoDamage = true;
-                Console.WriteLine("[Dev]: The character takes no damage.");
+                CharacterBehaviour.Invulnerable = true;
+                Console.WriteLine("[Dev]: The character cannot die.");
             }
             if (options.DevGun is { } gun)
             {

@@ -18,6 +18,8 @@ internal sealed class DevScript
     private const int HOOK_ORDER = -2100;
     private const float STRAFE_PERIOD = 1.5f;
     private const float CORNER_REACHED = 0.35f;
+    // Close enough for every gun's range.
+    private const float HUNT_DISTANCE = 5f;
 
     private readonly DevScriptKind kind;
     private readonly ScriptedInput input;
@@ -41,6 +43,7 @@ internal sealed class DevScript
             DevScriptKind.Forward => new Vector2(0f, 1f),
             DevScriptKind.Strafe => Strafe(),
             DevScriptKind.Exit => TowardsOpenExit(),
+            DevScriptKind.Hunt => TowardsNearestEnemy(),
             _ => Vector2.Zero,
         };
         input.SetAxis("Horizontal", stick.X);
@@ -55,13 +58,37 @@ internal sealed class DevScript
         return new Vector2((int)(strafeTime / STRAFE_PERIOD) % 2 == 0 ? 1f : -1f, 0f);
     }
 
+    private Vector2 TowardsNearestEnemy()
+    {
+        var character = LevelController.CharacterBehaviour;
+        if (character == null) return Vector2.Zero;
+        var from = character.transform.position;
+        var enemies = ActiveRoom.Enemies;
+        float best = float.MaxValue;
+        Vector3 to = from;
+        for (int i = 0; i < ActiveRoom.EnemiesCount && i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (enemy == null || enemy.IsDead) continue;
+            float d = Vector3.DistanceSquared(enemy.Position, from);
+            if (d < best) { best = d; to = enemy.Position; }
+        }
+        if (best == float.MaxValue) return TowardsOpenExit();
+        if (best < HUNT_DISTANCE * HUNT_DISTANCE) return Vector2.Zero;
+        return Along(from, to);
+    }
+
     private Vector2 TowardsOpenExit()
     {
         var exit = ActiveRoom.ExitPointBehaviour;
         var character = LevelController.CharacterBehaviour;
         if (exit == null || !exit.isExitActivated || character == null) return Vector2.Zero;
-        var from = character.transform.position;
-        var to = exit.transform.position;
+        return Along(character.transform.position, exit.transform.position);
+    }
+
+    /// <summary>The stick towards the next corner of the navigation path from one point to another.</summary>
+    private Vector2 Along(Vector3 from, Vector3 to)
+    {
         var target = to;
         if (NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path))
         {

@@ -9,6 +9,8 @@ public enum DevScriptKind
     Forward,
     /// <summary>Side to side across the room.</summary>
     Strafe,
+    /// <summary>Walks to the nearest living enemy until it is within reach of the gun, then stands and fires.</summary>
+    Hunt,
     /// <summary>Stands until the room's exit opens, then walks into it along the navigation mesh; room after room.</summary>
     Exit,
 }

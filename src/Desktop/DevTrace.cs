@@ -36,6 +36,8 @@ internal sealed class DevTrace
     private bool exitOpen;
     private int soundWatch;
     private bool completeHeard, doorHeard;
+    private bool moving;
+    private BaseEnemyBehavior? target;
 
     private DevTrace(EngineLoop loop) => loop.AddPhaseHook(FramePhase.LateUpdate, OnFrame, HOOK_ORDER, "dev-trace");
 
@@ -56,6 +58,8 @@ internal sealed class DevTrace
         }
         var player = LevelController.CharacterBehaviour;
         var playerPosition = player != null ? player.transform.position : Vector3.Zero;
+
+        if (player != null) WatchCharacter(player);
 
         var enemies = ActiveRoom.Enemies;
         for (int i = 0; i < ActiveRoom.EnemiesCount && i < enemies.Count; i++)
@@ -113,6 +117,30 @@ internal sealed class DevTrace
             soundWatch--;
             WatchExitSounds();
         }
+    }
+
+    private void WatchCharacter(CharacterBehaviour player)
+    {
+        if (player.IsMoving != moving)
+        {
+            moving = player.IsMoving;
+            Print($"Character {(moving ? "runs" : "stands")}, frame {Time.frameCount}");
+        }
+        var closest = player.ClosestEnemyBehaviour;
+        if (closest == target) return;
+        target = closest;
+        if (closest == null || !watched.TryGetValue(closest, out var w)) return;
+        // Whether the chosen target is the nearest living enemy, and how far the character still has to turn.
+        var position = player.transform.position;
+        float distance = Flat(closest.Position - position), nearest = float.MaxValue;
+        var enemies = ActiveRoom.Enemies;
+        for (int i = 0; i < ActiveRoom.EnemiesCount && i < enemies.Count; i++)
+            if (enemies[i] != null && !enemies[i].IsDead) nearest = MathF.Min(nearest, Flat(enemies[i].Position - position));
+        var to = closest.Position - position;
+        float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        var forward = player.transform.forward;
+        float facing = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        Print($"Character targets {closest.Type}#{w.Index} at {F(distance)}m (nearest {F(nearest)}m), turn {F(MathF.Abs(Mathf.DeltaAngle(facing, yaw)), "0")} deg, frame {Time.frameCount}");
     }
 
     private void WatchExitSounds()
