@@ -57,7 +57,7 @@ public class GrenadeLauncherGunBehavior : BaseGunBehavior
 
         var muzzle = shootPoint != null ? shootPoint.position : transform.position;
         var aim = AimVector(muzzle, target.transform.position);
-        if (!CheckLineOfFire(muzzle - UnitAim(aim) * 10f, aim, transform.forward, targetLayers)) return;
+        if (!CheckLineOfFireFromBehind(muzzle, aim, transform.forward, targetLayers)) return;
 
         character.SetTargetActive();
         shootTweenCase.KillActive();
