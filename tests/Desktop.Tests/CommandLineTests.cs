@@ -13,6 +13,14 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
     [InlineData(new[] { "--dev-level", "3" }, "WORLD-LEVEL")]
     [InlineData(new[] { "--dev-level", "1--2" }, "WORLD-LEVEL")]
+    [InlineData(new[] { "--dev-gun", "Dummy" }, "Minigun, Shotgun")]
+    [InlineData(new[] { "--dev-gun", "2" }, "Minigun, Shotgun")]
+    [InlineData(new[] { "--dev-gun", "Railgun" }, "Minigun, Shotgun")]
+    [InlineData(new[] { "--dev-enemy", "BossSniper" }, "Pistol, BatMelee")]
+    [InlineData(new[] { "--dev-enemy", "11" }, "Pistol, BatMelee")]
+    [InlineData(new[] { "--dev-enemy" }, "needs a value")]
+    [InlineData(new[] { "--dev-script", "dance" }, "stand, forward")]
+    [InlineData(new[] { "--dev-trace", "--demo", "ui" }, "drop --demo")]
     public void BadOptionsAreRefusedWithTheReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -24,6 +32,22 @@ public class CommandLineTests
     {
         Assert.True(DesktopOptions.TryParse(["--data-dir", "d", "--seed", "-3", "--headless", "--frames", "600"], out var o, out _));
         Assert.Equal(new DesktopOptions { DataDir = "d", Seed = -3, Headless = true, Frames = 600 }, o);
+    }
+
+    [Fact]
+    public void DeveloperSwitchesParseWhateverTheCase()
+    {
+        Assert.True(DesktopOptions.TryParse(
+            ["--dev-gun", "teslagun", "--dev-enemy", "Sniper", "--dev-script", "HUNT", "--dev-invulnerable", "--dev-trace"], out var o, out _));
+        Assert.Equal(new DesktopOptions
+        {
+            DevGun = Kestrune.Brakmor.WeaponType.TeslaGun,
+            DevEnemy = Kestrune.Brakmor.EnemyType.Sniper,
+            DevScript = DevScriptKind.Hunt,
+            DevInvulnerable = true,
+            DevTrace = true,
+        }, o);
+        Assert.True(o.HasDevCommands);
     }
 
     [Fact]
