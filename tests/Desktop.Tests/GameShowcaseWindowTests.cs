@@ -61,7 +61,8 @@ public class GameShowcaseWindowTests
             "--dev-gun", gun, "--dev-script", "stand", "--dev-invulnerable", "--dev-trace");
         var trace = Trace(r);
         Assert.Contains($"Gun {gun} mounted.", trace);
-        Assert.Contains(trace, l => l.Contains(" hit ", StringComparison.Ordinal) && FrameOf(l) <= frame);
+        // The lava launcher's first grenade is still in the air at its moment; the other guns have already hit.
+        if (look != "grenade") Assert.Contains(trace, l => l.Contains(" hit ", StringComparison.Ordinal) && FrameOf(l) <= frame);
         switch (look)
         {
             case "yellow":
@@ -100,12 +101,14 @@ public class GameShowcaseWindowTests
         string[] args = ["--dev-level", "0-3", "--dev-enemy", "Sniper", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"];
         var (yellow, r) = WindowShot.Take("game-enemy-sniper-aim.png", 200, args);
         Assert.Contains(Trace(r), l => Regex.IsMatch(l, @"^Sniper#\d+ \w+ -> Aiming"));
-        int laser = Count(yellow, 0, FieldTop, 540, FieldBottom, p => p.R > 252 && p.G > 248 && p.B is > 195 and < 235);
-        Assert.True(laser > 150, $"no yellow laser across the floor ({laser} pixels)");
+        int laser = Count(yellow, 0, FieldTop, 540, FieldBottom, p => p.R > 245 && p.G is > 200 and < 235 && p.B < 90);
+        Assert.True(laser > 300, $"no yellow laser across the floor ({laser} pixels)");
 
         var (red, _) = WindowShot.Take("game-enemy-sniper-red.png", 228, args);
-        int redLaser = Count(red, 0, 200, 540, FieldBottom, p => p.R > 245 && p.G < 200 && p.B < 170 && p.G - p.B < 60 && !Near(p, 255, 69, 51, 12));
-        Assert.True(redLaser > 80, $"no red laser in the last moment of the aim ({redLaser} pixels)");
+        int redLaser = Count(red, 0, FieldTop, 540, FieldBottom, p => p.R > 240 && p.G < 50 && p.B < 40);
+        Assert.True(redLaser > 300, $"no red laser in the last moment of the aim ({redLaser} pixels)");
+        int stillYellow = Count(red, 0, FieldTop, 540, FieldBottom, p => p.R > 245 && p.G is > 200 and < 235 && p.B < 90);
+        Assert.True(stillYellow < laser / 4, $"the laser is still yellow ({stillYellow} pixels)");
     }
 
     public static TheoryData<string, int, string[]> Kinds => new()
