@@ -15,6 +15,7 @@ public sealed record DesktopOptions
     public bool Help { get; init; }
     public (int World, int Level)? DevLevel { get; init; }
     public bool SaveInfo { get; init; }
+    public int? Autoplay { get; init; }
     public Kestrune.Brakmor.WeaponType? DevGun { get; init; }
     public Kestrune.Brakmor.EnemyType? DevEnemy { get; init; }
     public DevScriptKind? DevScript { get; init; }
@@ -36,13 +37,16 @@ public sealed record DesktopOptions
           --screenshot FILE     write a PNG of the window to FILE, then exit
           --after-frames N      frames to run before the screenshot (default 30)
           --demo NAME           show an engine reference scene instead of the game
+          --autoplay N          the bot plays from the saved progress until N levels are completed
+                                or 3 x N attempts were made, printing one line per level, then exits
           --dev-level W-L       developer: put world W, level L into the save (kept when the run ends)
           --save-info           developer: print the save's records once it is loaded
           --dev-gun NAME        developer: unlock, select and mount the gun (Minigun, Shotgun, TeslaGun, LavaLauncher)
           --dev-enemy KIND      developer: every enemy of the level is of KIND (Pistol, BatMelee, Demo, Sniper,
                                 Rifle, Cowboy, Grenader, Shotguner), at the rooms' own places and routes
           --dev-script NAME     developer: steer by a script instead of the devices: stand, forward (walk up the
-                                room), strafe (side to side), exit (stand until the exit opens, then walk into it)
+                                room), strafe (side to side), hunt (walk to the nearest enemy, then into the
+                                open exit), exit (stand until the exit opens, then walk into it)
           --dev-invulnerable    developer: hits take the character down to 1 health, never further
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms and levels
           --help                show this text
@@ -97,7 +101,7 @@ public sealed record DesktopOptions
                     if (!TakeValue(args, ref i, a, out var script, out error)) return false;
                     if (!Enum.TryParse<DevScriptKind>(script, true, out var scriptKind) || !Enum.IsDefined(scriptKind) || int.TryParse(script, out _))
                     {
-                        error = $"--dev-script needs one of stand, forward, strafe, exit, not '{script}'";
+                        error = $"--dev-script needs one of stand, forward, strafe, hunt, exit, not '{script}'";
                         return false;
                     }
                     options = options with { DevScript = scriptKind };
@@ -131,6 +135,10 @@ public sealed record DesktopOptions
                     if (!TakeInt(args, ref i, a, 1, out var frames, out error)) return false;
                     options = options with { Frames = frames };
                     break;
+                case "--autoplay":
+                    if (!TakeInt(args, ref i, a, 1, out var levels, out error)) return false;
+                    options = options with { Autoplay = levels };
+                    break;
                 case "--after-frames":
                     if (!TakeInt(args, ref i, a, 1, out var after, out error)) return false;
                     options = options with { AfterFrames = after };
@@ -140,9 +148,19 @@ public sealed record DesktopOptions
                     return false;
             }
         }
+        if (options.Autoplay is not null && options.Demo is not null)
+        {
+            error = "--autoplay plays the game; drop --demo";
+            return false;
+        }
         if (options.Demo is not null && options.HasDevCommands)
         {
             error = "developer switches act on the game; drop --demo";
+            return false;
+        }
+        if (options.Autoplay is not null && options.DevScript is not null)
+        {
+            error = "--autoplay steers by the bot; drop --dev-script";
             return false;
         }
         if (options.Headless && options.ScreenshotPath is not null)

@@ -1,6 +1,7 @@
 using Desktop.Demos;
 using Engine;
 using Engine.Raylib;
+using Kestrune.Bot;
 
 namespace Desktop;
 
@@ -52,6 +53,7 @@ public static class Program
         Engine.Random.InitState(options.Seed);
         RegisterScenes(loop, demo);
         if (demo is null) DevCommands.Install(options, loop);
+        using var autoplay = StartAutoplay(loop, options);
         loop.LoadFirstScene();
         for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
         {
@@ -70,12 +72,26 @@ public static class Program
         if (options.ScreenshotPath is not null) backend.RequestScreenshot(options.ScreenshotPath, options.AfterFrames);
         RegisterScenes(loop, demo);
         if (demo is null) DevCommands.Install(options, loop);
+        using var autoplay = StartAutoplay(loop, options);
         loop.LoadFirstScene();
         // Screenshot runs step fixed 1/60 s frames, so the picture shows the same moment on a busy machine.
         backend.Run(options.Frames, quitAfterScreenshot: options.ScreenshotPath is not null,
             fixedDelta: options.ScreenshotPath is not null ? 1.0 / 60.0 : null);
         if (options.ScreenshotPath is not null && !backend.ScreenshotTaken) return 1;
         return 0;
+    }
+
+    /// <summary>With --autoplay: the bot plays, each level's line goes to the console, the run quits at the end.</summary>
+    private static AutoplayRunner? StartAutoplay(EngineLoop loop, DesktopOptions options)
+    {
+        if (options.Autoplay is not { } levels) return null;
+        var runner = new AutoplayRunner(loop, levels, result => Console.WriteLine(result.Format()));
+        runner.Finished += () =>
+        {
+            if (runner.StopReason is { } reason) Console.Error.WriteLine($"Marrowind: autoplay stopped: {reason}");
+            Application.Quit();
+        };
+        return runner;
     }
 
     private static void RegisterScenes(EngineLoop loop, IDemo? demo)

@@ -21,6 +21,10 @@ public class CommandLineTests
     [InlineData(new[] { "--dev-enemy" }, "needs a value")]
     [InlineData(new[] { "--dev-script", "dance" }, "stand, forward")]
     [InlineData(new[] { "--dev-trace", "--demo", "ui" }, "drop --demo")]
+    [InlineData(new[] { "--autoplay", "1", "--dev-script", "stand" }, "drop --dev-script")]
+    [InlineData(new[] { "--autoplay" }, "needs a value")]
+    [InlineData(new[] { "--autoplay", "0" }, "at least 1")]
+    [InlineData(new[] { "--autoplay", "2", "--demo", "ui" }, "drop --demo")]
     public void BadOptionsAreRefusedWithTheReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -48,6 +52,25 @@ public class CommandLineTests
             DevTrace = true,
         }, o);
         Assert.True(o.HasDevCommands);
+    }
+
+    [Fact]
+    public void AutoplayTakesTheLevelCount()
+    {
+        Assert.True(DesktopOptions.TryParse(["--headless", "--autoplay", "6"], out var o, out _));
+        Assert.Equal(new DesktopOptions { Headless = true, Autoplay = 6 }, o);
+    }
+
+    [Fact]
+    public void HeadlessAutoplayPrintsOneLinePerLevelAndExitsWithZero()
+    {
+        var r = GameProcess.Run(["--headless", "--autoplay", "1", "--data-dir", GameProcess.NewDataDir()], timeout: TimeSpan.FromMinutes(4));
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        var lines = r.Output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\d+-\d+ (completed|failed) \d+\.\ds deaths=\d+ damage=\d+$"))
+            .ToArray();
+        Assert.True(lines.Length == 1, "expected one level line in:\n" + r.Output + r.Errors);
+        Assert.StartsWith("1-1 ", lines[0]);
     }
 
     [Fact]

@@ -30,7 +30,13 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            c.Layer = c.gameObject.layer;
+            int layer = c.gameObject.layer;
+            if (layer != c.Layer)
+            {
+                c.Layer = layer;
+                // Out and back in: the tree judges the collider's pairs again under its new layer.
+                if (c.InWorld) Detach(c);
+            }
             SyncCollider(c);
         }
         for (int i = 0; i < _pending.Count; i++) _pending[i].Queued = false;

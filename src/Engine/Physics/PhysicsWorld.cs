@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -30,6 +31,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _pending = new();
     private readonly HashSet<long> _ignoredActorPairs = new();
     private readonly HashSet<long> _ignoredColliderPairs = new();
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treePairFilter;
     private bool _actorsDirty;
     private bool _dynamicOrderDirty;
     private int _nextId;
@@ -39,6 +41,11 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         World = new World { Gravity = JVector.UnsafeFrom(PhysicsDefaults.Gravity), SubstepCount = PhysicsDefaults.Substeps };
         Array.Fill(CollisionMasks, -1);
+        // The layer matrix also keeps pairs out of the tree's pair set, so layers that never meet (hundreds of
+        // projectiles among themselves) cost no pair upkeep as they move. Jitter's own rule still applies.
+        var jitterPairRule = World.DynamicTree.Filter;
+        _treePairFilter = (pa, pb) => jitterPairRule(pa, pb) && LayersMeet(pa, pb);
+        World.DynamicTree.Filter = _treePairFilter;
         foreach (var (a, b) in LayerTable.DefaultIgnoredPairs) SetLayerCollision(a, b, false);
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
@@ -86,7 +93,12 @@ internal sealed partial class PhysicsWorld : IDisposable
             CollisionMasks[a] &= ~(1 << b);
             CollisionMasks[b] &= ~(1 << a);
         }
+        // Setting the filter again makes the tree rebuild its pairs under the new matrix.
+        World.DynamicTree.Filter = _treePairFilter;
     }
+
+    private bool LayersMeet(IDynamicTreeProxy pa, IDynamicTreeProxy pb)
+        => pa is not ColliderShape sa || pb is not ColliderShape sb || (CollisionMasks[sa.Owner.Layer] & (1 << sb.Owner.Layer)) != 0;
 
     public bool LayersCollide(int a, int b) => (CollisionMasks[a] & (1 << b)) != 0;
 

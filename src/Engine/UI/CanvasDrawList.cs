@@ -7,7 +7,7 @@ public sealed class CanvasDrawList
     readonly List<UIDrawItem> _items = new(64);
     readonly List<Rect> _clips = new(8);
 
-    public Canvas canvas { get; }
+    public Canvas canvas { get; internal set; }
     public int count => _items.Count;
     public UIDrawItem this[int index] => _items[index];
     public Rect GetClip(int index) => _clips[index];

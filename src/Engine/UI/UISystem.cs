@@ -13,6 +13,8 @@ public sealed class UISystem
     readonly List<Canvas> _roots = new(8);
     readonly Dictionary<Canvas, CanvasDrawList> _lists = new();
     readonly List<CanvasDrawList> _ordered = new(8);
+    // Lists of disabled canvases, reused: pooled world-space canvases (floating texts, bars) come and go all the time.
+    readonly Stack<CanvasDrawList> _freeLists = new();
     readonly List<Graphic> _fades = new(8);
     readonly List<GraphicRaycaster> _raycasters = new(8);
     readonly Vector3[] _corners = new Vector3[4];
@@ -39,7 +41,16 @@ public sealed class UISystem
     public IReadOnlyList<CanvasDrawList> drawLists => _ordered;
 
     internal void Register(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); _preparedFrame = -1; }
-    internal void Unregister(Canvas c) { _canvases.Remove(c); _lists.Remove(c); _preparedFrame = -1; }
+    internal void Unregister(Canvas c)
+    {
+        _canvases.Remove(c);
+        if (_lists.Remove(c, out var list))
+        {
+            list.Clear();
+            _freeLists.Push(list);
+        }
+        _preparedFrame = -1;
+    }
     internal void Register(GraphicRaycaster r) { if (!_raycasters.Contains(r)) _raycasters.Add(r); }
     internal void Unregister(GraphicRaycaster r) => _raycasters.Remove(r);
 
@@ -90,7 +101,12 @@ public sealed class UISystem
         for (int i = 0; i < _roots.Count; i++)
         {
             var c = _roots[i];
-            if (!_lists.TryGetValue(c, out var list)) _lists[c] = list = new CanvasDrawList(c);
+            if (!_lists.TryGetValue(c, out var list))
+            {
+                if (_freeLists.TryPop(out list)) list.canvas = c;
+                else list = new CanvasDrawList(c);
+                _lists[c] = list;
+            }
             list.Clear();
             float alpha = 1f;
             bool blocks = true;

@@ -2,11 +2,13 @@ using Engine.UI;
 
 namespace Kestrune;
 
-/// Damage numbers: pop in tilted to one side, settle upright while shrinking back, then vanish.
+/// Damage numbers: pop in tilted to one side, settle upright while shrinking back, then vanish. Dozens show at
+/// once in a fight, so the copy animates itself every frame instead of starting tweens and closures per hit.
 public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour
 {
     const float TILT_X = 70f;
     const float TILT_Z = 18f;
+    const float IDLE = -1f;
 
     public Text? floatingText;
     public float delay = 0.1f;
@@ -18,42 +20,80 @@ public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour
     public Ease.Type scaleEasing = Ease.Type.QuadOut;
     public Vector3 defaultScale;
 
-    TweenCase? delayCase, rotateCase, scaleCase, disableCase;
+    // Seconds into each stage; IDLE when the stage is not running.
+    float delayElapsed = IDLE, rotateElapsed = IDLE, scaleElapsed = IDLE, holdElapsed = IDLE;
+    Quaternion rotateFrom;
+    Vector3 scaleFrom;
 
     protected override void Awake() => defaultScale = transform.localScale;
 
     public override void Activate(string text, float scale)
     {
         KillTweens();
-        int run = ++activation;
+        ++activation;
         if (floatingText != null) floatingText.text = text;
         float r = Random.Cosmetic.value;
         transform.localScale = defaultScale * this.scale * scale;
         transform.localRotation = Quaternion.Euler(TILT_X, 0f, r < 0.5f ? -TILT_Z : TILT_Z);
-        if (delay <= 0f) Settle(run);
-        else delayCase = Tween.DelayedCall(delay, () => Settle(run));
+        if (delay <= 0f) Settle();
+        else delayElapsed = 0f;
     }
 
-    void Settle(int run)
+    void Settle()
     {
-        if (run != activation) return;
-        // The quaternion form turns the short way; an Euler tween would spin from 342° down through 0..341.
-        rotateCase = transform.DOLocalRotate(Quaternion.Euler(TILT_X, 0f, 0f), time).SetEasing(easing).OnComplete(() => Settled(run));
-        scaleCase = transform.DOScale(defaultScale, scaleTime).SetEasing(scaleEasing);
+        rotateFrom = transform.localRotation;
+        scaleFrom = transform.localScale;
+        rotateElapsed = 0f;
+        scaleElapsed = 0f;
     }
 
-    void Settled(int run)
+    protected override void Update()
     {
-        if (run != activation) return;
-        if (disableDelay <= 0f) DisableIfCurrent(run);
-        else disableCase = Tween.DelayedCall(disableDelay, () => DisableIfCurrent(run));
+        float dt = Time.deltaTime;
+        if (delayElapsed != IDLE)
+        {
+            delayElapsed += dt;
+            if (delayElapsed < delay) return;
+            delayElapsed = IDLE;
+            Settle();
+            return;
+        }
+        if (scaleElapsed != IDLE)
+        {
+            scaleElapsed += dt;
+            float p = Progress(scaleElapsed, scaleTime);
+            transform.localScale = p >= 1f ? defaultScale : Vector3.Lerp(scaleFrom, defaultScale, Ease.Interpolate(p, scaleEasing));
+            if (p >= 1f) scaleElapsed = IDLE;
+        }
+        if (rotateElapsed != IDLE)
+        {
+            rotateElapsed += dt;
+            float p = Progress(rotateElapsed, time);
+            // Quaternion lerp turns the short way; an Euler blend would spin from 342° down through 0..341.
+            var upright = Quaternion.Euler(TILT_X, 0f, 0f);
+            transform.localRotation = p >= 1f ? upright : Quaternion.Lerp(rotateFrom, upright, Ease.Interpolate(p, easing));
+            if (p < 1f) return;
+            rotateElapsed = IDLE;
+            if (disableDelay <= 0f) gameObject.SetActive(false);
+            else holdElapsed = 0f;
+            return;
+        }
+        if (holdElapsed != IDLE)
+        {
+            holdElapsed += dt;
+            if (holdElapsed < disableDelay) return;
+            holdElapsed = IDLE;
+            gameObject.SetActive(false);
+        }
     }
+
+    static float Progress(float elapsed, float duration) => duration > 0f ? MathF.Min(elapsed / duration, 1f) : 1f;
 
     protected override void KillTweens()
     {
-        delayCase.KillActive();
-        rotateCase.KillActive();
-        scaleCase.KillActive();
-        disableCase.KillActive();
+        delayElapsed = IDLE;
+        rotateElapsed = IDLE;
+        scaleElapsed = IDLE;
+        holdElapsed = IDLE;
     }
 }

@@ -37,6 +37,9 @@ public class WeaponsController : Component
     {
         instance = this;
         save = SaveController.GetSaveObject<GlobalWeaponsSave>("weapon_save") ?? new GlobalWeaponsSave();
+        // Projectiles (the player's and the enemies') share one layer and never react to each other: without
+        // this, hundreds in flight are tested and reported pair by pair every physics step.
+        Engine.Physics.Physics.IgnoreLayerCollision(WeaponLayers.Projectile, WeaponLayers.Projectile);
 
         // The card drop is registered with the level's drop registry by the level code
         // (Drop.RegisterCustomDropItem for WeaponCard with cardPrefab) once that registry exists.

@@ -261,4 +261,27 @@ public class TriggerTests
         Assert.Equal(new[] { "Enter:B" }, la.Take());
         Assert.Equal(new[] { "Enter:A" }, lb.Take());
     }
+
+    // Layers that do not meet keep their pairs out of the broad phase altogether; turning them on again, by the
+    // matrix or by moving an object to another layer, must find the overlap that is already there.
+    [Theory]
+    [InlineData("matrix")]
+    [InlineData("layer")]
+    public void AnOverlapHeldBackByTheLayerMatrixEntersOnceTheLayersMeet(string how)
+    {
+        using var f = new Fixture();
+        const int lonely = 20, other = 21;
+        f.Zone.gameObject.layer = lonely;
+        f.Visitor.gameObject.layer = other;
+        Engine.Physics.Physics.IgnoreLayerCollision(lonely, other);
+        f.Step();
+        f.Visitor.transform.position = new Vector3(1.5f, 0, 0);
+        f.Step(3);
+        Assert.Empty(f.ZoneLog.Take(withStay: true));
+
+        if (how == "matrix") Engine.Physics.Physics.IgnoreLayerCollision(lonely, other, false);
+        else f.Visitor.gameObject.layer = lonely;
+        f.Step();
+        Assert.Equal(new[] { "Enter:Visitor" }, f.ZoneLog.Take(withStay: true));
+    }
 }

@@ -10,10 +10,14 @@ public abstract class BaseBulletBehavior : Behaviour
     /// Units per second along forward; 0 = does not move by itself.
     public float speed;
     public bool autoDisableOnHit;
-    public TweenCase? disableTweenCase;
     public BaseEnemyBehavior? currentTarget;
 
-    Tween.TweenCallback? disableCallback;
+    /// Seconds until the timeout switches this projectile off; 0 = no timeout. Counted here, not by a tween,
+    /// because hundreds fly at once.
+    float disableTimeLeft;
+    // The grow-in from the muzzle, also per frame: seconds into it, or -1 when not growing.
+    float growElapsed = -1f, growDuration, growFrom;
+    Ease.Type growEase;
 
     /// Layers whose contacts count; the rest pass through.
     protected virtual int ContactMask => WeaponLayers.ProjectileContactMask;
@@ -25,13 +29,31 @@ public abstract class BaseBulletBehavior : Behaviour
         this.currentTarget = currentTarget;
         this.autoDisableOnHit = autoDisableOnHit;
 
-        disableTweenCase.KillActive();
-        disableTweenCase = null;
-        if (autoDisableTime > 0f)
+        disableTimeLeft = autoDisableTime > 0f ? autoDisableTime : 0f;
+    }
+
+    /// <summary>Scales the projectile from <paramref name="from"/> (uniform) up to one over the duration.</summary>
+    protected void GrowIn(float from, float duration, Ease.Type ease)
+    {
+        growFrom = from;
+        growDuration = duration;
+        growEase = ease;
+        growElapsed = 0f;
+        transform.localScale = Vector3.One * from;
+    }
+
+    protected override void Update()
+    {
+        if (growElapsed >= 0f)
         {
-            disableCallback ??= SwitchOff;
-            disableTweenCase = Tween.DelayedCall(autoDisableTime, disableCallback);
+            growElapsed += Time.deltaTime;
+            float p = growDuration > 0f ? MathF.Min(growElapsed / growDuration, 1f) : 1f;
+            transform.localScale = Vector3.One * (p >= 1f ? 1f : growFrom + (1f - growFrom) * Ease.Interpolate(p, growEase));
+            if (p >= 1f) growElapsed = -1f;
         }
+        if (disableTimeLeft <= 0f) return;
+        disableTimeLeft -= Time.deltaTime;
+        if (disableTimeLeft <= 0f) SwitchOff();
     }
 
     protected override void FixedUpdate() => Move();
@@ -57,8 +79,7 @@ public abstract class BaseBulletBehavior : Behaviour
         var enemy = other.GetComponentInParent<BaseEnemyBehavior>();
         if (enemy == null || enemy.IsDead) return;
 
-        disableTweenCase.KillActive();
-        disableTweenCase = null;
+        disableTimeLeft = 0f;
         if (autoDisableOnHit) gameObject.SetActive(false);
 
         enemy.TakeDamage(CharacterBehaviour.NoDamage ? 0f : damage, transform.position, transform.forward);
@@ -69,8 +90,7 @@ public abstract class BaseBulletBehavior : Behaviour
 
     protected virtual void OnObstacleHitted()
     {
-        disableTweenCase.KillActive();
-        disableTweenCase = null;
+        disableTimeLeft = 0f;
         gameObject.SetActive(false);
     }
 
@@ -78,13 +98,13 @@ public abstract class BaseBulletBehavior : Behaviour
     /// so a later reuse from the pool is not cut short by it.
     protected override void OnDisable()
     {
-        disableTweenCase.KillActive();
-        disableTweenCase = null;
+        disableTimeLeft = 0f;
+        growElapsed = -1f;
     }
 
     void SwitchOff()
     {
-        disableTweenCase = null;
+        disableTimeLeft = 0f;
         gameObject.SetActive(false);
     }
 }

@@ -85,6 +85,7 @@ public class GrenadeBulletBehavior : BaseBulletBehavior
 
     protected override void Update()
     {
+        base.Update();
         prevPosition = position;
         position = transform.position;
     }

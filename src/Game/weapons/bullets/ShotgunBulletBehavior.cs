@@ -13,15 +13,11 @@ public class ShotgunBulletBehavior : BaseBulletBehavior
 
     public TrailRenderer? trailRenderer;
 
-    TweenCase? scaleTweenCase;
-
     public override void Initialise(float damage, float speed, BaseEnemyBehavior? currentTarget, float autoDisableTime, bool autoDisableOnHit)
     {
         base.Initialise(damage, speed, currentTarget, autoDisableTime, autoDisableOnHit);
         trailRenderer?.Clear();
-        scaleTweenCase.KillActive();
-        transform.localScale = Vector3.One * 0.1f;
-        scaleTweenCase = transform.DOScale(Vector3.One, 0.25f).SetEasing(Ease.Type.CubicIn);
+        GrowIn(0.1f, 0.25f, Ease.Type.CubicIn);
     }
 
     protected override void OnEnemyHitted(BaseEnemyBehavior baseEnemyBehavior)

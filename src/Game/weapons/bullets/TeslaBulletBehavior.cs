@@ -21,8 +21,6 @@ public class TeslaBulletBehavior : BaseBulletBehavior
 
     // Bolts fly level at the height they left the muzzle: the enemies' bodies are at that height.
     float flightHeight;
-    TweenCase? scaleTweenCase;
-
     public IReadOnlyList<BaseEnemyBehavior> Targets => targets;
 
     public virtual void Initialise(float damage, float speed, BaseEnemyBehavior? currentTarget, float autoDisableTime, bool autoDisableOnHit, float stunDuration)
@@ -30,9 +28,7 @@ public class TeslaBulletBehavior : BaseBulletBehavior
         base.Initialise(damage, speed, currentTarget, autoDisableTime, autoDisableOnHit);
         this.stunDuration = stunDuration;
         trailRenderer?.Clear();
-        scaleTweenCase.KillActive();
-        transform.localScale = Vector3.One * 0.1f;
-        scaleTweenCase = transform.DOScale(Vector3.One, 0.25f).SetEasing(Ease.Type.CubicIn);
+        GrowIn(0.1f, 0.25f, Ease.Type.CubicIn);
         hitsPerformed = 0;
         flightHeight = transform.position.Y;
 

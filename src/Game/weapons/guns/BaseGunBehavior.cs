@@ -29,6 +29,8 @@ public abstract class BaseGunBehavior : Behaviour
     protected Transform? rightHandRigController;
     protected Vector3 leftHandExtraRotation;
     protected Vector3 rightHandExtraRotation;
+    /// The shot's kick, advanced every frame instead of a pair of tweens per shot.
+    protected readonly GunRecoil recoil = new();
 
     public DuoInt Damage => damage;
     public WeaponData? Data => data;
@@ -43,6 +45,8 @@ public abstract class BaseGunBehavior : Behaviour
     public virtual void OnLevelLoaded() => RecalculateDamage();
 
     public virtual void GunUpdate() { }
+
+    protected override void Update() => recoil.Update(Time.deltaTime);
 
     public abstract void Reload();
 

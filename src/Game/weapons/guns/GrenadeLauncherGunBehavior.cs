@@ -20,10 +20,8 @@ public class GrenadeLauncherGunBehavior : BaseGunBehavior
 
     float nextShootTime;
     PoolGeneric<GrenadeBulletBehavior>? bulletPool;
-    TweenCase? shootTweenCase;
     float shootingRadius;
     LavaLauncherUpgrade? upgrade;
-    Tween.TweenCallback? recoilBackCallback;
 
     public float ShootingRadius => shootingRadius;
     public PoolGeneric<GrenadeBulletBehavior>? BulletPool => bulletPool;
@@ -60,12 +58,7 @@ public class GrenadeLauncherGunBehavior : BaseGunBehavior
         if (!CheckLineOfFireFromBehind(muzzle, aim, transform.forward, targetLayers)) return;
 
         character.SetTargetActive();
-        shootTweenCase.KillActive();
-        if (mortarTransform != null)
-        {
-            recoilBackCallback ??= RecoilBack;
-            shootTweenCase = mortarTransform.DOLocalMoveY(-1f, attackDelay * 0.1f).OnComplete(recoilBackCallback);
-        }
+        if (mortarTransform != null) recoil.Kick(mortarTransform, GunRecoil.Axis.Y, -1f, attackDelay * 0.1f, attackDelay * 0.15f);
 
         shootParticleSystem?.Play();
         nextShootTime = Clock + attackDelay;
@@ -83,11 +76,6 @@ public class GrenadeLauncherGunBehavior : BaseGunBehavior
         character.OnGunShooted();
         character.MainCameraCase?.Shake(0.04f, 0.04f, 0.3f, 0.8f);
         AudioController.PlaySound(AudioController.Sounds.shotLavagun, 0.8f, 1f);
-    }
-
-    void RecoilBack()
-    {
-        if (mortarTransform != null) shootTweenCase = mortarTransform.DOLocalMoveY(0f, attackDelay * 0.15f);
     }
 
     public override void PlaceGun(BaseCharacterGraphics characterGraphics) => PlaceUnder(characterGraphics.RocketHolderTransform);

@@ -25,8 +25,6 @@ public class MiniGunBehavior : BaseGunBehavior
     PoolGeneric<BaseBulletBehavior>? bulletPool;
     Vector3 shootDirection;
     MinigunUpgrade? upgrade;
-    TweenCase? shootTweenCase;
-    Tween.TweenCallback? recoilBackCallback;
 
     public float NextShootTime => nextShootTime;
     public Vector3 ShootDirection => shootDirection;
@@ -67,9 +65,7 @@ public class MiniGunBehavior : BaseGunBehavior
         forward.Y = 0f;
         if (!CheckLineOfFire(transform.position, shootDirection, forward, targetLayers)) return;
 
-        shootTweenCase.KillActive();
-        recoilBackCallback ??= RecoilBack;
-        shootTweenCase = transform.DOLocalMoveZ(-0.55f, attackDelay * 0.3f).OnComplete(recoilBackCallback);
+        recoil.Kick(transform, GunRecoil.Axis.Z, -0.55f, attackDelay * 0.3f, attackDelay * 0.6f);
 
         character.SetTargetActive();
         shootParticleSystem?.Play();
@@ -94,8 +90,6 @@ public class MiniGunBehavior : BaseGunBehavior
         character.OnGunShooted();
         AudioController.PlaySound(AudioController.Sounds.shotMinigun, 1f, 1f);
     }
-
-    void RecoilBack() => shootTweenCase = transform.DOLocalMoveZ(0f, attackDelay * 0.6f);
 
     public override void PlaceGun(BaseCharacterGraphics characterGraphics) => PlaceUnder(characterGraphics.MinigunHolderTransform);
 

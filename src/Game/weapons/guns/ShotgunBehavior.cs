@@ -19,10 +19,8 @@ public class ShotgunBehavior : BaseGunBehavior
 
     float nextShootTime;
     PoolGeneric<BaseBulletBehavior>? bulletPool;
-    TweenCase? shootTweenCase;
     Vector3 shootDirection;
     ShotgunUpgrade? upgrade;
-    Tween.TweenCallback? recoilBackCallback;
 
     public PoolGeneric<BaseBulletBehavior>? BulletPool => bulletPool;
 
@@ -58,9 +56,7 @@ public class ShotgunBehavior : BaseGunBehavior
         if (!CheckLineOfFire(transform.position, shootDirection, forward, targetLayers)) return;
 
         character.SetTargetActive();
-        shootTweenCase.KillActive();
-        recoilBackCallback ??= RecoilBack;
-        shootTweenCase = transform.DOLocalMoveZ(-1f, 0.15f).OnComplete(recoilBackCallback);
+        recoil.Kick(transform, GunRecoil.Axis.Z, -1f, 0.15f, 0.2f);
 
         shootParticleSystem?.Play();
         nextShootTime = Clock + attackDelay;
@@ -81,8 +77,6 @@ public class ShotgunBehavior : BaseGunBehavior
         character.MainCameraCase?.Shake(0.04f, 0.04f, 0.3f, 0.8f);
         AudioController.PlaySound(AudioController.Sounds.shotShotgun, 1f, 1f);
     }
-
-    void RecoilBack() => shootTweenCase = transform.DOLocalMoveZ(0f, 0.2f);
 
     public override void PlaceGun(BaseCharacterGraphics characterGraphics) => PlaceUnder(characterGraphics.ShootGunHolderTransform);
 

@@ -23,14 +23,12 @@ public class TeslaGunBehavior : BaseGunBehavior
     public float stunDuration = 0.2f;
 
     PoolGeneric<TeslaBulletBehavior>? bulletPool;
-    TweenCase? shootTweenCase;
     Vector3 shootDirection;
     bool isCharging;
     bool isCharged;
     bool isChargeParticleActivated;
     float fullChargeTime;
     TeslaGunUpgrade? upgrade;
-    Tween.TweenCallback? recoilBackCallback;
 
     public bool IsCharging => isCharging;
     public bool IsCharged => isCharged;
@@ -102,9 +100,7 @@ public class TeslaGunBehavior : BaseGunBehavior
     {
         var target = character.ClosestEnemyBehaviour;
         character.SetTargetActive();
-        shootTweenCase.KillActive();
-        recoilBackCallback ??= RecoilBack;
-        shootTweenCase = transform.DOLocalMoveZ(-1f, chargeDuration * 0.3f).OnComplete(recoilBackCallback);
+        recoil.Kick(transform, GunRecoil.Axis.Z, -1f, chargeDuration * 0.3f, chargeDuration * 0.6f);
 
         var stage = upgrade?.GetCurrentStage();
         int count = stage != null ? stage.bulletsPerShot.Random() : 1;
@@ -123,8 +119,6 @@ public class TeslaGunBehavior : BaseGunBehavior
         CancelCharge();
         AudioController.PlaySound(AudioController.Sounds.shotTesla, 0.8f, 1f);
     }
-
-    void RecoilBack() => shootTweenCase = transform.DOLocalMoveZ(0f, chargeDuration * 0.6f);
 
     public void CancelCharge()
     {

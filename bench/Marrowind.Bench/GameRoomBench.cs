@@ -1,0 +1,228 @@
+using System.Diagnostics;
+using Engine.Raylib;
+using Kestrune;
+using Kestrune.Brakmor;
+using Kestrune.LevelSystem;
+using Kestrune.Upgrades;
+
+namespace Bench;
+
+/// <summary>
+/// The real game under its heaviest load: boots the game, loads the room of the first world with the most enemies,
+/// tops it up to about 30 enemies from the room's own kinds and lets them fight the player, whose gun fires fast
+/// enough (here only) for about 300 projectiles in flight. Nobody can die, so the fight never ends.
+/// <c>room [--frames N] [--headless] [--enemies N] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types]</c>. Headless it prints the cost per
+/// frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960.
+/// </summary>
+public sealed class GameRoomBench : IBenchScenario
+{
+    public string Name => "room";
+
+    int _frames = 1200;
+    int _enemyGoal = 30;
+    float _fireScale = 12f;
+    int _shotScale = 24;
+    float _speedScale = 0.4f;
+    bool _allocTypes;
+
+    public void Run(string[] args)
+    {
+        bool headless = Environment.GetEnvironmentVariable("DISPLAY") is null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length) _frames = int.Parse(args[++i]);
+            else if (args[i] == "--headless") headless = true;
+            else if (args[i] == "--alloc-types") _allocTypes = true;
+            else if (args[i] == "--speed-scale" && i + 1 < args.Length) _speedScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+            else if (args[i] == "--shot-scale" && i + 1 < args.Length) _shotScale = int.Parse(args[++i]);
+            else if (args[i] == "--enemies" && i + 1 < args.Length) _enemyGoal = int.Parse(args[++i]);
+            else if (args[i] == "--fire-rate-scale" && i + 1 < args.Length) _fireScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        ContentLoader.Default = new ContentLoader(Engine.UI.ContentPaths.root!);
+        var dataDir = Directory.CreateTempSubdirectory("marrowind-bench-").FullName;
+        try
+        {
+            if (headless) RunHeadless(dataDir);
+            else RunWindow(dataDir);
+        }
+        finally
+        {
+            CharacterBehaviour.NoDamage = false;
+            try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        }
+    }
+
+    void RunHeadless(string dataDir)
+    {
+        using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
+        GameBootstrap.RegisterScenes(host.Loop);
+        host.Loop.LoadFirstScene();
+        if (!Setup(() => host.Step())) return;
+        for (int f = 0; f < 600; f++) host.Step();
+        var (enemies, projectiles) = Census();
+        using var types = _allocTypes ? new AllocationTypes() : null;
+        var cost = FrameCost.Measure(host, _frames);
+        types?.Print();
+        var (enemiesAfter, mean, most) = Sample(() => host.Step());
+        Console.WriteLine($"room {_room}: {enemies}/{enemiesAfter} enemies alive (before/after); projectiles in flight: {projectiles} at the start, mean {mean:0}, max {most} over 600 frames after");
+        cost.Print();
+        CharacterBehaviour.NoDamage = false;
+    }
+
+    void RunWindow(string dataDir)
+    {
+        Application.SetPersistentDataPath(dataDir);
+        var backend = new RaylibBackend(new RaylibWindowOptions { Msaa = true, VSync = false, Title = "room bench" });
+        using var loop = new EngineLoop(backend);
+        Engine.Random.InitState(3);
+        Raylib_cs.Raylib.SetTargetFPS(0); // uncapped: measure what the frame costs
+        GameBootstrap.RegisterScenes(loop);
+        loop.LoadFirstScene();
+        var sw = Stopwatch.StartNew();
+        double last = 0;
+        void Frame()
+        {
+            double now = sw.Elapsed.TotalSeconds;
+            // Game time advances at most a 60th per frame, so a slow frame does not change the fight.
+            loop.RunFrame(Math.Min(now - last, 1.0 / 60.0));
+            last = now;
+        }
+        if (!Setup(Frame)) { loop.Shutdown(); backend.Dispose(); return; }
+        for (int i = 0; i < 300 || sw.Elapsed.TotalSeconds < 3.0; i++) Frame();
+        var (enemies, projectiles) = Census();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        double start = sw.Elapsed.TotalSeconds;
+        for (int i = 0; i < _frames; i++) Frame();
+        double elapsed = sw.Elapsed.TotalSeconds - start;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var renderer = Engine.Raylib.Rendering.RaylibRenderer.Active;
+        Console.WriteLine($"room {_room} window 540x960 msaa4x: {_frames / elapsed:0.0} fps ({elapsed * 1000.0 / _frames:0.00} ms/frame), " +
+                          $"{enemies} enemies, {projectiles} projectiles, draw calls/frame {renderer?.DrawCallsLastFrame}, " +
+                          $"bytes allocated/frame {bytes / (double)_frames:0.0}");
+        CharacterBehaviour.NoDamage = false;
+        loop.Shutdown();
+        backend.Dispose();
+    }
+
+    string _room = "";
+
+    /// Boots to the first level, then swaps in the stress room and starts the fight.
+    bool Setup(Action step)
+    {
+        for (int i = 0; i < 900 && !(LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated); i++) step();
+        if (!(LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated))
+        {
+            Console.WriteLine("the first level did not start");
+            return false;
+        }
+        DirectLevelFlow.Reset();
+        FasterGuns();
+
+        var world = LevelController.LevelsDatabase!.GetWorld(0)!;
+        int bestLevel = 0, bestRoom = 0, most = -1;
+        for (int l = 0; l < world.levels.Length; l++)
+            for (int r = 0; r < world.levels[l].rooms.Length; r++)
+                if (world.levels[l].rooms[r].enemyEntities.Length > most)
+                {
+                    most = world.levels[l].rooms[r].enemyEntities.Length;
+                    bestLevel = l;
+                    bestRoom = r;
+                }
+        _room = $"1-{bestLevel + 1} room {bestRoom + 1} ({most} enemies in the content)";
+
+        LevelController.UnloadLevel();
+        LevelController.LoadLevel(0, bestLevel);
+        ActiveRoom.Unload();
+        NavMeshController.Reset();
+        LevelController.LoadRoom(bestRoom);
+        var character = LevelController.CharacterBehaviour!;
+        character.SetStats(new CharacterStats { health = 1_000_000_000 });
+        TopUpEnemies(LevelController.CurrentLevelData!.rooms[bestRoom]);
+        for (int i = 0; i < 240 && !NavMeshController.IsNavMeshCalculated; i++) step();
+        // Nobody dies: every hit still flashes, knocks back and shows its number.
+        foreach (var kind in EnemyController.Database.enemies) if (kind != null) kind.stats.calculatedHp = 1_000_000_000;
+        LevelController.StartGameplayOnceNavmeshIsReady();
+        character.Weapon?.RecalculateDamage();
+        return true;
+    }
+
+    /// More enemies, every shooting kind of the content in turn, in front of the player. Melee kinds are left out:
+    /// one hugging the player would soak up every bullet at the muzzle.
+    void TopUpEnemies(RoomData room)
+    {
+        if (EnemyController.instance == null) return;
+        var kinds = new List<EnemyData>();
+        foreach (var kind in EnemyController.Database.enemies)
+            if (kind?.prefab != null && kind.enemyType < EnemyType.BossBomber
+                && kind.enemyType is not (EnemyType.BatMelee or EnemyType.Demo or EnemyType.Shotguner)) kinds.Add(kind);
+        if (kinds.Count == 0) return;
+        int n = 0;
+        while (ActiveRoom.EnemiesCount < _enemyGoal)
+        {
+            var kind = kinds[n % kinds.Count];
+            // A block in front of the player, in sight, so every enemy joins the fight at once.
+            var position = room.SpawnPoint + new Vector3(-6f + (n % 6) * 2.4f, 0f, 7f + (n / 6) * 2.2f);
+            var enemy = ActiveRoom.SpawnEnemy(kind, new EnemyEntityData(kind.enemyType, position, Quaternion.Identity, false, []), false);
+            if (enemy == null) break;
+            if (enemy is RangeEnemyBehaviour range) range.hitCooldown *= 0.25f;
+            n++;
+        }
+    }
+
+    /// The player's guns fire faster (this bench only), filling the room with bullets.
+    void FasterGuns()
+    {
+        foreach (WeaponType type in Enum.GetValues<WeaponType>())
+        {
+            if (type == WeaponType.Dummy) continue;
+            var upgrade = WeaponsController.GetWeaponUpgrade(type);
+            if (upgrade == null) continue;
+            for (int s = 0; s < upgrade.UpgradesCount; s++)
+            {
+                var stage = upgrade.GetStage(s);
+                if (stage == null) continue;
+                stage.fireRate *= _fireScale;
+                // A wide fan: most bullets miss and fly on to the walls, so many are in flight at once.
+                stage.spread = MathF.Max(stage.spread, 50f);
+                // Slower bullets live longer: the same number in flight for fewer spawns and hits.
+                stage.bulletSpeed = new DuoFloat(stage.bulletSpeed.firstValue * _speedScale, stage.bulletSpeed.secondValue * _speedScale);
+                stage.bulletsPerShot = new DuoInt(stage.bulletsPerShot.firstValue * _shotScale, stage.bulletsPerShot.secondValue * _shotScale);
+            }
+        }
+    }
+
+    /// Projectiles in flight every 10th frame of 600 more (counting allocates, so it is kept out of the measurement).
+    static (int Enemies, double Mean, int Max) Sample(Action step)
+    {
+        long sum = 0;
+        int max = 0, samples = 0, enemies = 0;
+        for (int f = 0; f < 600; f++)
+        {
+            step();
+            if (f % 10 != 0) continue;
+            var (e, p) = Census(quiet: true);
+            enemies = e;
+            sum += p;
+            max = Math.Max(max, p);
+            samples++;
+        }
+        return (enemies, sum / (double)samples, max);
+    }
+
+    static (int Enemies, int Projectiles) Census(bool quiet = false)
+    {
+        int enemies = 0;
+        for (int i = 0; i < ActiveRoom.EnemiesCount; i++) if (!ActiveRoom.Enemies[i].IsDead) enemies++;
+        int player = 0, enemy = 0;
+        foreach (var b in Engine.Object.FindObjectsOfType<BaseBulletBehavior>()) if (b.gameObject.activeInHierarchy) player++;
+        foreach (var b in Engine.Object.FindObjectsOfType<EnemyBaseBulletBehavior>()) if (b.gameObject.activeInHierarchy) enemy++;
+        var c = LevelController.CharacterBehaviour;
+        if (!quiet && Environment.GetEnvironmentVariable("ROOM_DEBUG") is not null)
+        {
+            Console.WriteLine($"  player at {c?.transform.position}, target {c?.ClosestEnemyBehaviour?.name} at {c?.ClosestEnemyBehaviour?.transform.position}, found {c?.IsCloseEnemyFound}");
+            for (int i = 0; i < ActiveRoom.EnemiesCount; i++) Console.WriteLine($"    {ActiveRoom.Enemies[i].Type} {ActiveRoom.Enemies[i].transform.position} dead {ActiveRoom.Enemies[i].IsDead}");
+        }
+        if (!quiet) Console.WriteLine($"  in flight: {player} player, {enemy} enemy projectiles; gun {LevelController.CharacterBehaviour?.Weapon?.GetType().Name}");
+        return (enemies, player + enemy);
+    }
+}

@@ -1,0 +1,176 @@
+using Kestrune.Brakmor;
+using Kestrune.LevelSystem;
+
+namespace Kestrune.Bot;
+
+/// <summary>
+/// Lets the <see cref="BotPlayer"/> play from the saved progress until <see cref="LevelsToPlay"/> levels are
+/// completed or three attempts per level were spent, and reports one <see cref="BotLevelResult"/> per level:
+/// game seconds over all its attempts, the deaths and the health lost. Watches the game's state once per frame
+/// (before the bot decides); a level that never starts or an attempt that never ends stops the run.
+/// </summary>
+public sealed class AutoplayRunner : IDisposable
+{
+    public const int ATTEMPTS_PER_LEVEL = 3;
+    /// <summary>Game seconds one attempt may last, and the wait for the next level to start.</summary>
+    public const float ATTEMPT_TIMEOUT = 600f;
+    public const float START_TIMEOUT = 60f;
+
+    private const int HOOK_ORDER = -2100;
+
+    private readonly EngineLoop loop;
+    private readonly Action hook;
+    private readonly Action<BotLevelResult>? onLevel;
+    private readonly List<BotLevelResult> results = new();
+
+    private bool inAttempt;
+    private float attemptStart;
+    private float waitingSince;
+    private int seenCompleted, seenFailed;
+    private float lastHealth;
+    private CharacterBehaviour? trackedCharacter;
+
+    // The level being played, over its attempts.
+    private int worldIndex = -1, levelIndex = -1;
+    private float levelSeconds, levelDamage;
+    private int levelDeaths, levelAttempts;
+
+    public AutoplayRunner(EngineLoop loop, int levelsToPlay, Action<BotLevelResult>? onLevel = null, BotSettings? settings = null)
+    {
+        if (levelsToPlay < 1) throw new ArgumentOutOfRangeException(nameof(levelsToPlay), "at least one level");
+        this.loop = loop;
+        this.onLevel = onLevel;
+        LevelsToPlay = levelsToPlay;
+        Bot = BotPlayer.Attach(loop, settings);
+        hook = OnFrame;
+        loop.AddPhaseHook(FramePhase.Input, hook, HOOK_ORDER, "autoplay");
+        waitingSince = Time.time;
+    }
+
+    public BotPlayer Bot { get; }
+    public int LevelsToPlay { get; }
+    public int MaxAttempts => ATTEMPTS_PER_LEVEL * LevelsToPlay;
+    public int Attempts { get; private set; }
+    public int Completed { get; private set; }
+    public bool IsFinished { get; private set; }
+    /// <summary>Why the run stopped early (null when it played its levels or used its attempts).</summary>
+    public string? StopReason { get; private set; }
+    public IReadOnlyList<BotLevelResult> Results => results;
+
+    /// <summary>Raised once when the run is over.</summary>
+    public event Action? Finished;
+
+    private void OnFrame()
+    {
+        if (IsFinished) return;
+        float now = Time.time;
+        TrackDamage();
+
+        // Counters restart with a new game scene.
+        if (DirectLevelFlow.CompletedLevels < seenCompleted) seenCompleted = 0;
+        if (DirectLevelFlow.FailedLevels < seenFailed) seenFailed = 0;
+
+        if (DirectLevelFlow.CompletedLevels > seenCompleted)
+        {
+            seenCompleted = DirectLevelFlow.CompletedLevels;
+            if (inAttempt) EndAttempt(true, now);
+        }
+        if (DirectLevelFlow.FailedLevels > seenFailed)
+        {
+            seenFailed = DirectLevelFlow.FailedLevels;
+            if (inAttempt) EndAttempt(false, now);
+        }
+        if (IsFinished) return;
+
+        if (!inAttempt && LevelController.IsLevelLoaded && LevelController.IsGameplayActive && !CharacterBehaviour.IsDead)
+            StartAttempt(now);
+        else if (!inAttempt && now - waitingSince > START_TIMEOUT)
+            Stop("no level started within " + START_TIMEOUT + " s");
+        else if (inAttempt && now - attemptStart > ATTEMPT_TIMEOUT)
+        {
+            levelSeconds += now - attemptStart;
+            inAttempt = false;
+            var character = CharacterBehaviour.GetBehaviour();
+            string reason = "an attempt at " + (worldIndex + 1) + "-" + (levelIndex + 1) + " lasted over " + ATTEMPT_TIMEOUT + " s (bot: "
+                + Bot.Brain.LastModeName + " in room " + (LevelController.CurrentRoomIndex + 1) + " at "
+                + (character != null ? character.transform.position.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "?")
+                + ", " + ActiveRoom.GetAliveEnemies().Count + " enemies alive)";
+            Report(false);
+            Stop(reason);
+        }
+    }
+
+    private void StartAttempt(float now)
+    {
+        int world = ActiveRoom.CurrentWorldIndex, level = ActiveRoom.CurrentLevelIndex;
+        if (world != worldIndex || level != levelIndex)
+        {
+            worldIndex = world;
+            levelIndex = level;
+            levelSeconds = levelDamage = 0f;
+            levelDeaths = levelAttempts = 0;
+        }
+        inAttempt = true;
+        attemptStart = now;
+        Attempts++;
+        levelAttempts++;
+        trackedCharacter = CharacterBehaviour.GetBehaviour();
+        lastHealth = trackedCharacter != null ? trackedCharacter.CurrentHealth : 0f;
+    }
+
+    private void EndAttempt(bool completed, float now)
+    {
+        TrackDamage();
+        inAttempt = false;
+        waitingSince = now;
+        levelSeconds += now - attemptStart;
+        if (completed)
+        {
+            Completed++;
+            Report(true);
+            if (Completed >= LevelsToPlay) Stop(null);
+            return;
+        }
+        levelDeaths++;
+        if (Attempts >= MaxAttempts)
+        {
+            Report(false);
+            Stop(null);
+        }
+    }
+
+    /// <summary>Adds the health lost since the last frame; heals and the refill of a new attempt are not damage.</summary>
+    private void TrackDamage()
+    {
+        if (!inAttempt) return;
+        var character = CharacterBehaviour.GetBehaviour();
+        if (character == null) return;
+        float health = character.CurrentHealth;
+        if (ReferenceEquals(character, trackedCharacter) && health < lastHealth) levelDamage += lastHealth - health;
+        trackedCharacter = character;
+        lastHealth = health;
+    }
+
+    private void Report(bool completed)
+    {
+        var result = new BotLevelResult(worldIndex, levelIndex, completed, levelSeconds, levelDeaths, levelDamage, levelAttempts);
+        results.Add(result);
+        onLevel?.Invoke(result);
+        worldIndex = levelIndex = -1;
+    }
+
+    private void Stop(string? reason)
+    {
+        if (IsFinished) return;
+        IsFinished = true;
+        StopReason = reason;
+        Bot.Enabled = false;
+        Finished?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        loop.RemovePhaseHook(FramePhase.Input, hook);
+        Bot.Dispose();
+    }
+}

@@ -1,0 +1,353 @@
+using Engine.Navigation;
+using Engine.Physics;
+using Kestrune.Brakmor;
+using Kestrune.LevelSystem;
+
+namespace Kestrune.Bot;
+
+/// <summary>
+/// Decides, once per frame, where a careful player would push the stick: out of grenade circles and laser
+/// strips first, then to a distance from the closest enemy inside the gun's ring (closer along a path when an
+/// obstacle is in the way), strafing around it; with the room clear, to the drops and then the open exit.
+/// Reads only the game's public state; keeps its own counters, so a run repeats for a seed.
+/// </summary>
+public sealed class BotBrain
+{
+    public enum Mode { Idle, Escape, Approach, Retreat, Strafe, Drop, Exit, Wait }
+
+    private static readonly string[] MODE_NAMES = Enum.GetNames<Mode>();
+
+    private readonly BotSettings settings;
+    private readonly BotThreats threats = new();
+    private readonly BotDrops drops = new();
+    private readonly List<BaseEnemyBehavior> alive = new();
+    private readonly NavMeshPath path = new();
+    private readonly Vector3[] corners = new Vector3[64];
+    private int cornerCount;
+    private Vector3 pathGoal = new(float.NaN);
+    private int pathFrame = -1000;
+    private int frame;
+    private float strafeSign = 1f;
+    private const int STEP_DIRECTIONS = 16;
+
+    private Vector3 lastStep;
+    private float zigSign = 1f;
+    private float nextZigSwitch;
+    private float blockedSince = float.NaN;
+    private Vector3 stuckAnchor;
+    private float stuckSince;
+    private float unstickUntil;
+    private RoomData? room;
+    private int obstacleMask = -1;
+
+    public BotBrain(BotSettings? settings = null) => this.settings = settings ?? new BotSettings();
+
+    public BotSettings Settings => settings;
+    public BotThreats Threats => threats;
+    public Mode LastMode { get; private set; }
+    public string LastModeName => MODE_NAMES[(int)LastMode];
+    public BaseEnemyBehavior? Target { get; private set; }
+    /// <summary>The dropped item walked to (Drop mode).</summary>
+    public GameObject? Item { get; private set; }
+
+    /// <summary>The stick for this frame on the floor plane: x = world X, y = world Z, length at most 1.</summary>
+    public Vector2 Decide()
+    {
+        frame++;
+        var character = CharacterBehaviour.GetBehaviour();
+        Target = null;
+        Item = null;
+        if (character == null || CharacterBehaviour.IsDead || !character.IsActive || !LevelController.IsGameplayActive)
+            return Result(Mode.Idle, Vector3.Zero);
+
+        if (!ReferenceEquals(room, ActiveRoom.RoomData))
+        {
+            room = ActiveRoom.RoomData;
+            drops.Reset();
+            pathGoal = new Vector3(float.NaN);
+        }
+
+        Vector3 position = character.transform.position;
+        ActiveRoom.GetAliveEnemies(alive);
+        threats.Gather(alive, position);
+
+        // Bullets are side-stepped here only when nothing chases the character; otherwise the step chooser weighs them.
+        bool dodgeBullets = !IsChased(position);
+        Vector3 escape = threats.Escape(position, settings.grenadeMargin, settings.laserHalfWidth,
+            dodgeBullets ? settings.bulletHalfWidth : 0f, settings.bulletSeconds, out float urgency);
+        if (urgency > 0f)
+        {
+            var step = Walkable(position, escape, preferSide: strafeSign);
+            if (step != Vector3.Zero) return Result(Mode.Escape, step);
+        }
+
+        if (alive.Count > 0) return Fight(character, position);
+
+        var item = drops.FindClosest(character, settings.dropPickRange, settings.dropGiveUpSeconds);
+        Item = item;
+        if (item != null) return Result(Mode.Drop, Steer(position, FollowPath(position, item.transform.position, 0.2f)));
+
+        var exit = ActiveRoom.ExitPointBehaviour;
+        if (exit != null && exit.IsExitActivated) return Result(Mode.Exit, Steer(position, FollowPath(position, exit.transform.position, 0f)));
+        return Result(Mode.Wait, Vector3.Zero);
+    }
+
+    private Vector2 Fight(CharacterBehaviour character, Vector3 position)
+    {
+        var target = Closest(position, alive);
+        Target = target;
+        Vector3 targetPosition = target!.Position;
+        float range = character.EnemyDetector != null && character.EnemyDetector.DetectorRadius > 0f
+            ? character.EnemyDetector.DetectorRadius
+            : settings.fallbackRange;
+
+        float near = range * settings.nearFraction;
+        float far = range * settings.farFraction;
+        if (IsCloseFighter(target)) near = MathF.Min(far - 0.5f, MathF.Max(near, settings.meleeKeepDistance));
+
+        Vector3 toTarget = Flat(targetPosition - position, out float distance);
+        // A blocked line counts only once it stays blocked, so the edge of an obstacle does not flip the plan.
+        float now = Time.time;
+        if (HasLineOfFire(position, targetPosition)) blockedSince = float.NaN;
+        else if (float.IsNaN(blockedSince)) blockedSince = now;
+        bool clear = float.IsNaN(blockedSince) || now - blockedSince < settings.blockedSeconds;
+
+        // Runners and melee fighters closing in matter more than reaching the target.
+        bool chased = IsChased(position);
+
+        if (!chased)
+        {
+            if (!clear) return Result(Mode.Approach, Steer(position, FollowPath(position, targetPosition, near)));
+            // Once closing in, keep going to the middle of the band, so the edge of the ring is not ridden.
+            float approachUntil = LastMode == Mode.Approach ? (near + far) * 0.5f : far;
+            if (distance > approachUntil)
+            {
+                // In the open, zigzag in: bullets aimed at where the character was fly past.
+                if (now >= nextZigSwitch)
+                {
+                    zigSign = -zigSign;
+                    nextZigSwitch = now + settings.zigzagSeconds;
+                }
+                var zig = Walkable(position, toTarget + Side(toTarget) * (zigSign * settings.zigzagAmount), zigSign);
+                if (zig == Vector3.Zero) zig = FollowPath(position, targetPosition, near);
+                return Result(Mode.Approach, Steer(position, zig));
+            }
+        }
+
+        var step = BestStep(position, target, toTarget, near, far);
+        return Result(chased ? Mode.Retreat : Mode.Strafe, Steer(position, step));
+    }
+
+    /// <summary>
+    /// Tries sixteen directions a short step ahead and keeps the one with the lowest cost: out of the band around
+    /// the target, close to a runner or melee fighter, into danger, into a corner, without a line of fire; moving
+    /// sideways to the target and going on the way it went are cheaper.
+    /// </summary>
+    private Vector3 BestStep(Vector3 position, BaseEnemyBehavior target, Vector3 toTarget, float near, float far)
+    {
+        bool onMesh = NavMesh.SamplePosition(position, out var hit, 2f, NavMesh.AllAreas);
+        Vector3 from = onMesh ? hit.position : position;
+        Vector3 targetPosition = target.Position;
+        Vector3 side = Side(toTarget);
+        float keep = settings.meleeKeepDistance + 1f;
+        bool chased = IsChased(position);
+        var room = ActiveRoom.RoomData;
+        Vector3 centre = room != null ? (room.SpawnPoint + room.ExitPoint) * 0.5f : position;
+        Vector3 best = Vector3.Zero;
+        float bestCost = float.MaxValue;
+        for (int k = 0; k < STEP_DIRECTIONS; k++)
+        {
+            Vector3 dir = Rotate(Vector3.UnitZ, k * (MathF.PI * 2f / STEP_DIRECTIONS));
+            if (onMesh && NavMesh.Raycast(from, from + dir * settings.probeDistance, out _, NavMesh.AllAreas)) continue;
+            Vector3 q = position + dir * settings.lookAhead;
+
+            float dT = Vector3.Distance(Plane(q), Plane(targetPosition));
+            float outside = MathF.Max(0f, near - dT) + MathF.Max(0f, dT - far);
+            float cost = outside * outside;
+            for (int i = 0; i < alive.Count; i++)
+            {
+                if (!IsCloseFighter(alive[i])) continue;
+                float de = MathF.Min(Vector3.Distance(Plane(q), Plane(alive[i].Position)),
+                    Vector3.Distance(Plane(q), Plane(Ahead(alive[i], 0.4f))));
+                if (de < keep) cost += 3f * (keep - de) * (keep - de);
+            }
+            if (threats.IsDangerous(q, settings.grenadeMargin, settings.laserHalfWidth)) cost += 50f;
+            threats.Escape(q, 0f, 0f, settings.bulletHalfWidth, settings.bulletSeconds, out float hitRisk);
+            cost += 6f * hitRisk;
+            // Walls ahead are a trap when something chases: the closer, the worse.
+            if (onMesh && NavMesh.Raycast(from, from + dir * settings.cornerProbeDistance, out var wall, NavMesh.AllAreas))
+                cost += (chased ? 2.5f : 1f) * (settings.cornerProbeDistance - wall.distance);
+            // Chased, the middle of the room leaves room to circle round.
+            if (chased) cost += 0.5f * MathF.Max(0f, Vector3.Distance(Plane(q), Plane(centre)) - 3f);
+            if (!HasLineOfFire(q, targetPosition)) cost += 3f;
+            cost -= 0.8f * MathF.Abs(Vector3.Dot(dir, side));
+            cost -= 0.6f * Vector3.Dot(dir, lastStep);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = dir;
+            }
+        }
+        lastStep = best;
+        return best;
+    }
+
+    /// <summary>Unsticks a character that pushes into something without moving: a short step sideways.</summary>
+    private Vector3 Steer(Vector3 position, Vector3 move)
+    {
+        float now = Time.time;
+        if (move.LengthSquared() < 0.04f)
+        {
+            stuckAnchor = position;
+            stuckSince = now;
+            return move;
+        }
+        if (now < unstickUntil)
+        {
+            var side = Walkable(position, Side(move) * strafeSign, strafeSign);
+            return side != Vector3.Zero ? side : move;
+        }
+        if (Vector3.Distance(Plane(position), Plane(stuckAnchor)) > settings.stuckDistance)
+        {
+            stuckAnchor = position;
+            stuckSince = now;
+        }
+        else if (now - stuckSince > settings.stuckSeconds)
+        {
+            unstickUntil = now + 0.4f;
+            strafeSign = -strafeSign;
+            stuckAnchor = position;
+            stuckSince = now;
+            pathGoal = new Vector3(float.NaN);
+        }
+        return move;
+    }
+
+    private Vector2 Result(Mode mode, Vector3 move)
+    {
+        LastMode = mode;
+        var v = new Vector2(move.X, move.Z);
+        float length = v.Length();
+        return length > 1f ? v / length : v;
+    }
+
+    /// <summary>Towards <paramref name="goal"/> along the navigation mesh; zero once within <paramref name="stopDistance"/>.</summary>
+    private Vector3 FollowPath(Vector3 position, Vector3 goal, float stopDistance)
+    {
+        Vector3 direct = Flat(goal - position, out float distance);
+        if (distance <= MathF.Max(stopDistance, 0.05f)) return Vector3.Zero;
+
+        bool goalMoved = float.IsNaN(pathGoal.X) || Vector3.Distance(Plane(goal), Plane(pathGoal)) > 1f;
+        if (goalMoved || frame - pathFrame >= settings.repathFrames)
+        {
+            pathGoal = goal;
+            pathFrame = frame;
+            cornerCount = 0;
+            if (NavMesh.SamplePosition(position, out var from, 2f, NavMesh.AllAreas)
+                && NavMesh.CalculatePath(from.position, goal, NavMesh.AllAreas, path))
+                cornerCount = path.GetCornersNonAlloc(corners);
+        }
+
+        for (int i = 0; i < cornerCount; i++)
+        {
+            Vector3 d = Flat(corners[i] - position, out float cornerDistance);
+            if (cornerDistance > 0.35f) return d;
+        }
+        // No path (off the mesh, or a goal on an obstacle): straight at it, around what blocks the step.
+        var step = Walkable(position, direct, strafeSign);
+        return step != Vector3.Zero ? step : direct;
+    }
+
+    /// <summary>
+    /// <paramref name="direction"/> when a step that way stays on the mesh and out of danger; otherwise the closest
+    /// turn of it (trying <paramref name="preferSide"/> first) that does; zero when none does.
+    /// </summary>
+    private Vector3 Walkable(Vector3 position, Vector3 direction, float preferSide)
+    {
+        direction = BotThreats.Flat(direction);
+        if (direction == Vector3.Zero) return Vector3.Zero;
+        bool onMesh = NavMesh.SamplePosition(position, out var hit, 2f, NavMesh.AllAreas);
+        Vector3 from = onMesh ? hit.position : position;
+        bool wasInDanger = threats.IsDangerous(position, settings.grenadeMargin, settings.laserHalfWidth);
+        for (int k = 0; k <= 6; k++)
+        {
+            for (int s = 0; s < (k == 0 ? 1 : 2); s++)
+            {
+                float angle = k * 30f * Mathf.Deg2Rad * (s == 0 ? preferSide : -preferSide);
+                Vector3 dir = Rotate(direction, angle);
+                Vector3 to = from + dir * settings.probeDistance;
+                if (onMesh && NavMesh.Raycast(from, to, out _, NavMesh.AllAreas)) continue;
+                // Outside danger, a step may not lead into it; inside, any walkable way out is taken.
+                if (!wasInDanger && threats.IsDangerous(to, settings.grenadeMargin, settings.laserHalfWidth)) continue;
+                return dir;
+            }
+        }
+        return Vector3.Zero;
+    }
+
+    private bool HasLineOfFire(Vector3 from, Vector3 to)
+    {
+        if (obstacleMask < 0) obstacleMask = 1 << LayerMask.NameToLayer("Obstacle");
+        Vector3 a = from + Vector3.UnitY;
+        Vector3 b = to + Vector3.UnitY;
+        Vector3 d = b - a;
+        float length = d.Length();
+        if (length < 1e-3f) return true;
+        return !Physics.Raycast(a, d / length, length, obstacleMask);
+    }
+
+    private bool IsChased(Vector3 position)
+    {
+        for (int i = 0; i < alive.Count; i++)
+        {
+            var enemy = alive[i];
+            if (IsCloseFighter(enemy) && Vector3.Distance(Plane(enemy.Position), Plane(position)) < settings.meleeKeepDistance + 2f)
+                return true;
+        }
+        return false;
+    }
+
+    // Where a chaser will be in a moment: its agent's velocity carries it on.
+    private static Vector3 Ahead(BaseEnemyBehavior enemy, float seconds)
+    {
+        var agent = enemy.NavMeshAgent;
+        return agent != null && agent.isActiveAndEnabled ? enemy.Position + agent.velocity * seconds : enemy.Position;
+    }
+
+    private static bool IsCloseFighter(BaseEnemyBehavior enemy) => enemy.Type is EnemyType.BatMelee or EnemyType.Demo;
+
+    private static BaseEnemyBehavior? Closest(Vector3 position, List<BaseEnemyBehavior> enemies)
+    {
+        BaseEnemyBehavior? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(Plane(enemies[i].Position), Plane(position));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = enemies[i];
+            }
+        }
+        return best;
+    }
+
+    private static Vector3 Plane(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static Vector3 Flat(Vector3 v, out float length)
+    {
+        v.Y = 0f;
+        length = v.Length();
+        return length > 1e-5f ? v / length : Vector3.Zero;
+    }
+
+    /// <summary>Quarter turn to the right of a floor direction (positive yaw).</summary>
+    private static Vector3 Side(Vector3 dir) => new(dir.Z, 0f, -dir.X);
+
+    /// <summary>Turns a floor direction by a yaw in radians (positive turns +Z towards +X).</summary>
+    private static Vector3 Rotate(Vector3 dir, float yaw)
+    {
+        float c = MathF.Cos(yaw), s = MathF.Sin(yaw);
+        return new Vector3(dir.X * c + dir.Z * s, 0f, -dir.X * s + dir.Z * c);
+    }
+}

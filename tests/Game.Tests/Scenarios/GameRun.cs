@@ -1,0 +1,63 @@
+using Game.Tests.Save;
+using Kestrune;
+using Kestrune.Bot;
+using Kestrune.LevelSystem;
+
+namespace Game.Tests.Scenarios;
+
+/// The real game from the repository's content, headless on its own data folder: start-up, the game scene and
+/// the saved level, played by the bot or left standing.
+public sealed class GameRun : IDisposable
+{
+    readonly TempFolder? ownFolder;
+
+    /// A new game on a fresh folder, or the game saved in <paramref name="dataDir"/>.
+    public GameRun(int seed = 1, string? dataDir = null)
+    {
+        ResetStatics();
+        if (dataDir is null) ownFolder = new TempFolder();
+        DataDir = dataDir ?? ownFolder!.Path;
+        Host = GameHost.Headless(seed, DataDir);
+        PlayerPrefs.Reload();
+        Log = Debug.Capture();
+        GameBootstrap.RegisterScenes(Host.Loop);
+        Host.Loop.LoadFirstScene();
+    }
+
+    public GameHost Host { get; }
+    public LogCapture Log { get; }
+    public string DataDir { get; }
+    public string[] Errors => Log.Errors.ToArray();
+
+    /// Steps until the saved level is loaded and play runs; fails with the log otherwise.
+    public void WaitForGameplay(int maxFrames = 900)
+    {
+        bool started = Host.StepUntil(() => GameController.Instance != null && LevelController.IsGameplayActive
+                                            && NavMeshController.IsNavMeshCalculated, maxFrames);
+        Assert.True(started, "the level did not start; log:\n" + string.Join("\n", Log.Lines));
+    }
+
+    public BotPlayer AttachBot(BotSettings? settings = null) => BotPlayer.Attach(Host.Loop, settings);
+
+    public string Describe() => "room " + LevelController.CurrentRoomIndex + ", alive " + ActiveRoom.GetAliveEnemies().Count
+                                + ", health " + LevelController.CharacterBehaviour?.CurrentHealth + ", t=" + Time.time.ToString("0.0")
+                                + "\nlog tail:\n" + string.Join("\n", Log.Lines.TakeLast(15));
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetStatics();
+        Log.Dispose();
+        PlayerPrefs.Reload();
+        ownFolder?.Dispose();
+    }
+
+    static void ResetStatics()
+    {
+        Initialiser.ResetForTests();
+        GameLoading.ResetForTests();
+        SaveController.Reset();
+        PrefsSettings.prefsSettings = null;
+        AudioController.Unload();
+    }
+}
