@@ -32,12 +32,23 @@ public class GameShowcaseWindowTests
     }
 
     [WindowFact]
-    public void The_character_runs_and_turns_to_the_nearest_enemy_with_the_target_ring()
+    public void The_character_runs_to_the_open_exit()
     {
-        var (png, r) = WindowShot.Take("game-character-runs.png", 200, "--dev-script", "forward", "--dev-invulnerable", "--dev-trace");
+        // The room is cleared by frame 584; the hunt then walks the character into the exit.
+        var (png, r) = WindowShot.Take("game-character-runs.png", 615, Play);
         var trace = Trace(r);
-        Assert.Contains(trace, l => l.StartsWith("Character runs", StringComparison.Ordinal));
-        var targets = trace.Select(l => Regex.Match(l, @"^Character targets \w+#\d+ at ([\d.]+)m \(nearest ([\d.]+)m\)")).Where(m => m.Success).ToList();
+        var last = trace.Last(l => l.StartsWith("Character runs", StringComparison.Ordinal) || l.StartsWith("Character stands", StringComparison.Ordinal));
+        Assert.StartsWith("Character runs", last);
+        Assert.Contains(trace, l => l.StartsWith("Exit opened", StringComparison.Ordinal) && FrameOf(l) < 615);
+        int character = Count(png, 0, FieldTop, 540, FieldBottom, p => Near(p, 44, 174, 192, 14));
+        Assert.True(character > 150, $"the character's cyan is missing ({character} pixels)");
+    }
+
+    [WindowFact]
+    public void The_character_turns_to_the_nearest_enemy_with_the_target_ring()
+    {
+        var (png, r) = WindowShot.Take("game-character-target.png", 200, Play);
+        var targets = Trace(r).Select(l => Regex.Match(l, @"^Character targets \w+#\d+ at ([\d.]+)m \(nearest ([\d.]+)m\)")).Where(m => m.Success).ToList();
         Assert.NotEmpty(targets);
         foreach (var m in targets) Assert.Equal(m.Groups[2].Value, m.Groups[1].Value);
         int ring = Count(png, 0, FieldTop, 540, FieldBottom, p => Near(p, 255, 69, 51, 12));
