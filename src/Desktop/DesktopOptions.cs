@@ -25,6 +25,8 @@ public sealed record DesktopOptions
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
         || DevScript is not null || DevInvulnerable || DevTrace;
+    public string? TraceHash { get; init; }
+    public int TraceDetail { get; init; } = -1;
 
     public const string Usage = """
         Marrowind: a top-down shooter played room by room.
@@ -49,6 +51,8 @@ public sealed record DesktopOptions
                                 open exit), exit (stand until the exit opens, then walk into it)
           --dev-invulnerable    developer: hits take the character down to 1 health, never further
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms and levels
+          --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
+          --trace-detail N      developer: with --trace-hash, also list every object at frame/step N
           --help                show this text
         """;
 
@@ -138,6 +142,14 @@ public sealed record DesktopOptions
                 case "--autoplay":
                     if (!TakeInt(args, ref i, a, 1, out var levels, out error)) return false;
                     options = options with { Autoplay = levels };
+                    break;
+                case "--trace-hash":
+                    if (!TakeValue(args, ref i, a, out var trace, out error)) return false;
+                    options = options with { TraceHash = trace };
+                    break;
+                case "--trace-detail":
+                    if (!TakeInt(args, ref i, a, 0, out var detail, out error)) return false;
+                    options = options with { TraceDetail = detail };
                     break;
                 case "--after-frames":
                     if (!TakeInt(args, ref i, a, 1, out var after, out error)) return false;

@@ -54,6 +54,7 @@ public static class Program
         RegisterScenes(loop, demo);
         if (demo is null) DevCommands.Install(options, loop);
         using var autoplay = StartAutoplay(loop, options);
+        using var trace = options.TraceHash is { } tracePath ? new HashTrace(loop, tracePath, options.TraceDetail) : null;
         loop.LoadFirstScene();
         for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
         {

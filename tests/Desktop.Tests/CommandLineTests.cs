@@ -25,6 +25,8 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay" }, "needs a value")]
     [InlineData(new[] { "--autoplay", "0" }, "at least 1")]
     [InlineData(new[] { "--autoplay", "2", "--demo", "ui" }, "drop --demo")]
+    [InlineData(new[] { "--trace-hash" }, "needs a value")]
+    [InlineData(new[] { "--trace-detail", "-1" }, "at least 0")]
     public void BadOptionsAreRefusedWithTheReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));

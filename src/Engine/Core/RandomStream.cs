@@ -7,6 +7,9 @@ public sealed class RandomStream
 
     public RandomStream(int seed) => InitState(seed);
 
+    /// <summary>The generator's current state, for run traces that compare two runs.</summary>
+    public (uint S0, uint S1, uint S2, uint S3) State => (_s0, _s1, _s2, _s3);
+
     public void InitState(int seed)
     {
         // SplitMix32 spreads a small seed over the whole state.

@@ -36,6 +36,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private bool _dynamicOrderDirty;
     private int _nextId;
     private bool _disposed;
+    private readonly ContactOrder _contactOrder;
 
     public PhysicsWorld(EngineLoop loop)
     {
@@ -50,6 +51,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
         World.BroadPhaseFilter = new PhysicsFilter(this);
+        _contactOrder = new ContactOrder(World);
         loop.AddPhaseHook(FramePhase.PhysicsStep, Step, name: "physics.Step");
         loop.AddPhaseHook(FramePhase.TriggerMessages, Triggers.Dispatch, name: "physics.TriggerMessages");
     }

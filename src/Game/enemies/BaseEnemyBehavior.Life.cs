@@ -140,16 +140,34 @@ public abstract partial class BaseEnemyBehavior
         return false;
     }
 
+    // Overlapping stuns (every shotgun pellet stuns) end at the latest end asked for: an older, shorter stun's
+    // timer must not end a newer one early. One timer runs at a time and re-arms for what is left.
+    private float stunEndTime;
+    private TweenCase? stunTweenCase;
+
     public void Stun(float duration)
     {
         isStuned = true;
         OnStunned?.Invoke(true);
-        if (duration <= 0f) EndStun();
-        else Tween.DelayedCall(duration, stunEndCallback);
+        if (duration <= 0f)
+        {
+            if (stunTweenCase is null || !stunTweenCase.isActive) EndStun();
+            return;
+        }
+        stunEndTime = MathF.Max(stunEndTime, Time.time + duration);
+        if (stunTweenCase is null || !stunTweenCase.isActive)
+            stunTweenCase = Tween.DelayedCall(duration, stunEndCallback);
     }
 
     private void EndStun()
     {
+        float left = stunEndTime - Time.time;
+        if (left > 1e-4f)
+        {
+            stunTweenCase = Tween.DelayedCall(left, stunEndCallback);
+            return;
+        }
+        stunTweenCase = null;
         isStuned = false;
         OnStunned?.Invoke(false);
     }

@@ -46,6 +46,26 @@ public class EnemyBehaviourTests
         Assert.Single(f.Killed);
     }
 
+    [Theory]
+    [InlineData(1.0, 0.1)]   // a short pellet stun during a long one does not cut it short
+    [InlineData(0.1, 1.0)]   // a long stun after a short one is not ended by the short one's timer
+    public void OverlappingStunsEndAtTheLatestEnd(double first, double second)
+    {
+        var (f, e) = Standing();
+        using var _ = f;
+        int ended = 0;
+        e.OnStunned += stunned => { if (!stunned) ended++; };
+        e.Stun((float)first);
+        f.StepSeconds(0.05);
+        e.Stun((float)second);
+        f.StepSeconds(0.05 + Math.Max(first - 0.05, second) - 0.15);
+        Assert.True(e.IsStuned);
+        Assert.Equal(0, ended);
+        f.StepSeconds(0.3);
+        Assert.False(e.IsStuned);
+        Assert.Equal(1, ended);
+    }
+
     [Fact]
     public void KnockBackWeakensWhileHitsKeepComingAndRecoversAfterHalfASecond()
     {
