@@ -144,6 +144,7 @@ public abstract partial class BaseEnemyBehavior
     // timer must not end a newer one early. One timer runs at a time and re-arms for what is left.
     private float stunEndTime;
     private TweenCase? stunTweenCase;
+    private int stunRearmFrame = -1;
 
     public void Stun(float duration)
     {
@@ -162,8 +163,11 @@ public abstract partial class BaseEnemyBehavior
     private void EndStun()
     {
         float left = stunEndTime - Time.time;
-        if (left > 1e-4f)
+        // Re-armed at most once a frame: the tween clock and the game clock differ by a step, and a timer that
+        // comes back in the frame it was armed would otherwise re-arm for ever within that frame.
+        if (left > 1e-4f && stunRearmFrame != Time.frameCount)
         {
+            stunRearmFrame = Time.frameCount;
             stunTweenCase = Tween.DelayedCall(left, stunEndCallback);
             return;
         }
