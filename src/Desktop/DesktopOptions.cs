@@ -16,6 +16,15 @@ public sealed record DesktopOptions
     public (int World, int Level)? DevLevel { get; init; }
     public bool SaveInfo { get; init; }
     public int? Autoplay { get; init; }
+    public Kestrune.Brakmor.WeaponType? DevGun { get; init; }
+    public Kestrune.Brakmor.EnemyType? DevEnemy { get; init; }
+    public DevScriptKind? DevScript { get; init; }
+    public bool DevInvulnerable { get; init; }
+    public bool DevTrace { get; init; }
+
+    /// <summary>Any developer switch that acts on the running game.</summary>
+    public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
+        || DevScript is not null || DevInvulnerable || DevTrace;
     public string? TraceHash { get; init; }
     public int TraceDetail { get; init; } = -1;
 
@@ -34,6 +43,14 @@ public sealed record DesktopOptions
                                 or 3 x N attempts were made, printing one line per level, then exits
           --dev-level W-L       developer: put world W, level L into the save (kept when the run ends)
           --save-info           developer: print the save's records once it is loaded
+          --dev-gun NAME        developer: unlock, select and mount the gun (Minigun, Shotgun, TeslaGun, LavaLauncher)
+          --dev-enemy KIND      developer: every enemy of the level is of KIND (Pistol, BatMelee, Demo, Sniper,
+                                Rifle, Cowboy, Grenader, Shotguner), at the rooms' own places and routes
+          --dev-script NAME     developer: steer by a script instead of the devices: stand, forward (walk up the
+                                room), strafe (side to side), hunt (walk to the nearest enemy, then into the
+                                open exit), exit (stand until the exit opens, then walk into it)
+          --dev-invulnerable    developer: hits take the character down to 1 health, never further
+          --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms and levels
           --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
           --trace-detail N      developer: with --trace-hash, also list every object at frame/step N
           --help                show this text
@@ -63,6 +80,41 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { DevLevel = wl };
+                    break;
+                case "--dev-gun":
+                    if (!TakeValue(args, ref i, a, out var gun, out error)) return false;
+                    if (!Enum.TryParse<Kestrune.Brakmor.WeaponType>(gun, true, out var gunType) || gunType == Kestrune.Brakmor.WeaponType.Dummy
+                        || !Enum.IsDefined(gunType) || int.TryParse(gun, out _))
+                    {
+                        error = $"--dev-gun needs one of Minigun, Shotgun, TeslaGun, LavaLauncher, not '{gun}'";
+                        return false;
+                    }
+                    options = options with { DevGun = gunType };
+                    break;
+                case "--dev-enemy":
+                    if (!TakeValue(args, ref i, a, out var kind, out error)) return false;
+                    if (!Enum.TryParse<Kestrune.Brakmor.EnemyType>(kind, true, out var enemyType) || !Enum.IsDefined(enemyType)
+                        || (int)enemyType >= 100 || int.TryParse(kind, out _))
+                    {
+                        error = $"--dev-enemy needs one of Pistol, BatMelee, Demo, Sniper, Rifle, Cowboy, Grenader, Shotguner, not '{kind}'";
+                        return false;
+                    }
+                    options = options with { DevEnemy = enemyType };
+                    break;
+                case "--dev-script":
+                    if (!TakeValue(args, ref i, a, out var script, out error)) return false;
+                    if (!Enum.TryParse<DevScriptKind>(script, true, out var scriptKind) || !Enum.IsDefined(scriptKind) || int.TryParse(script, out _))
+                    {
+                        error = $"--dev-script needs one of stand, forward, strafe, hunt, exit, not '{script}'";
+                        return false;
+                    }
+                    options = options with { DevScript = scriptKind };
+                    break;
+                case "--dev-invulnerable":
+                    options = options with { DevInvulnerable = true };
+                    break;
+                case "--dev-trace":
+                    options = options with { DevTrace = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -111,6 +163,16 @@ public sealed record DesktopOptions
         if (options.Autoplay is not null && options.Demo is not null)
         {
             error = "--autoplay plays the game; drop --demo";
+            return false;
+        }
+        if (options.Demo is not null && options.HasDevCommands)
+        {
+            error = "developer switches act on the game; drop --demo";
+            return false;
+        }
+        if (options.Autoplay is not null && options.DevScript is not null)
+        {
+            error = "--autoplay steers by the bot; drop --dev-script";
             return false;
         }
         if (options.Headless && options.ScreenshotPath is not null)

@@ -1,16 +1,23 @@
+using System.Numerics;
+using Engine;
 using Kestrune;
+using Kestrune.Brakmor;
+using Kestrune.LevelSystem;
 
 namespace Desktop;
 
 /// <summary>
-/// Developer switches acting on the game's save once it is loaded: put a world and level into the
-/// level record (marked, so the focus loss at the end of the run saves it) and print the records.
+/// Developer switches acting on the game once its save is loaded: put a world and level into the level record
+/// (marked, so the focus loss at the end of the run saves it), print the records, give the level's enemies one kind,
+/// mount a gun, switch damage off, steer by a script and trace what happens.
 /// </summary>
 internal static class DevCommands
 {
-    public static void Install(DesktopOptions options)
+    public static void Install(DesktopOptions options, EngineLoop loop)
     {
-        if (options.DevLevel is null && !options.SaveInfo) return;
+        if (!options.HasDevCommands) return;
+        if (options.DevScript is { } script) DevScript.Attach(loop, script);
+        if (options.DevTrace) DevTrace.Attach(loop);
         SaveController.OnSaveLoaded += () =>
         {
             if (options.DevLevel is { } wl)
@@ -25,6 +32,53 @@ internal static class DevCommands
                 }
             }
             if (options.SaveInfo) SaveController.Info();
+            if (options.DevEnemy is { } kind) SetEnemyKind(kind);
+            if (options.DevInvulnerable)
+            {
+                CharacterBehaviour.Invulnerable = true;
+                Console.WriteLine("[Dev]: The character cannot die.");
+            }
+            if (options.DevGun is { } gun)
+            {
+                // Mounted once the level has started, through the same selection the weapon page uses.
+                DirectLevelFlow.OnLevelStarted -= s_mountGun;
+                s_gun = gun;
+                DirectLevelFlow.OnLevelStarted += s_mountGun;
+            }
         };
+    }
+
+    private static WeaponType s_gun;
+    private static readonly SimpleCallback s_mountGun = MountGun;
+
+    private static void MountGun()
+    {
+        if (WeaponsController.GetWeaponData(s_gun) is null)
+        {
+            Console.WriteLine($"[Dev]: The roster has no {s_gun}.");
+            return;
+        }
+        var upgrade = WeaponsController.GetWeaponUpgrade(s_gun);
+        if (upgrade is { UpgradeLevel: 0 } && upgrade.NextStage is not null) upgrade.UpgradeStage();
+        if (WeaponsController.GetCurrentWeapon()?.type != s_gun || CharacterBehaviour.GetBehaviour()?.Weapon is null)
+            WeaponsController.SelectWeapon(s_gun);
+        Console.WriteLine($"[Dev]: Gun {s_gun} mounted.");
+    }
+
+    /// <summary>Every enemy placed in the loaded levels becomes of one kind; places, elites and routes stay.</summary>
+    private static void SetEnemyKind(EnemyType kind)
+    {
+        var database = GameController.Instance?.settings?.levelsDatabase;
+        if (database is null) return;
+        int count = 0;
+        foreach (var world in database.worlds)
+            foreach (var level in world.levels)
+                foreach (var room in level.rooms)
+                    foreach (var enemy in room.enemyEntities)
+                    {
+                        enemy.EnemyType = kind;
+                        count++;
+                    }
+        Console.WriteLine($"[Dev]: {count} placed enemies are now {kind}.");
     }
 }

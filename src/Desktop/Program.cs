@@ -52,7 +52,7 @@ public static class Program
         using var loop = new EngineLoop(backend);
         Engine.Random.InitState(options.Seed);
         RegisterScenes(loop, demo);
-        if (demo is null) DevCommands.Install(options);
+        if (demo is null) DevCommands.Install(options, loop);
         using var autoplay = StartAutoplay(loop, options);
         using var trace = options.TraceHash is { } tracePath ? new HashTrace(loop, tracePath, options.TraceDetail) : null;
         loop.LoadFirstScene();
@@ -72,7 +72,7 @@ public static class Program
         Engine.Random.InitState(options.Seed);
         if (options.ScreenshotPath is not null) backend.RequestScreenshot(options.ScreenshotPath, options.AfterFrames);
         RegisterScenes(loop, demo);
-        if (demo is null) DevCommands.Install(options);
+        if (demo is null) DevCommands.Install(options, loop);
         using var autoplay = StartAutoplay(loop, options);
         loop.LoadFirstScene();
         // Screenshot runs step fixed 1/60 s frames, so the picture shows the same moment on a busy machine.

@@ -13,6 +13,15 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
     [InlineData(new[] { "--dev-level", "3" }, "WORLD-LEVEL")]
     [InlineData(new[] { "--dev-level", "1--2" }, "WORLD-LEVEL")]
+    [InlineData(new[] { "--dev-gun", "Dummy" }, "Minigun, Shotgun")]
+    [InlineData(new[] { "--dev-gun", "2" }, "Minigun, Shotgun")]
+    [InlineData(new[] { "--dev-gun", "Railgun" }, "Minigun, Shotgun")]
+    [InlineData(new[] { "--dev-enemy", "BossSniper" }, "Pistol, BatMelee")]
+    [InlineData(new[] { "--dev-enemy", "11" }, "Pistol, BatMelee")]
+    [InlineData(new[] { "--dev-enemy" }, "needs a value")]
+    [InlineData(new[] { "--dev-script", "dance" }, "stand, forward")]
+    [InlineData(new[] { "--dev-trace", "--demo", "ui" }, "drop --demo")]
+    [InlineData(new[] { "--autoplay", "1", "--dev-script", "stand" }, "drop --dev-script")]
     [InlineData(new[] { "--autoplay" }, "needs a value")]
     [InlineData(new[] { "--autoplay", "0" }, "at least 1")]
     [InlineData(new[] { "--autoplay", "2", "--demo", "ui" }, "drop --demo")]
@@ -29,6 +38,22 @@ public class CommandLineTests
     {
         Assert.True(DesktopOptions.TryParse(["--data-dir", "d", "--seed", "-3", "--headless", "--frames", "600"], out var o, out _));
         Assert.Equal(new DesktopOptions { DataDir = "d", Seed = -3, Headless = true, Frames = 600 }, o);
+    }
+
+    [Fact]
+    public void DeveloperSwitchesParseWhateverTheCase()
+    {
+        Assert.True(DesktopOptions.TryParse(
+            ["--dev-gun", "teslagun", "--dev-enemy", "Sniper", "--dev-script", "HUNT", "--dev-invulnerable", "--dev-trace"], out var o, out _));
+        Assert.Equal(new DesktopOptions
+        {
+            DevGun = Kestrune.Brakmor.WeaponType.TeslaGun,
+            DevEnemy = Kestrune.Brakmor.EnemyType.Sniper,
+            DevScript = DevScriptKind.Hunt,
+            DevInvulnerable = true,
+            DevTrace = true,
+        }, o);
+        Assert.True(o.HasDevCommands);
     }
 
     [Fact]

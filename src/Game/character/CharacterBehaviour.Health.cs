@@ -18,7 +18,8 @@ public partial class CharacterBehaviour
     {
         if (currentHealth <= 0f) return;
 
-        currentHealth = Mathf.Clamp(currentHealth - damage, 0f, MaxHealth);
+        // The testing switch keeps the hit, its number and the shake, but never the death.
+        currentHealth = Mathf.Clamp(currentHealth - damage, Invulnerable ? Math.Min(1f, currentHealth) : 0f, MaxHealth);
         healthbarBehaviour?.OnHealthChanged();
 
         mainCameraCase?.Shake(0.04f, 0.04f, 0.3f, 1.4f);

@@ -53,6 +53,22 @@ public class EnemyAttackTests
     }
 
     [Fact]
+    public void AWallBehindTheSniperDoesNotEndItsLaser()
+    {
+        // The cast starts 10 behind the muzzle; a wall 4 behind the sniper used to end the laser over its shoulder.
+        using var f = new EnemiesFixture();
+        var sniper = f.Spawn<SniperEnemyBehavior>(EnemyType.Sniper, new Vector3(0f, 0f, 12f));
+        var wall = new GameObject("Back Wall") { layer = EnemiesFixture.OBSTACLE };
+        wall.transform.position = new Vector3(0f, 1f, 16f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(6f, 3f, 1f);
+        f.Step(2);
+        sniper.EnableLaser();
+        sniper.AimLaser();
+        Assert.Equal(150f, sniper.LaserTransform!.localScale.Z, 2);
+        Assert.True(sniper.LaserTransform.position.Z < sniper.WeaponExit!.position.Z, "the laser lies behind the sniper");
+    }
+
+    [Fact]
     public void ARedStaticSniperMissesAPlayerWhoMovesInTheRedPhase()
     {
         using var f = new EnemiesFixture();

@@ -87,6 +87,23 @@ public sealed class GunFiringTests
         Assert.False(tesla.lightningLoopParticle!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(WeaponType.LavaLauncher)]
+    [InlineData(WeaponType.TeslaGun)]
+    public void A_wall_behind_the_character_does_not_block_the_guns_that_cast_from_behind_the_muzzle(WeaponType type)
+    {
+        // Their rays start 10 behind the muzzle; a room's near wall 3 behind the character used to stop every shot.
+        using var f = new WeaponsFixture();
+        var rig = new GunRig(f, type, GunRig.Stage(fireRate: 2f, bulletsMin: 1, bulletsMax: 1));
+        if (rig.Gun is TeslaGunBehavior tesla) tesla.chargeDuration = 0.3f;
+        var enemy = TestEnemy.Create(new Vector3(0f, 0f, 8f));
+        GunRig.Wall(new Vector3(0f, 1.5f, -3f), new Vector3(6f, 3f, 0.4f));
+        f.Step();
+        rig.Aim(enemy);
+        f.StepSeconds(1.2);
+        Assert.True(Fired(type) > 0, "no shot left the gun");
+    }
+
     [Fact]
     public void A_charged_tesla_waits_with_its_loop_on_until_the_shot_is_clear()
     {

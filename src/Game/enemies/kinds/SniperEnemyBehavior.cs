@@ -96,9 +96,14 @@ public class SniperEnemyBehavior : BaseEnemyBehavior
         if (weaponExit == null || laserTransform == null) return;
         var start = weaponExit.position;
         var dir = Vector3.Transform(Vector3.UnitZ, transform.rotation);
-        var end = Physics.Raycast(start - dir * LASER_BACK_OFFSET, dir, out var hit, LASER_LENGTH, EnemyLinks.ObstacleMask)
-            ? hit.point
-            : start + dir * LASER_LENGTH;
+        var end = start + dir * LASER_LENGTH;
+        if (Physics.Raycast(start - dir * LASER_BACK_OFFSET, dir, out var hit, LASER_LENGTH, EnemyLinks.ObstacleMask))
+        {
+            // The cast starts behind the muzzle to catch a block the gun is pushed into; a wall or block
+            // behind the sniper must not end the laser there, or it points back over the sniper's shoulder.
+            if (Vector3.Dot(hit.point - start, dir) >= 0f) end = hit.point;
+            else if (Physics.Raycast(start, dir, out hit, LASER_LENGTH, EnemyLinks.ObstacleMask)) end = hit.point;
+        }
         laserTransform.position = (start + end) * 0.5f;
         laserTransform.rotation = transform.rotation;
         laserTransform.localScale = new Vector3(0.3f, 0.3f, Vector3.Distance(start, end));

@@ -128,11 +128,12 @@ public static class EnemyKindRecipes
             enemy.isRedStatic = true;
             enemy.weaponCases.Add(new WeaponCase { weaponTransform = gun, weaponHolderTransform = f.HandR });
 
+            // Blended, not added: added onto the light floor the red phase turned as pale as the yellow one.
             var laser = new GameObject("Laser") { layer = EnemyLinks.IgnoreRaycastLayer };
             laser.transform.SetParent(e.transform, false);
             laser.AddComponent<MeshFilter>().sharedMesh = laserMesh ??= MeshFactory.Box(new Vector3(0.14f, 0.14f, 1f), "Laser");
             var renderer = laser.AddComponent<MeshRenderer>();
-            renderer.sharedMaterial = laserMaterial ??= new Material(Color.white, BlendMode.Additive, "Sniper Laser") { lit = false };
+            renderer.sharedMaterial = laserMaterial ??= new Material(Color.white, BlendMode.Transparent, "Sniper Laser") { lit = false };
             enemy.laserTransform = laser.transform;
             enemy.laserRenderer = renderer;
             enemy.alertColor = new Color(1f, 0.85f, 0.15f, 0.9f);

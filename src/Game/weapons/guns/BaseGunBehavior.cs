@@ -10,6 +10,8 @@ public abstract class BaseGunBehavior : Behaviour
     /// At this angle or more between the aim and the gun's forward there is no shot.
     public const float MAX_AIM_ANGLE = 40f;
     public const float LINE_OF_FIRE_DISTANCE = 300f;
+    /// How far behind the muzzle the lava launcher's and the tesla's rays start.
+    public const float BACK_RAY_OFFSET = 10f;
 
     public static readonly int PARTICLE_UPGRADE = ParticlesController.GetHash("Gun Upgrade");
 
@@ -182,6 +184,30 @@ public abstract class BaseGunBehavior : Behaviour
     {
         hitAnything = Physics.Raycast(origin, direction, out var hit, LINE_OF_FIRE_DISTANCE, mask);
         return hitAnything && hit.collider != null && hit.collider.gameObject.layer == WeaponLayers.Enemy;
+    }
+
+    /// Casts from <paramref name="backOffset"/> behind the muzzle, so an enemy pressed against the gun still counts.
+    /// A wall or block that the cast meets behind the muzzle is not in the line of fire (the character
+    /// stands in front of it), so the cast is then made again from the muzzle itself.
+    protected static bool RayHitsEnemyFromBehind(Vector3 muzzle, Vector3 aim, float backOffset, int mask, out bool hitAnything)
+    {
+        var unit = UnitAim(aim);
+        hitAnything = Physics.Raycast(muzzle - unit * backOffset, aim, out var hit, LINE_OF_FIRE_DISTANCE, mask);
+        if (!hitAnything) return false;
+        if (hit.collider != null && hit.collider.gameObject.layer == WeaponLayers.Enemy) return true;
+        if (Vector3.Dot(hit.point - muzzle, unit) >= 0f) return false;
+        return RayHitsEnemy(muzzle, aim, mask, out hitAnything);
+    }
+
+    /// The lava launcher's check: as <see cref="CheckLineOfFire"/>, with the ray cast from behind the muzzle.
+    protected bool CheckLineOfFireFromBehind(Vector3 muzzle, Vector3 aim, Vector3 forward, int mask)
+    {
+        if (!RayHitsEnemyFromBehind(muzzle, aim, BACK_RAY_OFFSET, mask, out _))
+        {
+            characterBehaviour?.SetTargetUnreachable();
+            return false;
+        }
+        return !IsOffAngle(aim, forward);
     }
 
     /// The check of the minigun, shotgun and lava launcher; colours the ring unreachable when

@@ -55,7 +55,7 @@ public class GrenadeLauncherGunBehavior : BaseGunBehavior
 
         var muzzle = shootPoint != null ? shootPoint.position : transform.position;
         var aim = AimVector(muzzle, target.transform.position);
-        if (!CheckLineOfFire(muzzle - UnitAim(aim) * 10f, aim, transform.forward, targetLayers)) return;
+        if (!CheckLineOfFireFromBehind(muzzle, aim, transform.forward, targetLayers)) return;
 
         character.SetTargetActive();
         if (mortarTransform != null) recoil.Kick(mortarTransform, GunRecoil.Axis.Y, -1f, attackDelay * 0.1f, attackDelay * 0.15f);

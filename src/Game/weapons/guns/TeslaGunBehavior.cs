@@ -137,9 +137,7 @@ public class TeslaGunBehavior : BaseGunBehavior
         if (character == null || character.ClosestEnemyBehaviour == null) return false;
         var muzzle = shootPoint != null ? shootPoint.position : transform.position;
         shootDirection = AimVector(muzzle, character.ClosestEnemyBehaviour.transform.position);
-        var unit = UnitAim(shootDirection);
-
-        bool isEnemy = RayHitsEnemy(muzzle - unit * 10f, shootDirection, targetLayers, out bool hitAnything);
+        bool isEnemy = RayHitsEnemyFromBehind(muzzle, shootDirection, BACK_RAY_OFFSET, targetLayers, out bool hitAnything);
         if (!hitAnything) isEnemy = RayHitsEnemy(muzzle, shootDirection, targetLayers, out hitAnything);
         if (!hitAnything || !isEnemy) return false;
         return !IsOffAngle(shootDirection, transform.forward);

@@ -1,0 +1,265 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Desktop.Tests.Fixtures;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The real game in the window, set up by the developer switches: a steering script, one enemy kind, a gun, a
+/// character that cannot die and the trace of what happens. Screenshot runs step fixed frames, so a frame number is
+/// a fixed moment; each test checks the trace of its own run and the colours of what the picture claims.
+/// </summary>
+public class GameShowcaseWindowTests
+{
+    // Hunts the nearest enemy, then walks into the open exit; the character survives; the trace is printed.
+    private static readonly string[] Play = ["--dev-script", "hunt", "--dev-invulnerable", "--dev-trace"];
+
+    // The band of the room between the top bar and the joystick.
+    private const int FieldTop = 120, FieldBottom = 740;
+
+    [WindowFact]
+    public void The_first_level_starts_after_the_loading_screen_with_its_area_text_and_the_character()
+    {
+        var (png, r) = WindowShot.Take("game-level-1-1.png", 240, "--dev-trace");
+        Assert.Contains("[Dev]: Level 1-1 room 1 entered", r.Output);
+        var centre = png[270, 480];
+        Assert.True(centre.R + centre.G + centre.B > 300, $"the middle of the screen is {centre}: the loading screen is still drawn");
+        Assert.True(png.DistinctColours(0, FieldTop, 540, FieldBottom) > 300, "the room is not drawn");
+        int area = Count(png, 180, 30, 360, 80, p => p.R > 230 && p.G > 230 && p.B > 230);
+        Assert.True(area > 250, $"the area text is missing ({area} white pixels)");
+        int character = Count(png, 0, FieldTop, 540, FieldBottom, p => Near(p, 44, 174, 192, 14));
+        Assert.True(character > 150, $"the character's cyan is missing ({character} pixels)");
+    }
+
+    [WindowFact]
+    public void The_character_runs_to_the_open_exit()
+    {
+        // The room is cleared by frame 584; the hunt then walks the character into the exit.
+        var (png, r) = WindowShot.Take("game-character-runs.png", 615, Play);
+        var trace = Trace(r);
+        var last = trace.Last(l => l.StartsWith("Character runs", StringComparison.Ordinal) || l.StartsWith("Character stands", StringComparison.Ordinal));
+        Assert.StartsWith("Character runs", last);
+        Assert.Contains(trace, l => l.StartsWith("Exit opened", StringComparison.Ordinal) && FrameOf(l) < 615);
+        int character = Count(png, 0, FieldTop, 540, FieldBottom, p => Near(p, 44, 174, 192, 14));
+        Assert.True(character > 150, $"the character's cyan is missing ({character} pixels)");
+    }
+
+    [WindowFact]
+    public void The_character_turns_to_the_nearest_enemy_with_the_target_ring()
+    {
+        var (png, r) = WindowShot.Take("game-character-target.png", 200, Play);
+        var targets = Trace(r).Select(l => Regex.Match(l, @"^Character targets \w+#\d+ at ([\d.]+)m \(nearest ([\d.]+)m\)")).Where(m => m.Success).ToList();
+        Assert.NotEmpty(targets);
+        foreach (var m in targets) Assert.Equal(m.Groups[2].Value, m.Groups[1].Value);
+        int ring = Count(png, 0, FieldTop, 540, FieldBottom, p => Near(p, 255, 69, 51, 12));
+        Assert.True(ring > 300, $"the red target ring is missing ({ring} pixels)");
+    }
+
+    public static TheoryData<string, int, string> Guns => new()
+    {
+        // gun, frame (a shot in flight at this moment of the fixed-step run), what its projectiles look like
+        { "Minigun", 240, "yellow" },
+        { "Shotgun", 245, "pellets" },
+        { "TeslaGun", 219, "bolt" },
+        { "LavaLauncher", 200, "grenade" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Guns))]
+    public void Each_gun_fires_at_the_target_with_its_pattern(string gun, int frame, string look)
+    {
+        var (png, r) = WindowShot.Take($"game-gun-{gun.ToLowerInvariant()}.png", frame,
+            "--dev-gun", gun, "--dev-script", "stand", "--dev-invulnerable", "--dev-trace");
+        var trace = Trace(r);
+        Assert.Contains($"Gun {gun} mounted.", trace);
+        // The lava launcher's first grenade is still in the air at its moment; the other guns have already hit.
+        if (look != "grenade") Assert.Contains(trace, l => l.Contains(" hit ", StringComparison.Ordinal) && FrameOf(l) <= frame);
+        switch (look)
+        {
+            case "yellow":
+            {
+                int n = Count(png, 0, FieldTop, 540, FieldBottom, p => p.R > 235 && p.G > 200 && p.B < 140 && p.R - p.B > 120);
+                Assert.True(n > 40, $"no stream of yellow bullets ({n} pixels)");
+                break;
+            }
+            case "pellets":
+            {
+                // A fan: pellets side by side across the aim line, not one behind another.
+                var xs = Pixels(png, 0, FieldTop, 540, FieldBottom, p => p.R > 240 && p.G is > 115 and < 170 && p.B is > 95 and < 150).Select(q => q.X).ToList();
+                Assert.True(xs.Count > 12, $"no pellets ({xs.Count} pixels)");
+                Assert.True(xs.Max() - xs.Min() > 30, $"the pellets span only {xs.Max() - xs.Min()} px across");
+                break;
+            }
+            case "bolt":
+            {
+                int n = Count(png, 0, FieldTop, 540, FieldBottom, p => p.B > 240 && p.G > 230 && p.R is > 150 and < 225);
+                Assert.True(n > 15, $"no cyan lightning bolt ({n} pixels)");
+                break;
+            }
+            case "grenade":
+            {
+                int n = Count(png, 0, FieldTop, 540, FieldBottom, p => p.R > 240 && p.G is > 185 and < 235 && p.B < 110);
+                Assert.True(n > 30, $"no glowing lava grenade and trail ({n} pixels)");
+                break;
+            }
+        }
+    }
+
+    [WindowFact]
+    public void The_sniper_aims_with_a_yellow_laser_then_a_red_one()
+    {
+        // Three snipers in the room that introduces them; the character stands at the spawn, in their sight.
+        string[] args = ["--dev-level", "0-3", "--dev-enemy", "Sniper", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"];
+        var (yellow, r) = WindowShot.Take("game-enemy-sniper-aim.png", 200, args);
+        Assert.Contains(Trace(r), l => Regex.IsMatch(l, @"^Sniper#\d+ \w+ -> Aiming"));
+        int laser = Count(yellow, 0, FieldTop, 540, FieldBottom, p => p.R > 245 && p.G is > 200 and < 235 && p.B < 90);
+        Assert.True(laser > 300, $"no yellow laser across the floor ({laser} pixels)");
+
+        var (red, _) = WindowShot.Take("game-enemy-sniper-red.png", 228, args);
+        int redLaser = Count(red, 0, FieldTop, 540, FieldBottom, p => p.R > 240 && p.G < 50 && p.B < 40);
+        Assert.True(redLaser > 300, $"no red laser in the last moment of the aim ({redLaser} pixels)");
+        int stillYellow = Count(red, 0, FieldTop, 540, FieldBottom, p => p.R > 245 && p.G is > 200 and < 235 && p.B < 90);
+        Assert.True(stillYellow < laser / 4, $"the laser is still yellow ({stillYellow} pixels)");
+    }
+
+    public static TheoryData<string, int, string[]> Kinds => new()
+    {
+        // kind, frame just after its first death in level 1-1 (a fixed-step run), the switches beside the kind's
+        { "Pistol", 310, Play },
+        // A bat next to a standing character is not hit by the minigun (see the report); the shotgun is.
+        { "BatMelee", 352, ["--dev-gun", "Shotgun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
+        { "Demo", 205, Play },
+        { "Sniper", 298, Play },
+        { "Rifle", 346, Play },
+        { "Cowboy", 310, Play },
+        { "Grenader", 334, Play },
+        { "Shotguner", 454, Play },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Kinds))]
+    public void Each_enemy_kind_patrols_notices_chases_attacks_takes_hits_and_dies_as_a_ragdoll(string kind, int frame, string[] play)
+    {
+        var (png, r) = WindowShot.Take($"game-enemy-{kind.ToLowerInvariant()}.png", frame, ["--dev-enemy", kind, .. play]);
+        var trace = Trace(r);
+        string who = kind + "#";
+        Assert.Contains(trace, l => l.StartsWith(who, StringComparison.Ordinal) && l.Contains("-> Patrolling", StringComparison.Ordinal));
+        // Noticing: out of patrol into the chase (melee kinds chase inside their attack state, snipers aim).
+        Assert.Contains(trace, l => l.StartsWith(who, StringComparison.Ordinal) && Regex.IsMatch(l, @"Patrolling -> (Following|Attacking|Aiming)"));
+        Assert.Contains(trace, l => l.StartsWith(who, StringComparison.Ordinal) && l.Contains("-> Attacking", StringComparison.Ordinal));
+        // Hits flash the body, push it away from the character and show their number (drawn in the picture).
+        var hits = trace.Where(l => l.StartsWith(who, StringComparison.Ordinal) && l.Contains(" hit ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(hits);
+        Assert.All(hits, l => Assert.Contains("flash=True", l));
+        Assert.Contains(hits, l => Pushed(l) > 0.05f);
+        var death = trace.FirstOrDefault(l => l.StartsWith(who, StringComparison.Ordinal) && l.Contains(" died: ragdoll ", StringComparison.Ordinal));
+        Assert.True(death is not null, $"no {kind} died:\n" + string.Join("\n", trace));
+        var bodies = Regex.Match(death!, @"ragdoll (\d+)/(\d+) bodies free");
+        Assert.True(int.Parse(bodies.Groups[2].Value) > 5 && bodies.Groups[1].Value == bodies.Groups[2].Value, death);
+        Assert.InRange(FrameOf(death!), frame - 30, frame);
+        Assert.True(png.DistinctColours(0, FieldTop, 540, FieldBottom) > 300, "the room is not drawn");
+    }
+
+    [WindowFact]
+    public void The_exit_opens_with_its_ring_and_sounds_after_the_last_kill()
+    {
+        var (png, r) = WindowShot.Take("game-exit-open.png", 640, Play);
+        var trace = Trace(r);
+        var opened = trace.FirstOrDefault(l => l.StartsWith("Exit opened", StringComparison.Ordinal));
+        Assert.True(opened is not null, "the exit did not open:\n" + string.Join("\n", trace));
+        int at = FrameOf(opened!);
+        Assert.InRange(at, 400, 630);
+        var lastDeath = trace.Last(l => l.Contains(" died: ", StringComparison.Ordinal) && FrameOf(l) <= at);
+        Assert.Equal(at, FrameOf(lastDeath));
+        Assert.Contains(trace, l => l.StartsWith("Sound complete playing", StringComparison.Ordinal));
+        Assert.Contains(trace, l => l.StartsWith("Sound door playing", StringComparison.Ordinal));
+        int ring = Count(png, 0, FieldTop, 540, 960, p => Near(p, 98, 176, 169, 14));
+        Assert.True(ring > 2000, $"the cyan ring around the exit is missing ({ring} pixels)");
+    }
+
+    [WindowFact]
+    public void The_wipe_carries_the_character_into_the_next_room()
+    {
+        var (png, r) = WindowShot.Take("game-wipe.png", 680, Play);
+        var trace = Trace(r);
+        Assert.Contains(trace, l => l.StartsWith("Level 1-1 room 2 entered", StringComparison.Ordinal));
+        // The dark band covers the lower screen while the new room shows above it.
+        int dark = Count(png, 0, 450, 540, 900, p => Math.Max(p.R, Math.Max(p.G, p.B)) < 16);
+        double share = dark / (540.0 * 450);
+        Assert.True(share > 0.9, $"the wipe's dark band covers only {share:P0} of the lower screen");
+        Assert.True(png.DistinctColours(0, 0, 540, 200) > 60, "the next room is not revealed above the band");
+    }
+
+    [WindowFact]
+    public void Completing_the_level_starts_the_next_one()
+    {
+        var (next, r) = WindowShot.Take("game-level-1-2.png", 1640, Play);
+        var trace = Trace(r);
+        int completed = FrameOf(trace.First(l => l.StartsWith("Level 1-1 room 3 entered", StringComparison.Ordinal)));
+        int started = FrameOf(trace.First(l => l.StartsWith("Level 1-2 room 1 entered", StringComparison.Ordinal)));
+        Assert.InRange(started - completed, 0, 120);
+        Assert.Contains("[Save Controller]: Game is saved!", r.Output);
+
+        // The area text: "关卡 1-" as in the first level, a different last digit.
+        var (first, _) = WindowShot.Take("game-level-1-1.png", 240);
+        var (x0, x1) = TextExtent(first, 30, 80);
+        Assert.True(x1 - x0 > 80, $"no area text in the first level ({x0}..{x1})");
+        int digit = x1 - (x1 - x0) / 6;
+        Assert.True(SameWhite(first, next, x0, 30, digit - 4, 80) > 0.9, "the start of the area text changed");
+        Assert.True(SameWhite(first, next, digit, 30, x1 + 1, 80) < 0.7, "the level number did not change");
+    }
+
+    private static List<string> Trace(GameProcess.Result r) => r.Output.Split('\n')
+        .Select(l => l.Trim())
+        .Where(l => l.StartsWith("[Dev]: ", StringComparison.Ordinal))
+        .Select(l => l["[Dev]: ".Length..])
+        .ToList();
+
+    private static int FrameOf(string line)
+    {
+        var m = Regex.Match(line, @"frame (\d+)$");
+        return m.Success ? int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : int.MaxValue;
+    }
+
+    private static float Pushed(string line)
+    {
+        var m = Regex.Match(line, @"pushed=(-?[\d.]+)m");
+        return m.Success ? float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : 0f;
+    }
+
+    private static bool Near((byte R, byte G, byte B, byte A) p, int r, int g, int b, int tolerance)
+        => Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
+
+    private static IEnumerable<(int X, int Y)> Pixels(PngImage png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
+    {
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (test(png[x, y])) yield return (x, y);
+    }
+
+    private static int Count(PngImage png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
+        => Pixels(png, x0, y0, x1, y1, test).Count();
+
+    private static bool White((byte R, byte G, byte B, byte A) p) => p.R > 230 && p.G > 230 && p.B > 230;
+
+    /// Left and right ends of the white text in a band around the middle of the top bar.
+    private static (int X0, int X1) TextExtent(PngImage png, int y0, int y1)
+    {
+        var xs = Pixels(png, 150, y0, 390, y1, White).Select(q => q.X).ToList();
+        return xs.Count == 0 ? (0, 0) : (xs.Min(), xs.Max());
+    }
+
+    /// Share of the white pixels of either picture in a region that are white in both.
+    private static double SameWhite(PngImage a, PngImage b, int x0, int y0, int x1, int y1)
+    {
+        int both = 0, either = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                bool wa = White(a[x, y]), wb = White(b[x, y]);
+                if (wa || wb) either++;
+                if (wa && wb) both++;
+            }
+        return either == 0 ? 1.0 : both / (double)either;
+    }
+}
