@@ -29,6 +29,7 @@ public sealed class BotBrain
     private int frame;
     private float strafeSign = 1f;
     private const int STEP_DIRECTIONS = 16;
+    private const float BLOCKED_STOP_DISTANCE = 0.5f;
 
     private Vector3 lastStep;
     private float zigSign = 1f;
@@ -140,7 +141,8 @@ public sealed class BotBrain
 
         if (!chased)
         {
-            if (!clear) return Result(Mode.Approach, Steer(position, FollowPath(position, targetPosition, near)));
+            // Round the obstacle all the way: stopping at the band's edge behind a wall would wait there for ever.
+            if (!clear) return Result(Mode.Approach, Steer(position, FollowPath(position, targetPosition, BLOCKED_STOP_DISTANCE)));
             // Once closing in, keep going to the middle of the band, so the edge of the ring is not ridden.
             float approachUntil = LastMode == Mode.Approach ? (near + far) * 0.5f : far;
             if (distance > approachUntil)
