@@ -42,7 +42,6 @@ public sealed class BotThreats
     private readonly List<Bullet> bullets = new();
     private readonly List<Collider> overlaps = new();
     private int bulletMask = -1;
-    private int obstacleMask = -1;
 
     public IReadOnlyList<Circle> Circles => circles;
     public IReadOnlyList<Laser> Lasers => lasers;
@@ -78,19 +77,8 @@ public sealed class BotThreats
             if (bullet == null || !bullet.isActiveAndEnabled) continue;
             var direction = Flat(bullet.transform.forward);
             if (direction == Vector3.Zero) continue;
-            // A bullet with cover between it and the character hits the cover: no reason to leave it.
-            if (IsCovered(bullet.transform.position, position)) continue;
             bullets.Add(new Bullet { position = bullet.transform.position, direction = direction, speed = bullet.Speed });
         }
-    }
-
-    private bool IsCovered(Vector3 bulletPosition, Vector3 characterPosition)
-    {
-        if (obstacleMask < 0) obstacleMask = 1 << LayerMask.NameToLayer("Obstacle");
-        Vector3 to = new(characterPosition.X, bulletPosition.Y, characterPosition.Z);
-        Vector3 d = to - bulletPosition;
-        float length = d.Length();
-        return length > 1e-3f && Physics.Raycast(bulletPosition, d / length, length, obstacleMask);
     }
 
     private void AddGrenades(List<GameObject?> copies)
