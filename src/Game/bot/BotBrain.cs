@@ -29,11 +29,14 @@ public sealed class BotBrain
     private int frame;
     private float strafeSign = 1f;
     private const int STEP_DIRECTIONS = 16;
+    private const float BLOCKED_STOP_DISTANCE = 0.5f;
 
     private Vector3 lastStep;
     private float zigSign = 1f;
     private float nextZigSwitch;
     private float blockedSince = float.NaN;
+    private float dodgingSince = float.NaN;
+    private float dodgePausedUntil;
     private Vector3 stuckAnchor;
     private float stuckSince;
     private float unstickUntil;
@@ -71,14 +74,35 @@ public sealed class BotBrain
         ActiveRoom.GetAliveEnemies(alive);
         threats.Gather(alive, position);
 
-        // Bullets are side-stepped here only when nothing chases the character; otherwise the step chooser weighs them.
-        bool dodgeBullets = !IsChased(position);
-        Vector3 escape = threats.Escape(position, settings.grenadeMargin, settings.laserHalfWidth,
-            dodgeBullets ? settings.bulletHalfWidth : 0f, settings.bulletSeconds, out float urgency);
+        // Grenade circles and lasers are always left.
+        Vector3 escape = threats.Escape(position, settings.grenadeMargin, settings.laserHalfWidth, 0f, settings.bulletSeconds, out float urgency);
         if (urgency > 0f)
         {
             var step = Walkable(position, escape, preferSide: strafeSign);
             if (step != Vector3.Zero) return Result(Mode.Escape, step);
+        }
+
+        // Bullets are side-stepped here only when nothing chases the character (otherwise the step chooser weighs
+        // them), and not for ever: under steady fire the bot would dodge and never shoot back.
+        float time = Time.time;
+        if (!IsChased(position) && time >= dodgePausedUntil)
+        {
+            escape = threats.Escape(position, 0f, 0f, settings.bulletHalfWidth, settings.bulletSeconds, out urgency);
+            if (urgency > 0f)
+            {
+                if (float.IsNaN(dodgingSince)) dodgingSince = time;
+                if (time - dodgingSince > settings.bulletDodgeSeconds)
+                {
+                    dodgePausedUntil = time + settings.bulletDodgePause;
+                    dodgingSince = float.NaN;
+                }
+                else
+                {
+                    var step = Walkable(position, escape, preferSide: strafeSign);
+                    if (step != Vector3.Zero) return Result(Mode.Escape, step);
+                }
+            }
+            else dodgingSince = float.NaN;
         }
 
         if (alive.Count > 0) return Fight(character, position);
@@ -117,7 +141,8 @@ public sealed class BotBrain
 
         if (!chased)
         {
-            if (!clear) return Result(Mode.Approach, Steer(position, FollowPath(position, targetPosition, near)));
+            // Round the obstacle all the way: stopping at the band's edge behind a wall would wait there for ever.
+            if (!clear) return Result(Mode.Approach, Steer(position, FollowPath(position, targetPosition, BLOCKED_STOP_DISTANCE)));
             // Once closing in, keep going to the middle of the band, so the edge of the ring is not ridden.
             float approachUntil = LastMode == Mode.Approach ? (near + far) * 0.5f : far;
             if (distance > approachUntil)

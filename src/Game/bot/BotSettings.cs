@@ -23,6 +23,10 @@ public sealed record BotSettings
     public float bulletHalfWidth = 1.1f;
     public float bulletSeconds = 0.6f;
 
+    /// <summary>Seconds of dodging bullets in a row before the bot stands and fights for <see cref="bulletDodgePause"/>.</summary>
+    public float bulletDodgeSeconds = 1f;
+    public float bulletDodgePause = 2f;
+
     /// <summary>How far ahead a step is checked on the navigation mesh.</summary>
     public float probeDistance = 1.2f;
 

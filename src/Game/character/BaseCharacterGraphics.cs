@@ -45,6 +45,8 @@ public abstract class BaseCharacterGraphics : Behaviour
     protected TweenCase? rigWeightCase;
     protected RagdollBehavior? ragdoll;
     private TweenCase? bounceCase;
+    private Vector3 weaponsLocalPosition;
+    private Quaternion weaponsLocalRotation = Quaternion.Identity;
 
     protected readonly int ANIMATION_SHOT_HASH = Animator.StringToHash("Shot");
     protected readonly int ANIMATION_HIT_HASH = Animator.StringToHash("Hit");
@@ -77,6 +79,12 @@ public abstract class BaseCharacterGraphics : Behaviour
 
         ragdoll = new RagdollBehavior();
         ragdoll.Initialise(characterAnimator != null ? characterAnimator.transform : transform);
+
+        if (weaponsTransform != null)
+        {
+            weaponsLocalPosition = weaponsTransform.localPosition;
+            weaponsLocalRotation = weaponsTransform.localRotation;
+        }
 
         if (characterAnimator != null)
         {
@@ -196,9 +204,18 @@ public abstract class BaseCharacterGraphics : Behaviour
         ragdoll?.ActivateWithForce(transform.position - transform.forward, RAGDOLL_FORCE, RAGDOLL_RADIUS);
     }
 
+    /// Back from a death: the clips do not key every bone (the hips' turn, the arms), so the fallen pose would
+    /// stay on them and the gun would point wherever the body fell. The bones go back to the pose they were built in
+    /// before the animator and the hand rigs take over again.
     public void DisableRagdoll()
     {
         ragdoll?.Disable();
+        ragdoll?.Reset();
+        if (weaponsTransform != null)
+        {
+            weaponsTransform.localPosition = weaponsLocalPosition;
+            weaponsTransform.localRotation = weaponsLocalRotation;
+        }
         if (mainRig != null) mainRig.weight = 1f;
 
         var gun = characterBehaviour != null ? characterBehaviour.Weapon : null;

@@ -33,6 +33,8 @@ public sealed class GameController : Behaviour
     protected override void Awake()
     {
         instance = this;
+        // A new game starts from nothing of a previous one in this process, even one whose scene was never torn down.
+        LevelController.Unload();
 
         // Before any other object of the scene starts: the save is loaded, autosave stays off.
         SaveController.Initialise(useAutoSave: false, clearSave: false, overrideTime: -1f);

@@ -292,9 +292,11 @@ public static partial class LevelController
 
     private static int CurrentCoins() => CurrenciesController.IsInitialised ? CurrenciesController.Get(CurrencyType.Coin) : 0;
 
-    /// <summary>Forgets everything of a game scene (its objects are gone with it).</summary>
+    /// <summary>Forgets everything of a game scene (its objects are gone with it), its level record too: until the next
+    /// game loads its own, readers see a fresh record rather than the previous game's progress.</summary>
     public static void Unload()
     {
+        levelSave = new LevelSave();
         LevelLinks.Uninstall();
         Drop.Clear();
         NavMeshController.Unload();

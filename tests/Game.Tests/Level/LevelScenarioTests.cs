@@ -210,4 +210,33 @@ public sealed class LevelScenarioTests
         Assert.Equal((0, 0), (save.WorldIndex, save.LevelIndex));
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void A_new_game_in_the_same_process_never_sees_the_previous_games_level_record()
+    {
+        LevelSave previous;
+        using (var first = Boot())
+        {
+            LevelController.NextLevelDev();
+            Assert.True(first.Host.StepUntil(() => !DirectLevelFlow.IsSwitching && LevelController.IsGameplayActive, 300));
+            previous = LevelController.LevelSave;
+            Assert.Equal((0, 1), (previous.WorldIndex, previous.LevelIndex));
+        }
+        Assert.NotSame(previous, LevelController.LevelSave);
+        Assert.Equal((0, 0), (LevelController.LevelSave.WorldIndex, LevelController.LevelSave.LevelIndex));
+
+        // A fresh game on a fresh folder: from its first frame on, the record is never the old one.
+        using var second = new StartupFixture();
+        GameBootstrap.RegisterScenes(second.Host.Loop);
+        second.Host.Loop.LoadFirstScene();
+        bool started = second.Host.StepUntil(() =>
+        {
+            Assert.NotSame(previous, LevelController.LevelSave);
+            Assert.Equal((0, 0), (LevelController.LevelSave.WorldIndex, LevelController.LevelSave.LevelIndex));
+            return GameController.Instance != null && LevelController.IsGameplayActive;
+        }, 600);
+        Assert.True(started, "the second game did not start; log:\n" + string.Join("\n", second.Log.Lines));
+        Assert.Same(LevelController.LevelsDatabase!.GetLevel(0, 0), LevelController.CurrentLevelData);
+        Assert.Empty(second.Errors);
+    }
 }

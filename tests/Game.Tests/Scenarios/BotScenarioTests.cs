@@ -30,9 +30,7 @@ public sealed class BotScenarioTests
 
     [Theory]
     [InlineData(1)]
-    [InlineData(3, Skip = "Fails on the character's side: after some deaths the gun stays in the ragdoll's pose (its forward points up), so "
-                          + "it never passes the 40-degree check and the replay cannot hurt anyone; the model's Reload must bring the bones back "
-                          + "(the animator does not drive the hand and gun bones). Unskip when that lands.")]
+    [InlineData(3)]
     public void A_killed_player_sees_the_same_level_replayed_and_can_fight_it_again(int deaths)
     {
         using var run = new GameRun();
@@ -63,12 +61,16 @@ public sealed class BotScenarioTests
         Assert.Equal(level.Rooms[0].EnemyEntities.Length, enemies.Count);
         Assert.All(enemies, e => Assert.Equal(e.MaxHealth, e.CurrentHealth));
 
-        // The replay is a real level again: the character moves and its gun hurts the room.
+        // The replay is a real level again: the character moves, its gun hurts the room and points where the body
+        // faces (not where the fallen body left it).
         var spawn = character.transform.position;
         bool hurt = run.Host.StepUntil(() => SumHealth(ActiveRoom.Enemies) < SumMaxHealth(ActiveRoom.Enemies), 30 * FPS);
         Assert.True(Vector3.Distance(spawn, character.transform.position) > 1f, "the character did not move after the replay");
         Assert.True(hurt, "the replayed character never hurt an enemy (gun forward " + character.Weapon?.transform.forward
                           + ", body forward " + character.transform.forward + "); " + run.Describe());
+        var gunForward = character.Weapon!.transform.forward;
+        Assert.True(Vector3.Angle(gunForward, character.transform.forward) < BaseGunBehavior.MAX_AIM_ANGLE / 2f,
+            "the gun points " + gunForward + ", the body " + character.transform.forward);
         Assert.Empty(run.Errors);
     }
 
