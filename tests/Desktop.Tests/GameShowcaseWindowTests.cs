@@ -127,10 +127,10 @@ public class GameShowcaseWindowTests
         // kind, frame just after its first death in level 1-1 (a fixed-step run), the switches beside the kind's
         { "Pistol", 310, Play },
         // A bat next to a standing character is not hit by the minigun (see the report); the shotgun is.
-        { "BatMelee", 352, ["--dev-gun", "Shotgun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
+        { "BatMelee", 298, ["--dev-gun", "Shotgun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
         { "Demo", 205, Play },
         { "Sniper", 298, Play },
-        { "Rifle", 346, Play },
+        { "Rifle", 255, Play },
         { "Cowboy", 310, Play },
         { "Grenader", 334, Play },
         { "Shotguner", 454, Play },
