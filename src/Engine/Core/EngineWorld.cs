@@ -186,8 +186,6 @@ internal sealed class EngineWorld
         for (int i = 0; i < t.childCount; i++) WalkActive(t.GetChild(i), active);
     }
 
-    public void OnParentChanged(Transform t) { }
-
     public int RootIndexOf(Transform t)
     {
         int index = 0;
@@ -199,8 +197,6 @@ internal sealed class EngineWorld
         }
         return -1;
     }
-
-    public void ReplaceRoot(Transform old, Transform replacement) { }
 
     public GameObject[] RootsOf(Scene scene)
     {

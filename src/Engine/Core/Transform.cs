@@ -149,7 +149,6 @@ public class Transform : Component
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
-        EngineWorld.Current.OnParentChanged(this);
 
         if (worldPositionStays)
         {
@@ -289,12 +288,12 @@ public class Transform : Component
         _localRotation = old._localRotation;
         _localScale = old._localScale;
         _parent = old._parent;
+        // A root needs no bookkeeping: roots are found by scanning the objects, which keep their game object.
         if (_parent is not null)
         {
             int i = _parent._children.IndexOf(old);
             _parent._children[i] = this;
         }
-        else EngineWorld.Current.ReplaceRoot(old, this);
         foreach (var c in old._children) { c._parent = this; _children.Add(c); }
         old._children.Clear();
         MarkDirty();
