@@ -9,19 +9,24 @@ namespace Game.Tests.Weapons;
 [Collection(EngineHostCollection.Name)]
 public sealed class PointBlankTests
 {
-    public static TheoryData<WeaponType, float> Distances()
+    public static TheoryData<WeaponType, float, float> Distances()
     {
-        var data = new TheoryData<WeaponType, float>();
+        var data = new TheoryData<WeaponType, float, float>();
         foreach (var weapon in new[] { WeaponType.Minigun, WeaponType.Shotgun, WeaponType.TeslaGun, WeaponType.LavaLauncher })
+        {
             // Negative: that far inside the range's edge.
             foreach (var distance in new[] { 0.3f, 0.8f, 2f, -0.6f })
-                data.Add(weapon, distance);
+                data.Add(weapon, distance, 0f);
+            // Pressed against the character's side and back: it turns first.
+            data.Add(weapon, 0.8f, 90f);
+            data.Add(weapon, 0.8f, 180f);
+        }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Distances))]
-    public void Every_gun_hits_a_target_anywhere_inside_its_range(WeaponType weapon, float distance)
+    public void Every_gun_hits_a_target_anywhere_inside_its_range(WeaponType weapon, float distance, float yaw)
     {
         using var f = new WeaponsFixture();
         Control.Clear();
@@ -40,12 +45,12 @@ public sealed class PointBlankTests
 
         float range = WeaponsController.GetCurrentWeaponUpgrade()!.GetCurrentStage().rangeRadius;
         float z = distance > 0f ? distance : range + distance;
-        var enemy = TestEnemy.Create(new Vector3(0f, 0f, z));
+        var enemy = TestEnemy.Create(Vector3.Transform(new Vector3(0f, 0f, z), Quaternion.Euler(0f, yaw, 0f)));
         AliveEnemiesProvider.source = () => [enemy];
         f.StepSeconds(4);
 
         Assert.Same(enemy, character.ClosestEnemyBehaviour);
-        Assert.True(enemy.hits.Count(d => d > 0f) > 0, $"{weapon} at {z:0.0}: no hit");
+        Assert.True(enemy.hits.Count(d => d > 0f) > 0, $"{weapon} at {z:0.0}, {yaw} degrees: no hit");
         Assert.Equal("", string.Join("\n", f.Log.Errors));
     }
 }
