@@ -161,6 +161,45 @@ public sealed class LevelScenarioTests
         Assert.Empty(run.Errors);
     }
 
+    sealed class RecordingHooks : LevelSpecialBehaviour
+    {
+        public readonly List<string> calls = new();
+        public override void OnLevelFailed() => calls.Add("failed");
+        public override void OnLevelUnloaded() => calls.Add("unloaded");
+        public override void OnLevelStarted() => calls.Add("started");
+    }
+
+    [Fact]
+    public void A_death_is_reported_once_even_when_hit_again_while_dying()
+    {
+        using var run = Boot();
+        var hooks = new RecordingHooks();
+        LevelController.CurrentLevelData!.specialBehaviours = [hooks];
+        int diedEvents = 0, characterDied = 0;
+        LevelController.OnPlayerDiedEvent += () => diedEvents++;
+        SimpleCallback onDied = () => characterDied++;
+        CharacterBehaviour.OnDied += onDied;
+        try
+        {
+            var character = LevelController.CharacterBehaviour!;
+            run.Host.Step(10);
+            character.TakeDamage(character.MaxHealth * 5f);
+            character.TakeDamage(character.MaxHealth * 5f);
+            run.Host.Step(2);
+            character.TakeDamage(10f);
+            Assert.True(run.Host.StepUntil(() => !LevelController.IsGameplayActive, 60));
+            Assert.True(run.Host.StepUntil(() => !DirectLevelFlow.IsSwitching && LevelController.IsGameplayActive, 300));
+            run.Host.Step(60);
+
+            Assert.Equal((1, 1, 1), (characterDied, diedEvents, DirectLevelFlow.FailedLevels));
+            Assert.Equal(["failed", "unloaded", "started"], hooks.calls);
+        }
+        finally
+        {
+            CharacterBehaviour.OnDied -= onDied;
+        }
+    }
+
     [Fact]
     public void While_the_tutorial_holds_the_exit_the_last_kill_does_not_open_it_until_asked()
     {
