@@ -125,12 +125,12 @@ public class GameShowcaseWindowTests
     public static TheoryData<string, int, string[]> Kinds => new()
     {
         // kind, frame just after its first death in level 1-1 (a fixed-step run), the switches beside the kind's
-        { "Pistol", 310, Play },
-        // A bat next to a standing character is not hit by the minigun (see the report); the shotgun is.
-        { "BatMelee", 298, ["--dev-gun", "Shotgun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
+        { "Pistol", 280, Play },
+        // A bat next to a standing character is not hit by the minigun (see the report); the shotgun hunts it.
+        { "BatMelee", 240, ["--dev-gun", "Shotgun", "--dev-script", "hunt", "--dev-invulnerable", "--dev-trace"] },
         { "Demo", 205, Play },
-        { "Sniper", 298, Play },
-        { "Rifle", 255, Play },
+        { "Sniper", 352, Play },
+        { "Rifle", 268, Play },
         { "Cowboy", 310, Play },
         { "Grenader", 334, Play },
         { "Shotguner", 454, Play },
@@ -193,7 +193,7 @@ public class GameShowcaseWindowTests
     [WindowFact]
     public void Completing_the_level_starts_the_next_one()
     {
-        var (next, r) = WindowShot.Take("game-level-1-2.png", 1640, Play);
+        var (next, r) = WindowShot.Take("game-level-1-2.png", 1700, Play);
         var trace = Trace(r);
         int completed = FrameOf(trace.First(l => l.StartsWith("Level 1-1 room 3 entered", StringComparison.Ordinal)));
         int started = FrameOf(trace.First(l => l.StartsWith("Level 1-2 room 1 entered", StringComparison.Ordinal)));
