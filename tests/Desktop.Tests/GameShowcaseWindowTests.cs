@@ -129,8 +129,8 @@ public class GameShowcaseWindowTests
         // The bat fights pressed against the standing character, where the starting minigun keeps hitting it.
         { "BatMelee", 270, ["--dev-gun", "Minigun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
         { "Demo", 205, Play },
-        { "Sniper", 298, Play },
-        { "Rifle", 255, Play },
+        { "Sniper", 352, Play },
+        { "Rifle", 268, Play },
         { "Cowboy", 310, Play },
         { "Grenader", 334, Play },
         { "Shotguner", 454, Play },
@@ -193,7 +193,7 @@ public class GameShowcaseWindowTests
     [WindowFact]
     public void Completing_the_level_starts_the_next_one()
     {
-        var (next, r) = WindowShot.Take("game-level-1-2.png", 1640, Play);
+        var (next, r) = WindowShot.Take("game-level-1-2.png", 1700, Play);
         var trace = Trace(r);
         int completed = FrameOf(trace.First(l => l.StartsWith("Level 1-1 room 3 entered", StringComparison.Ordinal)));
         int started = FrameOf(trace.First(l => l.StartsWith("Level 1-2 room 1 entered", StringComparison.Ordinal)));
