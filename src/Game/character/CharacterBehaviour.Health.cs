@@ -9,7 +9,7 @@ public partial class CharacterBehaviour
     private Tween.TweenColorCallback? hitShineCallback;
     private const float DEATH_REPORT_DELAY = 0.5f;
     // The damage number starts above the health bar; the spread keeps quick hits from stacking.
-    private const float HIT_TEXT_HEIGHT = 3.4f;
+    private const float HIT_TEXT_HEIGHT = 4f;
     private const float HIT_TEXT_SPREAD_X = 1f;
     private const float HIT_TEXT_SPREAD_Z = 0.25f;
     private static readonly int FLOATING_TEXT_PLAYER_HIT = FloatingTextController.GetHash("PlayerHit");
