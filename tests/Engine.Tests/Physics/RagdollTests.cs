@@ -198,4 +198,26 @@ public class RagdollTests
                 Assert.True(b.worldCenterOfMass.Y > 0f, $"{b.name} went through the floor at step {i}: {b.worldCenterOfMass}");
         }
     }
+
+    // The sweep must honour the same rules as ordinary contacts: layers that never meet and triggers let a fast
+    // bone through, a solid wall stops it.
+    [Theory]
+    [InlineData("Enemy", false, true)]
+    [InlineData("Player", false, true)]
+    [InlineData("Obstacle", true, true)]
+    [InlineData("Obstacle", false, false)]
+    public void A_fast_bone_passes_only_what_it_may_pass(string layer, bool trigger, bool passes)
+    {
+        using var host = OneStepPerFrame();
+        var wall = Box("Wall", new Vector3(0, 1, 1f), new Vector3(4, 2, 0.3f), LayerMask.NameToLayer(layer));
+        wall.isTrigger = trigger;
+        var bone = Sphere("Bone", new Vector3(0, 1, 0), 0.1f, Ragdoll.Layer);
+        var rb = bone.gameObject.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        host.Step(2);
+        rb.velocity = new Vector3(0, 0, 60);
+        host.Step(5);
+        Assert.Equal(passes, rb.position.Z > 1.5f);
+    }
 }
