@@ -1,3 +1,4 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -92,16 +93,45 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public void Render()
     {
+        long t0 = Stopwatch.GetTimestamp();
         BeginDrawing();
         ClearBackground(ToRaylib(ClearColor));
+        if (_passTicks.Length < _passes.Count) Array.Resize(ref _passTicks, _passes.Count);
         for (int i = 0; i < _passes.Count; i++)
         {
+            long p0 = Stopwatch.GetTimestamp();
             try { _passes[i].Draw(); }
             catch (Exception e) { Debug.LogException(e, $"Drawing {_passes[i].GetType().Name}"); }
+            _passTicks[i] += Stopwatch.GetTimestamp() - p0;
         }
         _framesDrawn++;
         if (_screenshotPath is not null && _framesDrawn >= _screenshotFrame) WriteScreenshot();
+        long p1 = Stopwatch.GetTimestamp();
         EndDrawing();
+        long t1 = Stopwatch.GetTimestamp();
+        _presentTicks += t1 - p1;
+        _renderTicks += t1 - t0;
+    }
+
+    private long[] _passTicks = new long[4];
+    private long _presentTicks, _renderTicks;
+
+    /// <summary>
+    /// Time spent drawing since the last <see cref="ResetTimings"/>: the whole of <see cref="Render"/>, the
+    /// present (swap, where a software driver finishes rasterising), and each draw pass by its order.
+    /// </summary>
+    public (TimeSpan Render, TimeSpan Present) GetTimings() => (Stopwatch.GetElapsedTime(0, _renderTicks), Stopwatch.GetElapsedTime(0, _presentTicks));
+
+    /// <summary>Time spent in draw pass <paramref name="index"/> (in order) since the last reset, with its type name.</summary>
+    public (string Name, TimeSpan Time) GetPassTiming(int index)
+        => (_passes[index].GetType().Name, Stopwatch.GetElapsedTime(0, index < _passTicks.Length ? _passTicks[index] : 0));
+
+    public int PassCount => _passes.Count;
+
+    public void ResetTimings()
+    {
+        Array.Clear(_passTicks);
+        _presentTicks = _renderTicks = 0;
     }
 
     private void WriteScreenshot()
