@@ -291,13 +291,21 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             v.SetDraw(item.Color, item.Emission, mat.lit, texture);
             for (int k = 0; k < batch.Count; k++)
             {
-                DrawMesh(gpuMesh, v.Material, Matrix4x4.Transpose(list.InOrder(batch.Start + k).World));
+                ref readonly var each = ref list.InOrder(batch.Start + k);
+                // Items of one batch may differ in colour (it goes per instance when instanced).
+                if (k > 0) v.SetDraw(each.Color, each.Emission, mat.lit, texture);
+                DrawMesh(gpuMesh, v.Material, Matrix4x4.Transpose(each.World));
                 DrawCallsLastFrame++;
             }
             return;
         }
         if (_instances.Length < batch.Count) _instances = new Matrix4x4[Math.Max(batch.Count, _instances.Length * 2)];
-        for (int k = 0; k < batch.Count; k++) _instances[k] = Matrix4x4.Transpose(list.InOrder(batch.Start + k).World);
+        for (int k = 0; k < batch.Count; k++)
+        {
+            ref readonly var each = ref list.InOrder(batch.Start + k);
+            _instances[k] = Matrix4x4.Transpose(each.World);
+            LitShader.PackInstance(ref _instances[k], each.Color, each.Emission);
+        }
         var iv = _shader!.Instanced;
         iv.SetDraw(item.Color, item.Emission, mat.lit, texture);
         DrawMeshInstanced(gpuMesh, iv.Material, _instances, batch.Count);

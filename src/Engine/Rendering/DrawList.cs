@@ -275,7 +275,8 @@ public sealed class DrawList
 
     /// <summary>True when <paramref name="b"/> can be drawn in the same call as <paramref name="a"/>.</summary>
     public static bool CanBatch(in DrawItem a, in DrawItem b)
-        => SameState(a, b) || (a.Merge && b.Merge && ReferenceEquals(a.Material, b.Material) && a.Color == b.Color
+        => !(a.Merge || b.Merge) ? SameState(a, b)
+           : (a.Merge && b.Merge && a.Material.StateBits == b.Material.StateBits && a.Color == b.Color
                                && a.Emission == b.Emission && ReferenceEquals(a.Texture, b.Texture) && a.Blend == b.Blend
                                && (a.Mirrored == b.Mirrored || a.Material.doubleSided));
 
@@ -297,22 +298,40 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>
+    /// Same call: mesh, texture, switches, blend, queue and winding equal, and colours either equal or both within
+    /// <see cref="ColorsPackable"/> (the backend then gives every instance its own colour and emission).
+    /// </summary>
     private static bool SameState(in DrawItem a, in DrawItem b)
-        => ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material) && a.Color == b.Color
-           && a.Emission == b.Emission && ReferenceEquals(a.Texture, b.Texture) && a.Blend == b.Blend && a.Queue == b.Queue
-           && a.Mirrored == b.Mirrored;
+        => ReferenceEquals(a.Mesh, b.Mesh) && a.Material.StateBits == b.Material.StateBits
+           && ReferenceEquals(a.Texture, b.Texture) && a.Blend == b.Blend && a.Queue == b.Queue && a.Mirrored == b.Mirrored
+           && ((a.Color == b.Color && a.Emission == b.Emission) || (ColorsPackable(a) && ColorsPackable(b)));
+
+    /// <summary>Largest emission a per-instance value carries.</summary>
+    public const float MaxInstanceEmission = 4f;
+
+    /// <summary>True when the item's colour (0..1) and emission (0..<see cref="MaxInstanceEmission"/>) fit per-instance data.</summary>
+    public static bool ColorsPackable(in DrawItem it)
+    {
+        var c = it.Color;
+        var e = it.Emission;
+        return c.X >= 0f && c.X <= 1f && c.Y >= 0f && c.Y <= 1f && c.Z >= 0f && c.Z <= 1f && c.W >= 0f && c.W <= 1f
+               && e.X >= 0f && e.X <= MaxInstanceEmission && e.Y >= 0f && e.Y <= MaxInstanceEmission && e.Z >= 0f && e.Z <= MaxInstanceEmission;
+    }
 
     private static float Determinant3(in Matrix4x4 m)
         => m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
-    // Opaque: queue, then mesh, material and a hash of the resolved values, so equal draws sit side by side.
+    // Opaque: queue, then mesh, switches and texture, so draws of one call sit side by side; colours that cannot
+    // go per instance are hashed in last, to group equal ones.
     private static long OpaqueKey(in DrawItem it)
     {
         long queue = Math.Clamp(it.Queue, 0, RenderQueue.Max);
         long mesh = it.Mesh.RenderId & 0x7FFF;
-        long mat = it.Material.RenderId & 0x7FFF;
-        long state = StateHash(it) & 0x1FFFFF;
-        return (queue << 50) | (mesh << 35) | (mat << 20) | (state >> 1);
+        long bits = it.Material.StateBits;
+        long texture = (it.Texture?.RenderId ?? 0) & 0x3FF;
+        long state = ColorsPackable(it) ? 0 : (StateHash(it) & 0x7FFFF) | 0x80000;
+        return (queue << 50) | (mesh << 35) | (bits << 32) | (texture << 20) | state;
     }
 
     // Transparent: queue, sorting order, then far to near, then registration order.
@@ -333,7 +352,6 @@ public sealed class DrawList
             int h = Quantize(it.Color.X) | (Quantize(it.Color.Y) << 8) | (Quantize(it.Color.Z) << 16) | (Quantize(it.Color.W) << 24);
             int e = Quantize(it.Emission.X) | (Quantize(it.Emission.Y) << 8) | (Quantize(it.Emission.Z) << 16);
             h = h * 31 + e;
-            h = h * 31 + (it.Texture?.RenderId ?? 0);
             h = h * 2 + (it.Mirrored ? 1 : 0);
             return h ^ (h >> 11);
         }

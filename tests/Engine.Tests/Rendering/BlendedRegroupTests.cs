@@ -32,9 +32,9 @@ public class BlendedRegroupTests
         var mats = new Dictionary<char, Material>
         {
             ['a'] = new(new Color(1, 1, 1, 0.5f), BlendMode.Transparent, "a"),
-            ['b'] = new(new Color(1, 1, 1, 0.5f), BlendMode.Transparent, "b"),
+            ['b'] = new(new Color(0, 0, 1, 0.5f), BlendMode.Transparent, "b"),
             ['A'] = new(Color.white, BlendMode.Additive, "A"),
-            ['B'] = new(Color.white, BlendMode.Additive, "B"),
+            ['B'] = new(Color.blue, BlendMode.Additive, "B"),
         };
         var drawn = new List<Renderer>();
         foreach (var part in layout.Split(' '))
