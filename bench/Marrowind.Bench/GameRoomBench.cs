@@ -12,7 +12,8 @@ namespace Bench;
 /// tops it up to about 30 enemies from the room's own kinds and lets them fight the player, whose gun fires fast
 /// enough (here only) for about 300 projectiles in flight. Nobody can die, so the fight never ends.
 /// <c>room [--frames N] [--headless] [--enemies N] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types]</c>. Headless it prints the cost per
-/// frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960.
+/// frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960, where the frame's time
+/// goes and the draw calls (window only: <c>[--msaa|--no-msaa] [--batches] [--shot FILE]</c>).
 /// </summary>
 public sealed class GameRoomBench : IBenchScenario
 {
@@ -24,7 +25,7 @@ public sealed class GameRoomBench : IBenchScenario
     int _shotScale = 24;
     float _speedScale = 0.4f;
     bool _allocTypes;
-    bool _msaa = true;
+    bool? _msaa; // null: the window's own choice (off on software GL)
     bool _batches;
     string? _shot;
 
@@ -37,6 +38,7 @@ public sealed class GameRoomBench : IBenchScenario
             else if (args[i] == "--headless") headless = true;
             else if (args[i] == "--alloc-types") _allocTypes = true;
             else if (args[i] == "--no-msaa") _msaa = false;
+            else if (args[i] == "--msaa") _msaa = true;
             else if (args[i] == "--batches") _batches = true;
             else if (args[i] == "--shot" && i + 1 < args.Length) _shot = args[++i];
             else if (args[i] == "--speed-scale" && i + 1 < args.Length) _speedScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
@@ -100,6 +102,7 @@ public sealed class GameRoomBench : IBenchScenario
         if (renderer is not null) renderer.MeasureCpu = true;
         backend.ResetTimings();
         renderer?.ResetTimings();
+        using var types = _allocTypes ? new AllocationTypes() : null;
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcs = GC.CollectionCount(0);
         double start = sw.Elapsed.TotalSeconds;
@@ -113,7 +116,8 @@ public sealed class GameRoomBench : IBenchScenario
         double elapsed = sw.Elapsed.TotalSeconds - start;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         gcs = GC.CollectionCount(0) - gcs;
-        Console.WriteLine($"room {_room} window 540x960{(_msaa ? " msaa4x" : "")}: {_frames / elapsed:0.0} fps ({elapsed * 1000.0 / _frames:0.00} ms/frame), " +
+        types?.Print();
+        Console.WriteLine($"room {_room} window 540x960{(backend.MsaaEnabled ? " msaa4x" : "")}: {_frames / elapsed:0.0} fps ({elapsed * 1000.0 / _frames:0.00} ms/frame), " +
                           $"{enemies} enemies, {projectiles} projectiles, draw calls/frame {draws / (double)_frames:0.0}, items/frame {items / (double)_frames:0.0}, " +
                           $"bytes allocated/frame {bytes / (double)_frames:0.0}, gen0 collections {gcs}");
         var (render, present) = backend.GetTimings();

@@ -29,6 +29,12 @@ public sealed class RaylibBackend : IPlatformBackend
     public double RealtimeSinceStartup => _fixedDelta is not null ? _simulatedTime : _open ? GetTime() : 0;
     public int FramesDrawn => _framesDrawn;
 
+    /// <summary>True when the window was opened with 4x multisampling (see <see cref="RaylibWindowOptions.Msaa"/>).</summary>
+    public bool MsaaEnabled { get; private set; }
+
+    /// <summary>The GL renderer's name, once the window is open.</summary>
+    public string GlRenderer { get; private set; } = "";
+
     /// <summary>Colour cleared each frame before the passes draw; the scene camera may change it.</summary>
     public Color ClearColor { get; set; }
 
@@ -46,7 +52,8 @@ public sealed class RaylibBackend : IPlatformBackend
         var flags = ConfigFlags.HighDpiWindow;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        MsaaEnabled = _options.Msaa ?? !Rendering.GlInfo.SoftwareLikely();
+        if (MsaaEnabled) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -57,6 +64,11 @@ public sealed class RaylibBackend : IPlatformBackend
         int hz = GetMonitorRefreshRate(monitor);
         Application.displayRefreshRate = hz > 0 ? ((uint)hz, 1u) : (0u, 0u);
         Screen.Update(GetScreenWidth(), GetScreenHeight(), 96f);
+        GlRenderer = Rendering.GlInfo.Renderer();
+        bool software = Rendering.GlInfo.IsSoftware(GlRenderer);
+        Debug.Log($"[Window]: GL renderer {GlRenderer}{(software ? " (software)" : "")}, anti-aliasing {(MsaaEnabled ? "4x MSAA" : "off")}");
+        if (software && MsaaEnabled && _options.Msaa is null)
+            Debug.Log("[Window]: The GL rasterises on the processor; 4x MSAA roughly doubles each frame's cost here.");
         Rendering.RaylibRenderer.Install(this);
         UI.RaylibUi.Install(this, loop);
     }
