@@ -52,7 +52,12 @@ public sealed class RaylibBackend : IPlatformBackend
         var flags = ConfigFlags.HighDpiWindow;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
-        MsaaEnabled = _options.Msaa ?? !Rendering.GlInfo.SoftwareLikely();
+        MsaaEnabled = _options.Msaa ?? Environment.GetEnvironmentVariable("MARROWIND_MSAA") switch
+        {
+            "1" or "on" => true,
+            "0" or "off" => false,
+            _ => !Rendering.GlInfo.SoftwareLikely(),
+        };
         if (MsaaEnabled) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(_options.Width, _options.Height, _options.Title);

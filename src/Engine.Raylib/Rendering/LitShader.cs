@@ -75,11 +75,13 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPos; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragEmission;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
-        uniform float u_lit;
+        uniform float u_lit; uniform float u_textured;
         uniform vec3 u_lightDir; uniform vec3 u_lightColor; uniform vec3 u_sky; uniform vec3 u_ground;
         out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Untextured draws skip the fetch: on a software rasteriser it is a large share of each pixel's cost.
+            vec4 base = colDiffuse * fragColor;
+            if (u_textured > 0.5) base *= texture(texture0, fragTexCoord);
             vec3 rgb = base.rgb;
             if (u_lit > 0.5) {
                 vec3 n = normalize(cross(dFdy(fragPos), dFdx(fragPos)));
@@ -116,7 +118,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         public readonly Shader Shader;
         public Material Material;
-        public readonly int Color, Emission, Lit, LightDir, LightColor, Sky, Ground;
+        public readonly int Color, Emission, Lit, Textured, LightDir, LightColor, Sky, Ground;
 
         public Variant(Shader shader, bool instanced)
         {
@@ -125,6 +127,7 @@ internal sealed unsafe class LitShader : IDisposable
             Color = GetShaderLocation(shader, "u_color");
             Emission = GetShaderLocation(shader, "u_emission");
             Lit = GetShaderLocation(shader, "u_lit");
+            Textured = GetShaderLocation(shader, "u_textured");
             LightDir = GetShaderLocation(shader, "u_lightDir");
             LightColor = GetShaderLocation(shader, "u_lightColor");
             Sky = GetShaderLocation(shader, "u_sky");
@@ -142,8 +145,10 @@ internal sealed unsafe class LitShader : IDisposable
             SetShaderValue(Shader, Ground, ground, ShaderUniformDataType.Vec3);
         }
 
-        public void SetDraw(Vector4 color, Vector3 emission, bool lit, Texture2D texture)
+        /// <summary>Per-draw values; <paramref name="textured"/> false skips sampling (the texture is the white one).</summary>
+        public void SetDraw(Vector4 color, Vector3 emission, bool lit, Texture2D texture, bool textured = true)
         {
+            SetShaderValue(Shader, Textured, textured ? 1f : 0f, ShaderUniformDataType.Float);
             if (Color >= 0) SetShaderValue(Shader, Color, color, ShaderUniformDataType.Vec4);
             if (Emission >= 0) SetShaderValue(Shader, Emission, emission, ShaderUniformDataType.Vec3);
             SetShaderValue(Shader, Lit, lit ? 1f : 0f, ShaderUniformDataType.Float);

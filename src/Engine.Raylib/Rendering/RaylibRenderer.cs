@@ -244,6 +244,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (!item.Merge && !_meshes.TryGet(item.Mesh, out gpuMesh)) return;
         var texture = _white;
         if (item.Texture is not null && !_textures.TryGet(item.Texture, out texture)) texture = _white;
+        bool textured = texture.Id != _white.Id && !ReferenceEquals(item.Texture, Engine.Rendering.Texture2D.whiteTexture);
         var mat = item.Material;
 
         switch (item.Blend)
@@ -271,7 +272,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (item.Merge)
         {
             var v = _shader!.Single;
-            v.SetDraw(item.Color, item.Emission, mat.lit, texture);
+            v.SetDraw(item.Color, item.Emission, mat.lit, texture, textured);
             int end = batch.Start + batch.Count;
             for (int from = batch.Start; from < end;)
             {
@@ -288,12 +289,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (batch.Count == 1 || !_canInstance || !InstancingEnabled)
         {
             var v = _shader!.Single;
-            v.SetDraw(item.Color, item.Emission, mat.lit, texture);
+            v.SetDraw(item.Color, item.Emission, mat.lit, texture, textured);
             for (int k = 0; k < batch.Count; k++)
             {
                 ref readonly var each = ref list.InOrder(batch.Start + k);
                 // Items of one batch may differ in colour (it goes per instance when instanced).
-                if (k > 0) v.SetDraw(each.Color, each.Emission, mat.lit, texture);
+                if (k > 0) v.SetDraw(each.Color, each.Emission, mat.lit, texture, textured);
                 DrawMesh(gpuMesh, v.Material, Matrix4x4.Transpose(each.World));
                 DrawCallsLastFrame++;
             }
@@ -307,7 +308,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             LitShader.PackInstance(ref _instances[k], each.Color, each.Emission);
         }
         var iv = _shader!.Instanced;
-        iv.SetDraw(item.Color, item.Emission, mat.lit, texture);
+        iv.SetDraw(item.Color, item.Emission, mat.lit, texture, textured);
         DrawMeshInstanced(gpuMesh, iv.Material, _instances, batch.Count);
         InstancedCallsLastFrame++;
         DrawCallsLastFrame++;
