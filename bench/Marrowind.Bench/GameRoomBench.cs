@@ -129,7 +129,7 @@ public sealed class GameRoomBench : IBenchScenario
             line.Append($"{name} {Ms(time):0.00}, ");
         }
         line.Append($"present {Ms(present):0.00})");
-        if (renderer is not null) line.Append($"; scene: draw lists {renderer.ListMilliseconds / _frames:0.00}, submit {renderer.SubmitMilliseconds / _frames:0.00}");
+        if (renderer is not null) line.Append($"; scene: draw lists {renderer.ListMilliseconds / _frames:0.00}, submit {renderer.SubmitMilliseconds / _frames:0.00} (merging effects {renderer.MergeMilliseconds / _frames:0.00})");
         Console.WriteLine(line);
         if (_batches && renderer is not null) Console.Write(renderer.DescribeLastFrame());
         if (_shot is not null)

@@ -201,13 +201,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     private readonly List<DrawList> _lastLists = new();
-    private long _listTicks, _submitTicks;
+    private long _listTicks, _submitTicks, _mergeTicks;
 
     /// <summary>Times building draw lists and submitting batches (a bench switch; costs two clock reads per batch).</summary>
     public bool MeasureCpu { get; set; }
     public double ListMilliseconds => System.Diagnostics.Stopwatch.GetElapsedTime(0, _listTicks).TotalMilliseconds;
     public double SubmitMilliseconds => System.Diagnostics.Stopwatch.GetElapsedTime(0, _submitTicks).TotalMilliseconds;
-    public void ResetTimings() => _listTicks = _submitTicks = 0;
+    /// <summary>Of <see cref="SubmitMilliseconds"/>, the time spent filling merged effect meshes.</summary>
+    public double MergeMilliseconds => System.Diagnostics.Stopwatch.GetElapsedTime(0, _mergeTicks).TotalMilliseconds;
+    public void ResetTimings() => _listTicks = _submitTicks = _mergeTicks = 0;
 
     /// <summary>The batches of the last frame per camera, one line per batch (diagnostics; allocates).</summary>
     public string DescribeLastFrame()
@@ -279,7 +281,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 int to = MergedMeshPool.Fit(list, from, end, out int vertices, out int indices);
                 if (indices > 0)
                 {
-                    DrawMesh(_merged.Fill(list, from, to, vertices, indices), v.Material, Matrix4x4.Identity);
+                    long f0 = MeasureCpu ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+                    var merged = _merged.Fill(list, from, to, vertices, indices);
+                    if (MeasureCpu) _mergeTicks += System.Diagnostics.Stopwatch.GetTimestamp() - f0;
+                    DrawMesh(merged, v.Material, Matrix4x4.Identity);
                     DrawCallsLastFrame++;
                 }
                 from = to;
