@@ -11,8 +11,11 @@ namespace Bench;
 /// The real game under its heaviest load: boots the game, loads the room of the first world with the most enemies,
 /// tops it up to about 30 enemies from the room's own kinds and lets them fight the player, whose gun fires fast
 /// enough (here only) for about 300 projectiles in flight. Nobody can die, so the fight never ends.
-/// <c>room [--frames N] [--headless] [--enemies N] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types]</c>. Headless it prints the cost per
-/// frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960.
+/// How many bullets a shot fans out is steered every few frames towards <c>--in-flight</c> projectiles (0 = fixed at
+/// <c>--shot-scale</c> times the content's): the count would otherwise swing between about 150 and 550 with the
+/// target the player happens to pick (a wall beside it eats the fan, an open room does not).
+/// <c>room [--frames N] [--headless] [--enemies N] [--in-flight N] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types] [--phases]</c>.
+/// Headless it prints the cost per frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960.
 /// </summary>
 public sealed class GameRoomBench : IBenchScenario
 {
@@ -23,6 +26,7 @@ public sealed class GameRoomBench : IBenchScenario
     float _fireScale = 12f;
     int _shotScale = 24;
     float _speedScale = 0.4f;
+    int _inFlightGoal = 300;
     bool _allocTypes;
 
     public void Run(string[] args)
@@ -36,6 +40,7 @@ public sealed class GameRoomBench : IBenchScenario
             else if (args[i] == "--speed-scale" && i + 1 < args.Length) _speedScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--shot-scale" && i + 1 < args.Length) _shotScale = int.Parse(args[++i]);
             else if (args[i] == "--enemies" && i + 1 < args.Length) _enemyGoal = int.Parse(args[++i]);
+            else if (args[i] == "--in-flight" && i + 1 < args.Length) _inFlightGoal = int.Parse(args[++i]);
             else if (args[i] == "--fire-rate-scale" && i + 1 < args.Length) _fireScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
         }
         ContentLoader.Default = new ContentLoader(Engine.UI.ContentPaths.root!);
@@ -58,13 +63,22 @@ public sealed class GameRoomBench : IBenchScenario
         GameBootstrap.RegisterScenes(host.Loop);
         host.Loop.LoadFirstScene();
         if (!Setup(() => host.Step())) return;
-        for (int f = 0; f < 600; f++) host.Step();
+        int frame = 0;
+        void Step()
+        {
+            host.Step();
+            if (++frame % 10 == 0) Steer();
+        }
+        for (int f = 0; f < 600; f++) Step();
         var (enemies, projectiles) = Census();
         using var types = _allocTypes ? new AllocationTypes() : null;
-        var cost = FrameCost.Measure(host, _frames);
+        _steered = default;
+        var cost = FrameCost.Measure(_frames, Step);
+        var during = _steered;
         types?.Print();
-        var (enemiesAfter, mean, most) = Sample(() => host.Step());
+        var (enemiesAfter, mean, most) = Sample(Step);
         Console.WriteLine($"room {_room}: {enemies}/{enemiesAfter} enemies alive (before/after); projectiles in flight: {projectiles} at the start, mean {mean:0}, max {most} over 600 frames after");
+        Console.WriteLine($"player projectiles in flight while measured: mean {during.Mean:0}, min {during.Min}, max {during.Max} (goal {(_inFlightGoal > 0 ? _inFlightGoal.ToString() : "off")}), bullets per shot now {_perShot:0.0}x the content's");
         cost.Print();
         CharacterBehaviour.NoDamage = false;
     }
@@ -172,6 +186,8 @@ public sealed class GameRoomBench : IBenchScenario
     /// The player's guns fire faster (this bench only), filling the room with bullets.
     void FasterGuns()
     {
+        _stages.Clear();
+        _perShot = _shotScale;
         foreach (WeaponType type in Enum.GetValues<WeaponType>())
         {
             if (type == WeaponType.Dummy) continue;
@@ -186,9 +202,49 @@ public sealed class GameRoomBench : IBenchScenario
                 stage.spread = MathF.Max(stage.spread, 50f);
                 // Slower bullets live longer: the same number in flight for fewer spawns and hits.
                 stage.bulletSpeed = new DuoFloat(stage.bulletSpeed.firstValue * _speedScale, stage.bulletSpeed.secondValue * _speedScale);
+                _stages.Add((stage, stage.bulletsPerShot));
                 stage.bulletsPerShot = new DuoInt(stage.bulletsPerShot.firstValue * _shotScale, stage.bulletsPerShot.secondValue * _shotScale);
             }
         }
+    }
+
+    readonly List<(BaseWeaponUpgradeStage Stage, DuoInt Content)> _stages = new();
+    float _perShot;
+    InFlight _steered;
+
+    struct InFlight
+    {
+        public long Sum;
+        public int Samples, Min, Max;
+        public readonly double Mean => Samples > 0 ? Sum / (double)Samples : 0;
+
+        public void Add(int n)
+        {
+            Min = Samples == 0 ? n : Math.Min(Min, n);
+            Max = Math.Max(Max, n);
+            Sum += n;
+            Samples++;
+        }
+    }
+
+    /// Counts the player's projectiles in flight (no allocation: it runs inside the measured frames) and moves the
+    /// fan size part of the way towards the goal; a tenth of the frames, a few hundred flag reads each.
+    void Steer()
+    {
+        var pool = (LevelController.CharacterBehaviour?.Weapon as MiniGunBehavior)?.BulletPool;
+        if (pool == null) return;
+        int n = 0;
+        var objects = pool.pooledObjects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i] is { activeSelf: true }) n++;
+        _steered.Add(n);
+        if (_inFlightGoal <= 0) return;
+        float ratio = Math.Clamp(_inFlightGoal / (float)Math.Max(n, 1), 0.5f, 2f);
+        // Half-way steps: the count answers within a bullet's life, so a full step would overshoot.
+        _perShot = Math.Clamp(_perShot * (1f + 0.5f * (ratio - 1f)), 0.5f, 200f);
+        foreach (var (stage, content) in _stages)
+            stage.bulletsPerShot = new DuoInt(Math.Max(1, (int)MathF.Round(content.firstValue * _perShot)),
+                                              Math.Max(1, (int)MathF.Round(content.secondValue * _perShot)));
     }
 
     /// Projectiles in flight every 10th frame of 600 more (counting allocates, so it is kept out of the measurement).
