@@ -28,6 +28,7 @@ public sealed class GameRoomBench : IBenchScenario
     float _speedScale = 0.4f;
     int _inFlightGoal = 300;
     bool _allocTypes;
+    bool _phases;
 
     public void Run(string[] args)
     {
@@ -37,6 +38,7 @@ public sealed class GameRoomBench : IBenchScenario
             if (args[i] == "--frames" && i + 1 < args.Length) _frames = int.Parse(args[++i]);
             else if (args[i] == "--headless") headless = true;
             else if (args[i] == "--alloc-types") _allocTypes = true;
+            else if (args[i] == "--phases") _phases = true;
             else if (args[i] == "--speed-scale" && i + 1 < args.Length) _speedScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--shot-scale" && i + 1 < args.Length) _shotScale = int.Parse(args[++i]);
             else if (args[i] == "--enemies" && i + 1 < args.Length) _enemyGoal = int.Parse(args[++i]);
@@ -80,6 +82,7 @@ public sealed class GameRoomBench : IBenchScenario
         Console.WriteLine($"room {_room}: {enemies}/{enemiesAfter} enemies alive (before/after); projectiles in flight: {projectiles} at the start, mean {mean:0}, max {most} over 600 frames after");
         Console.WriteLine($"player projectiles in flight while measured: mean {during.Mean:0}, min {during.Min}, max {during.Max} (goal {(_inFlightGoal > 0 ? _inFlightGoal.ToString() : "off")}), bullets per shot now {_perShot:0.0}x the content's");
         cost.Print();
+        if (_phases) PhaseBreakdown.Measure(host.Loop, _frames, Step);
         CharacterBehaviour.NoDamage = false;
     }
 
