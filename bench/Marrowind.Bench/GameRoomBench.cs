@@ -282,6 +282,12 @@ public sealed class GameRoomBench : IBenchScenario
             for (int i = 0; i < ActiveRoom.EnemiesCount; i++) Console.WriteLine($"    {ActiveRoom.Enemies[i].Type} {ActiveRoom.Enemies[i].transform.position} dead {ActiveRoom.Enemies[i].IsDead}");
         }
         if (!quiet) Console.WriteLine($"  in flight: {player} player, {enemy} enemy projectiles; gun {LevelController.CharacterBehaviour?.Weapon?.GetType().Name}");
+        if (!quiet && Engine.Rendering.Effects.EffectsRegistry.Current is { } fx)
+        {
+            int systems = fx.ParticleSystems.Count, empty = 0, particles = 0, playing = 0;
+            foreach (var ps in fx.ParticleSystems) { particles += ps.particleCount; if (ps.particleCount == 0) empty++; if (ps.isPlaying) playing++; }
+            Console.WriteLine($"  particle systems running: {systems} ({playing} playing, {empty} with no particle), {particles} particles, {fx.Trails.Count} trails");
+        }
         return (enemies, player + enemy);
     }
 }
