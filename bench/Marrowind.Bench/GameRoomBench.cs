@@ -286,6 +286,14 @@ public sealed class GameRoomBench : IBenchScenario
         {
             int systems = fx.ParticleSystems.Count, empty = 0, particles = 0, playing = 0;
             foreach (var ps in fx.ParticleSystems) { particles += ps.particleCount; if (ps.particleCount == 0) empty++; if (ps.isPlaying) playing++; }
+            var pw = typeof(Engine.Physics.Collider).Assembly.GetType("Engine.Physics.PhysicsWorld")!;
+            var world = pw.GetProperty("Current")!.GetValue(null)!;
+            var colliders = (System.Collections.IList)pw.GetField("_colliders", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(world)!;
+            var actors = (System.Collections.IList)pw.GetField("_actors", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(world)!;
+            var joints = (System.Collections.IList)pw.GetField("_joints", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(world)!;
+            int live = 0;
+            foreach (Engine.Physics.Collider col in colliders) if (col.isActiveAndEnabled) live++;
+            Console.WriteLine($"  physics: {colliders.Count} colliders ({live} active), {actors.Count} actors, {joints.Count} joints");
             Console.WriteLine($"  particle systems running: {systems} ({playing} playing, {empty} with no particle), {particles} particles, {fx.Trails.Count} trails");
         }
         return (enemies, player + enemy);

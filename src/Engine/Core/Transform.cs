@@ -149,6 +149,7 @@ public class Transform : Component
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
+        GameObject.RefreshActiveChain(this);
 
         if (worldPositionStays)
         {
@@ -303,6 +304,7 @@ public class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        GameObject.RefreshActiveChain(this);
     }
 
     private void MarkDirty()

@@ -191,5 +191,35 @@ public class LifecycleTests
         Assert.Equal(expected, journal.Where(x => x.EndsWith(".Update")).ToList());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ActiveInHierarchyFollowsEveryFlagAndReparentingDownTheTree(int seed)
+    {
+        using var host = GameHost.Headless();
+        var rng = new System.Random(seed);
+        var nodes = new List<GameObject>();
+        for (int i = 0; i < 12; i++) nodes.Add(new GameObject($"n{i}"));
+        static bool Walked(GameObject go)
+        {
+            for (var t = go.transform; t is not null; t = t.parent)
+                if (!t.gameObject.activeSelf) return false;
+            return true;
+        }
+        for (int op = 0; op < 300; op++)
+        {
+            var go = nodes[rng.Next(nodes.Count)];
+            if (rng.Next(2) == 0) go.SetActive(!go.activeSelf);
+            else
+            {
+                var parent = nodes[rng.Next(nodes.Count)];
+                if (rng.Next(5) == 0) go.transform.SetParent(null);
+                else if (!parent.transform.IsChildOf(go.transform)) go.transform.SetParent(parent.transform, rng.Next(2) == 0);
+            }
+            foreach (var n in nodes) Assert.Equal(Walked(n), n.activeInHierarchy);
+        }
+    }
+
     private sealed class Marker : Component { }
 }
