@@ -40,6 +40,7 @@ public sealed class FrameProfile
     public IReadOnlyList<Entry> Phases => _phaseOrder;
 
     public IEnumerable<Entry> Hooks => _hooks.Values;
+    /// <summary>Behaviour types per message, and the parts subsystems charged with <see cref="End"/>.</summary>
     public IEnumerable<Entry> Behaviours => _behaviours.Values;
 
     public void Reset()
@@ -76,6 +77,9 @@ public sealed class FrameProfile
         if (!_hooks.TryGetValue(name, out var e)) _hooks.Add(name, e = new Entry("hook", name));
         Charge(e, mark, now);
     }
+
+    /// <summary>Charges the time and bytes since <paramref name="mark"/> to a part of a subsystem's own pass (by kind and type).</summary>
+    public void End(string kind, Type type, Mark mark) => EndBehaviour(kind, type, mark);
 
     internal void EndBehaviour(string message, Type type, Mark mark)
     {
