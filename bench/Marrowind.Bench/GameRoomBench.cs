@@ -294,6 +294,19 @@ public sealed class GameRoomBench : IBenchScenario
             int live = 0;
             foreach (Engine.Physics.Collider col in colliders) if (col.isActiveAndEnabled) live++;
             Console.WriteLine($"  physics: {colliders.Count} colliders ({live} active), {actors.Count} actors, {joints.Count} joints");
+            if (Environment.GetEnvironmentVariable("ROOM_DEBUG") is not null)
+            {
+                var byName = new Dictionary<string, (int Systems, int Particles)>();
+                foreach (var ps in fx.ParticleSystems)
+                {
+                    var root = ps.transform.root.gameObject.name;
+                    int cut = root.IndexOf(' ', Math.Min(root.Length, 8));
+                    string key = (cut > 0 ? root[..cut] : root) + "/" + ps.gameObject.name;
+                    var (n, p) = byName.GetValueOrDefault(key);
+                    byName[key] = (n + 1, p + ps.particleCount);
+                }
+                foreach (var (k, v) in byName.OrderByDescending(x => x.Value.Systems).Take(15)) Console.WriteLine($"    {v.Systems,4} systems {v.Particles,5} particles  {k}");
+            }
             Console.WriteLine($"  particle systems running: {systems} ({playing} playing, {empty} with no particle), {particles} particles, {fx.Trails.Count} trails");
         }
         return (enemies, player + enemy);
