@@ -65,12 +65,7 @@ public sealed class GameRoomBench : IBenchScenario
         GameBootstrap.RegisterScenes(host.Loop);
         host.Loop.LoadFirstScene();
         if (!Setup(() => host.Step())) return;
-        int frame = 0;
-        void Step()
-        {
-            host.Step();
-            if (++frame % 10 == 0) Steer();
-        }
+        void Step() => host.Step();
         for (int f = 0; f < 600; f++) Step();
         var (enemies, projectiles) = Census();
         using var types = _allocTypes ? new AllocationTypes() : null;
@@ -160,6 +155,9 @@ public sealed class GameRoomBench : IBenchScenario
         foreach (var kind in EnemyController.Database.enemies) if (kind != null) kind.stats.calculatedHp = 1_000_000_000;
         LevelController.StartGameplayOnceNavmeshIsReady();
         character.Weapon?.RecalculateDamage();
+        // A hook at the end of every frame, so the window run holds the same count.
+        int frame = 0;
+        EngineLoop.Current.AddPhaseHook(FramePhase.Render, () => { if (++frame % 10 == 0) Steer(); }, name: "bench.steer");
         return true;
     }
 
