@@ -126,8 +126,8 @@ public class GameShowcaseWindowTests
     {
         // kind, frame just after its first death in level 1-1 (a fixed-step run), the switches beside the kind's
         { "Pistol", 310, Play },
-        // A bat next to a standing character is not hit by the minigun (see the report); the shotgun is.
-        { "BatMelee", 298, ["--dev-gun", "Shotgun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
+        // The bat fights pressed against the standing character, where the starting minigun keeps hitting it.
+        { "BatMelee", 270, ["--dev-gun", "Minigun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
         { "Demo", 205, Play },
         { "Sniper", 298, Play },
         { "Rifle", 255, Play },
