@@ -105,6 +105,32 @@ public sealed class ParticlesControllerTests
     }
 
     [Fact]
+    public void A_check_returns_the_finished_copies_and_keeps_the_playing_ones_in_order()
+    {
+        using var f = new EffectsFixture();
+        // Looping copies with and without a duration, interleaved, so finished and playing ones alternate.
+        var handles = new List<ParticleCase>();
+        for (int i = 0; i < 12; i++)
+        {
+            var h = ParticlesController.PlayParticle("Boss Bomb Radius")!;
+            if (i % 3 != 0) h.SetDuration(0.2f);
+            handles.Add(h);
+        }
+        f.StepSeconds(2.0);
+
+        var playing = handles.Where((_, i) => i % 3 == 0).ToList();
+        Assert.Equal(playing.Count, ParticlesController.ActiveParticlesCount);
+        Assert.Equal(playing, ParticlesController.ActiveParticles.Select(h => h!).ToList());
+        Assert.All(handles.Except(playing), h => Assert.False(h.ParticleSystem!.gameObject.activeSelf));
+        Assert.All(playing, h => Assert.True(h.ParticleSystem!.gameObject.activeSelf));
+
+        // The returned copies are handed out again, the listed ones never.
+        var again = ParticlesController.PlayParticle("Boss Bomb Radius")!;
+        Assert.DoesNotContain(again, playing);
+        Assert.Equal(playing.Count + 1, ParticlesController.ActiveParticles.Count);
+    }
+
+    [Fact]
     public void A_duration_stops_a_looping_effect_and_the_copy_returns_once_its_particles_died()
     {
         using var f = new EffectsFixture();
