@@ -4,23 +4,12 @@ namespace Kestrune;
 /// which returns it to its pool.
 public abstract class FloatingTextBaseBehaviour : Behaviour
 {
-    // Bumped on every Activate and whenever the copy goes back: callbacks of an older run see a different
-    // number and leave the copy alone, so a copy handed out again is never switched off by stale tweens.
-    protected int activation;
-
     public abstract void Activate(string text, float scale);
 
-    protected override void OnDisable()
-    {
-        activation++;
-        KillTweens();
-    }
+    // A copy sent back early (a level torn down) stops where it is, so nothing of its old run touches it
+    // once it is handed out again.
+    protected override void OnDisable() => StopAnimation();
 
-    /// Stops this copy's running tweens (the copy went back to its pool).
-    protected abstract void KillTweens();
-
-    protected void DisableIfCurrent(int run)
-    {
-        if (run == activation && gameObject.activeSelf) gameObject.SetActive(false);
-    }
+    /// Stops this copy's running animation.
+    protected abstract void StopAnimation();
 }

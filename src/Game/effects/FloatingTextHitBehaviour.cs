@@ -29,8 +29,7 @@ public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour
 
     public override void Activate(string text, float scale)
     {
-        KillTweens();
-        ++activation;
+        StopAnimation();
         if (floatingText != null) floatingText.text = text;
         float r = Random.Cosmetic.value;
         transform.localScale = defaultScale * this.scale * scale;
@@ -89,7 +88,7 @@ public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour
 
     static float Progress(float elapsed, float duration) => duration > 0f ? MathF.Min(elapsed / duration, 1f) : 1f;
 
-    protected override void KillTweens()
+    protected override void StopAnimation()
     {
         delayElapsed = IDLE;
         rotateElapsed = IDLE;
