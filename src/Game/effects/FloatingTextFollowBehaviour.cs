@@ -25,7 +25,7 @@ public sealed class FloatingTextFollowBehaviour : FloatingTextBaseBehaviour
     public override void Activate(string text, float scale)
     {
         StopAnimation();
-        if (floatingText != null) floatingText.text = text;
+        ShowText(floatingText, text);
         transform.localScale = Vector3.Zero;
         targetScale = defaultScale * scale;
         moveFrom = transform.position;

@@ -30,7 +30,7 @@ public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour
     public override void Activate(string text, float scale)
     {
         StopAnimation();
-        if (floatingText != null) floatingText.text = text;
+        ShowText(floatingText, text);
         float r = Random.Cosmetic.value;
         transform.localScale = defaultScale * this.scale * scale;
         transform.localRotation = Quaternion.Euler(TILT_X, 0f, r < 0.5f ? -TILT_Z : TILT_Z);

@@ -34,7 +34,7 @@ public sealed class FloatingTextUpgradesBehaviour : FloatingTextBaseBehaviour
     {
         StopAnimation();
         fixToTarget = false;
-        if (floatingText != null) floatingText.text = text;
+        ShowText(floatingText, text);
         if (containerCanvasGroup != null)
         {
             containerCanvasGroup.alpha = 1f;

@@ -58,6 +58,32 @@ public sealed class ParticlesControllerTests
         using var f = new EffectsFixture();
         Assert.Equal(EffectPrefabs.Effects.Length, ParticlesController.RegisteredParticles.Count);
         Assert.Equal(24, EffectPrefabs.Effects.Length);
+
+        // Every name the game's code hashes or plays, straight or through a constant, must be registered:
+        // a misspelt one only logs a line and shows nothing.
+        var repo = new DirectoryInfo(AppContext.BaseDirectory);
+        while (repo != null && !File.Exists(Path.Combine(repo.FullName, "Marrowind.slnx"))) repo = repo.Parent;
+        Assert.NotNull(repo);
+        var source = Path.Combine(repo!.FullName, "src", "Game");
+        var call = new System.Text.RegularExpressions.Regex(@"(?:ParticlesController\.GetHash|ParticleHash|PlayParticle)\(""([^""]+)""");
+        var constant = new System.Text.RegularExpressions.Regex(@"const string \w*PARTICLE\w* = ""([^""]+)""");
+        var missing = new List<string>();
+        int found = 0;
+        foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
+        {
+            string text = File.ReadAllText(file);
+            foreach (var regex in new[] { call, constant })
+                foreach (System.Text.RegularExpressions.Match m in regex.Matches(text))
+                {
+                    found++;
+                    string name = m.Groups[1].Value;
+                    if (name.Contains('/')) continue; // an asset path, not an effect
+                    if (!ParticlesController.RegisteredParticles.ContainsKey(ParticlesController.GetHash(name)))
+                        missing.Add(name + " (" + Path.GetFileName(file) + ")");
+                }
+        }
+        Assert.True(found > 15, "the scan found only " + found + " names: has the code moved?");
+        Assert.Empty(missing);
     }
 
     [Fact]
