@@ -21,8 +21,8 @@ public class GrenadeBehavior : Behaviour
     public Color startColor = new(1f, 0.6f, 0.1f, 0.15f);
     public Color endColor = new(1f, 0.1f, 0.05f, 0.55f);
     public Ease.Type easing = Ease.Type.QuadOut;
-    public int explosionParticleHash = EnemyLinks.ParticleHash("Grenade Explosion");
-    public int explosionDecalParticleHash = EnemyLinks.ParticleHash("Grenade Explosion Decal");
+    public int explosionParticleHash = EnemyLinks.ParticleHash("Bomber Explosion");
+    public int explosionDecalParticleHash = EnemyLinks.ParticleHash("Bomber Explosion Decal");
 
     private Vector3 angularVelocity;
     private float duration;
