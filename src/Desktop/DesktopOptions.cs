@@ -11,6 +11,8 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public int AfterFrames { get; init; } = 30;
+    /// <summary>With a screenshot path: a numbered picture every this many frames instead of one.</summary>
+    public int? ScreenshotEvery { get; init; }
     public string? Demo { get; init; }
     public bool Help { get; init; }
     public (int World, int Level)? DevLevel { get; init; }
@@ -38,6 +40,7 @@ public sealed record DesktopOptions
           --frames N            stop after N frames
           --screenshot FILE     write a PNG of the window to FILE, then exit
           --after-frames N      frames to run before the screenshot (default 30)
+          --screenshot-every N  with --screenshot: keep running and write FILE-<frame>.png every N frames
           --demo NAME           show an engine reference scene instead of the game
           --autoplay N          the bot plays from the saved progress until N levels are completed
                                 or 3 x N attempts were made, printing one line per level, then exits
@@ -151,6 +154,10 @@ public sealed record DesktopOptions
                     if (!TakeInt(args, ref i, a, 0, out var detail, out error)) return false;
                     options = options with { TraceDetail = detail };
                     break;
+                case "--screenshot-every":
+                    if (!TakeInt(args, ref i, a, 1, out var every, out error)) return false;
+                    options = options with { ScreenshotEvery = every };
+                    break;
                 case "--after-frames":
                     if (!TakeInt(args, ref i, a, 1, out var after, out error)) return false;
                     options = options with { AfterFrames = after };
@@ -173,6 +180,11 @@ public sealed record DesktopOptions
         if (options.Autoplay is not null && options.DevScript is not null)
         {
             error = "--autoplay steers by the bot; drop --dev-script";
+            return false;
+        }
+        if (options.ScreenshotEvery is not null && options.ScreenshotPath is null)
+        {
+            error = "--screenshot-every needs --screenshot FILE";
             return false;
         }
         if (options.Headless && options.ScreenshotPath is not null)

@@ -17,7 +17,7 @@ internal static class DevCommands
     {
         if (!options.HasDevCommands) return;
         if (options.DevScript is { } script) DevScript.Attach(loop, script);
-        if (options.DevTrace) DevTrace.Attach(loop);
+        if (options.DevTrace) Trace = DevTrace.Attach(loop);
         SaveController.OnSaveLoaded += () =>
         {
             if (options.DevLevel is { } wl)
@@ -47,6 +47,9 @@ internal static class DevCommands
             }
         };
     }
+
+    /// <summary>The running trace (with --dev-trace), else null.</summary>
+    public static DevTrace? Trace { get; private set; }
 
     private static WeaponType s_gun;
     private static readonly SimpleCallback s_mountGun = MountGun;

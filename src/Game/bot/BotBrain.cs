@@ -197,6 +197,8 @@ public sealed class BotBrain
                 if (de < keep) cost += 3f * (keep - de) * (keep - de);
             }
             if (threats.IsDangerous(q, settings.grenadeMargin, settings.laserHalfWidth)) cost += 50f;
+            // Off the aiming strip when it turns red is where the bot wants to be: lean that way early.
+            if (threats.IsOnAimingLaser(q, settings.laserHalfWidth)) cost += 1f;
             threats.Escape(q, 0f, 0f, settings.bulletHalfWidth, settings.bulletSeconds, out float hitRisk);
             cost += 6f * hitRisk;
             // Walls ahead are a trap when something chases: the closer, the worse.

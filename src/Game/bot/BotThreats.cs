@@ -144,20 +144,18 @@ public sealed class BotThreats
             sum += dir * (0.5f + depth);
             urgency = MathF.Max(urgency, depth);
         }
+        // A yellow laser follows the character, so stepping off it gains nothing; the red one stands still and the
+        // shot flies along it: that one is left.
         for (int i = 0; i < lasers.Count; i++)
         {
             var l = lasers[i];
-            var rel = p - l.start;
-            float along = Vector3.Dot(rel, l.direction);
-            if (along < 0f || along > l.length) continue;
-            var side = rel - l.direction * along;
-            float distance = side.Length();
-            float width = laserHalfWidth * (l.isRed ? 1.2f : 1f);
-            if (distance >= width) continue;
-            float depth = 1f - distance / width;
+            if (!l.isRed) continue;
+            float distance = LaserDistance(l, p, out Vector3 side);
+            if (distance >= laserHalfWidth) continue;
+            float depth = 1f - distance / laserHalfWidth;
             Vector3 dir = distance > 1e-3f ? side / distance : new Vector3(l.direction.Z, 0f, -l.direction.X);
             sum += dir * (0.5f + depth);
-            urgency = MathF.Max(urgency, l.isRed ? 1f : depth);
+            urgency = 1f;
         }
         for (int i = 0; i < bullets.Count; i++)
         {
@@ -176,7 +174,25 @@ public sealed class BotThreats
         return Flat(sum);
     }
 
-    /// <summary>True when <paramref name="position"/> lies in a grenade circle or on a laser strip.</summary>
+    /// <summary>True when <paramref name="position"/> lies on the strip of a yellow (still aiming) laser.</summary>
+    public bool IsOnAimingLaser(Vector3 position, float laserHalfWidth)
+    {
+        var p = new Vector3(position.X, 0f, position.Z);
+        for (int i = 0; i < lasers.Count; i++)
+            if (!lasers[i].isRed && LaserDistance(lasers[i], p, out _) < laserHalfWidth) return true;
+        return false;
+    }
+
+    // Distance from the laser's line, and the sideways offset; infinite beyond its ends.
+    private static float LaserDistance(in Laser l, Vector3 p, out Vector3 side)
+    {
+        var rel = p - l.start;
+        float along = Vector3.Dot(rel, l.direction);
+        side = rel - l.direction * along;
+        return along < 0f || along > l.length ? float.PositiveInfinity : side.Length();
+    }
+
+    /// <summary>True when <paramref name="position"/> lies in a grenade circle or on a red laser strip.</summary>
     public bool IsDangerous(Vector3 position, float grenadeMargin, float laserHalfWidth)
     {
         Escape(position, grenadeMargin, laserHalfWidth, out float urgency);
