@@ -37,6 +37,8 @@ public sealed class BotBrain
     private float blockedSince = float.NaN;
     private float dodgingSince = float.NaN;
     private float dodgePausedUntil;
+    private Vector3 dodgeStep;
+    private float dodgeUntil;
     private Vector3 stuckAnchor;
     private float stuckSince;
     private float unstickUntil;
@@ -99,10 +101,22 @@ public sealed class BotBrain
                 else
                 {
                     var step = Walkable(position, escape, preferSide: strafeSign);
-                    if (step != Vector3.Zero) return Result(Mode.Escape, step);
+                    if (step != Vector3.Zero)
+                    {
+                        dodgeStep = step;
+                        dodgeUntil = time + settings.bulletDodgeCommit;
+                        return Result(Mode.Escape, step);
+                    }
                 }
             }
             else dodgingSince = float.NaN;
+        }
+        // A side-step is carried through for a moment: turning back as soon as the bullet's line is left walks
+        // into the next one, and the plan would flip every frame.
+        if (time < dodgeUntil)
+        {
+            var step = Walkable(position, dodgeStep, preferSide: strafeSign);
+            if (step != Vector3.Zero) return Result(Mode.Escape, step);
         }
 
         if (alive.Count > 0) return Fight(character, position);
@@ -178,6 +192,8 @@ public sealed class BotBrain
         bool chased = IsChased(position);
         var room = ActiveRoom.RoomData;
         Vector3 centre = room != null ? (room.SpawnPoint + room.ExitPoint) * 0.5f : position;
+        var character = CharacterBehaviour.GetBehaviour();
+        float speed = character != null && character.MovementSettings is { } moves ? moves.MoveSpeed : 5f;
         Vector3 best = Vector3.Zero;
         float bestCost = float.MaxValue;
         for (int k = 0; k < STEP_DIRECTIONS; k++)
@@ -189,12 +205,15 @@ public sealed class BotBrain
             float dT = Vector3.Distance(Plane(q), Plane(targetPosition));
             float outside = MathF.Max(0f, near - dT) + MathF.Max(0f, dT - far);
             float cost = outside * outside;
-            for (int i = 0; i < alive.Count; i++)
+            if (chased) cost += KiteCost(from, onMesh, dir, speed, keep);
+            else
             {
-                if (!IsCloseFighter(alive[i])) continue;
-                float de = MathF.Min(Vector3.Distance(Plane(q), Plane(alive[i].Position)),
-                    Vector3.Distance(Plane(q), Plane(Ahead(alive[i], 0.4f))));
-                if (de < keep) cost += 3f * (keep - de) * (keep - de);
+                for (int i = 0; i < alive.Count; i++)
+                {
+                    if (!IsCloseFighter(alive[i])) continue;
+                    float de = Vector3.Distance(Plane(q), Plane(alive[i].Position));
+                    if (de < keep) cost += 3f * (keep - de) * (keep - de);
+                }
             }
             if (threats.IsDangerous(q, settings.grenadeMargin, settings.laserHalfWidth)) cost += 50f;
             // Off the aiming strip when it turns red is where the bot wants to be: lean that way early.
@@ -218,6 +237,38 @@ public sealed class BotBrain
         lastStep = best;
         return best;
     }
+
+    /// <summary>
+    /// Runs the chase forward: the character walks <paramref name="dir"/> (stopped by walls) while every runner and
+    /// melee fighter walks straight at it; the cost grows as they get closer than <paramref name="keep"/> after half
+    /// a second and after a second and a half, so corners, where the walk is cut short, are avoided by themselves.
+    /// </summary>
+    private float KiteCost(Vector3 from, bool onMesh, Vector3 dir, float speed, float keep)
+    {
+        float cost = 0f;
+        float reach = speed * KITE_LONG;
+        if (onMesh && NavMesh.Raycast(from, from + dir * reach, out var wall, NavMesh.AllAreas)) reach = MathF.Max(0f, wall.distance - 0.3f);
+        for (int t = 0; t < 2; t++)
+        {
+            float seconds = t == 0 ? KITE_SHORT : KITE_LONG;
+            Vector3 p = Plane(from) + dir * MathF.Min(reach, speed * seconds);
+            for (int i = 0; i < alive.Count; i++)
+            {
+                var enemy = alive[i];
+                if (!IsCloseFighter(enemy)) continue;
+                var agent = enemy.NavMeshAgent;
+                float enemySpeed = agent != null ? agent.speed : 3.5f;
+                Vector3 e = Plane(enemy.Position);
+                Vector3 toP = Flat(p - e, out float gap);
+                float d = MathF.Max(0f, gap - enemySpeed * seconds);
+                if (d < keep) cost += (t == 0 ? 3f : 1.5f) * (keep - d) * (keep - d);
+            }
+        }
+        return cost;
+    }
+
+    private const float KITE_SHORT = 0.5f;
+    private const float KITE_LONG = 1.5f;
 
     /// <summary>Unsticks a character that pushes into something without moving: a short step sideways.</summary>
     private Vector3 Steer(Vector3 position, Vector3 move)
