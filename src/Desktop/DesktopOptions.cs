@@ -15,6 +15,7 @@ public sealed record DesktopOptions
     public int? ScreenshotEvery { get; init; }
     public string? Demo { get; init; }
     public bool Help { get; init; }
+    /// <summary>World and level indices (0-based) for the save; the switch takes them 1-based.</summary>
     public (int World, int Level)? DevLevel { get; init; }
     public bool SaveInfo { get; init; }
     public int? Autoplay { get; init; }
@@ -44,7 +45,8 @@ public sealed record DesktopOptions
           --demo NAME           show an engine reference scene instead of the game
           --autoplay N          the bot plays from the saved progress until N levels are completed
                                 or 3 x N attempts were made, printing one line per level, then exits
-          --dev-level W-L       developer: put world W, level L into the save (kept when the run ends)
+          --dev-level W-L       developer: put world W, level L (as the area text shows them, from 1-1) into
+                                the save (kept when the run ends)
           --save-info           developer: print the save's records once it is loaded
           --dev-gun NAME        developer: unlock, select and mount the gun (Minigun, Shotgun, TeslaGun, LavaLauncher)
           --dev-enemy KIND      developer: every enemy of the level is of KIND (Pistol, BatMelee, Demo, Sniper,
@@ -79,7 +81,7 @@ public sealed record DesktopOptions
                     if (!TakeValue(args, ref i, a, out var level, out error)) return false;
                     if (!TryParseLevel(level, out var wl))
                     {
-                        error = $"--dev-level needs WORLD-LEVEL with whole numbers of at least 0, not '{level}'";
+                        error = $"--dev-level needs WORLD-LEVEL as the area text shows them (from 1-1), not '{level}'";
                         return false;
                     }
                     options = options with { DevLevel = wl };
@@ -215,7 +217,9 @@ public sealed record DesktopOptions
         if (parts.Length != 2) return false;
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int world)) return false;
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int level)) return false;
-        value = (world, level);
+        // Written as the player reads it (1-1 is the first level); kept as the save's indices.
+        if (world < 1 || level < 1) return false;
+        value = (world - 1, level - 1);
         return true;
     }
 

@@ -28,7 +28,7 @@ internal static class DevCommands
                     level.WorldIndex = wl.World;
                     level.LevelIndex = wl.Level;
                     SaveController.MarkAsSaveIsRequired();
-                    Console.WriteLine($"[Dev]: Saved level set to world {wl.World}, level {wl.Level}.");
+                    Console.WriteLine($"[Dev]: Saved level set to {wl.World + 1}-{wl.Level + 1}.");
                 }
             }
             if (options.SaveInfo) SaveController.Info();

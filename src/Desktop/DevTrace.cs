@@ -56,7 +56,11 @@ internal sealed class DevTrace
     private void OnFrame()
     {
         if (!LevelController.IsLevelLoaded) { room = null; return; }
-        if (!ReferenceEquals(room, ActiveRoom.RoomData) || roomIndex != LevelController.CurrentRoomIndex)
+        // The index moves on before the next room's data is in place: a room counts once both agree.
+        var rooms = LevelController.CurrentLevelData?.Rooms;
+        int index = LevelController.CurrentRoomIndex;
+        bool settled = rooms != null && index >= 0 && index < rooms.Length && ReferenceEquals(rooms[index], ActiveRoom.RoomData);
+        if (settled && (!ReferenceEquals(room, ActiveRoom.RoomData) || roomIndex != index))
         {
             room = ActiveRoom.RoomData;
             roomIndex = LevelController.CurrentRoomIndex;
