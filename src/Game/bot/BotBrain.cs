@@ -80,7 +80,7 @@ public sealed class BotBrain
         Vector3 escape = threats.Escape(position, settings.grenadeMargin, settings.laserHalfWidth, 0f, settings.bulletSeconds, out float urgency);
         if (urgency > 0f)
         {
-            var step = Walkable(position, escape, preferSide: strafeSign);
+            var step = EscapeStep(position, escape);
             if (step != Vector3.Zero) return Result(Mode.Escape, step);
         }
 
@@ -237,6 +237,42 @@ public sealed class BotBrain
         lastStep = best;
         return best;
     }
+
+    /// <summary>
+    /// The way out of grenade circles and red laser strips that gets furthest out within a moment, walls
+    /// included: straight away from a circle can be into a wall or along a corridor the grenade rolls down.
+    /// </summary>
+    private Vector3 EscapeStep(Vector3 position, Vector3 away)
+    {
+        bool onMesh = NavMesh.SamplePosition(position, out var hit, 2f, NavMesh.AllAreas);
+        Vector3 from = onMesh ? hit.position : position;
+        var character = CharacterBehaviour.GetBehaviour();
+        float speed = character != null && character.MovementSettings is { } moves ? moves.MoveSpeed : 5f;
+        Vector3 best = Vector3.Zero;
+        float bestCost = float.MaxValue;
+        for (int k = 0; k < STEP_DIRECTIONS; k++)
+        {
+            Vector3 dir = Rotate(Vector3.UnitZ, k * (MathF.PI * 2f / STEP_DIRECTIONS));
+            float cost = 0f;
+            float reach = speed * ESCAPE_SECONDS;
+            if (onMesh && NavMesh.Raycast(from, from + dir * reach, out var wall, NavMesh.AllAreas)) reach = MathF.Max(0f, wall.distance - 0.3f);
+            if (reach < 0.2f) continue;
+            // Half-way and at the end of the moment: out early counts, out at all counts most.
+            cost += threats.Depth(position + dir * (reach * 0.5f), settings.grenadeMargin, settings.laserHalfWidth);
+            cost += 2f * threats.Depth(position + dir * reach, settings.grenadeMargin, settings.laserHalfWidth);
+            cost -= 0.3f * Vector3.Dot(dir, away);
+            cost -= 0.1f * Vector3.Dot(dir, lastStep);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = dir;
+            }
+        }
+        if (best != Vector3.Zero) lastStep = best;
+        return best != Vector3.Zero ? best : Walkable(position, away, strafeSign);
+    }
+
+    private const float ESCAPE_SECONDS = 0.6f;
 
     /// <summary>
     /// Runs the chase forward: the character walks <paramref name="dir"/> (stopped by walls) while every runner and

@@ -10,12 +10,21 @@ namespace Kestrune.Bot;
 /// </summary>
 public sealed class BotThreats
 {
-    /// <summary>A circle on the floor that explodes: centre (height ignored) and blast radius.</summary>
+    /// <summary>
+    /// Where a grenade may blow up: within <c>radius</c> of the floor segment from <c>centre</c> to <c>end</c>
+    /// (heights ignored). The grenade lands on its circle, then rolls on for a moment before it explodes.
+    /// </summary>
     public struct Circle
     {
         public Vector3 centre;
+        public Vector3 end;
         public float radius;
     }
+
+    /// <summary>How far a grenade may roll on from its circle before it blows up; units.</summary>
+    public const float GRENADE_ROLL = 2.5f;
+    /// <summary>Seconds a landed grenade rolls before it blows up.</summary>
+    public const float GRENADE_FUSE = 0.5f;
 
     /// <summary>A laser on the floor plane: from <c>start</c> along <c>direction</c> for <c>length</c>.</summary>
     public struct Laser
@@ -89,7 +98,22 @@ public sealed class BotThreats
             if (copy == null || !copy.activeInHierarchy) continue;
             var grenade = copy.GetComponent<GrenadeBehavior>();
             if (grenade == null || grenade.HasExploded) continue;
-            circles.Add(new Circle { centre = grenade.CirclePosition, radius = grenade.explosionRadius });
+            Vector3 at = grenade.transform.position;
+            var body = grenade.rb;
+            if (body != null && !body.isKinematic)
+            {
+                // Landed and rolling: it blows up where its speed carries it within the fuse.
+                Vector3 roll = body.velocity;
+                roll.Y = 0f;
+                circles.Add(new Circle { centre = Floor(at), end = Floor(at + roll * GRENADE_FUSE), radius = grenade.explosionRadius });
+            }
+            else
+            {
+                // In flight: the circle, stretched on in the direction of the throw.
+                Vector3 centre = Floor(grenade.CirclePosition);
+                Vector3 ahead = Flat(centre - Floor(at));
+                circles.Add(new Circle { centre = centre, end = centre + ahead * GRENADE_ROLL, radius = grenade.explosionRadius });
+            }
         }
     }
 
@@ -107,6 +131,17 @@ public sealed class BotThreats
             length = length,
             isRed = sniper.LaserColor == sniper.redColor,
         });
+    }
+
+    private static Vector3 Floor(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)
+    {
+        Vector3 ab = b - a;
+        float lengthSquared = ab.LengthSquared();
+        if (lengthSquared < 1e-8f) return a;
+        float t = Math.Clamp(Vector3.Dot(p - a, ab) / lengthSquared, 0f, 1f);
+        return a + ab * t;
     }
 
     /// <summary>The direction of <paramref name="v"/> on the floor plane (zero for a vertical one).</summary>
@@ -134,7 +169,7 @@ public sealed class BotThreats
         for (int i = 0; i < circles.Count; i++)
         {
             var c = circles[i];
-            var away = p - new Vector3(c.centre.X, 0f, c.centre.Z);
+            var away = p - ClosestOnSegment(c.centre, c.end, p);
             float distance = away.Length();
             float reach = c.radius + grenadeMargin;
             if (distance >= reach) continue;
@@ -190,6 +225,13 @@ public sealed class BotThreats
         float along = Vector3.Dot(rel, l.direction);
         side = rel - l.direction * along;
         return along < 0f || along > l.length ? float.PositiveInfinity : side.Length();
+    }
+
+    /// <summary>How deep <paramref name="position"/> lies in grenade circles and red laser strips (0 outside all).</summary>
+    public float Depth(Vector3 position, float grenadeMargin, float laserHalfWidth)
+    {
+        Escape(position, grenadeMargin, laserHalfWidth, out float urgency);
+        return urgency;
     }
 
     /// <summary>True when <paramref name="position"/> lies in a grenade circle or on a red laser strip.</summary>
