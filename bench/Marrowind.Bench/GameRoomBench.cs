@@ -12,7 +12,8 @@ namespace Bench;
 /// tops it up to about 30 enemies from the room's own kinds and lets them fight the player, whose gun fires fast
 /// enough (here only) for about 300 projectiles in flight. Nobody can die, so the fight never ends.
 /// <c>room [--frames N] [--headless] [--enemies N] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types]</c>. Headless it prints the cost per
-/// frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960.
+/// frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960, where the frame's time
+/// goes and the draw calls (window only: <c>[--msaa|--no-msaa] [--batches] [--shot FILE]</c>).
 /// </summary>
 public sealed class GameRoomBench : IBenchScenario
 {
@@ -24,6 +25,9 @@ public sealed class GameRoomBench : IBenchScenario
     int _shotScale = 24;
     float _speedScale = 0.4f;
     bool _allocTypes;
+    bool? _msaa; // null: the window's own choice (off on software GL)
+    bool _batches;
+    string? _shot;
 
     public void Run(string[] args)
     {
@@ -33,6 +37,10 @@ public sealed class GameRoomBench : IBenchScenario
             if (args[i] == "--frames" && i + 1 < args.Length) _frames = int.Parse(args[++i]);
             else if (args[i] == "--headless") headless = true;
             else if (args[i] == "--alloc-types") _allocTypes = true;
+            else if (args[i] == "--no-msaa") _msaa = false;
+            else if (args[i] == "--msaa") _msaa = true;
+            else if (args[i] == "--batches") _batches = true;
+            else if (args[i] == "--shot" && i + 1 < args.Length) _shot = args[++i];
             else if (args[i] == "--speed-scale" && i + 1 < args.Length) _speedScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--shot-scale" && i + 1 < args.Length) _shotScale = int.Parse(args[++i]);
             else if (args[i] == "--enemies" && i + 1 < args.Length) _enemyGoal = int.Parse(args[++i]);
@@ -72,7 +80,7 @@ public sealed class GameRoomBench : IBenchScenario
     void RunWindow(string dataDir)
     {
         Application.SetPersistentDataPath(dataDir);
-        var backend = new RaylibBackend(new RaylibWindowOptions { Msaa = true, VSync = false, Title = "room bench" });
+        var backend = new RaylibBackend(new RaylibWindowOptions { Msaa = _msaa, VSync = false, Title = "room bench" });
         using var loop = new EngineLoop(backend);
         Engine.Random.InitState(3);
         Raylib_cs.Raylib.SetTargetFPS(0); // uncapped: measure what the frame costs
@@ -90,15 +98,45 @@ public sealed class GameRoomBench : IBenchScenario
         if (!Setup(Frame)) { loop.Shutdown(); backend.Dispose(); return; }
         for (int i = 0; i < 300 || sw.Elapsed.TotalSeconds < 3.0; i++) Frame();
         var (enemies, projectiles) = Census();
+        var renderer = Engine.Raylib.Rendering.RaylibRenderer.Active;
+        if (renderer is not null) renderer.MeasureCpu = true;
+        backend.ResetTimings();
+        renderer?.ResetTimings();
+        using var types = _allocTypes ? new AllocationTypes() : null;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        int gcs = GC.CollectionCount(0);
         double start = sw.Elapsed.TotalSeconds;
-        for (int i = 0; i < _frames; i++) Frame();
+        long draws = 0, items = 0;
+        for (int i = 0; i < _frames; i++)
+        {
+            Frame();
+            draws += renderer?.DrawCallsLastFrame ?? 0;
+            items += renderer?.ItemsLastFrame ?? 0;
+        }
         double elapsed = sw.Elapsed.TotalSeconds - start;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var renderer = Engine.Raylib.Rendering.RaylibRenderer.Active;
-        Console.WriteLine($"room {_room} window 540x960 msaa4x: {_frames / elapsed:0.0} fps ({elapsed * 1000.0 / _frames:0.00} ms/frame), " +
-                          $"{enemies} enemies, {projectiles} projectiles, draw calls/frame {renderer?.DrawCallsLastFrame}, " +
-                          $"bytes allocated/frame {bytes / (double)_frames:0.0}");
+        gcs = GC.CollectionCount(0) - gcs;
+        types?.Print();
+        Console.WriteLine($"room {_room} window 540x960{(backend.MsaaEnabled ? " msaa4x" : "")}: {_frames / elapsed:0.0} fps ({elapsed * 1000.0 / _frames:0.00} ms/frame), " +
+                          $"{enemies} enemies, {projectiles} projectiles, draw calls/frame {draws / (double)_frames:0.0}, items/frame {items / (double)_frames:0.0}, " +
+                          $"bytes allocated/frame {bytes / (double)_frames:0.0}, gen0 collections {gcs}");
+        var (render, present) = backend.GetTimings();
+        double Ms(TimeSpan t) => t.TotalMilliseconds / _frames;
+        var line = new System.Text.StringBuilder($"  ms/frame: game {elapsed * 1000.0 / _frames - Ms(render):0.00}, drawing {Ms(render):0.00} (");
+        for (int p = 0; p < backend.PassCount; p++)
+        {
+            var (name, time) = backend.GetPassTiming(p);
+            line.Append($"{name} {Ms(time):0.00}, ");
+        }
+        line.Append($"present {Ms(present):0.00})");
+        if (renderer is not null) line.Append($"; scene: draw lists {renderer.ListMilliseconds / _frames:0.00}, submit {renderer.SubmitMilliseconds / _frames:0.00} (merging effects {renderer.MergeMilliseconds / _frames:0.00})");
+        Console.WriteLine(line);
+        if (_batches && renderer is not null) Console.Write(renderer.DescribeLastFrame());
+        if (_shot is not null)
+        {
+            backend.ScreenshotNextFrame(_shot);
+            Frame();
+        }
         CharacterBehaviour.NoDamage = false;
         loop.Shutdown();
         backend.Dispose();

@@ -32,7 +32,11 @@ internal static class DevCommands
                 }
             }
             if (options.SaveInfo) SaveController.Info();
-            if (options.DevEnemy is { } kind) SetEnemyKind(kind);
+            if (options.DevEnemy is { } kind)
+            {
+                SetEnemyKind(kind);
+                MeleeEnemyBehaviour.debugAttackKey = true;
+            }
             if (options.DevInvulnerable)
             {
                 CharacterBehaviour.Invulnerable = true;

@@ -94,6 +94,8 @@ public sealed class BotScenarioTests
             return LevelController.CurrentRoomIndex == 1;
         }, 240 * FPS);
         Assert.True(left, "the bot did not leave room 1; " + run.Describe());
+        // Walking into the exit picks up whatever still lies in room 1, heals too.
+        healthAtExit = character.CurrentHealth;
         Assert.True(healthAtExit > 0f && healthAtExit < character.MaxHealth, "health when leaving room 1: " + healthAtExit);
 
         Assert.True(run.Host.StepUntil(() => NavMeshController.IsNavMeshCalculated && character.IsActive && ActiveRoom.GetAliveEnemies().Count > 0, 10 * FPS),

@@ -170,13 +170,14 @@ public class GrenadeBehavior : Behaviour
         if (player != null && Vector3.Distance(position, player.position) <= explosionRadius)
             EnemyLinks.DamagePlayer(damage);
 
-        var alive = EnemyLinks.GetAliveEnemies();
+        var alive = EnemyLinks.BlastTargets();
         for (int i = 0; i < alive.Count; i++)
         {
             var enemy = alive[i];
             if (enemy.IsDead || Vector3.Distance(position, enemy.Position) > explosionRadius) continue;
             enemy.TakeDamage(damage, position, DemoEnemyBehavior.FlatDirection(position, enemy.Position));
         }
+        alive.Clear();
     }
 
     // The circle marks the landing spot on the ground, so it stays put while the grenade flies and tumbles.
