@@ -109,7 +109,7 @@ public class GameShowcaseWindowTests
     public void The_sniper_aims_with_a_yellow_laser_then_a_red_one()
     {
         // Three snipers in the room that introduces them; the character stands at the spawn, in their sight.
-        string[] args = ["--dev-level", "0-3", "--dev-enemy", "Sniper", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"];
+        string[] args = ["--dev-level", "1-4", "--dev-enemy", "Sniper", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"];
         var (yellow, r) = WindowShot.Take("game-enemy-sniper-aim.png", 200, args);
         Assert.Contains(Trace(r), l => Regex.IsMatch(l, @"^Sniper#\d+ \w+ -> Aiming"));
         int laser = Count(yellow, 0, FieldTop, 540, FieldBottom, p => p.R > 245 && p.G is > 200 and < 235 && p.B < 90);
