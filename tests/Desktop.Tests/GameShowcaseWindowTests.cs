@@ -163,12 +163,12 @@ public class GameShowcaseWindowTests
     [WindowFact]
     public void The_exit_opens_with_its_ring_and_sounds_after_the_last_kill()
     {
-        var (png, r) = WindowShot.Take("game-exit-open.png", 640, Play);
+        var (png, r) = WindowShot.Take("game-exit-open.png", 600, Play);
         var trace = Trace(r);
         var opened = trace.FirstOrDefault(l => l.StartsWith("Exit opened", StringComparison.Ordinal));
         Assert.True(opened is not null, "the exit did not open:\n" + string.Join("\n", trace));
         int at = FrameOf(opened!);
-        Assert.InRange(at, 400, 630);
+        Assert.InRange(at, 400, 590);
         var lastDeath = trace.Last(l => l.Contains(" died: ", StringComparison.Ordinal) && FrameOf(l) <= at);
         Assert.Equal(at, FrameOf(lastDeath));
         Assert.Contains(trace, l => l.StartsWith("Sound complete playing", StringComparison.Ordinal));
@@ -180,7 +180,7 @@ public class GameShowcaseWindowTests
     [WindowFact]
     public void The_wipe_carries_the_character_into_the_next_room()
     {
-        var (png, r) = WindowShot.Take("game-wipe.png", 680, Play);
+        var (png, r) = WindowShot.Take("game-wipe.png", 697, Play);
         var trace = Trace(r);
         Assert.Contains(trace, l => l.StartsWith("Level 1-1 room 2 entered", StringComparison.Ordinal));
         // The dark band covers the lower screen while the new room shows above it.
