@@ -82,15 +82,20 @@ public sealed class GunsBench : IBenchScenario
         for (int f = 0; f < 600; f++) host.Step();
         const int frames = 1200;
         int inFlight = 0;
+        // The count's own look-up allocates; it is left out of the figure.
+        long countBytes = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int f = 0; f < frames; f++)
         {
             host.Step();
-            if (f % 60 == 0) inFlight = Math.Max(inFlight, CountInFlight());
+            if (f % 60 != 0) continue;
+            long c = GC.GetAllocatedBytesForCurrentThread();
+            inFlight = Math.Max(inFlight, CountInFlight());
+            countBytes += GC.GetAllocatedBytesForCurrentThread() - c;
         }
         sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before - countBytes;
         Console.WriteLine($"10 guns, 30 targets, up to {inFlight} projectiles in flight: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame, {bytes / (double)frames:0.0} bytes allocated per frame");
         AliveEnemiesProvider.source = null;
         ParticlesController.Unload();

@@ -8,7 +8,7 @@ namespace Bench;
 
 /// <summary>
 /// Frame cost of the 3D renderer in the 540x960 window (run under Xvfb for the software renderer):
-/// <c>render [boxes|figures|particles|combined|all] [--frames N] [--no-msaa] [--no-instancing] [--headless] [--shots DIR]</c>.
+/// <c>render [boxes|figures|particles|combined|all] [--frames N] [--msaa|--no-msaa] [--no-instancing] [--headless] [--shots DIR]</c>.
 /// Prints FPS, draw calls, items and bytes allocated per frame. Without a display (or with --headless) it
 /// measures building the draw lists only.
 /// </summary>
@@ -20,11 +20,13 @@ public sealed class RenderBench : IBenchScenario
     {
         string scene = args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "all";
         int frames = 600;
-        bool msaa = true, headless = Environment.GetEnvironmentVariable("DISPLAY") is null;
+        bool? msaa = null;
+        bool headless = Environment.GetEnvironmentVariable("DISPLAY") is null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
             else if (args[i] == "--no-msaa") msaa = false;
+            else if (args[i] == "--msaa") msaa = true;
             else if (args[i] == "--headless") headless = true;
             else if (args[i] == "--no-instancing") s_noInstancing = true;
             else if (args[i] == "--shots" && i + 1 < args.Length) s_shots = args[++i];
@@ -39,7 +41,7 @@ public sealed class RenderBench : IBenchScenario
         var backend = new RaylibBackend(new RaylibWindowOptions { Msaa = msaa, VSync = false, Title = "render bench" });
         using var loop = new EngineLoop(backend);
         Raylib_cs.Raylib.SetTargetFPS(0); // uncapped: measure what the frame costs
-        foreach (var s in scenes) RunWindow(loop, backend, s, frames, msaa);
+        foreach (var s in scenes) RunWindow(loop, backend, s, frames, backend.MsaaEnabled);
         loop.Shutdown();
         backend.Dispose();
     }

@@ -1,3 +1,4 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -28,6 +29,12 @@ public sealed class RaylibBackend : IPlatformBackend
     public double RealtimeSinceStartup => _fixedDelta is not null ? _simulatedTime : _open ? GetTime() : 0;
     public int FramesDrawn => _framesDrawn;
 
+    /// <summary>True when the window was opened with 4x multisampling (see <see cref="RaylibWindowOptions.Msaa"/>).</summary>
+    public bool MsaaEnabled { get; private set; }
+
+    /// <summary>The GL renderer's name, once the window is open.</summary>
+    public string GlRenderer { get; private set; } = "";
+
     /// <summary>Colour cleared each frame before the passes draw; the scene camera may change it.</summary>
     public Color ClearColor { get; set; }
 
@@ -45,7 +52,13 @@ public sealed class RaylibBackend : IPlatformBackend
         var flags = ConfigFlags.HighDpiWindow;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (_options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        MsaaEnabled = _options.Msaa ?? Environment.GetEnvironmentVariable("MARROWIND_MSAA") switch
+        {
+            "1" or "on" => true,
+            "0" or "off" => false,
+            _ => !Rendering.GlInfo.SoftwareLikely(),
+        };
+        if (MsaaEnabled) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
@@ -56,6 +69,11 @@ public sealed class RaylibBackend : IPlatformBackend
         int hz = GetMonitorRefreshRate(monitor);
         Application.displayRefreshRate = hz > 0 ? ((uint)hz, 1u) : (0u, 0u);
         Screen.Update(GetScreenWidth(), GetScreenHeight(), 96f);
+        GlRenderer = Rendering.GlInfo.Renderer();
+        bool software = Rendering.GlInfo.IsSoftware(GlRenderer);
+        Debug.Log($"[Window]: GL renderer {GlRenderer}{(software ? " (software)" : "")}, anti-aliasing {(MsaaEnabled ? "4x MSAA" : "off")}");
+        if (software && MsaaEnabled && _options.Msaa is null)
+            Debug.Log("[Window]: The GL rasterises on the processor; 4x MSAA roughly doubles each frame's cost here.");
         Rendering.RaylibRenderer.Install(this);
         UI.RaylibUi.Install(this, loop);
     }
@@ -92,16 +110,45 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public void Render()
     {
+        long t0 = Stopwatch.GetTimestamp();
         BeginDrawing();
         ClearBackground(ToRaylib(ClearColor));
+        if (_passTicks.Length < _passes.Count) Array.Resize(ref _passTicks, _passes.Count);
         for (int i = 0; i < _passes.Count; i++)
         {
+            long p0 = Stopwatch.GetTimestamp();
             try { _passes[i].Draw(); }
             catch (Exception e) { Debug.LogException(e, $"Drawing {_passes[i].GetType().Name}"); }
+            _passTicks[i] += Stopwatch.GetTimestamp() - p0;
         }
         _framesDrawn++;
         if (_screenshotPath is not null && _framesDrawn >= _screenshotFrame) WriteScreenshot();
+        long p1 = Stopwatch.GetTimestamp();
         EndDrawing();
+        long t1 = Stopwatch.GetTimestamp();
+        _presentTicks += t1 - p1;
+        _renderTicks += t1 - t0;
+    }
+
+    private long[] _passTicks = new long[4];
+    private long _presentTicks, _renderTicks;
+
+    /// <summary>
+    /// Time spent drawing since the last <see cref="ResetTimings"/>: the whole of <see cref="Render"/>, the
+    /// present (swap, where a software driver finishes rasterising), and each draw pass by its order.
+    /// </summary>
+    public (TimeSpan Render, TimeSpan Present) GetTimings() => (Stopwatch.GetElapsedTime(0, _renderTicks), Stopwatch.GetElapsedTime(0, _presentTicks));
+
+    /// <summary>Time spent in draw pass <paramref name="index"/> (in order) since the last reset, with its type name.</summary>
+    public (string Name, TimeSpan Time) GetPassTiming(int index)
+        => (_passes[index].GetType().Name, Stopwatch.GetElapsedTime(0, index < _passTicks.Length ? _passTicks[index] : 0));
+
+    public int PassCount => _passes.Count;
+
+    public void ResetTimings()
+    {
+        Array.Clear(_passTicks);
+        _presentTicks = _renderTicks = 0;
     }
 
     private void WriteScreenshot()

@@ -23,6 +23,30 @@ public class RenderWindowTests
         double bottom = RowShare(png, x0, y0 + 156, 160, (242, 230, 191));
         Assert.True(top > 0.5, $"card background missing at the top ({top:P0})");
         Assert.True(bottom < 0.1, $"card shows background at the bottom ({bottom:P0}): flipped?");
+
+        // The crates share one material and differ by property-block colour, so they are one instanced draw with a
+        // colour per instance: each of the three colours must show on its row, at its own hue.
+        foreach (var (cr, cg, cb) in new[] { (0.85, 0.55, 0.25), (0.35, 0.6, 0.85), (0.8, 0.3, 0.35) })
+        {
+            int n = HuePixels(png, 0, 180, 360, 370, cr, cg, cb);
+            Assert.True(n > 1500, $"crate colour ({cr}, {cg}, {cb}) covers only {n} pixels");
+        }
+    }
+
+    /// <summary>Pixels whose colour, scaled so its brightest channel is 1, is within 0.1 of the given colour's.</summary>
+    private static int HuePixels(PngImage png, int x0, int y0, int x1, int y1, double r, double g, double b)
+    {
+        double m = Math.Max(r, Math.Max(g, b));
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var p = png[x, y];
+                double pm = Math.Max(p.R, Math.Max(p.G, p.B));
+                if (pm < 30) continue;
+                if (Math.Abs(p.R / pm - r / m) < 0.1 && Math.Abs(p.G / pm - g / m) < 0.1 && Math.Abs(p.B / pm - b / m) < 0.1) n++;
+            }
+        return n;
     }
 
     private static double RowShare(PngImage png, int x0, int y, int width, (int R, int G, int B) c)

@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly List<int> _releasedTextures = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
+    private readonly MergedMeshPool _merged = new();
 
     /// <summary>GPU copies of textures, shared with the UI so a render texture shows what its camera drew.</summary>
     internal GpuTextureCache Textures => _textures;
@@ -113,6 +114,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         EnsureInitialised();
         FreeReleased();
         int frame = world.BeginFrame();
+        _merged.BeginFrame();
         DrawCallsLastFrame = ItemsLastFrame = InstancedCallsLastFrame = 0;
 
         world.GetMainLight(out var lightDir, out var lightColor);
@@ -127,10 +129,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var cameras = world.GetRenderCameras();
         CamerasLastFrame = cameras.Length;
         int screenW = GetScreenWidth(), screenH = GetScreenHeight();
+        _lastLists.Clear();
         for (int i = 0; i < cameras.Length; i++)
         {
             var cam = cameras[i];
+            long t0 = MeasureCpu ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             var list = world.BuildDrawList(cam, i);
+            if (MeasureCpu) _listTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+            _lastLists.Add(list);
             ItemsLastFrame += list.Count;
             var rt = cam.targetTexture;
             if (rt is not null)
@@ -194,12 +200,53 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         End3D();
     }
 
+    private readonly List<DrawList> _lastLists = new();
+    private long _listTicks, _submitTicks, _mergeTicks;
+
+    /// <summary>Times building draw lists and submitting batches (a bench switch; costs two clock reads per batch).</summary>
+    public bool MeasureCpu { get; set; }
+    public double ListMilliseconds => System.Diagnostics.Stopwatch.GetElapsedTime(0, _listTicks).TotalMilliseconds;
+    public double SubmitMilliseconds => System.Diagnostics.Stopwatch.GetElapsedTime(0, _submitTicks).TotalMilliseconds;
+    /// <summary>Of <see cref="SubmitMilliseconds"/>, the time spent filling merged effect meshes.</summary>
+    public double MergeMilliseconds => System.Diagnostics.Stopwatch.GetElapsedTime(0, _mergeTicks).TotalMilliseconds;
+    public void ResetTimings() => _listTicks = _submitTicks = _mergeTicks = 0;
+
+    /// <summary>The batches of the last frame per camera, one line per batch (diagnostics; allocates).</summary>
+    public string DescribeLastFrame()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var list in _lastLists)
+        {
+            sb.Append($"camera {list.Camera?.name}: {list.Count} items, {list.BatchCount} batches\n");
+            var groups = new Dictionary<string, (int Batches, int Items)>();
+            foreach (var b in list.Batches)
+            {
+                ref readonly var it = ref list.InOrder(b.Start);
+                string key = $"{(b.Transparent ? "T" : "O")} {it.Mesh.name}/{it.Material.name} q{it.Queue} {it.Blend}";
+                groups.TryGetValue(key, out var g);
+                groups[key] = (g.Batches + 1, g.Items + b.Count);
+            }
+            foreach (var (k, v) in groups.OrderByDescending(kv => kv.Value.Batches))
+                sb.Append($"  {v.Batches,4} batches {v.Items,5} items  {k}\n");
+        }
+        return sb.ToString();
+    }
+
     private void DrawBatch(DrawList list, DrawBatch batch)
     {
+        long t0 = MeasureCpu ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        DrawBatchCore(list, batch);
+        if (MeasureCpu) _submitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+    }
+
+    private void DrawBatchCore(DrawList list, DrawBatch batch)
+    {
         ref readonly var item = ref list.InOrder(batch.Start);
-        if (!_meshes.TryGet(item.Mesh, out var gpuMesh)) return;
+        Raylib_cs.Mesh gpuMesh = default;
+        if (!item.Merge && !_meshes.TryGet(item.Mesh, out gpuMesh)) return;
         var texture = _white;
         if (item.Texture is not null && !_textures.TryGet(item.Texture, out texture)) texture = _white;
+        bool textured = texture.Id != _white.Id && !ReferenceEquals(item.Texture, Engine.Rendering.Texture2D.whiteTexture);
         var mat = item.Material;
 
         switch (item.Blend)
@@ -224,21 +271,49 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (mat.zTest) Rlgl.EnableDepthTest();
         else Rlgl.DisableDepthTest();
 
+        if (item.Merge)
+        {
+            var v = _shader!.Single;
+            v.SetDraw(item.Color, item.Emission, mat.lit, texture, textured);
+            int end = batch.Start + batch.Count;
+            for (int from = batch.Start; from < end;)
+            {
+                int to = MergedMeshPool.Fit(list, from, end, out int vertices, out int indices);
+                if (indices > 0)
+                {
+                    long f0 = MeasureCpu ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+                    var merged = _merged.Fill(list, from, to, vertices, indices);
+                    if (MeasureCpu) _mergeTicks += System.Diagnostics.Stopwatch.GetTimestamp() - f0;
+                    DrawMesh(merged, v.Material, Matrix4x4.Identity);
+                    DrawCallsLastFrame++;
+                }
+                from = to;
+            }
+            return;
+        }
         if (batch.Count == 1 || !_canInstance || !InstancingEnabled)
         {
             var v = _shader!.Single;
-            v.SetDraw(item.Color, item.Emission, mat.lit, texture);
+            v.SetDraw(item.Color, item.Emission, mat.lit, texture, textured);
             for (int k = 0; k < batch.Count; k++)
             {
-                DrawMesh(gpuMesh, v.Material, Matrix4x4.Transpose(list.InOrder(batch.Start + k).World));
+                ref readonly var each = ref list.InOrder(batch.Start + k);
+                // Items of one batch may differ in colour (it goes per instance when instanced).
+                if (k > 0) v.SetDraw(each.Color, each.Emission, mat.lit, texture, textured);
+                DrawMesh(gpuMesh, v.Material, Matrix4x4.Transpose(each.World));
                 DrawCallsLastFrame++;
             }
             return;
         }
         if (_instances.Length < batch.Count) _instances = new Matrix4x4[Math.Max(batch.Count, _instances.Length * 2)];
-        for (int k = 0; k < batch.Count; k++) _instances[k] = Matrix4x4.Transpose(list.InOrder(batch.Start + k).World);
+        for (int k = 0; k < batch.Count; k++)
+        {
+            ref readonly var each = ref list.InOrder(batch.Start + k);
+            _instances[k] = Matrix4x4.Transpose(each.World);
+            LitShader.PackInstance(ref _instances[k], each.Color, each.Emission);
+        }
         var iv = _shader!.Instanced;
-        iv.SetDraw(item.Color, item.Emission, mat.lit, texture);
+        iv.SetDraw(item.Color, item.Emission, mat.lit, texture, textured);
         DrawMeshInstanced(gpuMesh, iv.Material, _instances, batch.Count);
         InstancedCallsLastFrame++;
         DrawCallsLastFrame++;
@@ -326,6 +401,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (_disposed) return;
         _disposed = true;
         _meshes.Dispose();
+        _merged.Dispose();
         _textures.Dispose();
         _shader?.Dispose();
         if (ReferenceEquals(Active, this)) Active = null;

@@ -16,6 +16,8 @@ public sealed class UiRenderPass : IRaylibDrawPass, IDisposable
     readonly UiTextureCache _textures = new();
     readonly RaylibGlyphAtlas _glyphs = new();
     int _currentClip = -2;
+    Vector2[] _screen = new Vector2[256];
+    uint[] _colors = new uint[256];
     CanvasDrawList? _clipList;
 
     /// <summary>After the 3D scene and effects.</summary>
@@ -84,20 +86,40 @@ public sealed class UiRenderPass : IRaylibDrawPass, IDisposable
         int screenH = Screen.height;
         var verts = mesh.vertices;
         var idx = mesh.indices;
+        // Each vertex is placed and tinted once (indices repeat them); the colour is sent only when it changes.
+        if (_screen.Length < verts.Length)
+        {
+            _screen = new Vector2[Math.Max(verts.Length, _screen.Length * 2)];
+            _colors = new uint[_screen.Length];
+        }
+        bool worldSpace = canvas.effectiveMode == RenderMode.WorldSpace;
+        for (int i = 0; i < verts.Length; i++)
+        {
+            ref readonly var v = ref verts[i];
+            Vector3 world = Vector3.Transform(v.position, m);
+            Vector2 s = worldSpace ? UISystem.CanvasToScreen(canvas, world) : new Vector2(world.X, world.Y);
+            _screen[i] = new Vector2(s.X, screenH - s.Y);
+            _colors[i] = (uint)Mul(v.color.r, tint.r) | ((uint)Mul(v.color.g, tint.g) << 8) | ((uint)Mul(v.color.b, tint.b) << 16) | ((uint)Mul(v.color.a, alpha) << 24);
+        }
         Rlgl.CheckRenderBatchLimit(idx.Length);
         // rlBegin resets the texture when the draw mode changes, and rlSetTexture may open a draw with a stale
         // mode: set, begin, set again leaves a triangles draw with our texture in every case
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(id);
+        uint lastColor = ~_colors[idx.Length > 0 ? idx[0] : 0];
         for (int i = 0; i < idx.Length; i++)
         {
-            ref readonly var v = ref verts[idx[i]];
-            Vector3 world = Vector3.Transform(v.position, m);
-            Vector2 s = UISystem.CanvasToScreen(canvas, world);
-            Rlgl.Color4ub(Mul(v.color.r, tint.r), Mul(v.color.g, tint.g), Mul(v.color.b, tint.b), Mul(v.color.a, alpha));
+            int k = idx[i];
+            uint c = _colors[k];
+            if (c != lastColor)
+            {
+                Rlgl.Color4ub((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+                lastColor = c;
+            }
+            ref readonly var v = ref verts[k];
             Rlgl.TexCoord2f(v.uv0.X, flip ? 1f - v.uv0.Y : v.uv0.Y);
-            Rlgl.Vertex2f(s.X, screenH - s.Y);
+            Rlgl.Vertex2f(_screen[k].X, _screen[k].Y);
         }
         Rlgl.End();
         lastTriangles += idx.Length / 3;

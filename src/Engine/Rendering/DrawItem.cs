@@ -19,4 +19,9 @@ public struct DrawItem
     public Renderer? Source;
     /// <summary>The world matrix mirrors (negative determinant): front faces wind the other way.</summary>
     public bool Mirrored;
+    /// <summary>
+    /// The mesh is rebuilt every frame (<see cref="Mesh.isDynamic"/>) and blended: the backend may draw a batch
+    /// of such items as one concatenated mesh, so they batch across different meshes.
+    /// </summary>
+    public bool Merge;
 }

@@ -3,7 +3,8 @@ namespace Engine.Rendering;
 /// <summary>
 /// Surface settings for the built-in lit shader: base colour, emission, optional texture, blending and render queue.
 /// Share one material between many renderers and override per renderer with a <see cref="MaterialPropertyBlock"/>;
-/// renderers that share mesh, material and resolved colours are drawn in one instanced call.
+/// renderers that share mesh, texture and switches (lit, double-sided, depth test) are drawn in one instanced
+/// call, each with its own colour and emission.
 /// </summary>
 public sealed class Material
 {
@@ -38,6 +39,10 @@ public sealed class Material
         _doubleSided = source._doubleSided;
         _zTest = source._zTest;
     }
+
+    /// <summary>The switches the backend sets per draw (lit, double-sided, depth test): materials equal in these
+    /// draw in one call when the rest differs only in colour.</summary>
+    internal int StateBits => (_lit ? 1 : 0) | (_doubleSided ? 2 : 0) | (_zTest ? 4 : 0);
 
     /// <summary>Bumped on every change.</summary>
     public int version => _properties.version + _stateVersion;

@@ -64,17 +64,35 @@ public class DrawListTests
         Assert.Equal(new Renderer?[] { near, farOnTop, top }, DrawOrder(list));
     }
 
-    [Fact]
-    public void EqualMeshMaterialAndColourFormOneBatch()
+    // Six boxes alternate between two setups; a sphere is always apart. Colours go per instance, so only mesh,
+    // texture and the material's switches split batches, or colours outside what an instance carries.
+    [Theory]
+    [InlineData("colour", new[] { 1, 6 })]
+    [InlineData("material", new[] { 1, 6 })]
+    [InlineData("unlit", new[] { 1, 3, 3 })]
+    [InlineData("texture", new[] { 1, 3, 3 })]
+    [InlineData("bright", new[] { 1, 3, 3 })] // colour above 1: only equal colours share a call
+    [InlineData("glow", new[] { 1, 3, 3 })]   // emission above what an instance carries
+    public void SolidDrawsBatchByMeshTextureAndSwitches(string differ, int[] expected)
     {
         var (host, cam) = Scene();
         using var _ = host;
         var mat = new Material(Color.white);
+        var other = differ switch
+        {
+            "material" => new Material(Color.green),
+            "unlit" => new Material(Color.white) { lit = false },
+            "texture" => new Material(Color.white) { mainTexture = new Texture2D(2, 2) },
+            _ => mat,
+        };
         var block = new MaterialPropertyBlock();
         for (int i = 0; i < 6; i++)
         {
-            var r = Put(mat, new Vector3(i - 3, 0, 5 + i));
-            block.SetColor("_Color", i % 2 == 0 ? Color.red : Color.blue);
+            var r = Put(i % 2 == 0 ? mat : other, new Vector3(i - 3, 0, 5 + i));
+            block.Clear();
+            if (differ == "colour") block.SetColor("_Color", i % 2 == 0 ? Color.red : Color.blue);
+            if (differ == "bright") block.SetColor("_Color", i % 2 == 0 ? new Color(2f, 0f, 0f) : Color.blue);
+            if (differ == "glow") block.SetColor("_EmissionColor", i % 2 == 0 ? new Color(9f, 0f, 0f) : Color.blue);
             r.SetPropertyBlock(block);
         }
         Put(mat, new Vector3(0, 2, 5), MeshFactory.UnitSphere);
@@ -83,10 +101,14 @@ public class DrawListTests
         var sizes = new List<int>();
         foreach (var b in list.Batches) sizes.Add(b.Count);
         sizes.Sort();
-        Assert.Equal(new[] { 1, 3, 3 }, sizes);
+        Assert.Equal(expected, sizes);
         foreach (var b in list.Batches)
             for (int k = 1; k < b.Count; k++)
-                Assert.Equal(list.InOrder(b.Start).Color, list.InOrder(b.Start + k).Color);
+            {
+                ref readonly var first = ref list.InOrder(b.Start);
+                ref readonly var item = ref list.InOrder(b.Start + k);
+                Assert.True(first.Color == item.Color || (DrawList.ColorsPackable(first) && DrawList.ColorsPackable(item)));
+            }
     }
 
     [Fact]

@@ -115,4 +115,26 @@ public sealed class ProjectileTests
         f.Step(2);
         Assert.False(second.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_rocket_taken_again_right_after_its_hit_is_not_cut_short_by_the_old_hit_effect()
+    {
+        using var f = new WeaponsFixture();
+        var near = TestEnemy.Create(new Vector3(0f, 0f, 1f), "Near");
+        var far = TestEnemy.Create(new Vector3(10f, 0f, -3f), "Far");
+        f.Step();
+        var rocket = Spawn<RocketBulletBehavior>(WeaponPrefabs.ROCKET, new Vector3(0f, 1.2f, 0.4f), Quaternion.Identity);
+        rocket.effectKillDealay = 0.3f;
+        rocket.Initialise(8f, 8f, near, 5f, true);
+        Assert.True(f.Host.StepUntil(() => near.hits.Count > 0, 60));
+        Assert.False(rocket.gameObject.activeSelf);
+
+        // The pool hands the same object out again at once.
+        rocket.transform.SetPositionAndRotation(new Vector3(0f, 1.2f, -3f), Quaternion.Euler(0f, 90f, 0f));
+        rocket.gameObject.SetActive(true);
+        rocket.Initialise(8f, 4f, far, 5f, true);
+        f.StepSeconds(0.5);
+        Assert.True(rocket.gameObject.activeSelf);
+        Assert.True(rocket.visuals == null || rocket.visuals.activeSelf);
+    }
 }

@@ -76,7 +76,21 @@ public abstract class BaseBulletBehavior : Behaviour
             return;
         }
 
-        var enemy = other.GetComponentInParent<BaseEnemyBehavior>();
+        HitEnemy(other.GetComponentInParent<BaseEnemyBehavior>());
+    }
+
+    /// <summary>
+    /// Fired at an enemy pressed against the gun: the projectile starts at <paramref name="contact"/>, where
+    /// the line from the character meets the enemy, and strikes it at once, as its trigger would have.
+    /// </summary>
+    public void StrikePointBlank(BaseEnemyBehavior enemy, Vector3 contact)
+    {
+        transform.position = contact;
+        HitEnemy(enemy);
+    }
+
+    void HitEnemy(BaseEnemyBehavior? enemy)
+    {
         if (enemy == null || enemy.IsDead) return;
 
         disableTimeLeft = 0f;

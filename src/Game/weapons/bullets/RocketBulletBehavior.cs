@@ -26,6 +26,9 @@ public class RocketBulletBehavior : BaseBulletBehavior
     public override void Initialise(float damage, float speed, BaseEnemyBehavior? currentTarget, float autoDisableTime, bool autoDisableOnHit)
     {
         base.Initialise(damage, speed, currentTarget, autoDisableTime, autoDisableOnHit);
+        // The end of a previous flight's hit effect must not switch this flight off.
+        killCase.KillActive();
+        killCase = null;
         visuals?.SetActive(true);
         currentAngSmooth = angularSmoothMin;
         flightHeight = transform.position.Y;
@@ -50,7 +53,9 @@ public class RocketBulletBehavior : BaseBulletBehavior
         ParticlesController.PlayParticle(PARTICLE_HIT_HASH)?.SetPosition(transform.position);
         visuals?.SetActive(false);
         speed = 0f;
-        if (effectKillDealay > 0f)
+        // A rocket ended by its hit is back in the pool already; a delayed end could only cut a later flight short.
+        if (!gameObject.activeSelf) KillBullet();
+        else if (effectKillDealay > 0f)
         {
             killCallback ??= KillBullet;
             killCase = Tween.DelayedCall(effectKillDealay, killCallback);

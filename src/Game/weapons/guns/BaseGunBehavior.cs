@@ -210,6 +210,51 @@ public abstract class BaseGunBehavior : Behaviour
         return !IsOffAngle(aim, forward);
     }
 
+    static readonly List<Collider> pointBlankOverlaps = new();
+    static readonly int pointBlankMask = 1 << WeaponLayers.Enemy;
+
+    /// <summary>
+    /// The living enemy pressed against the gun, or none: one whose collider crosses the line from the
+    /// character's body to the muzzle (taken at the muzzle's height). <paramref name="contact"/> is where
+    /// that line first meets it. Such an enemy is out of reach of the usual checks: a ray cast from
+    /// inside its collider does not see it, its centre may lie behind the muzzle (so the aim points
+    /// backwards, far over 40 degrees), and a projectile leaving the muzzle may already be past it.
+    /// </summary>
+    protected BaseEnemyBehavior? FindPointBlankEnemy(Vector3 muzzle, out Vector3 contact)
+    {
+        contact = muzzle;
+        var character = characterBehaviour;
+        if (character == null) return null;
+        var body = character.transform.position;
+        body.Y = muzzle.Y;
+
+        Physics.OverlapSphere(body, 0.01f, pointBlankOverlaps, pointBlankMask);
+        for (int i = 0; i < pointBlankOverlaps.Count; i++)
+        {
+            var inside = LivingEnemy(pointBlankOverlaps[i]);
+            if (inside == null) continue;
+            pointBlankOverlaps.Clear();
+            contact = body;
+            return inside;
+        }
+        pointBlankOverlaps.Clear();
+
+        var along = muzzle - body;
+        float length = along.Length();
+        if (length <= 0.00001f) return null;
+        if (!Physics.Raycast(body, along / length, out var hit, length, pointBlankMask)) return null;
+        var enemy = LivingEnemy(hit.collider);
+        if (enemy != null) contact = hit.point;
+        return enemy;
+    }
+
+    static BaseEnemyBehavior? LivingEnemy(Collider? collider)
+    {
+        if (collider == null || collider.gameObject.layer != WeaponLayers.Enemy) return null;
+        var enemy = collider.GetComponentInParent<BaseEnemyBehavior>();
+        return enemy != null && !enemy.IsDead ? enemy : null;
+    }
+
     /// The check of the minigun, shotgun and lava launcher; colours the ring unreachable when
     /// the ray is blocked and stays silent when the target is off angle.
     protected bool CheckLineOfFire(Vector3 rayOrigin, Vector3 aim, Vector3 forward, int mask)

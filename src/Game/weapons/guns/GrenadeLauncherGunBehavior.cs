@@ -55,7 +55,9 @@ public class GrenadeLauncherGunBehavior : BaseGunBehavior
 
         var muzzle = shootPoint != null ? shootPoint.position : transform.position;
         var aim = AimVector(muzzle, target.transform.position);
-        if (!CheckLineOfFireFromBehind(muzzle, aim, transform.forward, targetLayers)) return;
+        // An enemy pressed against the gun is always in the line of fire; the grenade bursts on it at once.
+        var pointBlank = FindPointBlankEnemy(muzzle, out var contact);
+        if (pointBlank == null && !CheckLineOfFireFromBehind(muzzle, aim, transform.forward, targetLayers)) return;
 
         character.SetTargetActive();
         if (mortarTransform != null) recoil.Kick(mortarTransform, GunRecoil.Axis.Y, -1f, attackDelay * 0.1f, attackDelay * 0.15f);
@@ -70,7 +72,9 @@ public class GrenadeLauncherGunBehavior : BaseGunBehavior
         {
             var grenade = TakeBullet(bulletPool, muzzle, rotation);
             // The character's damage multiplier is not applied to grenades.
-            grenade?.Initialise(damage, bulletSpeed.Random(), target, -1f, false, shootingRadius, character, bulletHeight, explosionRadius);
+            if (grenade == null) continue;
+            grenade.Initialise(damage, bulletSpeed.Random(), target, -1f, false, shootingRadius, character, bulletHeight, explosionRadius);
+            if (pointBlank != null) grenade.StrikePointBlank(pointBlank, contact);
         }
 
         character.OnGunShooted();

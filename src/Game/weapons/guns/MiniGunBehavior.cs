@@ -63,7 +63,9 @@ public class MiniGunBehavior : BaseGunBehavior
         shootDirection = AimVector(muzzle, target.transform.position);
         var forward = transform.forward;
         forward.Y = 0f;
-        if (!CheckLineOfFire(transform.position, shootDirection, forward, targetLayers)) return;
+        // An enemy pressed against the gun is always in the line of fire.
+        var pointBlank = FindPointBlankEnemy(muzzle, out var contact);
+        if (pointBlank == null && !CheckLineOfFire(transform.position, shootDirection, forward, targetLayers)) return;
 
         recoil.Kick(transform, GunRecoil.Axis.Z, -0.55f, attackDelay * 0.3f, attackDelay * 0.6f);
 
@@ -83,7 +85,9 @@ public class MiniGunBehavior : BaseGunBehavior
                 float yaw = bulletStreamAngles[s] + Random.Range(-spread, spread);
                 var rotation = Quaternion.Euler(euler + new Vector3(0f, yaw, 0f));
                 var bullet = TakeBullet(bulletPool, muzzle, rotation);
-                bullet?.Initialise(RollBulletDamage(), bulletSpeed.Random(), target, bulletDisableTime, true);
+                if (bullet == null) continue;
+                bullet.Initialise(RollBulletDamage(), bulletSpeed.Random(), target, bulletDisableTime, true);
+                if (pointBlank != null) bullet.StrikePointBlank(pointBlank, contact);
             }
         }
 

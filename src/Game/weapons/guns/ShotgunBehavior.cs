@@ -53,7 +53,9 @@ public class ShotgunBehavior : BaseGunBehavior
         shootDirection = AimVector(muzzle, target.transform.position);
         var forward = transform.forward;
         forward.Y = 0f;
-        if (!CheckLineOfFire(transform.position, shootDirection, forward, targetLayers)) return;
+        // An enemy pressed against the gun is always in the line of fire.
+        var pointBlank = FindPointBlankEnemy(muzzle, out var contact);
+        if (pointBlank == null && !CheckLineOfFire(transform.position, shootDirection, forward, targetLayers)) return;
 
         character.SetTargetActive();
         recoil.Kick(transform, GunRecoil.Axis.Z, -1f, 0.15f, 0.2f);
@@ -71,6 +73,7 @@ public class ShotgunBehavior : BaseGunBehavior
             pellet.Initialise(RollBulletDamage(), bulletSpeed.Random(), target, bulletDisableTime, true);
             float turn = i == 0 ? 0f : Random.Range(-0.5f * bulletSpreadAngle, 0.5f * bulletSpreadAngle);
             pellet.transform.Rotate(Vector3.UnitY, turn);
+            if (pointBlank != null) pellet.StrikePointBlank(pointBlank, contact);
         }
 
         character.OnGunShooted();

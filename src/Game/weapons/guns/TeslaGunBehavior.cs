@@ -137,6 +137,8 @@ public class TeslaGunBehavior : BaseGunBehavior
         if (character == null || character.ClosestEnemyBehaviour == null) return false;
         var muzzle = shootPoint != null ? shootPoint.position : transform.position;
         shootDirection = AimVector(muzzle, character.ClosestEnemyBehaviour.transform.position);
+        // An enemy pressed against the gun is always in sight (the bolt turns onto it from the muzzle).
+        if (FindPointBlankEnemy(muzzle, out _) != null) return true;
         bool isEnemy = RayHitsEnemyFromBehind(muzzle, shootDirection, BACK_RAY_OFFSET, targetLayers, out bool hitAnything);
         if (!hitAnything) isEnemy = RayHitsEnemy(muzzle, shootDirection, targetLayers, out hitAnything);
         if (!hitAnything || !isEnemy) return false;
