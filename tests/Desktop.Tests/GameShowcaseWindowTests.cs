@@ -170,24 +170,28 @@ public class GameShowcaseWindowTests
     [WindowFact]
     public void The_exit_opens_with_its_ring_and_sounds_after_the_last_kill()
     {
-        int at = FrameOfFirst("Exit opened", 900, "game-exit-probe.png", Play);
-        // The ring grows out of the gate for a moment after it opens.
-        var (png, r) = WindowShot.Take("game-exit-open.png", at + 16, Play);
+        // The ring has grown around the gate a moment after the exit opens.
+        var (png, r) = WindowShot.TakeOn("game-exit-open.png", "Exit opened", 40, [.. Play, "--frames", "1500"]);
         var trace = Trace(r);
+        var opened = trace.FirstOrDefault(l => l.StartsWith("Exit opened", StringComparison.Ordinal));
+        Assert.True(opened is not null, "the exit did not open:\n" + string.Join("\n", trace));
+        int at = FrameOf(opened!);
         var lastDeath = trace.Last(l => l.Contains(" died: ", StringComparison.Ordinal) && FrameOf(l) <= at);
         Assert.Equal(at, FrameOf(lastDeath));
         Assert.Contains(trace, l => l.StartsWith("Sound complete playing", StringComparison.Ordinal));
         Assert.Contains(trace, l => l.StartsWith("Sound door playing", StringComparison.Ordinal));
-        int ring = Count(png, 0, FieldTop, 540, 960, p => Near(p, 183, 248, 230, 14));
-        Assert.True(ring > 1000, $"the cyan ring around the exit is missing ({ring} pixels)");
+        // The ring fades as it grows; 40 frames after the opening it is this teal over the floor and over the ground.
+        int ring = Count(png, 0, FieldTop, 540, 960, p => Near(p, 173, 240, 219, 12) || Near(p, 119, 195, 187, 12));
+        Assert.True(ring > 2000, $"the cyan ring around the exit is missing ({ring} pixels)");
     }
 
     [WindowFact]
     public void The_wipe_carries_the_character_into_the_next_room()
     {
-        int entered = FrameOfFirst("Level 1-1 room 2 entered", 1000, "game-wipe-probe.png", Play);
-        var (png, r) = WindowShot.Take("game-wipe.png", entered + 2, Play);
-        Assert.Contains(Trace(r), l => l.StartsWith("Level 1-1 room 2 entered", StringComparison.Ordinal));
+        // The room is in place under the full cover; two frames later the wipe is half way off.
+        var (png, r) = WindowShot.TakeOn("game-wipe.png", "Level 1-1 room 2 entered", 2, [.. Play, "--frames", "2000"]);
+        var trace = Trace(r);
+        Assert.Contains(trace, l => l.StartsWith("Level 1-1 room 2 entered", StringComparison.Ordinal));
         // The dark band covers the lower screen while the new room shows above it.
         int dark = Count(png, 0, 450, 540, 900, p => Math.Max(p.R, Math.Max(p.G, p.B)) < 16);
         double share = dark / (540.0 * 450);
@@ -198,10 +202,9 @@ public class GameShowcaseWindowTests
     [WindowFact]
     public void Completing_the_level_starts_the_next_one()
     {
-        int started = FrameOfFirst("Level 1-2 room 1 entered", 2400, "game-level-1-2-probe.png", Play);
-        var (next, r) = WindowShot.Take("game-level-1-2.png", started + 40, Play);
+        var (next, r) = WindowShot.TakeOn("game-level-1-2.png", "Level 1-2 room 1 entered", 40, [.. Play, "--frames", "4000"]);
         var trace = Trace(r);
-        // The last room's exit opens, the character walks in, and the next level follows within two seconds.
+        int started = FrameOf(trace.First(l => l.StartsWith("Level 1-2 room 1 entered", StringComparison.Ordinal)));
         int completed = FrameOf(trace.Last(l => l.StartsWith("Exit opened", StringComparison.Ordinal) && FrameOf(l) < started));
         Assert.InRange(started - completed, 0, 120);
         Assert.Contains("[Save Controller]: Game is saved!", r.Output);
@@ -213,17 +216,6 @@ public class GameShowcaseWindowTests
         int digit = x1 - (x1 - x0) / 6;
         Assert.True(SameWhite(first, next, x0, 30, digit - 4, 80) > 0.9, "the start of the area text changed");
         Assert.True(SameWhite(first, next, digit, 30, x1 + 1, 80) < 0.7, "the level number did not change");
-    }
-
-    /// The frame of the first trace line starting with <paramref name="prefix"/> within <paramref name="frames"/> frames.
-    /// Runs are fixed-step and repeat exactly, so a picture can then be taken a set time after the event rather than at
-    /// a pinned frame that every change of balance or content moves.
-    private static int FrameOfFirst(string prefix, int frames, string probeName, string[] args)
-    {
-        var (_, r) = WindowShot.Take(probeName, frames, args);
-        var line = Trace(r).FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
-        Assert.True(line is not null, $"no \"{prefix}\" within {frames} frames:\n" + string.Join("\n", Trace(r)));
-        return FrameOf(line!);
     }
 
     private static List<string> Trace(GameProcess.Result r) => r.Output.Split('\n')
