@@ -54,12 +54,7 @@ public sealed class PhysicsDemo : IDemo
         light.color = new Color(1f, 0.96f, 0.9f);
         RenderSettings.sun = light;
 
-        var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraGo.transform.position = new Vector3(0f, 23f, -14f);
-        cameraGo.transform.LookAt(new Vector3(0f, 0f, 0.6f));
-        var camera = cameraGo.AddComponent<Camera>();
-        camera.fieldOfView = 52f;
-        camera.backgroundColor = new Color(0.13f, 0.15f, 0.2f);
+        var camera = DemoStage.MainCamera(52f, new Color(0.13f, 0.15f, 0.2f), new Vector3(0f, 23f, -14f), new Vector3(0f, 0f, 0.6f));
         return camera;
     }
 
