@@ -16,13 +16,7 @@ public sealed class RenderDemo : IDemo
 
     public void Build()
     {
-        RenderSettings.ambientSkyColor = new Color(0.55f, 0.58f, 0.66f);
-        RenderSettings.ambientGroundColor = new Color(0.25f, 0.22f, 0.20f);
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quaternion.Euler(55f, 35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.96f, 0.88f);
-        RenderSettings.sun = light;
+        DemoStage.Daylight(new Vector3(55f, 35f, 0f), new Color(1f, 0.96f, 0.88f));
 
         var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraGo.AddComponent<Camera>();
