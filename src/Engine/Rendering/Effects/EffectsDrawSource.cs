@@ -29,7 +29,7 @@ internal sealed class EffectsDrawSource : IDrawSource
             var toWorld = local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
             _geometry.AddParticles(ps.Particles, toWorld, local, ps.ScaleFactor(), camRight, camUp);
             var material = EffectMaterials.Particle(ps.renderer.blendMode, ps.renderer.softness > 0f);
-            Submit(list, ref ps.DrawMesh, material);
+            Submit(list, ref ps.DrawMesh, material, ps.renderer.sortingFudge);
         }
 
         AddRibbons(list, _effects.Lines, camPos, camForward, camera.orthographic, mask);
@@ -51,7 +51,7 @@ internal sealed class EffectsDrawSource : IDrawSource
         }
     }
 
-    private void Submit(DrawList list, ref Mesh? mesh, Material material)
+    private void Submit(DrawList list, ref Mesh? mesh, Material material, float sortBias = 0f)
     {
         var g = _geometry;
         if (g.IsEmpty) return;
@@ -64,6 +64,6 @@ internal sealed class EffectsDrawSource : IDrawSource
         var bounds = new Bounds();
         bounds.SetMinMax(g.BoundsMin, g.BoundsMax);
         mesh.bounds = bounds;
-        list.Add(mesh, Matrix4x4.Identity, bounds, material, null, null);
+        list.Add(mesh, Matrix4x4.Identity, bounds, material, null, null, sortBias);
     }
 }
