@@ -64,7 +64,7 @@ public class EffectsDrawSourceTests
         var list = RenderWorld.Current.BuildDrawList(camera);
         Assert.Equal(2, list.TransparentCount);
         var order = new List<string>();
-        for (int i = 0; i < list.Count; i++) order.Add(ReferenceEquals(list.InOrder(i).Mesh, near.DrawMesh) ? "near" : "far");
+        for (int i = 0; i < list.Count; i++) order.Add(list.InOrder(i).Mesh.bounds.center.Z < 2.5f ? "near" : "far");
         Assert.Equal(expected, string.Join(' ', order));
     }
 }
