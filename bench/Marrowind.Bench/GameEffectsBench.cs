@@ -5,6 +5,7 @@ namespace Bench;
 
 /// <summary>
 /// The game's effect registry under fire: four hit effects a frame (a busy room), every effect cycling through its pool,
+/// with a damage number every third frame, a reward label every twentieth and a floor ring every half second,
 /// headless. Reports frame cost, the copies the pools settled at, and bytes allocated per frame once warm.
 /// </summary>
 public sealed class GameEffectsBench : IBenchScenario
@@ -22,6 +23,11 @@ public sealed class GameEffectsBench : IBenchScenario
         // The bench runs from its own folder: read the repository's content.
         var particles = EffectsSetup.AddParticlesController(root, new ContentLoader(Engine.UI.ContentPaths.root!))!;
         particles.Initialise();
+        var texts = EffectsSetup.AddFloatingTextController(root, new ContentLoader(Engine.UI.ContentPaths.root!))!;
+        texts.Inititalise();
+        int hitText = FloatingTextController.GetHash("Hit"), starsText = FloatingTextController.GetHash("Stars");
+        // Damage texts are made by their callers; the bench measures the effects, not the string.
+        const string damage = "-12";
         var hashes = new int[Hits.Length];
         for (int i = 0; i < Hits.Length; i++) hashes[i] = ParticlesController.GetHash(Hits[i]);
 
@@ -29,10 +35,14 @@ public sealed class GameEffectsBench : IBenchScenario
         {
             for (int i = 0; i < hashes.Length; i++)
                 ParticlesController.PlayParticle(hashes[i])?.SetPosition(new Vector3((f % 20) - 10f, 1f, i * 3f));
+            if (f % 3 == 0) FloatingTextController.SpawnFloatingText(hitText, damage, new Vector3((f % 7) - 3f, 3f, 0f), Quaternion.Identity, 1f);
+            if (f % 20 == 0) FloatingTextController.SpawnFloatingText(starsText, damage, new Vector3(0f, 3f, 2f), Quaternion.Identity, 1f);
+            if (f % 30 == 0) ParticlesController.RingEffectController?.SpawnEffect(new Vector3(0f, 0.1f, 0f), 30f, 2f, Ease.Type.Linear);
             host.Step();
         }
 
-        for (int f = 0; f < 600; f++) Frame(f);
+        // Long enough for every pool to reach the size it settles at.
+        for (int f = 0; f < 1800; f++) Frame(f);
         const int frames = 1200;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();

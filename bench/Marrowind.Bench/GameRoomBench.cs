@@ -11,9 +11,12 @@ namespace Bench;
 /// The real game under its heaviest load: boots the game, loads the room of the first world with the most enemies,
 /// tops it up to about 30 enemies from the room's own kinds and lets them fight the player, whose gun fires fast
 /// enough (here only) for about 300 projectiles in flight. Nobody can die, so the fight never ends.
-/// <c>room [--frames N] [--headless] [--enemies N] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types]</c>. Headless it prints the cost per
-/// frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960, where the frame's time
-/// goes and the draw calls (window only: <c>[--msaa|--no-msaa] [--batches] [--shot FILE]</c>).
+/// How many bullets a shot fans out is steered every few frames towards <c>--in-flight</c> projectiles (0 = fixed at
+/// <c>--shot-scale</c> times the content's): the count would otherwise swing between about 150 and 550 with the
+/// target the player happens to pick (a wall beside it eats the fan, an open room does not).
+/// <c>room [--frames N] [--headless] [--enemies N] [--in-flight N] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types] [--phases]</c>.
+/// Headless it prints the cost per frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960,
+/// where the frame's time goes and the draw calls (window only: <c>[--msaa|--no-msaa] [--batches] [--shot FILE]</c>).
 /// </summary>
 public sealed class GameRoomBench : IBenchScenario
 {
@@ -24,10 +27,12 @@ public sealed class GameRoomBench : IBenchScenario
     float _fireScale = 12f;
     int _shotScale = 24;
     float _speedScale = 0.4f;
+    int _inFlightGoal = 300;
     bool _allocTypes;
     bool? _msaa; // null: the window's own choice (off on software GL)
     bool _batches;
     string? _shot;
+    bool _phases;
 
     public void Run(string[] args)
     {
@@ -41,9 +46,11 @@ public sealed class GameRoomBench : IBenchScenario
             else if (args[i] == "--msaa") _msaa = true;
             else if (args[i] == "--batches") _batches = true;
             else if (args[i] == "--shot" && i + 1 < args.Length) _shot = args[++i];
+            else if (args[i] == "--phases") _phases = true;
             else if (args[i] == "--speed-scale" && i + 1 < args.Length) _speedScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--shot-scale" && i + 1 < args.Length) _shotScale = int.Parse(args[++i]);
             else if (args[i] == "--enemies" && i + 1 < args.Length) _enemyGoal = int.Parse(args[++i]);
+            else if (args[i] == "--in-flight" && i + 1 < args.Length) _inFlightGoal = int.Parse(args[++i]);
             else if (args[i] == "--fire-rate-scale" && i + 1 < args.Length) _fireScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
         }
         ContentLoader.Default = new ContentLoader(Engine.UI.ContentPaths.root!);
@@ -66,14 +73,19 @@ public sealed class GameRoomBench : IBenchScenario
         GameBootstrap.RegisterScenes(host.Loop);
         host.Loop.LoadFirstScene();
         if (!Setup(() => host.Step())) return;
-        for (int f = 0; f < 600; f++) host.Step();
+        void Step() => host.Step();
+        for (int f = 0; f < 600; f++) Step();
         var (enemies, projectiles) = Census();
         using var types = _allocTypes ? new AllocationTypes() : null;
-        var cost = FrameCost.Measure(host, _frames);
+        _steered = default;
+        var cost = FrameCost.Measure(_frames, Step);
+        var during = _steered;
         types?.Print();
-        var (enemiesAfter, mean, most) = Sample(() => host.Step());
+        var (enemiesAfter, mean, most) = Sample(Step);
         Console.WriteLine($"room {_room}: {enemies}/{enemiesAfter} enemies alive (before/after); projectiles in flight: {projectiles} at the start, mean {mean:0}, max {most} over 600 frames after");
+        Console.WriteLine($"player projectiles in flight while measured: mean {during.Mean:0}, min {during.Min}, max {during.Max} (goal {(_inFlightGoal > 0 ? _inFlightGoal.ToString() : "off")}), bullets per shot now {_perShot:0.0}x the content's");
         cost.Print();
+        if (_phases) PhaseBreakdown.Measure(host.Loop, _frames, Step);
         CharacterBehaviour.NoDamage = false;
     }
 
@@ -181,6 +193,9 @@ public sealed class GameRoomBench : IBenchScenario
         foreach (var kind in EnemyController.Database.enemies) if (kind != null) kind.stats.calculatedHp = 1_000_000_000;
         LevelController.StartGameplayOnceNavmeshIsReady();
         character.Weapon?.RecalculateDamage();
+        // A hook at the end of every frame, so the window run holds the same count.
+        int frame = 0;
+        EngineLoop.Current.AddPhaseHook(FramePhase.Render, () => { if (++frame % 10 == 0) Steer(); }, name: "bench.steer");
         return true;
     }
 
@@ -210,6 +225,8 @@ public sealed class GameRoomBench : IBenchScenario
     /// The player's guns fire faster (this bench only), filling the room with bullets.
     void FasterGuns()
     {
+        _stages.Clear();
+        _perShot = _shotScale;
         foreach (WeaponType type in Enum.GetValues<WeaponType>())
         {
             if (type == WeaponType.Dummy) continue;
@@ -224,9 +241,49 @@ public sealed class GameRoomBench : IBenchScenario
                 stage.spread = MathF.Max(stage.spread, 50f);
                 // Slower bullets live longer: the same number in flight for fewer spawns and hits.
                 stage.bulletSpeed = new DuoFloat(stage.bulletSpeed.firstValue * _speedScale, stage.bulletSpeed.secondValue * _speedScale);
+                _stages.Add((stage, stage.bulletsPerShot));
                 stage.bulletsPerShot = new DuoInt(stage.bulletsPerShot.firstValue * _shotScale, stage.bulletsPerShot.secondValue * _shotScale);
             }
         }
+    }
+
+    readonly List<(BaseWeaponUpgradeStage Stage, DuoInt Content)> _stages = new();
+    float _perShot;
+    InFlight _steered;
+
+    struct InFlight
+    {
+        public long Sum;
+        public int Samples, Min, Max;
+        public readonly double Mean => Samples > 0 ? Sum / (double)Samples : 0;
+
+        public void Add(int n)
+        {
+            Min = Samples == 0 ? n : Math.Min(Min, n);
+            Max = Math.Max(Max, n);
+            Sum += n;
+            Samples++;
+        }
+    }
+
+    /// Counts the player's projectiles in flight (no allocation: it runs inside the measured frames) and moves the
+    /// fan size part of the way towards the goal; a tenth of the frames, a few hundred flag reads each.
+    void Steer()
+    {
+        var pool = (LevelController.CharacterBehaviour?.Weapon as MiniGunBehavior)?.BulletPool;
+        if (pool == null) return;
+        int n = 0;
+        var objects = pool.pooledObjects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i] is { activeSelf: true }) n++;
+        _steered.Add(n);
+        if (_inFlightGoal <= 0) return;
+        float ratio = Math.Clamp(_inFlightGoal / (float)Math.Max(n, 1), 0.5f, 2f);
+        // Half-way steps: the count answers within a bullet's life, so a full step would overshoot.
+        _perShot = Math.Clamp(_perShot * (1f + 0.5f * (ratio - 1f)), 0.5f, 200f);
+        foreach (var (stage, content) in _stages)
+            stage.bulletsPerShot = new DuoInt(Math.Max(1, (int)MathF.Round(content.firstValue * _perShot)),
+                                              Math.Max(1, (int)MathF.Round(content.secondValue * _perShot)));
     }
 
     /// Projectiles in flight every 10th frame of 600 more (counting allocates, so it is kept out of the measurement).
@@ -261,6 +318,33 @@ public sealed class GameRoomBench : IBenchScenario
             for (int i = 0; i < ActiveRoom.EnemiesCount; i++) Console.WriteLine($"    {ActiveRoom.Enemies[i].Type} {ActiveRoom.Enemies[i].transform.position} dead {ActiveRoom.Enemies[i].IsDead}");
         }
         if (!quiet) Console.WriteLine($"  in flight: {player} player, {enemy} enemy projectiles; gun {LevelController.CharacterBehaviour?.Weapon?.GetType().Name}");
+        if (!quiet && Engine.Rendering.Effects.EffectsRegistry.Current is { } fx)
+        {
+            int systems = fx.ParticleSystems.Count, empty = 0, particles = 0, playing = 0;
+            foreach (var ps in fx.ParticleSystems) { particles += ps.particleCount; if (ps.particleCount == 0) empty++; if (ps.isPlaying) playing++; }
+            var pw = typeof(Engine.Physics.Collider).Assembly.GetType("Engine.Physics.PhysicsWorld")!;
+            var world = pw.GetProperty("Current")!.GetValue(null)!;
+            var colliders = (System.Collections.IList)pw.GetField("_colliders", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(world)!;
+            var actors = (System.Collections.IList)pw.GetField("_actors", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(world)!;
+            var joints = (System.Collections.IList)pw.GetField("_joints", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(world)!;
+            int live = 0;
+            foreach (Engine.Physics.Collider col in colliders) if (col.isActiveAndEnabled) live++;
+            Console.WriteLine($"  physics: {colliders.Count} colliders ({live} active), {actors.Count} actors, {joints.Count} joints");
+            if (Environment.GetEnvironmentVariable("ROOM_DEBUG") is not null)
+            {
+                var byName = new Dictionary<string, (int Systems, int Particles)>();
+                foreach (var ps in fx.ParticleSystems)
+                {
+                    var root = ps.transform.root.gameObject.name;
+                    int cut = root.IndexOf(' ', Math.Min(root.Length, 8));
+                    string key = (cut > 0 ? root[..cut] : root) + "/" + ps.gameObject.name;
+                    var (n, p) = byName.GetValueOrDefault(key);
+                    byName[key] = (n + 1, p + ps.particleCount);
+                }
+                foreach (var (k, v) in byName.OrderByDescending(x => x.Value.Systems).Take(15)) Console.WriteLine($"    {v.Systems,4} systems {v.Particles,5} particles  {k}");
+            }
+            Console.WriteLine($"  particle systems running: {systems} ({playing} playing, {empty} with no particle), {particles} particles, {fx.Trails.Count} trails");
+        }
         return (enemies, player + enemy);
     }
 }

@@ -11,8 +11,11 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public int AfterFrames { get; init; } = 30;
+    /// <summary>With a screenshot path: a numbered picture every this many frames instead of one.</summary>
+    public int? ScreenshotEvery { get; init; }
     public string? Demo { get; init; }
     public bool Help { get; init; }
+    /// <summary>World and level indices (0-based) for the save; the switch takes them 1-based.</summary>
     public (int World, int Level)? DevLevel { get; init; }
     public bool SaveInfo { get; init; }
     public int? Autoplay { get; init; }
@@ -38,10 +41,12 @@ public sealed record DesktopOptions
           --frames N            stop after N frames
           --screenshot FILE     write a PNG of the window to FILE, then exit
           --after-frames N      frames to run before the screenshot (default 30)
+          --screenshot-every N  with --screenshot: keep running and write FILE-<frame>.png every N frames
           --demo NAME           show an engine reference scene instead of the game
           --autoplay N          the bot plays from the saved progress until N levels are completed
                                 or 3 x N attempts were made, printing one line per level, then exits
-          --dev-level W-L       developer: put world W, level L into the save (kept when the run ends)
+          --dev-level W-L       developer: put world W, level L (as the area text shows them, from 1-1) into
+                                the save (kept when the run ends)
           --save-info           developer: print the save's records once it is loaded
           --dev-gun NAME        developer: unlock, select and mount the gun (Minigun, Shotgun, TeslaGun, LavaLauncher)
           --dev-enemy KIND      developer: every enemy of the level is of KIND (Pistol, BatMelee, Demo, Sniper,
@@ -76,7 +81,7 @@ public sealed record DesktopOptions
                     if (!TakeValue(args, ref i, a, out var level, out error)) return false;
                     if (!TryParseLevel(level, out var wl))
                     {
-                        error = $"--dev-level needs WORLD-LEVEL with whole numbers of at least 0, not '{level}'";
+                        error = $"--dev-level needs WORLD-LEVEL as the area text shows them (from 1-1), not '{level}'";
                         return false;
                     }
                     options = options with { DevLevel = wl };
@@ -151,6 +156,10 @@ public sealed record DesktopOptions
                     if (!TakeInt(args, ref i, a, 0, out var detail, out error)) return false;
                     options = options with { TraceDetail = detail };
                     break;
+                case "--screenshot-every":
+                    if (!TakeInt(args, ref i, a, 1, out var every, out error)) return false;
+                    options = options with { ScreenshotEvery = every };
+                    break;
                 case "--after-frames":
                     if (!TakeInt(args, ref i, a, 1, out var after, out error)) return false;
                     options = options with { AfterFrames = after };
@@ -173,6 +182,11 @@ public sealed record DesktopOptions
         if (options.Autoplay is not null && options.DevScript is not null)
         {
             error = "--autoplay steers by the bot; drop --dev-script";
+            return false;
+        }
+        if (options.ScreenshotEvery is not null && options.ScreenshotPath is null)
+        {
+            error = "--screenshot-every needs --screenshot FILE";
             return false;
         }
         if (options.Headless && options.ScreenshotPath is not null)
@@ -203,7 +217,9 @@ public sealed record DesktopOptions
         if (parts.Length != 2) return false;
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int world)) return false;
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int level)) return false;
-        value = (world, level);
+        // Written as the player reads it (1-1 is the first level); kept as the save's indices.
+        if (world < 1 || level < 1) return false;
+        value = (world - 1, level - 1);
         return true;
     }
 

@@ -17,7 +17,7 @@ internal static class DevCommands
     {
         if (!options.HasDevCommands) return;
         if (options.DevScript is { } script) DevScript.Attach(loop, script);
-        if (options.DevTrace) DevTrace.Attach(loop);
+        if (options.DevTrace) Trace = DevTrace.Attach(loop);
         SaveController.OnSaveLoaded += () =>
         {
             if (options.DevLevel is { } wl)
@@ -28,11 +28,15 @@ internal static class DevCommands
                     level.WorldIndex = wl.World;
                     level.LevelIndex = wl.Level;
                     SaveController.MarkAsSaveIsRequired();
-                    Console.WriteLine($"[Dev]: Saved level set to world {wl.World}, level {wl.Level}.");
+                    Console.WriteLine($"[Dev]: Saved level set to {wl.World + 1}-{wl.Level + 1}.");
                 }
             }
             if (options.SaveInfo) SaveController.Info();
-            if (options.DevEnemy is { } kind) SetEnemyKind(kind);
+            if (options.DevEnemy is { } kind)
+            {
+                SetEnemyKind(kind);
+                MeleeEnemyBehaviour.debugAttackKey = true;
+            }
             if (options.DevInvulnerable)
             {
                 CharacterBehaviour.Invulnerable = true;
@@ -47,6 +51,9 @@ internal static class DevCommands
             }
         };
     }
+
+    /// <summary>The running trace (with --dev-trace), else null.</summary>
+    public static DevTrace? Trace { get; private set; }
 
     private static WeaponType s_gun;
     private static readonly SimpleCallback s_mountGun = MountGun;

@@ -38,28 +38,45 @@ internal sealed class DevTrace
     private bool completeHeard, doorHeard;
     private bool moving;
     private BaseEnemyBehavior? target;
+    private CharacterBehaviour? tracked;
+    private float health;
 
     private DevTrace(EngineLoop loop) => loop.AddPhaseHook(FramePhase.LateUpdate, OnFrame, HOOK_ORDER, "dev-trace");
 
-    public static void Attach(EngineLoop loop) => _ = new DevTrace(loop);
+    public static DevTrace Attach(EngineLoop loop) => new(loop);
+
+    private Kestrune.Bot.BotBrain? bot;
+    private string botMode = "";
+
+    /// <summary>Also prints the bot's changes of plan (with --autoplay).</summary>
+    public void WatchBot(Kestrune.Bot.BotBrain brain) => bot = brain;
 
     private static void Print(string line) => Console.WriteLine("[Dev]: " + line);
 
     private void OnFrame()
     {
         if (!LevelController.IsLevelLoaded) { room = null; return; }
-        if (!ReferenceEquals(room, ActiveRoom.RoomData) || roomIndex != LevelController.CurrentRoomIndex)
+        // The index moves on before the next room's data is in place: a room counts once both agree.
+        var rooms = LevelController.CurrentLevelData?.Rooms;
+        int index = LevelController.CurrentRoomIndex;
+        bool settled = rooms != null && index >= 0 && index < rooms.Length && ReferenceEquals(rooms[index], ActiveRoom.RoomData);
+        if (settled && (!ReferenceEquals(room, ActiveRoom.RoomData) || roomIndex != index))
         {
             room = ActiveRoom.RoomData;
             roomIndex = LevelController.CurrentRoomIndex;
             watched.Clear();
             exitOpen = false;
-            Print($"Level {ActiveRoom.CurrentWorldIndex + 1}-{ActiveRoom.CurrentLevelIndex + 1} room {roomIndex + 1} entered, frame {Time.frameCount}");
+            Print($"Level {ActiveRoom.CurrentWorldIndex + 1}-{ActiveRoom.CurrentLevelIndex + 1} room {roomIndex + 1} entered, difficulty {BalanceController.CurrentDifficulty} (power {BalanceController.CurrentGeneralPower}/{BalanceController.PowerRequirement}), frame {Time.frameCount}");
         }
         var player = LevelController.CharacterBehaviour;
         var playerPosition = player != null ? player.transform.position : Vector3.Zero;
 
         if (player != null) WatchCharacter(player);
+        if (bot != null && bot.LastModeName != botMode)
+        {
+            botMode = bot.LastModeName;
+            Print($"Bot {botMode} at ({F(playerPosition.X)}, {F(playerPosition.Z)}), frame {Time.frameCount}");
+        }
 
         var enemies = ActiveRoom.Enemies;
         for (int i = 0; i < ActiveRoom.EnemiesCount && i < enemies.Count; i++)
@@ -121,6 +138,9 @@ internal sealed class DevTrace
 
     private void WatchCharacter(CharacterBehaviour player)
     {
+        if (!ReferenceEquals(player, tracked)) { tracked = player; health = player.CurrentHealth; }
+        if (player.CurrentHealth < health - 1e-3f) PrintCharacterHit(player, health - player.CurrentHealth);
+        health = player.CurrentHealth;
         if (player.IsMoving != moving)
         {
             moving = player.IsMoving;
@@ -141,6 +161,25 @@ internal sealed class DevTrace
         var forward = player.transform.forward;
         float facing = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
         Print($"Character targets {closest.Type}#{w.Index} at {F(distance)}m (nearest {F(nearest)}m), turn {F(MathF.Abs(Mathf.DeltaAngle(facing, yaw)), "0")} deg, frame {Time.frameCount}");
+    }
+
+    // Who most likely hit: the closest living enemy and its state (a reading aid for balance, not an exact source).
+    private void PrintCharacterHit(CharacterBehaviour player, float lost)
+    {
+        var position = player.transform.position;
+        BaseEnemyBehavior? closest = null;
+        float nearest = float.MaxValue;
+        var enemies = ActiveRoom.Enemies;
+        for (int i = 0; i < ActiveRoom.EnemiesCount && i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (enemy == null || enemy.IsDead) continue;
+            float d = Flat(enemy.Position - position);
+            if (d < nearest) { nearest = d; closest = enemy; }
+        }
+        string who = closest != null && watched.TryGetValue(closest, out var w)
+            ? $"{closest.Type}#{w.Index} {StateName(closest.StateMachine)} at {F(nearest)}m" : "none";
+        Print($"Character hit {F(lost)} health {F(player.CurrentHealth)}/{F(player.MaxHealth)} at ({F(position.X)}, {F(position.Z)}), nearest enemy {who}, frame {Time.frameCount}");
     }
 
     private void WatchExitSounds()

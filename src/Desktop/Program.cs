@@ -70,16 +70,31 @@ public static class Program
         var backend = new RaylibBackend();
         using var loop = new EngineLoop(backend);
         Engine.Random.InitState(options.Seed);
-        if (options.ScreenshotPath is not null) backend.RequestScreenshot(options.ScreenshotPath, options.AfterFrames);
+        bool series = options.ScreenshotEvery is not null;
+        if (options.ScreenshotPath is not null && !series) backend.RequestScreenshot(options.ScreenshotPath, options.AfterFrames);
+        if (series) ScreenshotSeries(loop, backend, options.ScreenshotPath!, options.AfterFrames, options.ScreenshotEvery!.Value);
         RegisterScenes(loop, demo);
         if (demo is null) DevCommands.Install(options, loop);
         using var autoplay = StartAutoplay(loop, options);
         loop.LoadFirstScene();
         // Screenshot runs step fixed 1/60 s frames, so the picture shows the same moment on a busy machine.
-        backend.Run(options.Frames, quitAfterScreenshot: options.ScreenshotPath is not null,
+        backend.Run(options.Frames, quitAfterScreenshot: options.ScreenshotPath is not null && !series,
             fixedDelta: options.ScreenshotPath is not null ? 1.0 / 60.0 : null);
         if (options.ScreenshotPath is not null && !backend.ScreenshotTaken) return 1;
         return 0;
+    }
+
+    /// <summary>From frame <paramref name="first"/> on, a picture every <paramref name="every"/> frames, named after its frame.</summary>
+    private static void ScreenshotSeries(EngineLoop loop, RaylibBackend backend, string path, int first, int every)
+    {
+        string stem = Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path));
+        int next = first;
+        loop.AddPhaseHook(FramePhase.LateUpdate, () =>
+        {
+            if (backend.FramesDrawn + 1 < next) return;
+            backend.ScreenshotNextFrame(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{stem}-{next:000000}.png"));
+            next += every;
+        }, 2200, "screenshot-series");
     }
 
     /// <summary>With --autoplay: the bot plays, each level's line goes to the console, the run quits at the end.</summary>
@@ -87,6 +102,7 @@ public static class Program
     {
         if (options.Autoplay is not { } levels) return null;
         var runner = new AutoplayRunner(loop, levels, result => Console.WriteLine(result.Format()));
+        DevCommands.Trace?.WatchBot(runner.Bot.Brain);
         runner.Finished += () =>
         {
             if (runner.StopReason is { } reason) Console.Error.WriteLine($"Marrowind: autoplay stopped: {reason}");

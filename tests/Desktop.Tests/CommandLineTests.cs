@@ -13,6 +13,9 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs a window")]
     [InlineData(new[] { "--dev-level", "3" }, "WORLD-LEVEL")]
     [InlineData(new[] { "--dev-level", "1--2" }, "WORLD-LEVEL")]
+    [InlineData(new[] { "--dev-level", "0-3" }, "from 1-1")]
+    [InlineData(new[] { "--screenshot-every", "30" }, "needs --screenshot")]
+    [InlineData(new[] { "--screenshot", "a.png", "--screenshot-every", "0" }, "at least 1")]
     [InlineData(new[] { "--dev-gun", "Dummy" }, "Minigun, Shotgun")]
     [InlineData(new[] { "--dev-gun", "2" }, "Minigun, Shotgun")]
     [InlineData(new[] { "--dev-gun", "Railgun" }, "Minigun, Shotgun")]
@@ -54,6 +57,13 @@ public class CommandLineTests
             DevTrace = true,
         }, o);
         Assert.True(o.HasDevCommands);
+    }
+
+    [Fact]
+    public void TheDeveloperLevelIsWrittenAsTheAreaTextShowsIt()
+    {
+        Assert.True(DesktopOptions.TryParse(["--dev-level", "1-5"], out var o, out _));
+        Assert.Equal((0, 4), o.DevLevel);
     }
 
     [Fact]

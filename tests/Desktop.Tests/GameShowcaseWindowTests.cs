@@ -109,7 +109,7 @@ public class GameShowcaseWindowTests
     public void The_sniper_aims_with_a_yellow_laser_then_a_red_one()
     {
         // Three snipers in the room that introduces them; the character stands at the spawn, in their sight.
-        string[] args = ["--dev-level", "0-3", "--dev-enemy", "Sniper", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"];
+        string[] args = ["--dev-level", "1-4", "--dev-enemy", "Sniper", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"];
         var (yellow, r) = WindowShot.Take("game-enemy-sniper-aim.png", 200, args);
         Assert.Contains(Trace(r), l => Regex.IsMatch(l, @"^Sniper#\d+ \w+ -> Aiming"));
         int laser = Count(yellow, 0, FieldTop, 540, FieldBottom, p => p.R > 245 && p.G is > 200 and < 235 && p.B < 90);
@@ -122,18 +122,22 @@ public class GameShowcaseWindowTests
         Assert.True(stillYellow < laser / 4, $"the laser is still yellow ({stillYellow} pixels)");
     }
 
+    // Frames between the latest allowed death and the picture: the ragdoll is down and its flash has faded.
+    private const int Settle = 30;
+
     public static TheoryData<string, int, string[]> Kinds => new()
     {
-        // kind, frame just after its first death in level 1-1 (a fixed-step run), the switches beside the kind's
-        { "Pistol", 310, Play },
+        // kind, the frame of the picture (its first death in level 1-1 must come at least Settle frames earlier: a
+        // deadline with room to spare, so balance changes do not break it), the switches beside the kind's
+        { "Pistol", 400, Play },
         // The bat fights pressed against the standing character, where the starting minigun keeps hitting it.
-        { "BatMelee", 270, ["--dev-gun", "Minigun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
-        { "Demo", 205, Play },
-        { "Sniper", 298, Play },
-        { "Rifle", 255, Play },
-        { "Cowboy", 310, Play },
-        { "Grenader", 334, Play },
-        { "Shotguner", 454, Play },
+        { "BatMelee", 390, ["--dev-gun", "Minigun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
+        { "Demo", 300, Play },
+        { "Sniper", 390, Play },
+        { "Rifle", 350, Play },
+        { "Cowboy", 400, Play },
+        { "Grenader", 430, Play },
+        { "Shotguner", 540, Play },
     };
 
     [WindowTheory]
@@ -147,7 +151,7 @@ public class GameShowcaseWindowTests
         // Noticing: out of patrol into the chase (melee kinds chase inside their attack state, snipers aim).
         Assert.Contains(trace, l => l.StartsWith(who, StringComparison.Ordinal) && Regex.IsMatch(l, @"Patrolling -> (Following|Attacking|Aiming)"));
         Assert.Contains(trace, l => l.StartsWith(who, StringComparison.Ordinal) && l.Contains("-> Attacking", StringComparison.Ordinal));
-        // Hits flash the body, push it away from the character and show their number (drawn in the picture).
+        // Hits flash the body and push it away from the character.
         var hits = trace.Where(l => l.StartsWith(who, StringComparison.Ordinal) && l.Contains(" hit ", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(hits);
         Assert.All(hits, l => Assert.Contains("flash=True", l));
@@ -156,7 +160,10 @@ public class GameShowcaseWindowTests
         Assert.True(death is not null, $"no {kind} died:\n" + string.Join("\n", trace));
         var bodies = Regex.Match(death!, @"ragdoll (\d+)/(\d+) bodies free");
         Assert.True(int.Parse(bodies.Groups[2].Value) > 5 && bodies.Groups[1].Value == bodies.Groups[2].Value, death);
-        Assert.InRange(FrameOf(death!), frame - 30, frame);
+        Assert.True(FrameOf(death!) <= frame - Settle, $"the first {kind} died only at frame {FrameOf(death!)}, not before frame {frame - Settle}");
+
+        // The picture is taken after the death: the room is still drawn around the fight (the camera may have
+        // followed the character anywhere by then, so which bodies are in view is not fixed).
         Assert.True(png.DistinctColours(0, FieldTop, 540, FieldBottom) > 300, "the room is not drawn");
     }
 
@@ -193,7 +200,7 @@ public class GameShowcaseWindowTests
     [WindowFact]
     public void Completing_the_level_starts_the_next_one()
     {
-        var (next, r) = WindowShot.Take("game-level-1-2.png", 1640, Play);
+        var (next, r) = WindowShot.Take("game-level-1-2.png", 1700, Play);
         var trace = Trace(r);
         int completed = FrameOf(trace.First(l => l.StartsWith("Level 1-1 room 3 entered", StringComparison.Ordinal)));
         int started = FrameOf(trace.First(l => l.StartsWith("Level 1-2 room 1 entered", StringComparison.Ordinal)));

@@ -52,6 +52,17 @@ public class PagesWindowTests
         Assert.True(Share(menu, 200, 500, 340, 780, p => p.G > p.R + 30 && p.B > p.R + 20) > 0.5, "menu view does not show the character");
     }
 
+    [WindowFact]
+    public void In_play_the_top_bar_shows_the_area_the_reached_room_and_the_coins()
+    {
+        var (png, _) = WindowShot.Take("game-page-in-play.png", 200, "--dev-level", "1-2");
+        Assert.True(Share(png, 200, 35, 340, 80, p => p.R > 230 && p.G > 230 && p.B > 230) > 0.05, "area text missing");
+        // Two rooms: the first dot is filled, the second is still an empty ring.
+        Assert.True(Share(png, 248, 82, 259, 93, IsOrange) > 0.5, "the first room is not marked as reached");
+        Assert.True(Share(png, 281, 82, 292, 93, IsOrange) < 0.05, "the second room is marked before it was entered");
+        Assert.True(Share(png, 32, 32, 54, 54, p => p.R > 200 && p.G > 140 && p.B < 110) > 0.4, "coin icon missing");
+    }
+
     static PngImage Shot(string demo, int frames)
     {
         var shot = Path.Combine(GameProcess.ArtifactsDir, $"demo-{demo}.png");

@@ -13,7 +13,7 @@ public class SaveAcrossRunsTests
         const string levelRecord = "{\"worldIndex\":2,\"levelIndex\":5,\"lastCompletedLevelCoinBalance\":0}";
 
         // The first run changes the level record; losing focus as it ends saves it.
-        var first = GameProcess.Run(["--headless", "--frames", "200", "--data-dir", dir, "--dev-level", "2-5"]);
+        var first = GameProcess.Run(["--headless", "--frames", "200", "--data-dir", dir, "--dev-level", "3-6"]);
         Assert.True(first.ExitCode == 0, first.Output + first.Errors);
         Assert.Contains("[Save Controller]: Game is saved!", first.Output);
         Assert.True(File.Exists(save));

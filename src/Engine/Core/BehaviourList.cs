@@ -1,8 +1,10 @@
 namespace Engine;
 
 /// <summary>
-/// Index-stable list of behaviours for one message. Removal leaves a hole that is compacted after the
-/// dispatch loop, so behaviours can enable, disable and destroy each other during a pass.
+/// Index-stable list of behaviours for one message. Removal leaves a hole; holes are compacted at the start of the
+/// next pass (or when the array is full), not on each removal: a burst of hundreds of pooled objects switching off
+/// between passes would otherwise shift the whole list once per object. Behaviours can enable, disable and destroy
+/// each other during a pass.
 /// </summary>
 internal sealed class BehaviourList(int slot)
 {
@@ -11,12 +13,17 @@ internal sealed class BehaviourList(int slot)
     private int _holes;
     private int _iterating;
 
-    public int Count => _count;
+    /// <summary>Behaviours in the list (holes not counted).</summary>
+    public int Count => _count - _holes;
 
     public void Add(Behaviour b)
     {
         if (b.Slots[slot] >= 0) return;
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            if (_holes > 0 && _iterating == 0) Compact();
+            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        }
         b.Slots[slot] = _count;
         _items[_count++] = b;
     }
@@ -28,11 +35,16 @@ internal sealed class BehaviourList(int slot)
         _items[i] = null;
         b.Slots[slot] = -1;
         _holes++;
-        if (_iterating == 0) Compact();
     }
 
-    public void Dispatch(Action<Behaviour> call, string message)
+    public void Dispatch(Action<Behaviour> call, string message, FrameProfile? profile = null)
     {
+        if (_holes > 0 && _iterating == 0) Compact();
+        if (profile is not null)
+        {
+            DispatchProfiled(call, message, profile);
+            return;
+        }
         _iterating++;
         int n = _count;
         try
@@ -48,13 +60,36 @@ internal sealed class BehaviourList(int slot)
         finally
         {
             _iterating--;
-            if (_iterating == 0 && _holes > 0) Compact();
+        }
+    }
+
+    // The same pass, each call timed and charged to the behaviour's type.
+    private void DispatchProfiled(Action<Behaviour> call, string message, FrameProfile profile)
+    {
+        _iterating++;
+        int n = _count;
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var b = _items[i];
+                if (b is null || !b.Started || !b.Live) continue;
+                var mark = profile.Begin();
+                try { call(b); }
+                catch (Exception e) { Debug.LogException(e, $"{message} of {b.GetType().Name} on '{b.name}'"); }
+                profile.EndBehaviour(message, b.GetType(), mark);
+            }
+        }
+        finally
+        {
+            _iterating--;
         }
     }
 
     /// <summary>Calls every live behaviour, started or not (focus changes reach objects before their first frame).</summary>
     public void DispatchAll(Action<Behaviour> call, string message)
     {
+        if (_holes > 0 && _iterating == 0) Compact();
         _iterating++;
         int n = _count;
         try
@@ -70,7 +105,6 @@ internal sealed class BehaviourList(int slot)
         finally
         {
             _iterating--;
-            if (_iterating == 0 && _holes > 0) Compact();
         }
     }
 

@@ -8,6 +8,9 @@ public sealed class GameObject : Object
     internal readonly List<Component> Components = new(4);
     private Transform _transform;
     private bool _activeSelf = true;
+    // activeSelf of this object and of every ancestor, kept up to date on SetActive and re-parenting: read for
+    // every pooled copy scanned, every trigger contact and every joint each step, so not walked up each time.
+    private bool _chainActive = true;
     private string _tag = "Untagged";
     private int _layer;
 
@@ -56,14 +59,17 @@ public sealed class GameObject : Object
 
     public bool activeSelf => _activeSelf;
 
-    public bool activeInHierarchy
+    public bool activeInHierarchy => _chainActive && !IsDestroyed;
+
+    /// <summary>Recomputes the cached active chain of <paramref name="t"/>'s object and, where it changed, below it.</summary>
+    internal static void RefreshActiveChain(Transform t)
     {
-        get
-        {
-            for (var t = _transform; t is not null; t = t.parent)
-                if (!t.gameObject._activeSelf) return false;
-            return !IsDestroyed;
-        }
+        var go = t.gameObject;
+        var parent = t.parent;
+        bool chain = go._activeSelf && (parent is null || parent.gameObject._chainActive);
+        if (chain == go._chainActive) return;
+        go._chainActive = chain;
+        for (int i = 0; i < t.childCount; i++) RefreshActiveChain(t.GetChild(i));
     }
 
     public bool CompareTag(string tag) => _tag == tag;
@@ -73,6 +79,7 @@ public sealed class GameObject : Object
         if (_activeSelf == value || IsDestroyed) return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        RefreshActiveChain(_transform);
         bool isActive = activeInHierarchy;
         if (wasActive != isActive) EngineWorld.Current.OnHierarchyActiveChanged(this, isActive);
     }

@@ -15,15 +15,39 @@ public class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
     private int _version;
+    private bool _hasChanged = true;
+    // True while this transform and its whole subtree are marked changed and nobody has looked since (version,
+    // world matrix, hasChanged): marking it again would change nothing anyone can see, so MarkDirty stops here.
+    // An animator posing a skeleton bone by bone, after the agent moved its root, no longer re-walks each subtree.
+    private bool _quiet;
 
     /// <summary>Raised after the parent changes (UI layout, physics re-sync).</summary>
     internal event Action<Transform>? ParentChanged;
 
-    /// <summary>Grows whenever this transform's world pose may have changed; lets subsystems skip unchanged objects.</summary>
-    public int version => _version;
+    /// <summary>Changes whenever this transform's world pose may have changed; lets subsystems skip unchanged objects.</summary>
+    public int version
+    {
+        get
+        {
+            Observe();
+            return _version;
+        }
+    }
 
     /// <summary>Set true whenever the world pose changes; readers clear it.</summary>
-    public bool hasChanged { get; set; } = true;
+    public bool hasChanged
+    {
+        get
+        {
+            Observe();
+            return _hasChanged;
+        }
+        set
+        {
+            Observe();
+            _hasChanged = value;
+        }
+    }
 
     public Transform? parent
     {
@@ -123,6 +147,7 @@ public class Transform : Component
         {
             if (_worldDirty)
             {
+                Observe();
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
                 _world = _parent is null ? local : local * _parent.localToWorldMatrix;
                 _worldDirty = false;
@@ -148,7 +173,9 @@ public class Transform : Component
 
         _parent?._children.Remove(this);
         _parent = newParent;
+        newParent?.Observe();   // its subtree gains a member that may not be marked
         newParent?._children.Add(this);
+        GameObject.RefreshActiveChain(this);
 
         if (worldPositionStays)
         {
@@ -293,6 +320,7 @@ public class Transform : Component
         {
             int i = _parent._children.IndexOf(old);
             _parent._children[i] = this;
+            _parent.Observe();
         }
         foreach (var c in old._children) { c._parent = this; _children.Add(c); }
         old._children.Clear();
@@ -303,18 +331,27 @@ public class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        GameObject.RefreshActiveChain(this);
     }
 
     private void MarkDirty()
     {
+        if (_quiet) return;
         _worldDirty = true;
-        hasChanged = true;
+        _hasChanged = true;
         _version++;
         OnTransformChanged();
         var children = _children;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        _quiet = true;
     }
 
-    /// <summary>Hook for subtypes that keep derived data (UI rects).</summary>
+    /// <summary>Someone looked at this transform's change state: it and its ancestors must be marked again on the next change.</summary>
+    private void Observe()
+    {
+        for (var t = this; t is not null && t._quiet; t = t._parent) t._quiet = false;
+    }
+
+    /// <summary>Hook for subtypes that keep derived data (UI rects): called on the first change after the transform was last read.</summary>
     protected virtual void OnTransformChanged() { }
 }

@@ -22,6 +22,7 @@ public sealed class EngineLoop : IDisposable
     private readonly EngineWorld _world = new();
     private readonly List<(int Order, int Seq, Action Hook, string Name)>[] _hooks;
     private readonly Action[][] _hookCache;
+    private readonly string[][] _hookNames;
     private double _accumulator;
     private int _hookSeq;
     private bool _disposed;
@@ -31,7 +32,8 @@ public sealed class EngineLoop : IDisposable
         Backend = backend;
         _hooks = new List<(int, int, Action, string)>[Enum.GetValues<FramePhase>().Length];
         _hookCache = new Action[_hooks.Length][];
-        for (int i = 0; i < _hooks.Length; i++) { _hooks[i] = new(); _hookCache[i] = []; }
+        _hookNames = new string[_hooks.Length][];
+        for (int i = 0; i < _hooks.Length; i++) { _hooks[i] = new(); _hookCache[i] = []; _hookNames[i] = []; }
         Time.Reset();
         Application.Reset();
         Application.isPlaying = true;
@@ -54,6 +56,9 @@ public sealed class EngineLoop : IDisposable
 
     public int FixedStepsLastFrame { get; private set; }
 
+    /// <summary>When set, each frame's phases, hooks and behaviour calls are timed into it (bench breakdowns).</summary>
+    public FrameProfile? Profile { get; set; }
+
     internal EngineWorld World => _world;
 
     /// <summary>Adds a callback to a phase. Lower order runs first; equal orders run in registration order.</summary>
@@ -62,14 +67,21 @@ public sealed class EngineLoop : IDisposable
         var list = _hooks[(int)phase];
         list.Add((order, _hookSeq++, hook, name ?? hook.Method.DeclaringType?.Name ?? "hook"));
         list.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seq.CompareTo(b.Seq));
-        _hookCache[(int)phase] = list.Select(h => h.Hook).ToArray();
+        CacheHooks(phase);
     }
 
     public void RemovePhaseHook(FramePhase phase, Action hook)
     {
         var list = _hooks[(int)phase];
         list.RemoveAll(h => h.Hook == hook);
+        CacheHooks(phase);
+    }
+
+    private void CacheHooks(FramePhase phase)
+    {
+        var list = _hooks[(int)phase];
         _hookCache[(int)phase] = list.Select(h => h.Hook).ToArray();
+        _hookNames[(int)phase] = list.Select(h => $"{phase}/{h.Name}").ToArray();
     }
 
     /// <summary>The resolved frame order with each phase's hooks, one line per phase (a test pins it).</summary>
@@ -101,13 +113,17 @@ public sealed class EngineLoop : IDisposable
         if (_disposed) throw new ObjectDisposedException(nameof(EngineLoop));
         MakeCurrent();
         Time.BeginFrame((float)unscaledDeltaSeconds, Backend.RealtimeSinceStartup);
+        var profile = Profile;
+        var mark = profile?.Begin() ?? default;
 
         // 1. Input
         Backend.PollInput();
         RunHooks(FramePhase.Input);
+        profile?.Lap("Input", ref mark);
 
         // 2. Fixed steps
         _world.FlushStarts();
+        profile?.Lap("Start", ref mark);
         _accumulator += Time.deltaTime;
         int steps = 0;
         float fdt = Time.fixedDeltaTime;
@@ -119,11 +135,15 @@ public sealed class EngineLoop : IDisposable
             Time.BeginFixedStep();
             try
             {
-                _world.FixedList.Dispatch(static b => b.FixedUpdate(), "FixedUpdate");
+                _world.FixedList.Dispatch(static b => b.FixedUpdate(), "FixedUpdate", profile);
                 RunHooks(FramePhase.FixedUpdate);
+                profile?.Lap("FixedUpdate", ref mark);
                 RunHooks(FramePhase.FixedTween);
+                profile?.Lap("FixedTween", ref mark);
                 RunHooks(FramePhase.PhysicsStep);
+                profile?.Lap("PhysicsStep", ref mark);
                 RunHooks(FramePhase.TriggerMessages);
+                profile?.Lap("TriggerMessages", ref mark);
             }
             finally
             {
@@ -135,28 +155,41 @@ public sealed class EngineLoop : IDisposable
 
         // 3. Update
         _world.FlushStarts();
-        _world.UpdateList.Dispatch(static b => b.Update(), "Update");
+        profile?.Lap("Start", ref mark);
+        _world.UpdateList.Dispatch(static b => b.Update(), "Update", profile);
         RunHooks(FramePhase.Update);
+        profile?.Lap("Update", ref mark);
 
         // 4. Routines
         _world.Routines.Tick();
         RunHooks(FramePhase.Routines);
+        profile?.Lap("Routines", ref mark);
 
         // 5-8
         RunHooks(FramePhase.Tween);
+        profile?.Lap("Tween", ref mark);
         RunHooks(FramePhase.Animation);
-        _world.LateList.Dispatch(static b => b.LateUpdate(), "LateUpdate");
+        profile?.Lap("Animation", ref mark);
+        _world.LateList.Dispatch(static b => b.LateUpdate(), "LateUpdate", profile);
         RunHooks(FramePhase.LateUpdate);
+        profile?.Lap("LateUpdate", ref mark);
         RunHooks(FramePhase.LateTween);
+        profile?.Lap("LateTween", ref mark);
 
         // 9. Deferred destroys, then scene loads (which destroy the old scene in turn)
         _world.FlushDestroys();
         RunHooks(FramePhase.DeferredDestroy);
         _world.Scenes.Tick();
+        profile?.Lap("DeferredDestroy", ref mark);
 
         // 10. Render
         RunHooks(FramePhase.Render);
         if (!Backend.IsHeadless) Backend.Render();
+        if (profile is not null)
+        {
+            profile.Lap("Render", ref mark);
+            profile.Frames++;
+        }
     }
 
     /// <summary>Tells every behaviour the application gained or lost focus.</summary>
@@ -202,10 +235,14 @@ public sealed class EngineLoop : IDisposable
     private void RunHooks(FramePhase phase)
     {
         var hooks = _hookCache[(int)phase];
+        var names = _hookNames[(int)phase];
+        var profile = Profile;
         for (int i = 0; i < hooks.Length; i++)
         {
+            var mark = profile?.Begin() ?? default;
             try { hooks[i](); }
             catch (Exception e) { Debug.LogException(e, $"{phase} hook"); }
+            profile?.EndHook(names[i], mark);
         }
     }
 

@@ -257,28 +257,73 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
-    // Where a walker that wants to go from `from` to `to` ends up: `to` when it is walkable and in sight,
-    // else the nearest walkable point to it in the same region (sliding along walls), else `to` itself
-    // when it lies on the mesh elsewhere (a teleport), else where it was.
+    // Farther than this, a transform moved by code is a placement (a teleport) rather than a step.
+    float PlacementDistance => MathF.Max(4f * radius, 2f * height);
+
+    // Where a walker that wants to go from `from` to `to` ends up. It walks: straight while the way is clear,
+    // then along the edge it met (a few times round corners), so no step of any length crosses a wall or
+    // leaves its region. A long move onto walkable ground elsewhere is a placement and lands there; off the
+    // mesh, it goes to the walkable point nearest `to`.
     Vector3 Constrain(Vector3 from, Vector3 to)
     {
         var grid = _grid!;
         int region = grid.RegionAt(from);
         int toRegion = grid.RegionAt(to);
         Vector3 result;
-        if (toRegion != 0 && (toRegion != region || grid.LineClear(from, to) || region == 0))
-        {
-            grid.CellOf(to.X, to.Z, out int x, out int z);
-            result = new Vector3(to.X, grid.Heights[z * grid.Width + x], to.Z);
-        }
-        else if (grid.FindNearest(to, MathF.Max(Vector3.Distance(from, to) + grid.CellSize * 2f, BindDistance), region, out var q, out _))
-            result = q;
-        else if (grid.FindNearest(to, BindDistance, 0, out q, out _))
+        if (toRegion != 0 && (region == 0 || FlatDistance(from, to) > PlacementDistance))
+            result = OnCell(grid, to);
+        else if (region != 0)
+            result = Walk(grid, from, to);
+        else if (grid.FindNearest(to, BindDistance, 0, out var q, out _))
             result = q;
         else
             return from;
         result.Y += baseOffset;
         return result;
+    }
+
+    static Vector3 OnCell(NavGrid grid, Vector3 p)
+    {
+        grid.CellOf(p.X, p.Z, out int x, out int z);
+        return new Vector3(p.X, grid.Heights[z * grid.Width + x], p.Z);
+    }
+
+    const int SlideSteps = 3;
+
+    static Vector3 Walk(NavGrid grid, Vector3 from, Vector3 to)
+    {
+        var pos = new Vector3(from.X, 0f, from.Z);
+        var move = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
+        // Stop this far short of an edge, so the point stays in the cell before it.
+        float backOff = grid.CellSize * 1e-3f;
+        for (int i = 0; i < SlideSteps; i++)
+        {
+            float length = move.Length();
+            if (length <= 1e-6f) break;
+            if (grid.Trace(pos, pos + move, out float t, out var normal))
+            {
+                pos += move;
+                break;
+            }
+            float reach = MathF.Max(t * length - backOff, 0f);
+            pos += move * (reach / length);
+            // The rest of the move, less its part into the edge. At a corner it is not known which side
+            // is closed: the axis that gets further goes on.
+            move *= 1f - t;
+            if (normal.X != 0f && normal.Z != 0f)
+            {
+                var alongX = new Vector3(move.X, 0f, 0f);
+                var alongZ = new Vector3(0f, 0f, move.Z);
+                grid.Trace(pos, pos + alongX, out float tx, out _);
+                grid.Trace(pos, pos + alongZ, out float tz, out _);
+                move = tx * MathF.Abs(move.X) >= tz * MathF.Abs(move.Z) ? alongX : alongZ;
+            }
+            else
+            {
+                move -= normal * Vector3.Dot(move, normal);
+            }
+        }
+        return OnCell(grid, pos);
     }
 
     internal void Step(float dt, List<NavMeshAgent> crowd)

@@ -11,7 +11,8 @@ namespace Engine.Physics;
 /// broad-phase set, whose order comes from a hash seeded per process; contacts are solved in the order they were
 /// created, so two processes with the same inputs drifted apart at the first pile-up (a ragdoll landing). A pair
 /// with no contact yet is held back for one step, then its contact is created at the start of the next step,
-/// sorted by shape ids; from then on Jitter updates it in place.
+/// sorted by shape ids; from then on Jitter updates it in place. Contacts found by the continuous sweep of a
+/// fast body are let through at once: held back, the body would be past the wall by the next step.
 /// </summary>
 internal sealed class ContactOrder : INarrowPhaseFilter
 {
@@ -23,6 +24,8 @@ internal sealed class ContactOrder : INarrowPhaseFilter
     /// <summary>Pairs that reached Jitter's contact stage without a contact made ahead (tests watch this).</summary>
     public int HeldBack { get; private set; }
     private static readonly Comparison<(RigidBodyShape A, RigidBodyShape B)> s_byIds = CompareIds;
+    // Jitter tells its filter nothing about which pass calls it; its own flag does (read once per call, no allocation).
+    private static readonly Func<World, bool>? s_isSweeping = SweepFlag();
 
     public ContactOrder(World world)
     {
@@ -36,6 +39,7 @@ internal sealed class ContactOrder : INarrowPhaseFilter
         ref JVector normal, ref float penetration)
     {
         if (_world.GetArbiter(shapeA.ShapeId, shapeB.ShapeId, out _)) return true;
+        if (IsSweepContact(shapeA, shapeB)) return true;
         _pending.Add((shapeA, shapeB));
         HeldBack++;
         return false;
@@ -89,6 +93,20 @@ internal sealed class ContactOrder : INarrowPhaseFilter
     }
 
     private const float SpeculativeMargin = 0.02f;
+
+    private bool IsSweepContact(RigidBodyShape a, RigidBodyShape b)
+    {
+        if (!a.RigidBody.EnableCcd && !b.RigidBody.EnableCcd) return false;
+        // Without the flag (another Jitter build), every new contact of a swept body goes through at once.
+        return s_isSweeping is null || s_isSweeping(_world);
+    }
+
+    private static Func<World, bool>? SweepFlag()
+    {
+        var getter = typeof(World).GetProperty("IsDiscoveringCcdContacts",
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)?.GetMethod;
+        return getter is not null && getter.ReturnType == typeof(bool) ? getter.CreateDelegate<Func<World, bool>>() : null;
+    }
 
     private static int CompareIds((RigidBodyShape A, RigidBodyShape B) x, (RigidBodyShape A, RigidBodyShape B) y)
     {

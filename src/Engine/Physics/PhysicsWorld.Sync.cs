@@ -259,6 +259,7 @@ internal sealed partial class PhysicsWorld
         float dt = Time.fixedDeltaTime > 0f ? Time.fixedDeltaTime : 0.02f;
         body.Damping = (DampingFactor(rb.drag, dt), DampingFactor(rb.angularDrag, dt));
         body.AllowedMotion = ToAxes(rb.constraints);
+        body.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
         if (a.IsDynamic) body.SetMassInertia(rb.mass);
     }
 

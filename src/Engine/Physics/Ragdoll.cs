@@ -49,6 +49,8 @@ public sealed class Ragdoll
             rb.angularDrag = bone.angularDrag;
             rb.isKinematic = true;
             rb.useGravity = false;
+            // A death blast sends light bones through a wall's thickness in one step.
+            rb.collisionDetectionMode = CollisionDetectionMode.Continuous;
             ragdoll._bodies.Add(rb);
             ragdoll._colliders.Add(AddCollider(t.gameObject, bone));
             byName[bone.name] = rb;

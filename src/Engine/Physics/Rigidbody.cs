@@ -17,6 +17,7 @@ public sealed class Rigidbody : Component
     private bool _useGravity = true;
     private bool _isKinematic;
     private RigidbodyConstraints _constraints;
+    private CollisionDetectionMode _collisionDetectionMode;
     private bool _registered;
 
     internal PhysicsWorld? World;
@@ -83,6 +84,13 @@ public sealed class Rigidbody : Component
     {
         get => _constraints;
         set { _constraints = value; Apply(); }
+    }
+
+    /// <summary>Continuous modes sweep the body through each step so it cannot pass through thin shapes.</summary>
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set { _collisionDetectionMode = value; Apply(); }
     }
 
     /// <summary>Shorthand for freezing all three rotation axes.</summary>

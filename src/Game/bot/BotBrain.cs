@@ -37,6 +37,8 @@ public sealed class BotBrain
     private float blockedSince = float.NaN;
     private float dodgingSince = float.NaN;
     private float dodgePausedUntil;
+    private Vector3 dodgeStep;
+    private float dodgeUntil;
     private Vector3 stuckAnchor;
     private float stuckSince;
     private float unstickUntil;
@@ -78,7 +80,7 @@ public sealed class BotBrain
         Vector3 escape = threats.Escape(position, settings.grenadeMargin, settings.laserHalfWidth, 0f, settings.bulletSeconds, out float urgency);
         if (urgency > 0f)
         {
-            var step = Walkable(position, escape, preferSide: strafeSign);
+            var step = EscapeStep(position, escape);
             if (step != Vector3.Zero) return Result(Mode.Escape, step);
         }
 
@@ -99,10 +101,22 @@ public sealed class BotBrain
                 else
                 {
                     var step = Walkable(position, escape, preferSide: strafeSign);
-                    if (step != Vector3.Zero) return Result(Mode.Escape, step);
+                    if (step != Vector3.Zero)
+                    {
+                        dodgeStep = step;
+                        dodgeUntil = time + settings.bulletDodgeCommit;
+                        return Result(Mode.Escape, step);
+                    }
                 }
             }
             else dodgingSince = float.NaN;
+        }
+        // A side-step is carried through for a moment: turning back as soon as the bullet's line is left walks
+        // into the next one, and the plan would flip every frame.
+        if (time < dodgeUntil)
+        {
+            var step = Walkable(position, dodgeStep, preferSide: strafeSign);
+            if (step != Vector3.Zero) return Result(Mode.Escape, step);
         }
 
         if (alive.Count > 0) return Fight(character, position);
@@ -178,6 +192,8 @@ public sealed class BotBrain
         bool chased = IsChased(position);
         var room = ActiveRoom.RoomData;
         Vector3 centre = room != null ? (room.SpawnPoint + room.ExitPoint) * 0.5f : position;
+        var character = CharacterBehaviour.GetBehaviour();
+        float speed = character != null && character.MovementSettings is { } moves ? moves.MoveSpeed : 5f;
         Vector3 best = Vector3.Zero;
         float bestCost = float.MaxValue;
         for (int k = 0; k < STEP_DIRECTIONS; k++)
@@ -189,14 +205,19 @@ public sealed class BotBrain
             float dT = Vector3.Distance(Plane(q), Plane(targetPosition));
             float outside = MathF.Max(0f, near - dT) + MathF.Max(0f, dT - far);
             float cost = outside * outside;
-            for (int i = 0; i < alive.Count; i++)
+            if (chased) cost += KiteCost(from, onMesh, dir, speed, keep);
+            else
             {
-                if (!IsCloseFighter(alive[i])) continue;
-                float de = MathF.Min(Vector3.Distance(Plane(q), Plane(alive[i].Position)),
-                    Vector3.Distance(Plane(q), Plane(Ahead(alive[i], 0.4f))));
-                if (de < keep) cost += 3f * (keep - de) * (keep - de);
+                for (int i = 0; i < alive.Count; i++)
+                {
+                    if (!IsCloseFighter(alive[i])) continue;
+                    float de = Vector3.Distance(Plane(q), Plane(alive[i].Position));
+                    if (de < keep) cost += 3f * (keep - de) * (keep - de);
+                }
             }
             if (threats.IsDangerous(q, settings.grenadeMargin, settings.laserHalfWidth)) cost += 50f;
+            // Off the aiming strip when it turns red is where the bot wants to be: lean that way early.
+            if (threats.IsOnAimingLaser(q, settings.laserHalfWidth)) cost += 1f;
             threats.Escape(q, 0f, 0f, settings.bulletHalfWidth, settings.bulletSeconds, out float hitRisk);
             cost += 6f * hitRisk;
             // Walls ahead are a trap when something chases: the closer, the worse.
@@ -216,6 +237,74 @@ public sealed class BotBrain
         lastStep = best;
         return best;
     }
+
+    /// <summary>
+    /// The way out of grenade circles and red laser strips that gets furthest out within a moment, walls
+    /// included: straight away from a circle can be into a wall or along a corridor the grenade rolls down.
+    /// </summary>
+    private Vector3 EscapeStep(Vector3 position, Vector3 away)
+    {
+        bool onMesh = NavMesh.SamplePosition(position, out var hit, 2f, NavMesh.AllAreas);
+        Vector3 from = onMesh ? hit.position : position;
+        var character = CharacterBehaviour.GetBehaviour();
+        float speed = character != null && character.MovementSettings is { } moves ? moves.MoveSpeed : 5f;
+        Vector3 best = Vector3.Zero;
+        float bestCost = float.MaxValue;
+        for (int k = 0; k < STEP_DIRECTIONS; k++)
+        {
+            Vector3 dir = Rotate(Vector3.UnitZ, k * (MathF.PI * 2f / STEP_DIRECTIONS));
+            float cost = 0f;
+            float reach = speed * ESCAPE_SECONDS;
+            if (onMesh && NavMesh.Raycast(from, from + dir * reach, out var wall, NavMesh.AllAreas)) reach = MathF.Max(0f, wall.distance - 0.3f);
+            if (reach < 0.2f) continue;
+            // Half-way and at the end of the moment: out early counts, out at all counts most.
+            cost += threats.Depth(position + dir * (reach * 0.5f), settings.grenadeMargin, settings.laserHalfWidth);
+            cost += 2f * threats.Depth(position + dir * reach, settings.grenadeMargin, settings.laserHalfWidth);
+            cost -= 0.3f * Vector3.Dot(dir, away);
+            cost -= 0.1f * Vector3.Dot(dir, lastStep);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = dir;
+            }
+        }
+        if (best != Vector3.Zero) lastStep = best;
+        return best != Vector3.Zero ? best : Walkable(position, away, strafeSign);
+    }
+
+    private const float ESCAPE_SECONDS = 0.6f;
+
+    /// <summary>
+    /// Runs the chase forward: the character walks <paramref name="dir"/> (stopped by walls) while every runner and
+    /// melee fighter walks straight at it; the cost grows as they get closer than <paramref name="keep"/> after half
+    /// a second and after a second and a half, so corners, where the walk is cut short, are avoided by themselves.
+    /// </summary>
+    private float KiteCost(Vector3 from, bool onMesh, Vector3 dir, float speed, float keep)
+    {
+        float cost = 0f;
+        float reach = speed * KITE_LONG;
+        if (onMesh && NavMesh.Raycast(from, from + dir * reach, out var wall, NavMesh.AllAreas)) reach = MathF.Max(0f, wall.distance - 0.3f);
+        for (int t = 0; t < 2; t++)
+        {
+            float seconds = t == 0 ? KITE_SHORT : KITE_LONG;
+            Vector3 p = Plane(from) + dir * MathF.Min(reach, speed * seconds);
+            for (int i = 0; i < alive.Count; i++)
+            {
+                var enemy = alive[i];
+                if (!IsCloseFighter(enemy)) continue;
+                var agent = enemy.NavMeshAgent;
+                float enemySpeed = agent != null ? agent.speed : 3.5f;
+                Vector3 e = Plane(enemy.Position);
+                Vector3 toP = Flat(p - e, out float gap);
+                float d = MathF.Max(0f, gap - enemySpeed * seconds);
+                if (d < keep) cost += (t == 0 ? 3f : 1.5f) * (keep - d) * (keep - d);
+            }
+        }
+        return cost;
+    }
+
+    private const float KITE_SHORT = 0.5f;
+    private const float KITE_LONG = 1.5f;
 
     /// <summary>Unsticks a character that pushes into something without moving: a short step sideways.</summary>
     private Vector3 Steer(Vector3 position, Vector3 move)

@@ -27,6 +27,9 @@ public sealed record BotSettings
     public float bulletDodgeSeconds = 1f;
     public float bulletDodgePause = 2f;
 
+    /// <summary>Seconds a side-step from a bullet is kept up before the plan is looked at again.</summary>
+    public float bulletDodgeCommit = 0.2f;
+
     /// <summary>How far ahead a step is checked on the navigation mesh.</summary>
     public float probeDistance = 1.2f;
 

@@ -10,12 +10,21 @@ namespace Kestrune.Bot;
 /// </summary>
 public sealed class BotThreats
 {
-    /// <summary>A circle on the floor that explodes: centre (height ignored) and blast radius.</summary>
+    /// <summary>
+    /// Where a grenade may blow up: within <c>radius</c> of the floor segment from <c>centre</c> to <c>end</c>
+    /// (heights ignored). The grenade lands on its circle, then rolls on for a moment before it explodes.
+    /// </summary>
     public struct Circle
     {
         public Vector3 centre;
+        public Vector3 end;
         public float radius;
     }
+
+    /// <summary>How far a grenade may roll on from its circle before it blows up; units.</summary>
+    public const float GRENADE_ROLL = 2.5f;
+    /// <summary>Seconds a landed grenade rolls before it blows up.</summary>
+    public const float GRENADE_FUSE = 0.5f;
 
     /// <summary>A laser on the floor plane: from <c>start</c> along <c>direction</c> for <c>length</c>.</summary>
     public struct Laser
@@ -89,7 +98,22 @@ public sealed class BotThreats
             if (copy == null || !copy.activeInHierarchy) continue;
             var grenade = copy.GetComponent<GrenadeBehavior>();
             if (grenade == null || grenade.HasExploded) continue;
-            circles.Add(new Circle { centre = grenade.CirclePosition, radius = grenade.explosionRadius });
+            Vector3 at = grenade.transform.position;
+            var body = grenade.rb;
+            if (body != null && !body.isKinematic)
+            {
+                // Landed and rolling: it blows up where its speed carries it within the fuse.
+                Vector3 roll = body.velocity;
+                roll.Y = 0f;
+                circles.Add(new Circle { centre = Floor(at), end = Floor(at + roll * GRENADE_FUSE), radius = grenade.explosionRadius });
+            }
+            else
+            {
+                // In flight: the circle, stretched on in the direction of the throw.
+                Vector3 centre = Floor(grenade.CirclePosition);
+                Vector3 ahead = Flat(centre - Floor(at));
+                circles.Add(new Circle { centre = centre, end = centre + ahead * GRENADE_ROLL, radius = grenade.explosionRadius });
+            }
         }
     }
 
@@ -107,6 +131,17 @@ public sealed class BotThreats
             length = length,
             isRed = sniper.LaserColor == sniper.redColor,
         });
+    }
+
+    private static Vector3 Floor(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)
+    {
+        Vector3 ab = b - a;
+        float lengthSquared = ab.LengthSquared();
+        if (lengthSquared < 1e-8f) return a;
+        float t = Math.Clamp(Vector3.Dot(p - a, ab) / lengthSquared, 0f, 1f);
+        return a + ab * t;
     }
 
     /// <summary>The direction of <paramref name="v"/> on the floor plane (zero for a vertical one).</summary>
@@ -134,7 +169,7 @@ public sealed class BotThreats
         for (int i = 0; i < circles.Count; i++)
         {
             var c = circles[i];
-            var away = p - new Vector3(c.centre.X, 0f, c.centre.Z);
+            var away = p - ClosestOnSegment(c.centre, c.end, p);
             float distance = away.Length();
             float reach = c.radius + grenadeMargin;
             if (distance >= reach) continue;
@@ -144,20 +179,18 @@ public sealed class BotThreats
             sum += dir * (0.5f + depth);
             urgency = MathF.Max(urgency, depth);
         }
+        // A yellow laser follows the character, so stepping off it gains nothing; the red one stands still and the
+        // shot flies along it: that one is left.
         for (int i = 0; i < lasers.Count; i++)
         {
             var l = lasers[i];
-            var rel = p - l.start;
-            float along = Vector3.Dot(rel, l.direction);
-            if (along < 0f || along > l.length) continue;
-            var side = rel - l.direction * along;
-            float distance = side.Length();
-            float width = laserHalfWidth * (l.isRed ? 1.2f : 1f);
-            if (distance >= width) continue;
-            float depth = 1f - distance / width;
+            if (!l.isRed) continue;
+            float distance = LaserDistance(l, p, out Vector3 side);
+            if (distance >= laserHalfWidth) continue;
+            float depth = 1f - distance / laserHalfWidth;
             Vector3 dir = distance > 1e-3f ? side / distance : new Vector3(l.direction.Z, 0f, -l.direction.X);
             sum += dir * (0.5f + depth);
-            urgency = MathF.Max(urgency, l.isRed ? 1f : depth);
+            urgency = 1f;
         }
         for (int i = 0; i < bullets.Count; i++)
         {
@@ -176,7 +209,32 @@ public sealed class BotThreats
         return Flat(sum);
     }
 
-    /// <summary>True when <paramref name="position"/> lies in a grenade circle or on a laser strip.</summary>
+    /// <summary>True when <paramref name="position"/> lies on the strip of a yellow (still aiming) laser.</summary>
+    public bool IsOnAimingLaser(Vector3 position, float laserHalfWidth)
+    {
+        var p = new Vector3(position.X, 0f, position.Z);
+        for (int i = 0; i < lasers.Count; i++)
+            if (!lasers[i].isRed && LaserDistance(lasers[i], p, out _) < laserHalfWidth) return true;
+        return false;
+    }
+
+    // Distance from the laser's line, and the sideways offset; infinite beyond its ends.
+    private static float LaserDistance(in Laser l, Vector3 p, out Vector3 side)
+    {
+        var rel = p - l.start;
+        float along = Vector3.Dot(rel, l.direction);
+        side = rel - l.direction * along;
+        return along < 0f || along > l.length ? float.PositiveInfinity : side.Length();
+    }
+
+    /// <summary>How deep <paramref name="position"/> lies in grenade circles and red laser strips (0 outside all).</summary>
+    public float Depth(Vector3 position, float grenadeMargin, float laserHalfWidth)
+    {
+        Escape(position, grenadeMargin, laserHalfWidth, out float urgency);
+        return urgency;
+    }
+
+    /// <summary>True when <paramref name="position"/> lies in a grenade circle or on a red laser strip.</summary>
     public bool IsDangerous(Vector3 position, float grenadeMargin, float laserHalfWidth)
     {
         Escape(position, grenadeMargin, laserHalfWidth, out float urgency);

@@ -9,7 +9,7 @@ public partial class CharacterBehaviour
     private Tween.TweenColorCallback? hitShineCallback;
     private const float DEATH_REPORT_DELAY = 0.5f;
     // The damage number starts above the health bar; the spread keeps quick hits from stacking.
-    private const float HIT_TEXT_HEIGHT = 3.4f;
+    private const float HIT_TEXT_HEIGHT = 4f;
     private const float HIT_TEXT_SPREAD_X = 1f;
     private const float HIT_TEXT_SPREAD_Z = 0.25f;
     private static readonly int FLOATING_TEXT_PLAYER_HIT = FloatingTextController.GetHash("PlayerHit");
@@ -58,13 +58,20 @@ public partial class CharacterBehaviour
 
     private void HitEffect()
     {
-        hitShineTweenCase.KillActive();
-
         if (characterMeshRenderer != null && hitShinePropertyBlock != null)
         {
             ApplyHitShine(Color.white);
-            hitShineCallback ??= ApplyHitShine;
-            hitShineTweenCase = Tween.DoColor(Color.white, new Color(0f, 0f, 0f, 1f), HIT_SHINE_DURATION, hitShineCallback);
+            // The fade starts over on its one case; a new case per hit was garbage under fire.
+            if (!ReusableTween.TryRestart(hitShineTweenCase, HIT_SHINE_DURATION))
+            {
+                hitShineTweenCase.KillActive();
+                hitShineCallback ??= ApplyHitShine;
+                hitShineTweenCase = Tween.DoColor(Color.white, new Color(0f, 0f, 0f, 1f), HIT_SHINE_DURATION, hitShineCallback);
+            }
+        }
+        else
+        {
+            hitShineTweenCase.KillActive();
         }
 
         graphics?.PlayHitAnimation();
@@ -88,7 +95,7 @@ public partial class CharacterBehaviour
     }
 
     /// The damage text and its position: "-" and the damage with no decimals, high above the character.
-    public static string FormatDamage(float damage) => "-" + damage.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
+    public static string FormatDamage(float damage) => NumberTexts.MinusF0(damage);
 
     private void PlayHitFeedback(float damage)
     {

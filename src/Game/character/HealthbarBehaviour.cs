@@ -29,6 +29,8 @@ public sealed class HealthbarBehaviour : Component
     private int level = -1;
     private TweenCase? maskTweenCase;
     private TweenCase? panelTweenCase;
+    private Tween.TweenCallback? switchOffCallback;
+    private const float MASK_DURATION = 0.3f;
 
     public Transform? HealthBarTransform => healthBarTransform;
     public Vector3 HealthbarOffset => healthbarOffset;
@@ -82,12 +84,12 @@ public sealed class HealthbarBehaviour : Component
         if (level == -1)
         {
             if (shieldImage != null) shieldImage.gameObject.SetActive(false);
-            if (healthText != null) healthText.text = targetHealth.CurrentHealth.ToString("F0");
+            if (healthText != null) healthText.text = NumberTexts.F0(targetHealth.CurrentHealth);
         }
         else
         {
             if (shieldImage != null) shieldImage.gameObject.SetActive(true);
-            if (healthText != null) healthText.text = level.ToString();
+            if (healthText != null) healthText.text = NumberTexts.Integer(level);
         }
     }
 
@@ -98,10 +100,9 @@ public sealed class HealthbarBehaviour : Component
         float fraction = Fraction();
         if (healthFillImage != null) healthFillImage.fillAmount = fraction;
 
-        maskTweenCase.KillActive();
-        if (maskFillImage != null) maskTweenCase = maskFillImage.DOFillAmount(fraction, 0.3f).SetEasing(Ease.Type.QuintIn);
+        if (maskFillImage != null) TweenMask(fraction);
 
-        if (level == -1 && healthText != null) healthText.text = targetHealth.CurrentHealth.ToString("F0");
+        if (level == -1 && healthText != null) healthText.text = NumberTexts.F0(targetHealth.CurrentHealth);
 
         if (showAlways || healthBarCanvasGroup == null) return;
 
@@ -110,15 +111,13 @@ public sealed class HealthbarBehaviour : Component
             if (!isPanelActive)
             {
                 isPanelActive = true;
-                panelTweenCase.KillActive();
-                panelTweenCase = healthBarCanvasGroup.DOFade(1f, 0.5f);
+                FadePanel(1f, 0.5f, null);
             }
         }
         else if (isPanelActive)
         {
             isPanelActive = false;
-            panelTweenCase.KillActive();
-            panelTweenCase = healthBarCanvasGroup.DOFade(0f, 0.5f);
+            FadePanel(0f, 0.5f, null);
         }
     }
 
@@ -127,17 +126,15 @@ public sealed class HealthbarBehaviour : Component
         if (isDisabled) return;
         isDisabled = true;
 
-        panelTweenCase.KillActive();
         if (healthBarCanvasGroup != null)
         {
-            panelTweenCase = healthBarCanvasGroup.DOFade(0f, 0.3f).OnComplete(() =>
-            {
-                if (healthBarTransform != null) healthBarTransform.gameObject.SetActive(false);
-            });
+            switchOffCallback ??= SwitchBarOff;
+            FadePanel(0f, 0.3f, switchOffCallback);
         }
-        else if (healthBarTransform != null)
+        else
         {
-            healthBarTransform.gameObject.SetActive(false);
+            panelTweenCase.KillActive();
+            SwitchBarOff();
         }
     }
 
@@ -147,8 +144,8 @@ public sealed class HealthbarBehaviour : Component
         isDisabled = false;
 
         if (healthBarTransform != null) healthBarTransform.gameObject.SetActive(true);
-        panelTweenCase.KillActive();
-        if (healthBarCanvasGroup != null) panelTweenCase = healthBarCanvasGroup.DOFade(1f, 0.3f);
+        if (healthBarCanvasGroup != null) FadePanel(1f, 0.3f, null);
+        else panelTweenCase.KillActive();
     }
 
     public void ForceDisable()
@@ -165,6 +162,39 @@ public sealed class HealthbarBehaviour : Component
         panelTweenCase.KillActive();
         maskTweenCase.KillActive();
         if (healthBarTransform != null) Object.Destroy(healthBarTransform.gameObject);
+    }
+
+    // The trailing fill catches up from where it is now; its one case is reused for every change.
+    private void TweenMask(float fraction)
+    {
+        if (maskTweenCase is TweenCaseImageFill fill && fill.tweenObject == maskFillImage)
+        {
+            fill.startValue = maskFillImage!.fillAmount;
+            fill.resultValue = fraction;
+            if (ReusableTween.TryRestart(fill, MASK_DURATION)) return;
+        }
+        maskTweenCase.KillActive();
+        maskTweenCase = maskFillImage!.DOFillAmount(fraction, MASK_DURATION).SetEasing(Ease.Type.QuintIn);
+    }
+
+    // A fade replaces the running one (and its completion): the same case starts over from the current alpha.
+    private void FadePanel(float alpha, float duration, Tween.TweenCallback? onComplete)
+    {
+        if (panelTweenCase is TweenCaseCanvasGroupFade fade && fade.tweenObject == healthBarCanvasGroup)
+        {
+            fade.startValue = healthBarCanvasGroup!.alpha;
+            fade.resultValue = alpha;
+            fade.onCompleteCallback = onComplete;
+            if (ReusableTween.TryRestart(fade, duration)) return;
+        }
+        panelTweenCase.KillActive();
+        panelTweenCase = healthBarCanvasGroup!.DOFade(alpha, duration);
+        if (onComplete != null) panelTweenCase.OnComplete(onComplete);
+    }
+
+    private void SwitchBarOff()
+    {
+        if (healthBarTransform != null) healthBarTransform.gameObject.SetActive(false);
     }
 
     private float Fraction()

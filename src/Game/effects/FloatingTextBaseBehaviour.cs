@@ -1,26 +1,26 @@
+using Engine.UI;
+
 namespace Kestrune;
 
 /// On every floating-text style template: animates a copy after it is spawned and switches it off when done,
 /// which returns it to its pool.
 public abstract class FloatingTextBaseBehaviour : Behaviour
 {
-    // Bumped on every Activate and whenever the copy goes back: callbacks of an older run see a different
-    // number and leave the copy alone, so a copy handed out again is never switched off by stale tweens.
-    protected int activation;
+    /// A dark copy of the label just behind it, so light numbers read on a light floor too; none to go without.
+    public Text? shadowText;
 
     public abstract void Activate(string text, float scale);
 
-    protected override void OnDisable()
+    protected void ShowText(Text? label, string text)
     {
-        activation++;
-        KillTweens();
+        if (label != null) label.text = text;
+        if (shadowText != null) shadowText.text = text;
     }
 
-    /// Stops this copy's running tweens (the copy went back to its pool).
-    protected abstract void KillTweens();
+    // A copy sent back early (a level torn down) stops where it is, so nothing of its old run touches it
+    // once it is handed out again.
+    protected override void OnDisable() => StopAnimation();
 
-    protected void DisableIfCurrent(int run)
-    {
-        if (run == activation && gameObject.activeSelf) gameObject.SetActive(false);
-    }
+    /// Stops this copy's running animation.
+    protected abstract void StopAnimation();
 }

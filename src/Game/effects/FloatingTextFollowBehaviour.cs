@@ -24,9 +24,8 @@ public sealed class FloatingTextFollowBehaviour : FloatingTextBaseBehaviour
 
     public override void Activate(string text, float scale)
     {
-        KillTweens();
-        ++activation;
-        if (floatingText != null) floatingText.text = text;
+        StopAnimation();
+        ShowText(floatingText, text);
         transform.localScale = Vector3.Zero;
         targetScale = defaultScale * scale;
         moveFrom = transform.position;
@@ -58,7 +57,7 @@ public sealed class FloatingTextFollowBehaviour : FloatingTextBaseBehaviour
 
     static float Progress(float elapsed, float duration) => duration > 0f ? MathF.Min(elapsed / duration, 1f) : 1f;
 
-    protected override void KillTweens()
+    protected override void StopAnimation()
     {
         scaleElapsed = IDLE;
         moveElapsed = IDLE;

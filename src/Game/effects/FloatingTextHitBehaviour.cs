@@ -13,7 +13,7 @@ public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour
     public Text? floatingText;
     public float delay = 0.1f;
     public float disableDelay = 0.35f;
-    public float scale = 1.6f;
+    public float scale = 1.4f;
     public float time = 0.25f;
     public Ease.Type easing = Ease.Type.BackOut;
     public float scaleTime = 0.25f;
@@ -29,9 +29,8 @@ public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour
 
     public override void Activate(string text, float scale)
     {
-        KillTweens();
-        ++activation;
-        if (floatingText != null) floatingText.text = text;
+        StopAnimation();
+        ShowText(floatingText, text);
         float r = Random.Cosmetic.value;
         transform.localScale = defaultScale * this.scale * scale;
         transform.localRotation = Quaternion.Euler(TILT_X, 0f, r < 0.5f ? -TILT_Z : TILT_Z);
@@ -89,7 +88,7 @@ public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour
 
     static float Progress(float elapsed, float duration) => duration > 0f ? MathF.Min(elapsed / duration, 1f) : 1f;
 
-    protected override void KillTweens()
+    protected override void StopAnimation()
     {
         delayElapsed = IDLE;
         rotateElapsed = IDLE;

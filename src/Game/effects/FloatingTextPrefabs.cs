@@ -7,8 +7,9 @@ namespace Kestrune;
 public static class FloatingTextPrefabs
 {
     public const string PREFIX = "FT ";
-    // Canvas pixels to world units: a 64 px label is about two units tall.
-    const float WORLD_SCALE = 0.03f;
+    // Canvas pixels to world units: a 64 px label is about one unit tall, some 40 screen pixels from the
+    // gameplay camera at 540 x 960, half a character's height.
+    const float WORLD_SCALE = 0.017f;
 
     public static readonly Color HitColor = Color.FromHex(0xFFF1B8);
     public static readonly Color PlayerHitColor = Color.FromHex(0xFF5A5A);
@@ -40,6 +41,21 @@ public static class FloatingTextPrefabs
         return (go, rt);
     }
 
+    static readonly Color ShadowColor = new(0.12f, 0.08f, 0.06f, 0.7f);
+    // Canvas pixels down and right of the label.
+    static readonly Vector2 ShadowOffset = new(3f, -4f);
+
+    /// The label with its dark copy behind it (made first, so it draws first).
+    static Text ShadowedLabel(RectTransform parent, FloatingTextBaseBehaviour behaviour, int size, Color color)
+    {
+        var shadow = Label(parent, "Shadow", size, ShadowColor);
+        var srt = shadow.rectTransform;
+        srt.offsetMin = ShadowOffset;
+        srt.offsetMax = ShadowOffset;
+        behaviour.shadowText = shadow;
+        return Label(parent, "Text", size, color);
+    }
+
     static Text Label(RectTransform parent, string name, int size, Color color)
     {
         var go = new GameObject(name, typeof(RectTransform));
@@ -62,7 +78,7 @@ public static class FloatingTextPrefabs
     {
         var (go, rt) = Canvas("Hit Text", false);
         var behaviour = go.AddComponent<FloatingTextHitBehaviour>();
-        behaviour.floatingText = Label(rt, "Text", 64, HitColor);
+        behaviour.floatingText = ShadowedLabel(rt, behaviour, 64, HitColor);
         return go;
     }
 
@@ -70,7 +86,7 @@ public static class FloatingTextPrefabs
     {
         var (go, rt) = Canvas(name + " Text", true);
         var behaviour = go.AddComponent<FloatingTextFollowBehaviour>();
-        behaviour.floatingText = Label(rt, "Text", size, color);
+        behaviour.floatingText = ShadowedLabel(rt, behaviour, size, color);
         behaviour.offset = new Vector3(0f, 4f, 0f);
         return go;
     }
@@ -94,10 +110,12 @@ public static class FloatingTextPrefabs
         icon.color = StarsColor;
         icon.raycastTarget = false;
 
-        var text = Label(crt, "Text", 60, StarsColor);
-        ((RectTransform)text.transform).anchoredPosition = new Vector2(40f, 0f);
-
         var behaviour = go.AddComponent<FloatingTextUpgradesBehaviour>();
+        var text = ShadowedLabel(crt, behaviour, 60, StarsColor);
+        var textOffset = new Vector2(40f, 0f);
+        text.rectTransform.anchoredPosition = textOffset;
+        behaviour.shadowText!.rectTransform.anchoredPosition = textOffset + ShadowOffset;
+
         behaviour.containerTransform = crt;
         behaviour.containerCanvasGroup = group;
         behaviour.iconImage = icon;

@@ -3,9 +3,12 @@ using Engine.UI;
 namespace Kestrune;
 
 /// Icon-and-text reward labels: the content pops in by a curve, fades and moves by the offset, then the copy
-/// leaves any parent and goes back. Optionally pinned above a target at the end of every frame.
+/// leaves any parent and goes back. Optionally pinned above a target at the end of every frame. Animated here
+/// every frame (scaled time), not by tweens and closures per label, so showing one allocates nothing.
 public sealed class FloatingTextUpgradesBehaviour : FloatingTextBaseBehaviour
 {
+    const float IDLE = -1f;
+
     public Transform? containerTransform;
     public CanvasGroup? containerCanvasGroup;
     public Image? iconImage;
@@ -21,27 +24,28 @@ public sealed class FloatingTextUpgradesBehaviour : FloatingTextBaseBehaviour
     public Vector3 targetOffset;
     public bool fixToTarget;
 
-    TweenCase? scaleCase, fadeCase, moveCase;
+    // Seconds into the pop, the fade and the move; IDLE when not running.
+    float scaleElapsed = IDLE, fadeElapsed = IDLE, moveElapsed = IDLE;
+    Vector3 targetScale;
+
+    Transform Content => containerTransform ?? transform;
 
     public override void Activate(string text, float scale)
     {
-        KillTweens();
-        int run = ++activation;
+        StopAnimation();
         fixToTarget = false;
-        if (floatingText != null) floatingText.text = text;
-        var group = containerCanvasGroup;
-        if (group != null) group.alpha = 1f;
-        var content = containerTransform ?? transform;
-        content.localScale = Vector3.Zero;
-        scaleCase = content.DOScale(Vector3.One * scale, scaleTime).SetCurveEasing(scaleAnimationCurve);
-        if (group != null) fadeCase = Tween.DoFloat(1f, 0f, fadeTime, a => group.alpha = a).SetEasing(fadeEasing);
-        content.localPosition = Vector3.Zero;
-        moveCase = content.DOLocalMove(offset, time).SetEasing(easing).OnComplete(() =>
+        ShowText(floatingText, text);
+        if (containerCanvasGroup != null)
         {
-            if (run != activation) return;
-            DisableIfCurrent(run);
-            transform.SetParent(null, true);
-        });
+            containerCanvasGroup.alpha = 1f;
+            fadeElapsed = 0f;
+        }
+        var content = Content;
+        content.localScale = Vector3.Zero;
+        targetScale = Vector3.One * scale;
+        scaleElapsed = 0f;
+        content.localPosition = Vector3.Zero;
+        moveElapsed = 0f;
     }
 
     public void SetIconAndColor(Sprite icon, Color color)
@@ -61,15 +65,47 @@ public sealed class FloatingTextUpgradesBehaviour : FloatingTextBaseBehaviour
         targetOffset = offset;
     }
 
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        var content = Content;
+        if (scaleElapsed != IDLE)
+        {
+            scaleElapsed += dt;
+            float p = Progress(scaleElapsed, scaleTime);
+            content.localScale = targetScale * scaleAnimationCurve.Evaluate(p);
+            if (p >= 1f) scaleElapsed = IDLE;
+        }
+        if (fadeElapsed != IDLE && containerCanvasGroup != null)
+        {
+            fadeElapsed += dt;
+            float p = Progress(fadeElapsed, fadeTime);
+            containerCanvasGroup.alpha = p >= 1f ? 0f : 1f - Ease.Interpolate(p, fadeEasing);
+            if (p >= 1f) fadeElapsed = IDLE;
+        }
+        if (moveElapsed != IDLE)
+        {
+            moveElapsed += dt;
+            float p = Progress(moveElapsed, time);
+            content.localPosition = p >= 1f ? offset : Vector3.Lerp(Vector3.Zero, offset, Ease.Interpolate(p, easing));
+            if (p < 1f) return;
+            moveElapsed = IDLE;
+            gameObject.SetActive(false);
+            transform.SetParent(null, true);
+        }
+    }
+
     protected override void LateUpdate()
     {
         if (fixToTarget && targetTransform != null) transform.position = targetTransform.position + targetOffset;
     }
 
-    protected override void KillTweens()
+    static float Progress(float elapsed, float duration) => duration > 0f ? MathF.Min(elapsed / duration, 1f) : 1f;
+
+    protected override void StopAnimation()
     {
-        scaleCase.KillActive();
-        fadeCase.KillActive();
-        moveCase.KillActive();
+        scaleElapsed = IDLE;
+        fadeElapsed = IDLE;
+        moveElapsed = IDLE;
     }
 }

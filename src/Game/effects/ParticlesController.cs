@@ -132,25 +132,43 @@ public sealed class ParticlesController : Behaviour
         }
     }
 
-    /// Backwards, so removals do not disturb the walk.
+    /// Backwards, as copies finish; finished entries are only blanked during the walk and squeezed out in one
+    /// pass after it (hundreds play at once under heavy fire, and removing each one shifted the whole list).
     internal static void CheckParticles()
     {
+        int removed = 0;
         for (int i = activeParticlesCount - 1; i >= 0; i--)
         {
             var particleCase = activeParticles[i];
             // A copy destroyed with a follow target counts as an empty entry: the pool refills its slot.
             if (particleCase == null || particleCase.particleSystem == null)
             {
-                RemoveAt(i);
+                Unlist(i);
+                removed++;
                 continue;
             }
             if (particleCase.IsForceDisabledRequired()) particleCase.particleSystem.Stop(true, ParticleSystemStopBehavior.StopEmitting);
             if (!particleCase.particleSystem.IsAlive(true))
             {
                 particleCase.OnDisable();
-                RemoveAt(i);
+                Unlist(i);
+                removed++;
             }
         }
+        if (removed == 0) return;
+        // Stable: the playing copies keep their order (copies started during the walk included).
+        int w = 0;
+        for (int r = 0; r < activeParticles.Count; r++)
+            if (activeParticles[r] is { } kept) activeParticles[w++] = kept;
+        activeParticles.RemoveRange(w, activeParticles.Count - w);
+    }
+
+    // Blanks an entry during the walk; the squeeze after it drops the blanks.
+    static void Unlist(int index)
+    {
+        if (activeParticles[index] is { } gone) gone.isListed = false;
+        activeParticles[index] = null;
+        activeParticlesCount--;
     }
 
     static void RemoveAt(int index)

@@ -26,6 +26,26 @@ public sealed class RingEffectCase : TweenCase
         ApplyColor(0f);
     }
 
+    /// True once the scheduler let go of this case (it completed or was killed and left its lane).
+    public bool IsFree => activeId < 0 && !isActive;
+
+    /// Makes a finished case new again for its ring, so a ring played again allocates nothing.
+    internal void Restart(float targetSize, Gradient targetGradient)
+    {
+        this.targetSize = targetSize;
+        this.targetGradient = targetGradient;
+        state = 0f;
+        delay = 0f;
+        currentDelay = 0f;
+        isPaused = false;
+        isUnscaled = false;
+        isCompleted = false;
+        isKilling = false;
+        onCompleteCallback = null;
+        tweenType = TweenType.Update;
+        ApplyColor(0f);
+    }
+
     /// The "_Scale" id is looked up with "_Color" for shaders that read it; only the colour is written.
     public static int ScaleId => SCALE_ID;
 

@@ -27,8 +27,22 @@ public sealed class RingEffectController
         ring.transform.position = position;
         ring.transform.localScale = Vector3.Zero;
         ring.SetActive(true);
-        var ringCase = new RingEffectCase(ring, targetSize, gradient);
+        var ringCase = TakeCase(ring, targetSize, gradient);
         ringCase.SetTime(time).SetEasing(easing).StartTween();
         return ringCase;
+    }
+
+    // Each copy keeps its case. A case the scheduler still holds (the copy was switched off by hand while it
+    // grew) is stopped, so it cannot keep writing to the copy, and the copy gets a new one.
+    static RingEffectCase TakeCase(GameObject ring, float targetSize, Gradient gradient)
+    {
+        var link = ring.GetComponent<RingEffectCaseLink>() ?? ring.AddComponent<RingEffectCaseLink>();
+        if (link.ringCase is { IsFree: true } reused)
+        {
+            reused.Restart(targetSize, gradient);
+            return reused;
+        }
+        link.ringCase?.Kill();
+        return link.ringCase = new RingEffectCase(ring, targetSize, gradient);
     }
 }

@@ -23,15 +23,19 @@ public abstract partial class BaseEnemyBehavior
                 {
                     int n = Math.Min(entry.amount, tier == EnemyTier.Elite ? Random.Range(7, 11) : Random.Range(3, 6));
                     if (n <= 0) break;
-                    var parts = SplitIntEqually(entry.amount, n);
+                    // Equal parts, the remainder added to the last; every part of one entry waits the same delay.
+                    int each = entry.amount / n;
+                    int parts = Math.Min(n, DelayedCoinDrop.Capacity);
                     float delay = i * DROP_STEP_DELAY;
-                    for (int p = 0; p < parts.Length; p++)
+                    var pending = delay > 0f ? DelayedCoinDrop.Take(position, COIN_PICK_UP_DELAY, this) : null;
+                    for (int p = 0; p < parts; p++)
                     {
-                        var drop = new DropData(entry.dropType, entry.currencyType, entry.cardType, parts[p]);
+                        var part = new DropData(entry.dropType, entry.currencyType, entry.cardType, p == parts - 1 ? entry.amount - each * (parts - 1) : each);
                         var rotation = RandomYaw();
-                        if (delay <= 0f) EnemyLinks.DropItem(drop, position, rotation, true, COIN_PICK_UP_DELAY, this);
-                        else Tween.DelayedCall(delay, () => EnemyLinks.DropItem(drop, position, rotation, true, COIN_PICK_UP_DELAY, this));
+                        if (pending is null) EnemyLinks.DropItem(part, position, rotation, true, COIN_PICK_UP_DELAY, this);
+                        else pending.Add(part, rotation);
                     }
+                    pending?.Schedule(delay);
                     EnemyLinks.PlaySound(EnemySound.CoinAppear, 0.6f);
                     break;
                 }
@@ -52,14 +56,4 @@ public abstract partial class BaseEnemyBehavior
     }
 
     private static Quaternion RandomYaw() => Quaternion.Euler(0f, Random.Range(0f, 360f), 0f);
-
-    /// <summary>Equal integer parts of <paramref name="value"/>, the remainder added to the last part.</summary>
-    internal static int[] SplitIntEqually(int value, int parts)
-    {
-        var result = new int[parts];
-        int each = value / parts;
-        for (int i = 0; i < parts; i++) result[i] = each;
-        result[parts - 1] += value - each * parts;
-        return result;
-    }
 }

@@ -72,6 +72,7 @@ public abstract partial class BaseEnemyBehavior
 
     protected override void LateUpdate()
     {
+        UpdateStun();
         if (hitShineElapsed >= HIT_SHINE_DURATION) return;
         hitShineElapsed += Time.deltaTime;
         float t = Math.Clamp(hitShineElapsed / HIT_SHINE_DURATION, 0f, 1f);

@@ -8,7 +8,6 @@ namespace Kestrune.Brakmor;
 public abstract partial class BaseEnemyBehavior
 {
     private Tween.TweenCallback? ragdollEndCallback;
-    private Tween.TweenCallback? stunEndCallback;
 
     /// <summary>Creation: the enemy waits dead and motionless until the room initialises it.</summary>
     protected override void Awake()
@@ -21,7 +20,6 @@ public abstract partial class BaseEnemyBehavior
         if (animatorRef != null) ragdoll.Initialise(animatorRef.transform);
         hitShinePropertyBlock = new MaterialPropertyBlock();
         ragdollEndCallback = EndRagdoll;
-        stunEndCallback = EndStun;
         if (enemyAnimationCallback != null) enemyAnimationCallback.Initialise(this);
         if (navMeshAgent != null)
         {
@@ -140,10 +138,10 @@ public abstract partial class BaseEnemyBehavior
         return false;
     }
 
-    // Overlapping stuns (every shotgun pellet stuns) end at the latest end asked for: an older, shorter stun's
-    // timer must not end a newer one early. One timer runs at a time and re-arms for what is left.
+    // Overlapping stuns (every shotgun pellet stuns) end at the latest end asked for: an older, shorter stun must
+    // not end a newer one early. Timed in game time and checked each frame (no tween case per pellet).
     private float stunEndTime;
-    private TweenCase? stunTweenCase;
+    private bool isStunTimed;
 
     public void Stun(float duration)
     {
@@ -151,25 +149,23 @@ public abstract partial class BaseEnemyBehavior
         OnStunned?.Invoke(true);
         if (duration <= 0f)
         {
-            if (stunTweenCase is null || !stunTweenCase.isActive) EndStun();
+            if (!isStunTimed) EndStun();
             return;
         }
-        stunEndTime = MathF.Max(stunEndTime, Time.time + duration);
-        if (stunTweenCase is null || !stunTweenCase.isActive)
-            stunTweenCase = Tween.DelayedCall(duration, stunEndCallback);
+        float end = Time.time + duration;
+        stunEndTime = isStunTimed ? MathF.Max(stunEndTime, end) : end;
+        isStunTimed = true;
+    }
+
+    /// <summary>Ends a timed stun once its time has come (from the frame's late update).</summary>
+    private void UpdateStun()
+    {
+        if (isStunTimed && Time.time >= stunEndTime) EndStun();
     }
 
     private void EndStun()
     {
-        // A re-armed timer is advanced in the same tween pass, where time stands still: re-arm only for more than a
-        // frame, or it would complete at once, again and again.
-        float left = stunEndTime - Time.time;
-        if (left > Time.deltaTime)
-        {
-            stunTweenCase = Tween.DelayedCall(left, stunEndCallback);
-            return;
-        }
-        stunTweenCase = null;
+        isStunTimed = false;
         isStuned = false;
         OnStunned?.Invoke(false);
     }

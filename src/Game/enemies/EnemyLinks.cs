@@ -69,6 +69,19 @@ public static class EnemyLinks
 
     public static List<BaseEnemyBehavior> GetAliveEnemies() => AliveEnemiesSource?.Invoke() ?? emptyEnemies;
 
+    private static readonly List<BaseEnemyBehavior> blastTargets = new();
+
+    /// <summary>
+    /// A copy of the living enemies for a blast to go through: a blast kills as it goes, and a kill can change
+    /// (or refill) the room's list, which would skip the next enemy or hurt one twice.
+    /// </summary>
+    public static List<BaseEnemyBehavior> BlastTargets()
+    {
+        blastTargets.Clear();
+        blastTargets.AddRange(GetAliveEnemies());
+        return blastTargets;
+    }
+
     public static int EnemiesLevel() => EnemiesLevelSource?.Invoke() ?? -1;
 
     public static float HealSpawnPercent() => HealSpawnPercentSource?.Invoke() ?? 0f;

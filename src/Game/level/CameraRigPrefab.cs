@@ -23,6 +23,10 @@ public static class CameraRigPrefab
 
     public const float BLEND_TIME = 0.8f;
 
+    /// Reach of each of the two leads of the follow point (facing, enemy), sideways and in depth.
+    public const float SHIFT_SIDEWAYS = 1f;
+    public const float SHIFT_DEPTH = 0.25f;
+
     public static Prefab Prefab { get; } = new(NAME, Build);
 
     /// Adds the prefab to the registry under <see cref="NAME"/>.
@@ -50,6 +54,13 @@ public static class CameraRigPrefab
 
         var controller = cameraObject.AddComponent<CameraController>();
         controller.cameraBrain = brain;
+        // Leads sized for this world and the narrow portrait view: about 5.4 units are seen on either side of
+        // the follow point, so the facing and enemy leads together move it at most 2 units sideways and the
+        // character stays in the middle half of the screen.
+        controller.forwardX = SHIFT_SIDEWAYS;
+        controller.forwardZ = SHIFT_DEPTH;
+        controller.enemyShiftX = SHIFT_SIDEWAYS;
+        controller.enemyShiftZ = SHIFT_DEPTH;
         controller.firstCamera = CameraType.Menu;
         controller.virtualCameras =
         [

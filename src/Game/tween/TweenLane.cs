@@ -45,36 +45,61 @@ internal sealed class TweenLane(TweenType type, int capacity)
         if (!hasActive) return;
         if (requiresReorganisation) Reorganize();
         bool timeStopped = Time.timeScale == 0f;
+        var profile = EngineLoop.HasCurrent ? EngineLoop.Current.Profile : null;
+        if (profile is not null)
+        {
+            ProfiledPass(scaledDelta, unscaledDelta, timeStopped, profile);
+            return;
+        }
 
         for (int i = 0; i < count; i++)
         {
             var tweenCase = cases[i];
             if (tweenCase is null) continue;
-            if (!tweenCase.Validate())
-            {
-                tweenCase.Kill();
-                continue;
-            }
-            if (!tweenCase.isActive || tweenCase.isPaused) continue;
-
-            float delta;
-            if (tweenCase.isUnscaled) delta = unscaledDelta;
-            else if (timeStopped) continue;
-            else delta = scaledDelta;
-
-            if (tweenCase.delay > 0f && tweenCase.currentDelay < tweenCase.delay)
-                tweenCase.currentDelay += delta;
-            else
-                tweenCase.NextState(delta);
-
-            if (tweenCase.isCompleted)
-            {
-                tweenCase.DefaultComplete();
-                tweenCase.InvokeCompleteCallbacks();
-                tweenCase.Kill();
-            }
+            Advance(tweenCase, scaledDelta, unscaledDelta, timeStopped);
         }
         DrainKillingList();
+    }
+
+    // The same pass with each case's step charged to its type (bench breakdowns).
+    private void ProfiledPass(float scaledDelta, float unscaledDelta, bool timeStopped, FrameProfile profile)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var tweenCase = cases[i];
+            if (tweenCase is null) continue;
+            var mark = FrameProfile.Now();
+            Advance(tweenCase, scaledDelta, unscaledDelta, timeStopped);
+            profile.End("tween", tweenCase.GetType(), mark);
+        }
+        DrainKillingList();
+    }
+
+    private static void Advance(TweenCase tweenCase, float scaledDelta, float unscaledDelta, bool timeStopped)
+    {
+        if (!tweenCase.Validate())
+        {
+            tweenCase.Kill();
+            return;
+        }
+        if (!tweenCase.isActive || tweenCase.isPaused) return;
+
+        float delta;
+        if (tweenCase.isUnscaled) delta = unscaledDelta;
+        else if (timeStopped) return;
+        else delta = scaledDelta;
+
+        if (tweenCase.delay > 0f && tweenCase.currentDelay < tweenCase.delay)
+            tweenCase.currentDelay += delta;
+        else
+            tweenCase.NextState(delta);
+
+        if (tweenCase.isCompleted)
+        {
+            tweenCase.DefaultComplete();
+            tweenCase.InvokeCompleteCallbacks();
+            tweenCase.Kill();
+        }
     }
 
     public void DrainKillingList()

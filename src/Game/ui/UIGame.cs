@@ -1,7 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using Engine.Input;
 using Engine.UI;
+using Kestrune.Brakmor;
+using Kestrune.LevelSystem;
 
 namespace Kestrune;
 
@@ -10,6 +11,7 @@ namespace Kestrune;
 public sealed class UIGame : UIPage
 {
     public const float PAUSE_FADE_TIME = 0.3f;
+    public const float MUSIC_FADE_TIME = 0.3f;
 
     public Joystick? joystick;
     public RectTransform? floatingTextHolder;
@@ -35,6 +37,10 @@ public sealed class UIGame : UIPage
     public IReadOnlyList<UIRoomIndicator> RoomIndicators => roomIndicators;
     public bool IsPaused => pausePanelObject != null && pausePanelObject.activeSelf;
 
+    /// Pausing waits while a wipe covers the screen or the flow is switching levels: an exit started then would
+    /// replace that wipe and its callback (the next room, the replay) would never run.
+    public bool CanPause => isPageDisplayed && (blackFade == null || !blackFade.gameObject.activeSelf) && !DirectLevelFlow.IsSwitching;
+
     protected override void Awake()
     {
         if (roomIndicatorUIPrefab != null)
@@ -53,6 +59,9 @@ public sealed class UIGame : UIPage
 
     public override void PlayShowAnimation()
     {
+        // A level that ended while paused (a death during the exit wipe) never comes back paused.
+        pauseTweenCase.KillActive();
+        HidePausePanel();
         OverlayUI.HideOverlay();
         UIController.OnPageOpened(this);
         blackFade?.SlideReveal(true);
@@ -69,10 +78,10 @@ public sealed class UIGame : UIPage
     {
         if (!isPageDisplayed || !Input.backPressed) return;
         if (IsPaused) OnPauseResumeButtonClicked();
-        else OnPauseButtonClicked();
+        else if (CanPause) OnPauseButtonClicked();
     }
 
-    /// Builds one indicator per room; the first room counts as reached.
+    /// Builds one indicator per room (the first counts as reached) and shows the current level's area text.
     public void InitRoomsUI(ICollection rooms) => InitRoomsUI(rooms.Count);
 
     public void InitRoomsUI(int roomsCount)
@@ -89,7 +98,7 @@ public sealed class UIGame : UIPage
             indicator.Init();
         }
         if (roomIndicators.Count > 0) roomIndicators[0].SetAsReached();
-        // The area text comes from the level controller once it exists; until then SetAreaText.
+        SetAreaText(LevelController.GetCurrentAreaText());
     }
 
     /// The area label, "关卡 1-1" for the first level of the first world.
@@ -108,12 +117,12 @@ public sealed class UIGame : UIPage
 
     public void UpdateCoinsText(int newAmount)
     {
-        // The short currency format (1.5K) replaces the plain number once the currency helper exists.
-        if (coinsText != null) coinsText.text = newAmount.ToString(CultureInfo.InvariantCulture);
+        if (coinsText != null) coinsText.text = CurrenciesHelper.Format(newAmount);
     }
 
     public void OnPauseButtonClicked()
     {
+        if (!CanPause) return;
         Time.timeScale = 0f;
         if (pausePanelObject == null) return;
         pausePanelObject.SetActive(true);
@@ -140,18 +149,35 @@ public sealed class UIGame : UIPage
         Time.timeScale = 1f;
         pauseTweenCase.KillActive();
         UIController.HidePage<UIGame>();
-        // Item drops still lying in the room are disabled here once drops exist.
+        DisableDrops();
         if (blackFade == null) { OnExitCovered(); return; }
         blackFade.SlideHide(false, OnExitCovered);
+    }
+
+    // Coins, cards and heal packs still on the floor go back to their pools with the level (once per exit,
+    // so the scene search is affordable).
+    private static void DisableDrops()
+    {
+        var drops = FindObjectsOfType<BaseDropBehaviour>();
+        for (int i = 0; i < drops.Count; i++)
+        {
+            if (drops[i] is ItemDropBehaviour item) item.ItemDisable();
+            else if (drops[i] is WeaponCardDropBehaviour card) card.ItemDisable();
+            else drops[i].gameObject.SetActive(false);
+        }
     }
 
     private void OnExitCovered()
     {
         HidePausePanel();
-        // Behind the wipe the flow returns to the menu: menu music, unloading the level, the main menu
-        // page and loading the current level again join here as those parts are built.
+        CustomMusicController.ToggleMusic(AudioController.Music.menuMusic, MUSIC_FADE_TIME);
+        LevelController.UnloadLevel();
         CameraController.EnableCamera(CameraType.Menu);
+        // The main menu page opens here once it exists.
+        LevelController.LoadCurrentLevel();
         blackFade?.SlideReveal(true);
+        // Until the menu exists the reloaded level starts at once, as it does after loading.
+        DirectLevelFlow.StartLoadedLevel();
     }
 
     private void HidePausePanel()

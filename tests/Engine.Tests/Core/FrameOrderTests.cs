@@ -27,6 +27,34 @@ public class FrameOrderTests
         Assert.Equal(new[] { "input", "fixed-tween", "physics", "tween-a", "tween-b", "tween-c", "late" }, seen);
     }
 
+    [Fact]
+    public void AProfileChargesEachHookAndBehaviourToItsOwnEntry()
+    {
+        using var host = GameHost.Headless(frameDelta: 0.02);
+        var loop = host.Loop;
+        var kept = new List<int[]>();
+        loop.AddPhaseHook(FramePhase.Tween, () => { }, name: "quiet");
+        loop.AddPhaseHook(FramePhase.Tween, () => kept.Add(new int[64]), name: "allocating");
+        new GameObject("a").AddComponent<Probe>();
+        loop.Profile = new FrameProfile();
+        host.Step(3);
+        var profile = loop.Profile;
+        loop.Profile = null;
+        host.Step();
+
+        Assert.Equal(3, profile.Frames);
+        Assert.Equal(new[] { "Input", "Start", "FixedUpdate", "FixedTween", "PhysicsStep", "TriggerMessages", "Update", "Routines",
+                             "Tween", "Animation", "LateUpdate", "LateTween", "DeferredDestroy", "Render" },
+                     profile.Phases.Select(p => p.Name).ToArray());
+        var quiet = profile.Hooks.Single(h => h.Name == "Tween/quiet");
+        var allocating = profile.Hooks.Single(h => h.Name == "Tween/allocating");
+        Assert.Equal(3, quiet.Calls);
+        Assert.Equal(3, allocating.Calls);
+        Assert.Equal(0, quiet.Bytes);
+        Assert.True(allocating.Bytes >= 3 * 64 * sizeof(int));
+        Assert.Equal(3, profile.Behaviours.Single(b => b.Kind == "Update" && b.Name == nameof(Probe)).Calls);
+    }
+
     [Theory]
     [InlineData(1.0 / 60, 60, 50)]     // 60 frames of 1/60 s = 1 s = 50 fixed steps
     [InlineData(0.05, 20, 50)]         // slow frames: 2.5 steps per frame on average

@@ -157,5 +157,69 @@ public class LifecycleTests
         Assert.Contains(log.Errors, l => l.Contains("boom"));
     }
 
+    [Fact]
+    public void UpdateOrderHoldsThroughBurstsOfObjectsSwitchingOffAndOnBetweenFrames()
+    {
+        using var host = GameHost.Headless();
+        var journal = new List<string>();
+        var objects = new List<GameObject>();
+        GameObject Make(int i)
+        {
+            var go = new GameObject($"p{i}");
+            var probe = go.AddComponent<Probe>();
+            probe.Id = $"{i}";
+            probe.Journal = journal;
+            objects.Add(go);
+            return go;
+        }
+        for (int i = 0; i < 100; i++) Make(i);
+        host.Step();
+
+        // Outside any pass, as pooled projectiles do from trigger messages: half switch off, some come back in
+        // another order, and new ones push the list past its capacity while it still has holes.
+        for (int i = 0; i < 100; i += 2) objects[i].SetActive(false);
+        for (int i = 98; i >= 50; i -= 2) objects[i].SetActive(true);
+        for (int i = 100; i < 140; i++) Make(i);
+        for (int i = 1; i < 20; i += 2) objects[i].SetActive(false);
+        journal.Clear();
+        host.Step();
+
+        var expected = new List<string>();
+        for (int i = 21; i < 100; i += 2) expected.Add($"{i}.Update");
+        for (int i = 98; i >= 50; i -= 2) expected.Add($"{i}.Update");
+        for (int i = 100; i < 140; i++) expected.Add($"{i}.Update");
+        Assert.Equal(expected, journal.Where(x => x.EndsWith(".Update")).ToList());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ActiveInHierarchyFollowsEveryFlagAndReparentingDownTheTree(int seed)
+    {
+        using var host = GameHost.Headless();
+        var rng = new System.Random(seed);
+        var nodes = new List<GameObject>();
+        for (int i = 0; i < 12; i++) nodes.Add(new GameObject($"n{i}"));
+        static bool Walked(GameObject go)
+        {
+            for (var t = go.transform; t is not null; t = t.parent)
+                if (!t.gameObject.activeSelf) return false;
+            return true;
+        }
+        for (int op = 0; op < 300; op++)
+        {
+            var go = nodes[rng.Next(nodes.Count)];
+            if (rng.Next(2) == 0) go.SetActive(!go.activeSelf);
+            else
+            {
+                var parent = nodes[rng.Next(nodes.Count)];
+                if (rng.Next(5) == 0) go.transform.SetParent(null);
+                else if (!parent.transform.IsChildOf(go.transform)) go.transform.SetParent(parent.transform, rng.Next(2) == 0);
+            }
+            foreach (var n in nodes) Assert.Equal(Walked(n), n.activeInHierarchy);
+        }
+    }
+
     private sealed class Marker : Component { }
 }

@@ -151,4 +151,73 @@ public class RagdollTests
         Assert.Equal(new Vector3(0, 1, 0), hips.localPosition);
         Assert.Empty(Engine.Physics.Physics.OverlapSphere(hips.position, 0.3f, 1 << Ragdoll.Layer));
     }
+
+    // Death blasts give light bones tens of metres per second: a bone crossing more than a thin wall's
+    // thickness in one step must still be stopped by it.
+    [Theory]
+    [InlineData(7000f, 0.4f)]
+    [InlineData(3000f, 0.4f)]
+    [InlineData(7000f, 0.2f)]
+    public void ABlastNextToAThinWallLeavesEveryBoneOnItsSide(float force, float thickness)
+    {
+        using var host = OneStepPerFrame();
+        Floor();
+        const float face = 0.45f;
+        Box("Wall", new Vector3(0, 1.25f, face + thickness * 0.5f), new Vector3(4, 2.5f, thickness), LayerMask.NameToLayer("Obstacle"));
+        var (root, layout) = Figure();
+        var ragdoll = Ragdoll.Build(root, layout);
+        host.Step(5);
+        ragdoll.Enable();
+        ragdoll.AddExplosionForce(force, root.position + new Vector3(0, 1f, -1f), 100f);
+
+        for (int i = 0; i < 150; i++)
+        {
+            host.Step(1);
+            foreach (var b in ragdoll.bodies)
+                Assert.True(b.worldCenterOfMass.Z < face, $"{b.name} went through the wall at step {i}: {b.worldCenterOfMass}");
+        }
+    }
+
+    [Theory]
+    [InlineData(-60f)]
+    [InlineData(-150f)]
+    public void ABoneThrownDownOnAThinFloorStaysAboveIt(float speed)
+    {
+        using var host = OneStepPerFrame();
+        Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(10, 0.2f, 10), LayerMask.NameToLayer("Ground"));
+        var (root, layout) = Figure();
+        var ragdoll = Ragdoll.Build(root, layout);
+        host.Step(5);
+        ragdoll.Enable();
+        foreach (var b in ragdoll.bodies) b.velocity = new Vector3(0, speed, 0);
+
+        for (int i = 0; i < 100; i++)
+        {
+            host.Step(1);
+            foreach (var b in ragdoll.bodies)
+                Assert.True(b.worldCenterOfMass.Y > 0f, $"{b.name} went through the floor at step {i}: {b.worldCenterOfMass}");
+        }
+    }
+
+    // The sweep must honour the same rules as ordinary contacts: layers that never meet and triggers let a fast
+    // bone through, a solid wall stops it.
+    [Theory]
+    [InlineData("Enemy", false, true)]
+    [InlineData("Player", false, true)]
+    [InlineData("Obstacle", true, true)]
+    [InlineData("Obstacle", false, false)]
+    public void A_fast_bone_passes_only_what_it_may_pass(string layer, bool trigger, bool passes)
+    {
+        using var host = OneStepPerFrame();
+        var wall = Box("Wall", new Vector3(0, 1, 1f), new Vector3(4, 2, 0.3f), LayerMask.NameToLayer(layer));
+        wall.isTrigger = trigger;
+        var bone = Sphere("Bone", new Vector3(0, 1, 0), 0.1f, Ragdoll.Layer);
+        var rb = bone.gameObject.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        host.Step(2);
+        rb.velocity = new Vector3(0, 0, 60);
+        host.Step(5);
+        Assert.Equal(passes, rb.position.Z > 1.5f);
+    }
 }

@@ -65,10 +65,11 @@ public sealed class CameraSwitchAndShiftTests
         enemy.position = new Vector3(0, 0, 10);
         CameraController.SetEnemyTarget(enemy);
         f.Step(300);
-        // settled: facing shift (4, 0, 0), enemy shift (0, 0, 1)
+        // settled: facing shift (forwardX, 0, 0), enemy shift (0, 0, enemyShiftZ)
+        var c = f.Controller;
         var settled = CameraController.InternalTarget!.position;
-        Assert.Equal(4f, settled.X, 2);
-        Assert.Equal(1f, settled.Z, 2);
+        Assert.Equal(c.forwardX, settled.X, 2);
+        Assert.Equal(c.enemyShiftZ, settled.Z, 2);
 
         CameraController.SetEnemyTarget(null);
         float before = CameraController.EnemyDirection.Z;
@@ -78,7 +79,36 @@ public sealed class CameraSwitchAndShiftTests
         Assert.Equal(expected, CameraController.EnemyDirection.Z, 4);
         f.Step(300);
         Assert.Equal(0f, CameraController.EnemyDirection.Length(), 3);
-        Assert.Equal(4f, CameraController.InternalTarget.position.X, 2);
+        Assert.Equal(c.forwardX, CameraController.InternalTarget.position.X, 2);
+    }
+
+    [Theory]
+    [InlineData(90f, 1f, 0f)]    // facing right, enemy right: both leads sideways
+    [InlineData(-90f, -1f, 0f)]
+    [InlineData(90f, 1f, 1f)]    // enemy ahead and to the side
+    [InlineData(0f, 0f, 1f)]     // running up the room at an enemy ahead
+    [InlineData(180f, 0f, -1f)]
+    public void With_both_leads_at_their_furthest_the_character_stays_in_the_middle_of_the_screen(float yaw, float enemyX, float enemyZ)
+    {
+        using var f = new CameraFixture();
+        f.Target.position = new Vector3(0, 0, 10);
+        f.Target.rotation = Quaternion.Euler(0, yaw, 0);
+        CameraController.SetMainTarget(f.Target);
+        CameraController.EnableCamera(CameraType.Main);
+        var enemy = new GameObject("Enemy").transform;
+        enemy.position = f.Target.position + new Vector3(enemyX, 0, enemyZ) * 8f;
+        CameraController.SetEnemyTarget(enemy);
+        f.Step(300);
+
+        var camera = CameraController.MainCamera!;
+        Assert.True(camera.aspect < 0.7f, "portrait screen expected, aspect " + camera.aspect);
+        // Feet and head of a 2-unit figure, and the range ring's 2-unit reach to either side.
+        foreach (var point in new[] { Vector3.Zero, new Vector3(0, 2, 0), new Vector3(-2, 0, 0), new Vector3(2, 0, 0) })
+        {
+            var v = camera.WorldToViewportPoint(f.Target.position + point);
+            Assert.True(v.X is > 0.05f and < 0.95f && v.Y is > 0.05f and < 0.95f && v.Z > 0f,
+                "character's " + point + " at viewport " + v + ", follow point " + CameraController.InternalTarget!.position);
+        }
     }
 
     [Fact]
@@ -136,5 +166,32 @@ public sealed class CameraShakeTests
         }
         Assert.Equal(0.5f, peak, 3);
         Assert.Equal(0f, noise.amplitudeGain, 3);
+    }
+
+    [Fact]
+    public void Shakes_repeated_many_times_a_second_reuse_their_stage_cases()
+    {
+        using var f = new CameraFixture();
+        var main = CameraController.GetCamera(CameraType.Main)!;
+        var seen = new HashSet<TweenCase>(ReferenceEqualityComparer.Instance);
+        // A gun's rate: a new shake every few frames, in every stage of the last one, for several seconds.
+        for (int i = 0; i < 400; i++)
+        {
+            if (i % (3 + i % 5) == 0) main.Shake(0.02f, 0.05f, 0.03f, 0.4f);
+            f.Step();
+            if (main.shakeTweenCase != null) seen.Add(main.shakeTweenCase);
+        }
+        Assert.InRange(seen.Count, 3, 6);
+        // Still a whole shake after all that reuse.
+        f.Step(60);
+        main.Shake(0.1f, 0.2f, 0.3f, 0.5f);
+        float peak = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Step();
+            peak = MathF.Max(peak, main.CameraNoise!.amplitudeGain);
+        }
+        Assert.Equal(1f, peak, 3);
+        Assert.Equal(0f, main.CameraNoise!.amplitudeGain, 3);
     }
 }

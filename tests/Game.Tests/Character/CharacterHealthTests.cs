@@ -51,6 +51,26 @@ public sealed class CharacterHealthTests
         Assert.Equal(new Color(0f, 0f, 0f, 1f), EmissionOf(f.Character));
     }
 
+    // The flash runs on one case: a hit during the fade lights it fully again and the fade starts over.
+    [Fact]
+    public void A_hit_during_the_flash_starts_it_over()
+    {
+        using var f = new CharacterFixture();
+        f.Character.TakeDamage(1f);
+        f.Host.StepSeconds(0.2);
+        Assert.NotEqual(Color.white, EmissionOf(f.Character));
+        f.Character.TakeDamage(1f);
+        Assert.Equal(Color.white, EmissionOf(f.Character));
+        f.Host.StepSeconds(0.2);
+        Assert.NotEqual(new Color(0f, 0f, 0f, 1f), EmissionOf(f.Character));
+        f.Host.StepSeconds(0.2);
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), EmissionOf(f.Character));
+        f.Character.TakeDamage(1f);
+        Assert.Equal(Color.white, EmissionOf(f.Character));
+        f.Host.StepSeconds(0.4);
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), EmissionOf(f.Character));
+    }
+
     [Fact]
     public void A_fatal_hit_runs_the_death_sequence_once()
     {

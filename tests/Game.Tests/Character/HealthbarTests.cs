@@ -121,6 +121,67 @@ public sealed class HealthbarTests
         Assert.Equal(1f, s.Alpha);
     }
 
+    // The trailing fill and the fade each run on one reused case: a hit while the fill still moves starts it over
+    // from where it is, one after it finished goes back into the scheduler, and so does one after the scheduler
+    // was cleared under it (a new level).
+    [Fact]
+    public void Repeated_hits_keep_one_fill_tween_that_always_catches_up()
+    {
+        using var s = new Setup(showAlways: false);
+        var mask = s.Bar.maskFillImage!;
+
+        s.Health.current = 80f;
+        s.Bar.OnHealthChanged();
+        s.Host.StepSeconds(0.1);
+        float midway = mask.fillAmount;
+        Assert.InRange(midway, 0.8001f, 0.9999f);
+
+        s.Health.current = 50f;
+        s.Bar.OnHealthChanged();
+        Assert.Equal(2, Kestrune.Tween.ActiveCount(TweenType.Update));   // the fill and the fade, no more
+        Assert.Equal(midway, mask.fillAmount);
+        s.Host.StepSeconds(0.4);
+        Assert.Equal(0.5f, mask.fillAmount, 4);
+        Assert.Equal(1f, s.Alpha);
+        Assert.Equal(0, Kestrune.Tween.ActiveCount(TweenType.Update));
+
+        s.Health.current = 30f;
+        s.Bar.OnHealthChanged();
+        s.Host.StepSeconds(0.4);
+        Assert.Equal(0.3f, mask.fillAmount, 4);
+
+        s.Health.current = 20f;
+        s.Bar.OnHealthChanged();
+        Kestrune.Tween.DestroyObject();
+        new GameObject("Tween").AddComponent<Kestrune.Tween>().Init(100, 10, 10, false);
+        s.Health.current = 10f;
+        s.Bar.OnHealthChanged();
+        s.Host.StepSeconds(0.4);
+        Assert.Equal(0.1f, mask.fillAmount, 4);
+
+        // Healed to full, the fade out runs again on the same case.
+        s.Health.current = 100f;
+        s.Bar.OnHealthChanged();
+        s.Host.StepSeconds(0.6);
+        Assert.Equal(0f, s.Alpha);
+    }
+
+    [Fact]
+    public void A_fade_in_after_the_fade_out_began_keeps_the_bar_switched_on()
+    {
+        using var s = new Setup(showAlways: true);
+        s.Bar.DisableBar();
+        s.Host.StepSeconds(0.4);
+        s.Bar.EnableBar();
+        s.Host.StepSeconds(0.1);
+        s.Bar.DisableBar();
+        s.Host.StepSeconds(0.1);
+        s.Bar.EnableBar();
+        s.Host.StepSeconds(0.5);
+        Assert.True(s.Bar.HealthBarTransform!.gameObject.activeSelf);
+        Assert.Equal(1f, s.Alpha);
+    }
+
     [Fact]
     public void The_bar_follows_its_owner_and_faces_the_camera()
     {

@@ -120,4 +120,40 @@ public sealed class FloatingTextControllerTests
         Assert.InRange(text.transform.position.Y, 24f + text.offset.Y * 0.8f, 24f + text.offset.Y);
         Assert.True(Vector3.Distance(text.defaultScale, text.transform.localScale) < 1e-3f);
     }
+
+    [Fact]
+    public void A_reward_label_pops_by_its_curve_fades_rises_and_leaves_its_parent_where_it_stands()
+    {
+        using var f = new EffectsFixture();
+        var holder = new GameObject("Holder");
+        var label = (FloatingTextUpgradesBehaviour)FloatingTextController.SpawnFloatingText("Stars", "+30", new Vector3(3f, 4f, 0f), Quaternion.Identity, 2f)!;
+        label.transform.SetParent(holder.transform, true);
+        var content = label.containerTransform!;
+        Assert.Equal(Vector3.Zero, content.localScale);
+        Assert.Equal(1f, label.containerCanvasGroup!.alpha);
+
+        f.StepSeconds(label.scaleTime + 0.02);
+        Assert.Equal(2f, content.localScale.X, 3);
+        Assert.True(f.Host.StepUntil(() => !label.gameObject.activeSelf, 180));
+        Assert.Equal(0f, label.containerCanvasGroup.alpha, 3);
+        Assert.Equal(label.offset, content.localPosition);
+        Assert.Null(label.transform.parent);
+        Assert.True(Vector3.Distance(new Vector3(3f, 4f, 0f), label.transform.position) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_pinned_reward_label_follows_its_target_until_it_is_shown_again()
+    {
+        using var f = new EffectsFixture();
+        var target = new GameObject("Target");
+        var label = (FloatingTextUpgradesBehaviour)FloatingTextController.SpawnFloatingText("Stars", "+5", Vector3.Zero, Quaternion.Identity, 1f)!;
+        label.FixToTarget(target.transform, new Vector3(0f, 2f, 0f));
+        target.transform.position = new Vector3(5f, 0f, 1f);
+        f.Step();
+        Assert.Equal(new Vector3(5f, 2f, 1f), label.transform.position);
+        label.Activate("+6", 1f);
+        target.transform.position = Vector3.Zero;
+        f.Step();
+        Assert.Equal(new Vector3(5f, 2f, 1f), label.transform.position);
+    }
 }

@@ -58,6 +58,32 @@ public sealed class ParticlesControllerTests
         using var f = new EffectsFixture();
         Assert.Equal(EffectPrefabs.Effects.Length, ParticlesController.RegisteredParticles.Count);
         Assert.Equal(24, EffectPrefabs.Effects.Length);
+
+        // Every name the game's code hashes or plays, straight or through a constant, must be registered:
+        // a misspelt one only logs a line and shows nothing.
+        var repo = new DirectoryInfo(AppContext.BaseDirectory);
+        while (repo != null && !File.Exists(Path.Combine(repo.FullName, "Marrowind.slnx"))) repo = repo.Parent;
+        Assert.NotNull(repo);
+        var source = Path.Combine(repo!.FullName, "src", "Game");
+        var call = new System.Text.RegularExpressions.Regex(@"(?:ParticlesController\.GetHash|ParticleHash|PlayParticle)\(""([^""]+)""");
+        var constant = new System.Text.RegularExpressions.Regex(@"const string \w*PARTICLE\w* = ""([^""]+)""");
+        var missing = new List<string>();
+        int found = 0;
+        foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
+        {
+            string text = File.ReadAllText(file);
+            foreach (var regex in new[] { call, constant })
+                foreach (System.Text.RegularExpressions.Match m in regex.Matches(text))
+                {
+                    found++;
+                    string name = m.Groups[1].Value;
+                    if (name.Contains('/')) continue; // an asset path, not an effect
+                    if (!ParticlesController.RegisteredParticles.ContainsKey(ParticlesController.GetHash(name)))
+                        missing.Add(name + " (" + Path.GetFileName(file) + ")");
+                }
+        }
+        Assert.True(found > 15, "the scan found only " + found + " names: has the code moved?");
+        Assert.Empty(missing);
     }
 
     [Fact]
@@ -102,6 +128,32 @@ public sealed class ParticlesControllerTests
         Assert.Equal(0, ParticlesController.ActiveParticlesCount);
         var c = ParticlesController.PlayParticle("Minigun Hit")!;
         Assert.Same(a.ParticleSystem, c.ParticleSystem);
+    }
+
+    [Fact]
+    public void A_check_returns_the_finished_copies_and_keeps_the_playing_ones_in_order()
+    {
+        using var f = new EffectsFixture();
+        // Looping copies with and without a duration, interleaved, so finished and playing ones alternate.
+        var handles = new List<ParticleCase>();
+        for (int i = 0; i < 12; i++)
+        {
+            var h = ParticlesController.PlayParticle("Boss Bomb Radius")!;
+            if (i % 3 != 0) h.SetDuration(0.2f);
+            handles.Add(h);
+        }
+        f.StepSeconds(2.0);
+
+        var playing = handles.Where((_, i) => i % 3 == 0).ToList();
+        Assert.Equal(playing.Count, ParticlesController.ActiveParticlesCount);
+        Assert.Equal(playing, ParticlesController.ActiveParticles.Select(h => h!).ToList());
+        Assert.All(handles.Except(playing), h => Assert.False(h.ParticleSystem!.gameObject.activeSelf));
+        Assert.All(playing, h => Assert.True(h.ParticleSystem!.gameObject.activeSelf));
+
+        // The returned copies are handed out again, the listed ones never.
+        var again = ParticlesController.PlayParticle("Boss Bomb Radius")!;
+        Assert.DoesNotContain(again, playing);
+        Assert.Equal(playing.Count + 1, ParticlesController.ActiveParticles.Count);
     }
 
     [Fact]
@@ -242,8 +294,32 @@ public sealed class ParticlesControllerTests
         ring.GetComponent<MeshRenderer>()!.GetPropertyBlock(block);
         Assert.Equal(gradient.Evaluate(1f), block.GetColor("_Color"));
 
+        // Played again, the copy grows afresh with the same case.
         var next = ParticlesController.RingEffectController.SpawnEffect(Vector3.Zero, 10f, 1f, Ease.Type.Linear)!;
         Assert.Same(ring, next.ringGameObject);
+        Assert.Same(ringCase, next);
+        f.Step();
+        Assert.InRange(ring.transform.localScale.X, 0.1f, 0.6f);
+        Assert.True(f.Host.StepUntil(() => !ring.activeSelf, 120));
+        Assert.Equal(new Vector3(10f, 10f, 10f), ring.transform.localScale);
+    }
+
+    [Fact]
+    public void A_ring_switched_off_while_growing_and_played_again_follows_only_its_new_run()
+    {
+        using var f = new EffectsFixture();
+        var rings = ParticlesController.RingEffectController!;
+        var first = rings.SpawnEffect(Vector3.Zero, 30f, 2f, Ease.Type.Linear)!;
+        f.StepSeconds(0.5);
+        first.ringGameObject.SetActive(false); // a level torn down mid-growth
+        var second = rings.SpawnEffect(Vector3.Zero, 4f, 1f, Ease.Type.Linear)!;
+        Assert.Same(first.ringGameObject, second.ringGameObject);
+        Assert.NotSame(first, second);
+        f.StepSeconds(0.5);
+        Assert.InRange(second.ringGameObject.transform.localScale.X, 1.5f, 2.6f);
+        Assert.True(f.Host.StepUntil(() => !second.ringGameObject.activeSelf, 120));
+        f.StepSeconds(1.5); // past the end the first run would have had
+        Assert.Equal(new Vector3(4f, 4f, 4f), second.ringGameObject.transform.localScale);
     }
 
     [Fact]

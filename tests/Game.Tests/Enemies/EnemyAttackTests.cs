@@ -179,6 +179,25 @@ public class EnemyAttackTests
     }
 
     [Fact]
+    public void AGrenadeKillsEveryEnemyInItsBlastAndEachDropsItsLoot()
+    {
+        using var f = new EnemiesFixture();
+        f.Step(2);
+        f.HealSpawnPercent = 1f;
+        var grenade = Object.Instantiate(PrefabRegistry.Get(EnemyPrefabs.GRENADE)!).GetComponent<GrenadeBehavior>()!;
+        grenade.angularVelocityDuo = new DuoVector3(Vector3.Zero, Vector3.Zero);
+        var landing = new Vector3(10f, 0.2f, 10f);
+        // Side by side in the blast: each kill leaves the room's list of the living while the blast goes through it.
+        var crowd = new[] { -1f, -0.5f, 0f, 0.5f, 1f }
+            .Select(dx => f.Spawn<RangeEnemyBehaviour>(EnemyType.Pistol, landing + new Vector3(dx, -0.2f, 1f))).ToList();
+        grenade.Throw(landing, landing, crowd[0].MaxHealth + 1f);
+        Assert.True(f.StepUntil(() => grenade.HasExploded, 5));
+        Assert.All(crowd, e => Assert.True(e.IsDead));
+        Assert.Equal(crowd.Count, f.Killed.Count);
+        Assert.Equal(crowd.Count, f.Drops.Count(d => d.drop.dropType == DropableItemType.Heal));
+    }
+
+    [Fact]
     public void AGrenadeThrownAtItsOwnPositionGoesStraightToThePhysicsPhase()
     {
         using var f = new EnemiesFixture();

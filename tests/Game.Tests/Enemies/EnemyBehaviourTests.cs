@@ -132,6 +132,27 @@ public class EnemyBehaviourTests
     }
 
     [Fact]
+    public void EachCoinEntryDropsAfterTheOneBeforeAndTwoDeathsDoNotMixTheirCoins()
+    {
+        using var f = new EnemiesFixture();
+        var a = f.Spawn<RangeEnemyBehaviour>(EnemyType.Pistol, new Vector3(-4f, 0f, 18f));
+        var b = f.Spawn<RangeEnemyBehaviour>(EnemyType.Pistol, new Vector3(4f, 0f, 18f));
+        foreach (var (e, first, second) in new[] { (a, 2, 40), (b, 1, 30) })
+        {
+            e.AddDrop(new DropData(DropableItemType.Currency, CurrencyType.Coin, WeaponType.Minigun, first));
+            e.AddDrop(new DropData(DropableItemType.Currency, CurrencyType.Coin, WeaponType.Minigun, second));
+        }
+        a.TakeDamage(a.MaxHealth, Vector3.Zero, Vector3.UnitZ);
+        Assert.Equal(2, f.Drops.Sum(d => d.drop.amount));    // the second entry waits its turn
+        f.StepSeconds(0.1);
+        Assert.Equal(42, f.Drops.Sum(d => d.drop.amount));
+        b.TakeDamage(b.MaxHealth, Vector3.Zero, Vector3.UnitZ);
+        f.StepSeconds(0.1);
+        Assert.Equal(73, f.Drops.Sum(d => d.drop.amount));
+        Assert.All(f.Drops, d => Assert.True(d.coin));
+    }
+
+    [Fact]
     public void CardsDropOneByOneAndNothingDropsWhileGameplayIsStopped()
     {
         var (f, e) = Standing();

@@ -21,6 +21,8 @@ public class EnemyContentTests
             Assert.Equal(EnemyPrefabs.NameOf(data.enemyType), data.prefab!.Name);
             Assert.True(data.stats.attackDistance > 0f && data.stats.visionRange >= data.stats.attackDistance * 0.9f, data.enemyType + " sees too little");
             Assert.True(data.stats.damage.firstValue > 0 && data.stats.damage.secondValue >= data.stats.damage.firstValue);
+            // The agent stops this far from its destination, and a patrol point counts as reached only within 1.
+            Assert.True(data.stats.preferedDistanceToPlayer < 1f, data.enemyType + " stops too far from its patrol points to reach them");
         }
     }
 

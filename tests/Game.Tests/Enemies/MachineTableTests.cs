@@ -44,10 +44,10 @@ public class MachineTableTests
     public void Ranged(string state, string flags, string expected)
         => Assert.Equal(expected, state switch
         {
-            "Patrolling" => Run<RangeStateMachine.State>(RangeStateMachine.PatrollingTransition, flags),
-            "Following" => Run<RangeStateMachine.State>(RangeStateMachine.FollowingTransition, flags),
-            "Fleeing" => Run<RangeStateMachine.State>(RangeStateMachine.FleeingTransition, flags),
-            _ => Run<RangeStateMachine.State>(RangeStateMachine.AttackingTransition, flags),
+            "Patrolling" => Run<RangeStateMachine.State>(RangeStateMachine.Table.Patrolling, flags),
+            "Following" => Run<RangeStateMachine.State>(RangeStateMachine.Table.Following, flags),
+            "Fleeing" => Run<RangeStateMachine.State>(RangeStateMachine.Table.Fleeing, flags),
+            _ => Run<RangeStateMachine.State>(RangeStateMachine.Table.Attacking, flags),
         });
 
     [Theory]
@@ -67,17 +67,17 @@ public class MachineTableTests
     {
         Assert.Equal(expected, state switch
         {
-            "Patrolling" => Run<RifleStateMachine.State>(RifleStateMachine.PatrollingTransition, flags),
-            "Following" => Run<RifleStateMachine.State>(RifleStateMachine.FollowingTransition, flags),
-            "Fleeing" => Run<RifleStateMachine.State>(RifleStateMachine.FleeingTransition, flags),
-            _ => Run<RifleStateMachine.State>(RifleStateMachine.AttackingTransition, flags),
+            "Patrolling" => Run<RifleStateMachine.State>(RifleStateMachine.Table.Patrolling, flags),
+            "Following" => Run<RifleStateMachine.State>(RifleStateMachine.Table.Following, flags),
+            "Fleeing" => Run<RifleStateMachine.State>(RifleStateMachine.Table.Fleeing, flags),
+            _ => Run<RifleStateMachine.State>(RifleStateMachine.Table.Attacking, flags),
         });
         Assert.Equal(expected, state switch
         {
-            "Patrolling" => Run<CowboyStateMachine.State>(CowboyStateMachine.PatrollingTransition, flags),
-            "Following" => Run<CowboyStateMachine.State>(CowboyStateMachine.FollowingTransition, flags),
-            "Fleeing" => Run<CowboyStateMachine.State>(CowboyStateMachine.FleeingTransition, flags),
-            _ => Run<CowboyStateMachine.State>(CowboyStateMachine.AttackingTransition, flags),
+            "Patrolling" => Run<CowboyStateMachine.State>(CowboyStateMachine.Table.Patrolling, flags),
+            "Following" => Run<CowboyStateMachine.State>(CowboyStateMachine.Table.Following, flags),
+            "Fleeing" => Run<CowboyStateMachine.State>(CowboyStateMachine.Table.Fleeing, flags),
+            _ => Run<CowboyStateMachine.State>(CowboyStateMachine.Table.Attacking, flags),
         });
     }
 
@@ -97,10 +97,10 @@ public class MachineTableTests
     public void Grenader(string state, string flags, string expected)
         => Assert.Equal(expected, state switch
         {
-            "Patrolling" => Run<GrenaderStateMachine.State>(GrenaderStateMachine.PatrollingTransition, flags),
-            "Following" => Run<GrenaderStateMachine.State>(GrenaderStateMachine.FollowingTransition, flags),
-            "Fleeing" => Run<GrenaderStateMachine.State>(GrenaderStateMachine.FleeingTransition, flags),
-            _ => Run<GrenaderStateMachine.State>(GrenaderStateMachine.AttackingTransition, flags),
+            "Patrolling" => Run<GrenaderStateMachine.State>(GrenaderStateMachine.Table.Patrolling, flags),
+            "Following" => Run<GrenaderStateMachine.State>(GrenaderStateMachine.Table.Following, flags),
+            "Fleeing" => Run<GrenaderStateMachine.State>(GrenaderStateMachine.Table.Fleeing, flags),
+            _ => Run<GrenaderStateMachine.State>(GrenaderStateMachine.Table.Attacking, flags),
         });
 
     [Theory]
@@ -139,11 +139,11 @@ public class MachineTableTests
     public void Sniper(string state, string flags, string expected)
         => Assert.Equal(expected, state switch
         {
-            "Patrolling" => Run<SniperStateMachine.State>(SniperStateMachine.PatrollingTransition, flags),
-            "Following" => Run<SniperStateMachine.State>(SniperStateMachine.FollowingTransition, flags),
-            "Fleeing" => Run<SniperStateMachine.State>(SniperStateMachine.FleeingTransition, flags),
-            "Aiming" => Run<SniperStateMachine.State>(SniperStateMachine.AimingTransition, flags),
-            _ => Run<SniperStateMachine.State>(SniperStateMachine.AttackingTransition, flags),
+            "Patrolling" => Run<SniperStateMachine.State>(SniperStateMachine.Table.Patrolling, flags),
+            "Following" => Run<SniperStateMachine.State>(SniperStateMachine.Table.Following, flags),
+            "Fleeing" => Run<SniperStateMachine.State>(SniperStateMachine.Table.Fleeing, flags),
+            "Aiming" => Run<SniperStateMachine.State>(SniperStateMachine.Table.Aiming, flags),
+            _ => Run<SniperStateMachine.State>(SniperStateMachine.Table.Attacking, flags),
         });
 
     [Theory]

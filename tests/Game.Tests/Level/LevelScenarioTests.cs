@@ -161,6 +161,72 @@ public sealed class LevelScenarioTests
         Assert.Empty(run.Errors);
     }
 
+    sealed class RecordingHooks : LevelSpecialBehaviour
+    {
+        public readonly List<string> calls = new();
+        public override void OnLevelFailed() => calls.Add("failed");
+        public override void OnLevelUnloaded() => calls.Add("unloaded");
+        public override void OnLevelStarted() => calls.Add("started");
+    }
+
+    [Fact]
+    public void A_death_is_reported_once_even_when_hit_again_while_dying()
+    {
+        using var run = Boot();
+        var hooks = new RecordingHooks();
+        LevelController.CurrentLevelData!.specialBehaviours = [hooks];
+        int diedEvents = 0, characterDied = 0;
+        LevelController.OnPlayerDiedEvent += () => diedEvents++;
+        SimpleCallback onDied = () => characterDied++;
+        CharacterBehaviour.OnDied += onDied;
+        try
+        {
+            var character = LevelController.CharacterBehaviour!;
+            run.Host.Step(10);
+            character.TakeDamage(character.MaxHealth * 5f);
+            character.TakeDamage(character.MaxHealth * 5f);
+            run.Host.Step(2);
+            character.TakeDamage(10f);
+            Assert.True(run.Host.StepUntil(() => !LevelController.IsGameplayActive, 60));
+            Assert.True(run.Host.StepUntil(() => !DirectLevelFlow.IsSwitching && LevelController.IsGameplayActive, 300));
+            run.Host.Step(60);
+
+            Assert.Equal((1, 1, 1), (characterDied, diedEvents, DirectLevelFlow.FailedLevels));
+            Assert.Equal(["failed", "unloaded", "started"], hooks.calls);
+        }
+        finally
+        {
+            CharacterBehaviour.OnDied -= onDied;
+        }
+    }
+
+    [Fact]
+    public void Reviving_puts_the_character_back_at_the_spawn_with_full_health_and_leaves_the_room_as_it_is()
+    {
+        using var run = Boot();
+        run.Host.Step(10);
+        var character = LevelController.CharacterBehaviour!;
+        var room = ActiveRoom.RoomData!;
+        var killed = ActiveRoom.GetAliveEnemies()[0];
+        killed.TakeDamage(killed.MaxHealth * 10f, killed.transform.position, Vector3.UnitZ);
+        int alive = ActiveRoom.GetAliveEnemies().Count;
+        character.TakeDamage(character.MaxHealth * 0.7f);
+        character.SetPosition(room.SpawnPoint + new Vector3(2f, 0f, 6f));
+        run.Host.Step(5);
+
+        LevelController.ReviveCharacter();
+        run.Host.Step(2);
+
+        Assert.Equal(character.MaxHealth, character.CurrentHealth);
+        Assert.True(FlatDistance(room.SpawnPoint, character.transform.position) < 0.3f, "character at " + character.transform.position + ", spawn " + room.SpawnPoint);
+        Assert.True(character.IsActive && LevelController.IsGameplayActive && !CharacterBehaviour.IsDead);
+        Assert.True(character.agent!.isActiveAndEnabled && character.agent.isOnNavMesh);
+        Assert.Same(room, ActiveRoom.RoomData);
+        Assert.True(killed.IsDead);
+        Assert.Equal(alive, ActiveRoom.GetAliveEnemies().Count);
+        Assert.Empty(run.Errors);
+    }
+
     [Fact]
     public void While_the_tutorial_holds_the_exit_the_last_kill_does_not_open_it_until_asked()
     {

@@ -37,6 +37,36 @@ public sealed class NavMeshControllerTests
     }
 
     [Fact]
+    public void An_agent_registered_again_hears_of_each_mesh_once()
+    {
+        using var f = new LevelFixture();
+        var log = new List<string>();
+        NavMeshController.Initialise(f.Root, null);
+        var character = new RecordingAgent("character", log);
+
+        // The room load registers the character, its activation registers it again before the mesh is ready...
+        NavMeshController.InvokeOrSubscribe(character);
+        NavMeshController.RecalculateNavMesh(null);
+        NavMeshController.InvokeOrSubscribe(character);
+        Assert.True(f.Host.StepUntil(() => NavMeshController.IsNavMeshCalculated, 30));
+        Assert.Equal(["character"], log);
+        Assert.Equal(1, NavMeshController.AgentsCount);
+
+        // ...and once more after it (the room change's resume); other agents are still told at once.
+        NavMeshController.InvokeOrSubscribe(character);
+        NavMeshController.InvokeOrSubscribe(new RecordingAgent("enemy", log));
+        Assert.Equal(["character", "enemy"], log);
+
+        // The next room's mesh is news again.
+        NavMeshController.Reset();
+        NavMeshController.InvokeOrSubscribe(character);
+        NavMeshController.RecalculateNavMesh(null);
+        Assert.True(f.Host.StepUntil(() => NavMeshController.IsNavMeshCalculated, 30));
+        NavMeshController.InvokeOrSubscribe(character);
+        Assert.Equal(["character", "enemy", "character"], log);
+    }
+
+    [Fact]
     public void Reset_during_a_rebuild_tells_no_agent_and_no_callback_of_it()
     {
         using var f = new LevelFixture();

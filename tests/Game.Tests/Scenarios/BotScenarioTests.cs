@@ -85,13 +85,17 @@ public sealed class BotScenarioTests
         run.Host.Step(10);
         character.TakeDamage(character.MaxHealth * 0.4f);
 
+        // Heals still lying in room 1 are collected as it is left, so the health to keep is the one read as the
+        // room index moves on.
         float healthAtExit = -1f;
         bool left = run.Host.StepUntil(() =>
         {
-            if (LevelController.CurrentRoomIndex == 0 && !CharacterBehaviour.IsDead) healthAtExit = character.CurrentHealth;
+            if (!CharacterBehaviour.IsDead) healthAtExit = character.CurrentHealth;
             return LevelController.CurrentRoomIndex == 1;
         }, 240 * FPS);
         Assert.True(left, "the bot did not leave room 1; " + run.Describe());
+        // Walking into the exit picks up whatever still lies in room 1, heals too.
+        healthAtExit = character.CurrentHealth;
         Assert.True(healthAtExit > 0f && healthAtExit < character.MaxHealth, "health when leaving room 1: " + healthAtExit);
 
         Assert.True(run.Host.StepUntil(() => NavMeshController.IsNavMeshCalculated && character.IsActive && ActiveRoom.GetAliveEnemies().Count > 0, 10 * FPS),

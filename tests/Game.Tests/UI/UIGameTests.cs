@@ -41,6 +41,7 @@ public sealed class UIGameTests
     {
         using var f = new PageFixture();
         UIController.ShowPage<UIGame>();
+        f.Step(30); // the opening wipe is gone
         f.Game.OnPauseButtonClicked();
         Assert.Equal(0f, Time.timeScale);
         Assert.True(f.Game.IsPaused);
@@ -63,6 +64,7 @@ public sealed class UIGameTests
         using var f = new PageFixture();
         var script = InputSystem.UseScripted(EngineLoop.Current);
         UIController.ShowPage<UIGame>();
+        f.Step(30);
         script.Tap(KeyCode.Escape);
         f.Step(2);
         Assert.True(f.Game.IsPaused);
@@ -91,12 +93,44 @@ public sealed class UIGameTests
     }
 
     [Fact]
-    public void Coins_label_shows_the_running_total()
+    public void Pausing_waits_while_a_wipe_covers_the_screen()
     {
         using var f = new PageFixture();
-        f.Game.UpdateCoinsText(10);
-        Assert.Equal("10", f.Game.coinsText!.text);
-        f.Game.SetAreaText("关卡 1-1");
-        Assert.Equal("关卡 1-1", f.Game.areaText!.text);
+        UIController.ShowPage<UIGame>(); // opens with a reveal wipe
+        f.Game.OnPauseButtonClicked();
+        Assert.False(f.Game.IsPaused);
+        Assert.Equal(1f, Time.timeScale);
+        f.Step(30);
+        f.Game.BlackFade!.SlideHide(); // a room change covering the screen
+        f.Game.OnPauseButtonClicked();
+        Assert.False(f.Game.IsPaused);
+        f.Step(30); // covered and held: still no pause until the wipe leaves
+        f.Game.OnPauseButtonClicked();
+        Assert.False(f.Game.IsPaused);
+        f.Game.BlackFade.SlideReveal(true);
+        f.Step(30);
+        f.Game.OnPauseButtonClicked();
+        Assert.True(f.Game.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(10, "10")]
+    [InlineData(1500, "1.5K")]
+    public void Coins_label_shows_the_running_total_in_the_short_format(int coins, string text)
+    {
+        using var f = new PageFixture();
+        f.Game.UpdateCoinsText(coins);
+        Assert.Equal(text, f.Game.coinsText!.text);
+    }
+
+    [Fact]
+    public void Building_the_rooms_shows_the_current_area()
+    {
+        using var f = new PageFixture();
+        f.Game.SetAreaText("");
+        Kestrune.LevelSystem.ActiveRoom.SetLevelData(1, 3);
+        f.Game.InitRoomsUI(3);
+        Assert.Equal("关卡 2-4", f.Game.areaText!.text);
+        Kestrune.LevelSystem.ActiveRoom.SetLevelData(0, 0);
     }
 }

@@ -225,6 +225,8 @@ public sealed class ParticleSystem : Behaviour
 
     private void UpdateParticles(float dt)
     {
+        // Hundreds of pooled systems sit empty between bursts: skip their gravity curve and matrix work.
+        if (_count == 0) return;
         bool sizeOn = sizeOverLifetime.enabled;
         bool colorOn = colorOverLifetime.enabled;
         float gravity = main.gravityModifier.Evaluate(NormalizedTime(), 0.5f) * Gravity;

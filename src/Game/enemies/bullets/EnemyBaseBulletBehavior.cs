@@ -22,11 +22,22 @@ public class EnemyBaseBulletBehavior : Behaviour
 
     private float trailTime;
     private int trailRestoreFrame = -1;
+    // Set when fired: the first step looks for what the bullet was fired inside of (see FixedUpdate).
+    private bool isFresh;
+    private float radius = 0.1f;
+
+    private static readonly Collider[] overlaps = new Collider[8];
 
     public float Damage => damage;
     public float Speed => speed;
     public float SelfDestroyDistance => selfDestroyDistance;
     public float DistanceTraveled => distanceTraveled;
+
+    protected override void Awake()
+    {
+        var sphere = GetComponent<SphereCollider>();
+        if (sphere != null) radius = sphere.radius;
+    }
 
     public virtual void Initialise(float damage, float speed, float selfDestroyDistance)
     {
@@ -34,6 +45,7 @@ public class EnemyBaseBulletBehavior : Behaviour
         this.speed = speed;
         this.selfDestroyDistance = selfDestroyDistance;
         distanceTraveled = 0f;
+        isFresh = true;
 
         if (trailRenderer != null)
         {
@@ -65,6 +77,13 @@ public class EnemyBaseBulletBehavior : Behaviour
 
     protected override void FixedUpdate()
     {
+        // Fired from touching distance, the muzzle can already be inside the player (or a wall): a ray cast from
+        // inside a body does not see it, and the bullet would fly out of it unhurt. Look once where it starts.
+        if (isFresh)
+        {
+            isFresh = false;
+            if (HitWhatItStartsIn()) return;
+        }
         float step = speed * Time.fixedDeltaTime;
         // A fast bullet moves farther in a step than the player is wide: look along the step first so it cannot
         // pass through the player or a wall between two steps.
@@ -82,6 +101,25 @@ public class EnemyBaseBulletBehavior : Behaviour
             distanceTraveled += step;
             if (distanceTraveled >= selfDestroyDistance) SelfDestroy();
         }
+    }
+
+    private bool HitWhatItStartsIn()
+    {
+        int n = Physics.OverlapSphereNonAlloc(transform.position, radius, overlaps, ContactMask, QueryTriggerInteraction.Collide);
+        Collider? wall = null;
+        for (int i = 0; i < n; i++)
+        {
+            var other = overlaps[i];
+            overlaps[i] = null!;
+            if (other == null || !gameObject.activeSelf) continue;
+            if (other.gameObject.layer == EnemyLinks.PlayerLayer)
+            {
+                if (EnemyLinks.IsPlayerCollider(other)) OnContact(other);
+            }
+            else wall ??= other;
+        }
+        if (wall != null && gameObject.activeSelf) OnContact(wall);
+        return !gameObject.activeSelf;
     }
 
     private static int ContactMask => (1 << EnemyLinks.PlayerLayer) | (1 << EnemyLinks.ObstacleLayer) | (1 << EnemyLinks.GroundLayer);

@@ -21,8 +21,8 @@ public class GrenadeBehavior : Behaviour
     public Color startColor = new(1f, 0.6f, 0.1f, 0.15f);
     public Color endColor = new(1f, 0.1f, 0.05f, 0.55f);
     public Ease.Type easing = Ease.Type.QuadOut;
-    public int explosionParticleHash = EnemyLinks.ParticleHash("Grenade Explosion");
-    public int explosionDecalParticleHash = EnemyLinks.ParticleHash("Grenade Explosion Decal");
+    public int explosionParticleHash = EnemyLinks.ParticleHash("Bomber Explosion");
+    public int explosionDecalParticleHash = EnemyLinks.ParticleHash("Bomber Explosion Decal");
 
     private Vector3 angularVelocity;
     private float duration;
@@ -170,13 +170,14 @@ public class GrenadeBehavior : Behaviour
         if (player != null && Vector3.Distance(position, player.position) <= explosionRadius)
             EnemyLinks.DamagePlayer(damage);
 
-        var alive = EnemyLinks.GetAliveEnemies();
+        var alive = EnemyLinks.BlastTargets();
         for (int i = 0; i < alive.Count; i++)
         {
             var enemy = alive[i];
             if (enemy.IsDead || Vector3.Distance(position, enemy.Position) > explosionRadius) continue;
             enemy.TakeDamage(damage, position, DemoEnemyBehavior.FlatDirection(position, enemy.Position));
         }
+        alive.Clear();
     }
 
     // The circle marks the landing spot on the ground, so it stays put while the grenade flies and tumbles.

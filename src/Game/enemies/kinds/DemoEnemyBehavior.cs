@@ -80,7 +80,7 @@ public class DemoEnemyBehavior : BaseEnemyBehavior
         if (Vector3.Distance(Position, TargetPosition) <= explosionRadius)
             EnemyLinks.DamagePlayer(GetCurrentDamage());
 
-        var alive = EnemyLinks.GetAliveEnemies();
+        var alive = EnemyLinks.BlastTargets();
         for (int i = 0; i < alive.Count; i++)
         {
             var other = alive[i];
@@ -88,6 +88,7 @@ public class DemoEnemyBehavior : BaseEnemyBehavior
             if (Vector3.Distance(Position, other.Position) > explosionRadius) continue;
             other.TakeDamage(GetCurrentDamage(), bombPosition, FlatDirection(bombPosition, other.Position));
         }
+        alive.Clear();
 
         if (explosionCircle != null) explosionCircle.SetActive(false);
         exploded = true;

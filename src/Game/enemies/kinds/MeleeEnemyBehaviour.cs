@@ -6,6 +6,12 @@ namespace Kestrune.Brakmor;
 public class MeleeEnemyBehaviour : BaseEnemyBehavior
 {
     public const string HIT_PARTICLE = "Enemy Melee Hit";
+
+    /// <summary>
+    /// The developer's swing key: with it on, a press of F makes every melee enemy swing. Off for players (on the
+    /// desktop F sits next to the steering keys); the developer switches turn it on.
+    /// </summary>
+    public static bool debugAttackKey;
     private static readonly int ANIMATOR_ATTACK_HASH = Engine.Animation.Animator.StringToHash("Attack");
 
     public float hitRadius = 2.2f;
@@ -89,6 +95,6 @@ public class MeleeEnemyBehaviour : BaseEnemyBehavior
 
     protected override void Update()
     {
-        if (!isDead && Input.GetKeyDown(KeyCode.F)) Attack();
+        if (debugAttackKey && !isDead && Input.GetKeyDown(KeyCode.F)) Attack();
     }
 }

@@ -126,21 +126,25 @@ public static class EnemyPrefabs
         enemy.eliteCase.simplePairs.Add(new SimpleMeshPair { meshFilter = filter, simpleMesh = null, eliteMesh = eliteMesh });
     }
 
+    // The death blast (7000 at a point just in front of the body, for one step, on every bone) must knock the body
+    // down a metre or two rather than launch it across the room: about 500 kg in all, as heavy as the blast is strong.
+    private const float BODY_MASS = 32f;
+
     /// <summary>The ragdoll bones of the figure, parents first.</summary>
     public static IReadOnlyList<RagdollBone> RagdollBones(float bulk)
     {
         var list = new List<RagdollBone>
         {
-            new(EnemyFigure.HIPS) { shape = ColliderShapeType.Box, size = new Vector3(0.5f * bulk, 0.26f, 0.3f), mass = 3f },
-            new(EnemyFigure.CHEST, EnemyFigure.HIPS) { shape = ColliderShapeType.Box, center = new Vector3(0f, 0.05f, 0f), size = new Vector3(0.6f * bulk, 0.5f, 0.34f), mass = 3f, swingLimit = 25f },
-            new(EnemyFigure.HEAD, EnemyFigure.CHEST) { shape = ColliderShapeType.Sphere, center = new Vector3(0f, 0.14f, 0f), radius = 0.19f, mass = 1f, swingLimit = 30f },
+            new(EnemyFigure.HIPS) { shape = ColliderShapeType.Box, size = new Vector3(0.5f * bulk, 0.26f, 0.3f), mass = 3f * BODY_MASS },
+            new(EnemyFigure.CHEST, EnemyFigure.HIPS) { shape = ColliderShapeType.Box, center = new Vector3(0f, 0.05f, 0f), size = new Vector3(0.6f * bulk, 0.5f, 0.34f), mass = 3f * BODY_MASS, swingLimit = 25f },
+            new(EnemyFigure.HEAD, EnemyFigure.CHEST) { shape = ColliderShapeType.Sphere, center = new Vector3(0f, 0.14f, 0f), radius = 0.19f, mass = 1f * BODY_MASS, swingLimit = 30f },
         };
         foreach (var side in new[] { "L", "R" })
         {
-            list.Add(new RagdollBone("Arm." + side, EnemyFigure.CHEST) { center = new Vector3(0f, -0.15f, 0f), radius = 0.09f, height = 0.36f, mass = 1f, swingLimit = 70f });
-            list.Add(new RagdollBone("Forearm." + side, "Arm." + side) { center = new Vector3(0f, -0.14f, 0f), radius = 0.08f, height = 0.32f, mass = 0.8f, joint = RagdollJointType.Hinge, axis = Vector3.UnitX, hingeMin = -110f, hingeMax = 0f });
-            list.Add(new RagdollBone("Leg." + side, EnemyFigure.HIPS) { center = new Vector3(0f, -0.2f, 0f), radius = 0.1f, height = 0.42f, mass = 1.5f, swingLimit = 50f });
-            list.Add(new RagdollBone("Shin." + side, "Leg." + side) { center = new Vector3(0f, -0.18f, 0f), radius = 0.09f, height = 0.38f, mass = 1.2f, joint = RagdollJointType.Hinge, axis = Vector3.UnitX, hingeMin = 0f, hingeMax = 120f });
+            list.Add(new RagdollBone("Arm." + side, EnemyFigure.CHEST) { center = new Vector3(0f, -0.15f, 0f), radius = 0.09f, height = 0.36f, mass = 1f * BODY_MASS, swingLimit = 70f });
+            list.Add(new RagdollBone("Forearm." + side, "Arm." + side) { center = new Vector3(0f, -0.14f, 0f), radius = 0.08f, height = 0.32f, mass = 0.8f * BODY_MASS, joint = RagdollJointType.Hinge, axis = Vector3.UnitX, hingeMin = -110f, hingeMax = 0f });
+            list.Add(new RagdollBone("Leg." + side, EnemyFigure.HIPS) { center = new Vector3(0f, -0.2f, 0f), radius = 0.1f, height = 0.42f, mass = 1.5f * BODY_MASS, swingLimit = 50f });
+            list.Add(new RagdollBone("Shin." + side, "Leg." + side) { center = new Vector3(0f, -0.18f, 0f), radius = 0.09f, height = 0.38f, mass = 1.2f * BODY_MASS, joint = RagdollJointType.Hinge, axis = Vector3.UnitX, hingeMin = 0f, hingeMax = 120f });
         }
         return list;
     }

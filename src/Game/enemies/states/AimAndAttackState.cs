@@ -4,7 +4,7 @@ using Kestrune.Brakmor;
 namespace Kestrune.Enemy;
 
 /// <summary>Aims (turning towards the player) for the kind's aim time, attacks once, then waits for the attack's end.</summary>
-public class AimAndAttackState : StateBehavior<BaseEnemyBehavior>
+public class AimAndAttackState : StateBehavior<BaseEnemyBehavior>, IAttackState
 {
     public static readonly int ANIMATOR_AIM_HASH = Animator.StringToHash("Aim");
 

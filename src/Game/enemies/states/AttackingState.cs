@@ -3,7 +3,7 @@ using Kestrune.Brakmor;
 namespace Kestrune.Enemy;
 
 /// <summary>Starts the kind's attack once and keeps facing the player (on the ground plane) until it ends.</summary>
-public class AttackingState : StateBehavior<BaseEnemyBehavior>
+public class AttackingState : StateBehavior<BaseEnemyBehavior>, IAttackState
 {
     private readonly SimpleCallback attackFinished;
 

@@ -3,51 +3,15 @@ using Kestrune.Brakmor;
 namespace Kestrune.Enemy;
 
 /// <summary>The grenade thrower: throws from range without needing sight (grenades fly over cover).</summary>
-public class GrenaderStateMachine : EnemyStateMachine<GrenaderEnemyBehavior, GrenaderStateMachine.State>
+public class GrenaderStateMachine : RangedStateMachine<GrenaderEnemyBehavior, GrenaderStateMachine.State>
 {
     public enum State { Patrolling = 0, Following = 1, Attacking = 2, Fleeing = 3 }
 
-    private AttackingState attackState = null!;
+    public static readonly RangedTable<State> Table = new(State.Patrolling, State.Following, State.Attacking, State.Fleeing,
+        attackEntry: State.Attacking, followGate: RangedTable<State>.StartGate.PlayerAlive, restartNeedsSight: false);
 
-    public override bool Done => attackState.IsFinished;
+    protected override RangedTable<State> MachineTable => Table;
 
-    protected override void Build()
-    {
-        attackState = new AttackingState(enemy);
-        AddState(State.Patrolling, new PatrollingState(enemy), Independent(Bind(PatrollingTransition)));
-        AddState(State.Following, new FollowingState(enemy), Independent(Bind(FollowingTransition)));
-        AddState(State.Fleeing, new FleeingState(enemy), Independent(Bind(FleeingTransition)));
-        AddState(State.Attacking, attackState, Independent(Bind(AttackingTransition)));
-    }
-
-    public static bool PatrollingTransition(IMachineConditions c, ref State next)
-    {
-        if (!c.V) return false;
-        if (c.F) { next = State.Fleeing; return true; }
-        if (c.A) { next = State.Attacking; return true; }
-        next = State.Following;
-        return true;
-    }
-
-    public static bool FollowingTransition(IMachineConditions c, ref State next)
-    {
-        if (c.F) { next = State.Fleeing; return true; }
-        if (c.A && !c.D) { next = State.Attacking; return true; }
-        return false;
-    }
-
-    public static bool FleeingTransition(IMachineConditions c, ref State next)
-    {
-        if (!c.A) { next = State.Following; return true; }
-        return false;
-    }
-
-    public static bool AttackingTransition(IMachineConditions c, ref State next)
-    {
-        if (!c.Done || c.D) { next = State.Attacking; return false; }
-        if (c.F) { next = State.Fleeing; return true; }
-        if (c.A) { next = State.Attacking; return true; }
-        next = State.Following;
-        return true;
-    }
+    // It throws and waits for the throw's end; no aim phase.
+    protected override IAttackState CreateAttackState() => new AttackingState(enemy);
 }

@@ -9,13 +9,15 @@ public class PatrollingState : StateBehavior<BaseEnemyBehavior>
 
     private int pointId;
     private bool isStationary;
-    private TweenCase? idleCase;
-    private readonly Tween.TweenCallback goToPointCallback;
+    // The wait at a patrol point, timed here in game time rather than by a tween case per point.
+    private bool isIdling;
+    private float idleEndTime;
 
-    public PatrollingState(BaseEnemyBehavior target) : base(target) => goToPointCallback = GoToPoint;
+    public PatrollingState(BaseEnemyBehavior target) : base(target) { }
 
     public int PointId => pointId;
     public bool IsStationary => isStationary;
+    public bool IsIdling => isIdling;
 
     public override void OnStart()
     {
@@ -40,8 +42,13 @@ public class PatrollingState : StateBehavior<BaseEnemyBehavior>
 
     public override void OnUpdate()
     {
+        if (isIdling && Time.time >= idleEndTime)
+        {
+            isIdling = false;
+            GoToPoint();
+        }
         var points = Target.PatrollingPoints;
-        if (!isStationary && points.Length > 0 && Vector3.Distance(Position, points[pointId]) < POINT_REACHED_DISTANCE)
+        if (!isStationary && !isIdling && points.Length > 0 && Vector3.Distance(Position, points[pointId]) < POINT_REACHED_DISTANCE)
         {
             if (points.Length == 1)
             {
@@ -51,8 +58,8 @@ public class PatrollingState : StateBehavior<BaseEnemyBehavior>
             else
             {
                 pointId = (pointId + 1) % points.Length;
-                KillIdle();
-                idleCase = Tween.DelayedCall(Target.Stats.patrollingIdleDuration, goToPointCallback);
+                isIdling = true;
+                idleEndTime = Time.time + Target.Stats.patrollingIdleDuration;
             }
         }
         EnemyStateUtils.SetSpeedParameter(Target, Target.Stats.patrollingMutliplier);
@@ -64,9 +71,5 @@ public class PatrollingState : StateBehavior<BaseEnemyBehavior>
         KillIdle();
     }
 
-    private void KillIdle()
-    {
-        if (idleCase is { isActive: true }) idleCase.Kill();
-        idleCase = null;
-    }
+    private void KillIdle() => isIdling = false;
 }

@@ -51,9 +51,15 @@ public static class NavMeshController
         navMeshTweenCase = null;
     }
 
-    /// <summary>Tells the agent now when the mesh is ready (and forgets it); otherwise when it becomes ready.</summary>
+    /// <summary>
+    /// Tells the agent now when the mesh is ready (and forgets it); otherwise when it becomes ready. An agent that is
+    /// registered already (waiting for this mesh, or told of it) hears of each mesh once: the character registers
+    /// when its room loads and again when it is activated.
+    /// </summary>
     public static void InvokeOrSubscribe(INavMeshAgent navMeshAgent)
     {
+        for (int i = 0; i < navMeshAgentsCount; i++)
+            if (ReferenceEquals(navMeshAgents[i], navMeshAgent)) return;
         if (isNavMeshCalculated)
         {
             navMeshAgent.OnNavMeshUpdated();

@@ -13,6 +13,8 @@ public static class WorldOnePrefabs
     public const string PEDESTAL = "World1_Pedestal";
     public const string EXIT_GATE = "ExitGate";
     public const string BACK_WALL = "BackWall";
+    /// How far the back wall's centre stands behind the spawn point: half its depth plus an agent radius.
+    public const float BACK_WALL_SETBACK = 1f;
     public const string COIN = "CoinModel";
     public const string CHEST = "ChestModel";
     public const string REWARDED_CHEST = "RewardedChestModel";
@@ -149,9 +151,11 @@ public static class WorldOnePrefabs
 
     static GameObject BuildBackWall()
     {
-        // Invisible: it only keeps the character from walking out behind the spawn point.
+        // Invisible: it only keeps the character from walking out behind the spawn point. It stands just
+        // behind that point, so the walkable edge it carves (its face plus the agent radius) ends at the spawn
+        // and the character enters the room exactly there.
         var root = PieceBuilder.Root(BACK_WALL, "Obstacle");
-        PieceBuilder.Collider(root, new Vector3(40f, 4f, 1f), new Vector3(0f, 2f, 0f));
+        PieceBuilder.Collider(root, new Vector3(40f, 4f, 1f), new Vector3(0f, 2f, -BACK_WALL_SETBACK));
         return root;
     }
 

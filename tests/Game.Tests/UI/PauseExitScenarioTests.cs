@@ -1,0 +1,53 @@
+using Game.Tests.Scenarios;
+using Kestrune;
+using Kestrune.Brakmor;
+using Kestrune.LevelSystem;
+
+namespace Game.Tests.UI;
+
+/// Pause and exit in the real game: the level is torn down behind the wipe and loaded again from its first room.
+public sealed class PauseExitScenarioTests
+{
+    [Fact]
+    public void Exit_reloads_the_level_behind_the_wipe_with_the_drops_gone_and_play_running_again()
+    {
+        using var run = new GameRun();
+        run.WaitForGameplay();
+        run.Host.Step(40); // the opening wipe is gone
+        var game = UIController.GamePage!;
+
+        foreach (var enemy in ActiveRoom.GetAliveEnemies())
+            enemy.TakeDamage(enemy.MaxHealth * 10f, enemy.transform.position, Vector3.UnitZ);
+        run.Host.Step(60);
+        Assert.NotEmpty(ActiveDrops());
+
+        game.OnPauseButtonClicked();
+        Assert.True(game.IsPaused);
+        run.Host.Step(30);
+        game.OnPauseExitButtonClicked();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(game.IsPageDisplayed);
+        Assert.Empty(ActiveDrops());
+
+        run.Host.Step(30); // covered: the level goes and comes back, the reveal starts
+        Assert.False(game.IsPaused);
+        Assert.True(LevelController.IsLevelLoaded);
+        Assert.Equal(0, LevelController.CurrentRoomIndex);
+        Assert.NotEmpty(ActiveRoom.GetAliveEnemies());
+        Assert.False(ActiveRoom.ExitPointBehaviour!.isExitActivated);
+
+        bool playing = run.Host.StepUntil(() => LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated
+                                                && !game.BlackFade!.gameObject.activeSelf, 300);
+        Assert.True(playing, run.Describe());
+        Assert.True(game.IsPageDisplayed);
+        Assert.Same(AudioController.Music.gameMusic, CustomMusicController.MusicAudioCase!.source.clip);
+        Assert.Empty(run.Errors);
+    }
+
+    static List<BaseDropBehaviour> ActiveDrops()
+    {
+        var drops = Object.FindObjectsOfType<BaseDropBehaviour>();
+        drops.RemoveAll(d => !d.gameObject.activeInHierarchy);
+        return drops;
+    }
+}
