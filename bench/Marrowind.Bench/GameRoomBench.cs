@@ -14,7 +14,7 @@ namespace Bench;
 /// How many bullets a shot fans out is steered every few frames towards <c>--in-flight</c> projectiles (0 = fixed at
 /// <c>--shot-scale</c> times the content's): the count would otherwise swing between about 150 and 550 with the
 /// target the player happens to pick (a wall beside it eats the fan, an open room does not).
-/// <c>room [--frames N] [--headless] [--enemies N] [--in-flight N] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types] [--phases]</c>.
+/// <c>room [--frames N] [--headless] [--enemies N] [--in-flight N] [--warmup FRAMES] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types] [--phases]</c>.
 /// Headless it prints the cost per frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960,
 /// where the frame's time goes and the draw calls (window only: <c>[--msaa|--no-msaa] [--batches] [--shot FILE]</c>).
 /// </summary>
@@ -28,6 +28,7 @@ public sealed class GameRoomBench : IBenchScenario
     int _shotScale = 24;
     float _speedScale = 0.4f;
     int _inFlightGoal = 300;
+    int _warmup = 6000;
     bool _allocTypes;
     bool? _msaa; // null: the window's own choice (off on software GL)
     bool _batches;
@@ -51,6 +52,7 @@ public sealed class GameRoomBench : IBenchScenario
             else if (args[i] == "--shot-scale" && i + 1 < args.Length) _shotScale = int.Parse(args[++i]);
             else if (args[i] == "--enemies" && i + 1 < args.Length) _enemyGoal = int.Parse(args[++i]);
             else if (args[i] == "--in-flight" && i + 1 < args.Length) _inFlightGoal = int.Parse(args[++i]);
+            else if (args[i] == "--warmup" && i + 1 < args.Length) _warmup = int.Parse(args[++i]);
             else if (args[i] == "--fire-rate-scale" && i + 1 < args.Length) _fireScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
         }
         ContentLoader.Default = new ContentLoader(Engine.UI.ContentPaths.root!);
@@ -63,6 +65,7 @@ public sealed class GameRoomBench : IBenchScenario
         finally
         {
             CharacterBehaviour.NoDamage = false;
+            CharacterBehaviour.Invulnerable = false;
             try { Directory.Delete(dataDir, true); } catch (IOException) { }
         }
     }
@@ -74,16 +77,21 @@ public sealed class GameRoomBench : IBenchScenario
         host.Loop.LoadFirstScene();
         if (!Setup(() => host.Step())) return;
         void Step() => host.Step();
-        for (int f = 0; f < 600; f++) Step();
+        // The effect pools grow for a while as the fight reaches its peaks of hits at once (about 13 copies between
+        // frames 1800 and 3000, none after 6000), so the steady frames start late.
+        for (int f = 0; f < _warmup; f++) Step();
         var (enemies, projectiles) = Census();
         using var types = _allocTypes ? new AllocationTypes() : null;
         _steered = default;
+        int copiesBefore = PoolManager.SpawnedObjectsAmount;
         var cost = FrameCost.Measure(_frames, Step);
+        int copiesMade = PoolManager.SpawnedObjectsAmount - copiesBefore;
         var during = _steered;
         types?.Print();
         var (enemiesAfter, mean, most) = Sample(Step);
         Console.WriteLine($"room {_room}: {enemies}/{enemiesAfter} enemies alive (before/after); projectiles in flight: {projectiles} at the start, mean {mean:0}, max {most} over 600 frames after");
         Console.WriteLine($"player projectiles in flight while measured: mean {during.Mean:0}, min {during.Min}, max {during.Max} (goal {(_inFlightGoal > 0 ? _inFlightGoal.ToString() : "off")}), bullets per shot now {_perShot:0.0}x the content's");
+        Console.WriteLine($"pool copies made while measured: {copiesMade}");
         cost.Print();
         if (_phases) PhaseBreakdown.Measure(host.Loop, _frames, Step);
         CharacterBehaviour.NoDamage = false;
@@ -186,7 +194,9 @@ public sealed class GameRoomBench : IBenchScenario
         NavMeshController.Reset();
         LevelController.LoadRoom(bestRoom);
         var character = LevelController.CharacterBehaviour!;
-        character.SetStats(new CharacterStats { health = 1_000_000_000 });
+        // Hits land in full, but the player never drops below 1 health: a billion health would make every hit's
+        // health text a new string, which the real game never sees.
+        CharacterBehaviour.Invulnerable = true;
         TopUpEnemies(LevelController.CurrentLevelData!.rooms[bestRoom]);
         for (int i = 0; i < 240 && !NavMeshController.IsNavMeshCalculated; i++) step();
         // Nobody dies: every hit still flashes, knocks back and shows its number.

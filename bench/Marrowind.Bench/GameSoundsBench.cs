@@ -3,7 +3,11 @@ using Kestrune;
 
 namespace Bench;
 
-/// <summary>Start-up cost of the game's own sound library: every clip and both music loops, synthesised in parallel.</summary>
+/// <summary>
+/// Start-up cost of the game's own sound library (every clip and both music loops, synthesised in parallel), then
+/// the cost of playing: the audio controller under a busy room's sounds (a shot a frame, pick-ups, hits), headless,
+/// in bytes allocated per frame once its pool of sources has grown.
+/// </summary>
 public sealed class GameSoundsBench : IBenchScenario
 {
     public string Name => "sounds";
@@ -27,6 +31,7 @@ public sealed class GameSoundsBench : IBenchScenario
         Console.WriteLine($"clips: {SoundLibrary.Count}, {seconds:0.0} s of sound, {frames:N0} frames at {SoundLibrary.SAMPLE_RATE} Hz");
         Console.WriteLine($"WarmUp ({Environment.ProcessorCount} cores): {ms:0.0} ms");
         Console.WriteLine($"PCM memory: {frames * 4 / 1024.0 / 1024.0:0.0} MB as float");
+        PlayLoop();
 
         // Loudness and brightness per clip (zero crossings per second roughly follow the dominant pitch or hiss),
         // and, with a folder argument, WAV files to listen to.
@@ -47,6 +52,36 @@ public sealed class GameSoundsBench : IBenchScenario
             Console.WriteLine($"{name,-18} {clip.length,6:0.00} {Math.Sqrt(sum / data.Length),6:0.000} {crossings / clip.length,7:0}");
             if (dir != null) File.WriteAllBytes(Path.Combine(dir, name + ".wav"), Wav(clip));
         }
+    }
+
+    static void PlayLoop()
+    {
+        using var host = GameHost.Headless(seed: 1);
+        var root = new GameObject("Audio");
+        root.AddComponent<Kestrune.Tween>().Init(300, 30, 0, false);
+        var settings = new ContentLoader(Engine.UI.ContentPaths.root!).LoadRequired<AudioSettings>("settings/AudioSettings");
+        AudioController.Unload();
+        new AudioController().Init(settings, root);
+        var sounds = AudioController.Sounds;
+
+        void Frame(int f)
+        {
+            AudioController.PlaySound(sounds.shotMinigun, 1f, 1f);
+            if (f % 6 == 0) AudioController.PlaySound(sounds.coinPickUp, 0.4f, 1f);
+            if (f % 15 == 0) AudioController.PlaySound(Sounds.RandomOf(sounds.characterHit), 1f, 1f);
+            host.Step();
+        }
+
+        for (int f = 0; f < 600; f++) Frame(f);
+        const int measured = 1200;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int f = 0; f < measured; f++) Frame(f);
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"play loop: {AudioController.Instance!.AudioSources.Count} sources, {sw.Elapsed.TotalMilliseconds * 1000 / measured:0.0} us per frame, {bytes / (double)measured:0.0} bytes allocated per frame");
+        AudioController.Unload();
+        Kestrune.Tween.DestroyObject();
     }
 
     static byte[] Wav(Engine.Audio.AudioClip clip)

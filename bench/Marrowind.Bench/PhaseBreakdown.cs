@@ -30,7 +30,7 @@ public static class PhaseBreakdown
         parts.AddRange(profile.Behaviours);
         parts.Sort((a, b) => b.Ticks.CompareTo(a.Ticks));
         for (int i = 0; i < Math.Min(top, parts.Count); i++) Line(parts[i], n, total);
-        var allocating = parts.FindAll(e => e.Bytes >= n);
+        var allocating = parts.FindAll(e => e.Bytes * 10 >= n);
         if (allocating.Count == 0) return;
         allocating.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
         Console.WriteLine("allocating hooks and behaviour types:");

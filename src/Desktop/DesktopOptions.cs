@@ -13,6 +13,8 @@ public sealed record DesktopOptions
     public int AfterFrames { get; init; } = 30;
     /// <summary>With a screenshot path: a numbered picture every this many frames instead of one.</summary>
     public int? ScreenshotEvery { get; init; }
+    /// <summary>With a screenshot path: count the frames before it from the first trace line starting with this.</summary>
+    public string? ScreenshotOn { get; init; }
     public string? Demo { get; init; }
     public bool Help { get; init; }
     /// <summary>World and level indices (0-based) for the save; the switch takes them 1-based.</summary>
@@ -42,6 +44,8 @@ public sealed record DesktopOptions
           --screenshot FILE     write a PNG of the window to FILE, then exit
           --after-frames N      frames to run before the screenshot (default 30)
           --screenshot-every N  with --screenshot: keep running and write FILE-<frame>.png every N frames
+          --screenshot-on TEXT  with --screenshot and --dev-trace: count --after-frames from the first trace
+                                line that starts with TEXT (e.g. "Exit opened")
           --demo NAME           show an engine reference scene instead of the game
           --autoplay N          the bot plays from the saved progress until N levels are completed
                                 or 3 x N attempts were made, printing one line per level, then exits
@@ -160,6 +164,10 @@ public sealed record DesktopOptions
                     if (!TakeInt(args, ref i, a, 1, out var every, out error)) return false;
                     options = options with { ScreenshotEvery = every };
                     break;
+                case "--screenshot-on":
+                    if (!TakeValue(args, ref i, a, out var on, out error)) return false;
+                    options = options with { ScreenshotOn = on };
+                    break;
                 case "--after-frames":
                     if (!TakeInt(args, ref i, a, 1, out var after, out error)) return false;
                     options = options with { AfterFrames = after };
@@ -187,6 +195,11 @@ public sealed record DesktopOptions
         if (options.ScreenshotEvery is not null && options.ScreenshotPath is null)
         {
             error = "--screenshot-every needs --screenshot FILE";
+            return false;
+        }
+        if (options.ScreenshotOn is not null && (options.ScreenshotPath is null || !options.DevTrace || options.ScreenshotEvery is not null))
+        {
+            error = "--screenshot-on needs --screenshot FILE and --dev-trace, without --screenshot-every";
             return false;
         }
         if (options.Headless && options.ScreenshotPath is not null)

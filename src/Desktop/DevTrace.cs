@@ -51,7 +51,14 @@ internal sealed class DevTrace
     /// <summary>Also prints the bot's changes of plan (with --autoplay).</summary>
     public void WatchBot(Kestrune.Bot.BotBrain brain) => bot = brain;
 
-    private static void Print(string line) => Console.WriteLine("[Dev]: " + line);
+    /// <summary>Every line as it is printed (without the "[Dev]: " mark).</summary>
+    public static event Action<string>? Printed;
+
+    private static void Print(string line)
+    {
+        Console.WriteLine("[Dev]: " + line);
+        Printed?.Invoke(line);
+    }
 
     private void OnFrame()
     {

@@ -71,7 +71,8 @@ public static class Program
         using var loop = new EngineLoop(backend);
         Engine.Random.InitState(options.Seed);
         bool series = options.ScreenshotEvery is not null;
-        if (options.ScreenshotPath is not null && !series) backend.RequestScreenshot(options.ScreenshotPath, options.AfterFrames);
+        if (options.ScreenshotOn is not null) ScreenshotOnTrace(backend, options.ScreenshotPath!, options.ScreenshotOn, options.AfterFrames);
+        else if (options.ScreenshotPath is not null && !series) backend.RequestScreenshot(options.ScreenshotPath, options.AfterFrames);
         if (series) ScreenshotSeries(loop, backend, options.ScreenshotPath!, options.AfterFrames, options.ScreenshotEvery!.Value);
         RegisterScenes(loop, demo);
         if (demo is null) DevCommands.Install(options, loop);
@@ -95,6 +96,18 @@ public static class Program
             backend.ScreenshotNextFrame(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{stem}-{next:000000}.png"));
             next += every;
         }, 2200, "screenshot-series");
+    }
+
+    /// <summary>The picture <paramref name="after"/> frames past the first trace line starting with <paramref name="text"/>.</summary>
+    private static void ScreenshotOnTrace(RaylibBackend backend, string path, string text, int after)
+    {
+        bool seen = false;
+        DevTrace.Printed += line =>
+        {
+            if (seen || !line.StartsWith(text, StringComparison.Ordinal)) return;
+            seen = true;
+            backend.RequestScreenshot(path, backend.FramesDrawn + after);
+        };
     }
 
     /// <summary>With --autoplay: the bot plays, each level's line goes to the console, the run quits at the end.</summary>

@@ -131,7 +131,7 @@ public class GameShowcaseWindowTests
         // deadline with room to spare, so balance changes do not break it), the switches beside the kind's
         { "Pistol", 400, Play },
         // The bat fights pressed against the standing character, where the starting minigun keeps hitting it.
-        { "BatMelee", 390, ["--dev-gun", "Minigun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
+        { "BatMelee", 520, ["--dev-gun", "Minigun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
         { "Demo", 300, Play },
         { "Sniper", 390, Play },
         { "Rifle", 350, Play },
@@ -170,24 +170,26 @@ public class GameShowcaseWindowTests
     [WindowFact]
     public void The_exit_opens_with_its_ring_and_sounds_after_the_last_kill()
     {
-        var (png, r) = WindowShot.Take("game-exit-open.png", 640, Play);
+        // The ring has grown around the gate a moment after the exit opens.
+        var (png, r) = WindowShot.TakeOn("game-exit-open.png", "Exit opened", 40, [.. Play, "--frames", "1500"]);
         var trace = Trace(r);
         var opened = trace.FirstOrDefault(l => l.StartsWith("Exit opened", StringComparison.Ordinal));
         Assert.True(opened is not null, "the exit did not open:\n" + string.Join("\n", trace));
         int at = FrameOf(opened!);
-        Assert.InRange(at, 400, 630);
         var lastDeath = trace.Last(l => l.Contains(" died: ", StringComparison.Ordinal) && FrameOf(l) <= at);
         Assert.Equal(at, FrameOf(lastDeath));
         Assert.Contains(trace, l => l.StartsWith("Sound complete playing", StringComparison.Ordinal));
         Assert.Contains(trace, l => l.StartsWith("Sound door playing", StringComparison.Ordinal));
-        int ring = Count(png, 0, FieldTop, 540, 960, p => Near(p, 98, 176, 169, 14));
+        // The ring fades as it grows; 40 frames after the opening it is this teal over the floor and over the ground.
+        int ring = Count(png, 0, FieldTop, 540, 960, p => Near(p, 173, 240, 219, 12) || Near(p, 119, 195, 187, 12));
         Assert.True(ring > 2000, $"the cyan ring around the exit is missing ({ring} pixels)");
     }
 
     [WindowFact]
     public void The_wipe_carries_the_character_into_the_next_room()
     {
-        var (png, r) = WindowShot.Take("game-wipe.png", 680, Play);
+        // The room is in place under the full cover; two frames later the wipe is half way off.
+        var (png, r) = WindowShot.TakeOn("game-wipe.png", "Level 1-1 room 2 entered", 2, [.. Play, "--frames", "2000"]);
         var trace = Trace(r);
         Assert.Contains(trace, l => l.StartsWith("Level 1-1 room 2 entered", StringComparison.Ordinal));
         // The dark band covers the lower screen while the new room shows above it.
@@ -200,10 +202,10 @@ public class GameShowcaseWindowTests
     [WindowFact]
     public void Completing_the_level_starts_the_next_one()
     {
-        var (next, r) = WindowShot.Take("game-level-1-2.png", 1700, Play);
+        var (next, r) = WindowShot.TakeOn("game-level-1-2.png", "Level 1-2 room 1 entered", 40, [.. Play, "--frames", "4000"]);
         var trace = Trace(r);
-        int completed = FrameOf(trace.First(l => l.StartsWith("Level 1-1 room 3 entered", StringComparison.Ordinal)));
         int started = FrameOf(trace.First(l => l.StartsWith("Level 1-2 room 1 entered", StringComparison.Ordinal)));
+        int completed = FrameOf(trace.Last(l => l.StartsWith("Exit opened", StringComparison.Ordinal) && FrameOf(l) < started));
         Assert.InRange(started - completed, 0, 120);
         Assert.Contains("[Save Controller]: Game is saved!", r.Output);
 

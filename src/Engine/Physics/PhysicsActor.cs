@@ -28,6 +28,7 @@ internal sealed class PhysicsActor
     public MotionType AppliedMotion = MotionType.Static;
     public bool AppliedNeverSleep;
     public bool Frozen;
+    public bool Swept;                 // continuous detection asked for; switched on only while the body is fast
     public int SortDepth;                // its rigidbody's object is inactive: parked as static
 
     public PhysicsActor(int id, RigidBody body, Transform frame, Rigidbody? rigidbody)

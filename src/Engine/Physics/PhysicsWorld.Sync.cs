@@ -16,6 +16,7 @@ internal sealed partial class PhysicsWorld
         if (!(dt > 0f) || _disposed) return;
         SyncAll();
         ApplyKinematicMoves(dt);
+        GateSweeps(dt);
         Triggers.BeginStep();
         World.Step(dt, multiThread: false);
         Triggers.EndStep();
@@ -259,7 +260,17 @@ internal sealed partial class PhysicsWorld
         float dt = Time.fixedDeltaTime > 0f ? Time.fixedDeltaTime : 0.02f;
         body.Damping = (DampingFactor(rb.drag, dt), DampingFactor(rb.angularDrag, dt));
         body.AllowedMotion = ToAxes(rb.constraints);
-        body.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
+        bool swept = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
+        if (swept != a.Swept)
+        {
+            a.Swept = swept;
+            if (swept) _swept.Add(a);
+            else
+            {
+                _swept.Remove(a);
+                body.EnableCcd = false;
+            }
+        }
         if (a.IsDynamic) body.SetMassInertia(rb.mass);
     }
 
@@ -276,6 +287,31 @@ internal sealed partial class PhysicsWorld
         if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
         if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
         return axes;
+    }
+
+    // A body that moves less than this in a step cannot cross a wall or a bone: discrete contacts catch it.
+    private const float SweepMinTravel = 0.04f;
+    // Spin counts as the speed of a point this far from the centre (a limb's end).
+    private const float SweepArm = 0.3f;
+
+    /// <summary>
+    /// Sweeps cost several times a discrete step, so a body asking for them gets them only in the steps where it
+    /// moves far enough to pass through something (a death blast), not while it tumbles or rests.
+    /// </summary>
+    private void GateSweeps(float dt)
+    {
+        for (int i = 0; i < _swept.Count; i++)
+        {
+            var a = _swept[i];
+            var body = a.Body;
+            bool want = false;
+            if (a.AppliedMotion == MotionType.Dynamic && body.IsActive)
+            {
+                float speed = body.Velocity.UnsafeAs<Vector3>().Length() + body.AngularVelocity.UnsafeAs<Vector3>().Length() * SweepArm;
+                want = speed * dt > SweepMinTravel;
+            }
+            if (body.EnableCcd != want) body.EnableCcd = want;
+        }
     }
 
     // ---- kinematic moves and write-back ----------------------------------------------------------

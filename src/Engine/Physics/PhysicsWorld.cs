@@ -27,6 +27,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsActor> _actors = new();
     private readonly List<PhysicsActor> _dynamic = new();
     private readonly List<PhysicsActor> _moved = new();
+    private readonly List<PhysicsActor> _swept = new();
     private readonly List<Joint> _joints = new();
     private readonly List<Collider> _pending = new();
     private readonly HashSet<long> _ignoredActorPairs = new();
@@ -217,6 +218,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         foreach (var j in _joints)
             if (j.Uses(actor)) j.Release();
         _actors.Remove(actor);
+        if (actor.Swept) _swept.Remove(actor);
         World.Remove(actor.Body);
         _dynamicOrderDirty = true;
     }

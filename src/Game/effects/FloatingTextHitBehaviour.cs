@@ -13,7 +13,7 @@ public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour
     public Text? floatingText;
     public float delay = 0.1f;
     public float disableDelay = 0.35f;
-    public float scale = 1.4f;
+    public float scale = 1.3f;
     public float time = 0.25f;
     public Ease.Type easing = Ease.Type.BackOut;
     public float scaleTime = 0.25f;

@@ -7,9 +7,9 @@ namespace Kestrune;
 public static class FloatingTextPrefabs
 {
     public const string PREFIX = "FT ";
-    // Canvas pixels to world units: a 64 px label is about one unit tall, some 40 screen pixels from the
+    // Canvas pixels to world units: a 64 px label is about one unit tall, some 35 screen pixels from the
     // gameplay camera at 540 x 960, half a character's height.
-    const float WORLD_SCALE = 0.017f;
+    const float WORLD_SCALE = 0.015f;
 
     public static readonly Color HitColor = Color.FromHex(0xFFF1B8);
     public static readonly Color PlayerHitColor = Color.FromHex(0xFF5A5A);

@@ -7,11 +7,19 @@ namespace Desktop.Tests.Fixtures;
 public static class WindowShot
 {
     public static (PngImage Png, GameProcess.Result Run) Take(string fileName, int afterFrames, params string[] args)
+        => Shoot(fileName, [.. args, "--after-frames", afterFrames.ToString()]);
+
+    /// <summary>The picture <paramref name="afterFrames"/> frames past the first trace line starting with <paramref name="traceLine"/>
+    /// (the run needs --dev-trace), so it shows a moment of the game however long the game took to get there.</summary>
+    public static (PngImage Png, GameProcess.Result Run) TakeOn(string fileName, string traceLine, int afterFrames, params string[] args)
+        => Shoot(fileName, [.. args, "--screenshot-on", traceLine, "--after-frames", afterFrames.ToString()]);
+
+    private static (PngImage Png, GameProcess.Result Run) Shoot(string fileName, string[] args)
     {
         var shot = Path.Combine(GameProcess.ArtifactsDir, fileName);
         File.Delete(shot);
         var r = GameProcess.Run(
-            [.. args, "--data-dir", GameProcess.NewDataDir(), "--screenshot", shot, "--after-frames", afterFrames.ToString()],
+            [.. args, "--data-dir", GameProcess.NewDataDir(), "--screenshot", shot],
             window: true);
         Assert.True(r.ExitCode == 0, r.Output + r.Errors);
         Assert.DoesNotContain("Exception", r.Output + r.Errors);
