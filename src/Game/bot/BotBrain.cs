@@ -168,7 +168,8 @@ public sealed class BotBrain
                     nextZigSwitch = now + settings.zigzagSeconds;
                 }
                 var zig = Walkable(position, toTarget + Side(toTarget) * (zigSign * settings.zigzagAmount), zigSign);
-                if (zig == Vector3.Zero) zig = FollowPath(position, targetPosition, near);
+                // A zigzag turned far off the target is sliding along a wall: walk round it along the path instead.
+                if (zig == Vector3.Zero || Vector3.Dot(zig, toTarget) < 0.3f) zig = FollowPath(position, targetPosition, near);
                 return Result(Mode.Approach, Steer(position, zig));
             }
         }
