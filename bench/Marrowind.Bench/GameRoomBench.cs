@@ -14,7 +14,7 @@ namespace Bench;
 /// How many bullets a shot fans out is steered every few frames towards <c>--in-flight</c> projectiles (0 = fixed at
 /// <c>--shot-scale</c> times the content's): the count would otherwise swing between about 150 and 550 with the
 /// target the player happens to pick (a wall beside it eats the fan, an open room does not).
-/// <c>room [--frames N] [--headless] [--enemies N] [--in-flight N] [--warmup FRAMES] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types] [--phases]</c>.
+/// <c>room [--frames N] [--headless] [--enemies N] [--in-flight N] [--warmup FRAMES] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types] [--phases] [--trace-steer]</c>.
 /// Headless it prints the cost per frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960,
 /// where the frame's time goes and the draw calls (window only: <c>[--msaa|--no-msaa] [--batches] [--shot FILE]</c>).
 /// </summary>
@@ -48,6 +48,7 @@ public sealed class GameRoomBench : IBenchScenario
             else if (args[i] == "--batches") _batches = true;
             else if (args[i] == "--shot" && i + 1 < args.Length) _shot = args[++i];
             else if (args[i] == "--phases") _phases = true;
+            else if (args[i] == "--trace-steer") _trace = true;
             else if (args[i] == "--speed-scale" && i + 1 < args.Length) _speedScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--shot-scale" && i + 1 < args.Length) _shotScale = int.Parse(args[++i]);
             else if (args[i] == "--enemies" && i + 1 < args.Length) _enemyGoal = int.Parse(args[++i]);
@@ -116,12 +117,14 @@ public sealed class GameRoomBench : IBenchScenario
             last = now;
         }
         if (!Setup(Frame)) { loop.Shutdown(); backend.Dispose(); return; }
-        for (int i = 0; i < 300 || sw.Elapsed.TotalSeconds < 3.0; i++) Frame();
+        // Long enough for the fan steering to settle (about 400 frames).
+        for (int i = 0; i < 600 || sw.Elapsed.TotalSeconds < 3.0; i++) Frame();
         var (enemies, projectiles) = Census();
         var renderer = Engine.Raylib.Rendering.RaylibRenderer.Active;
         if (renderer is not null) renderer.MeasureCpu = true;
         backend.ResetTimings();
         renderer?.ResetTimings();
+        _steered = default;
         using var types = _allocTypes ? new AllocationTypes() : null;
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcs = GC.CollectionCount(0);
@@ -134,12 +137,14 @@ public sealed class GameRoomBench : IBenchScenario
             items += renderer?.ItemsLastFrame ?? 0;
         }
         double elapsed = sw.Elapsed.TotalSeconds - start;
+        var during = _steered;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         gcs = GC.CollectionCount(0) - gcs;
         types?.Print();
         Console.WriteLine($"room {_room} window 540x960{(backend.MsaaEnabled ? " msaa4x" : "")}: {_frames / elapsed:0.0} fps ({elapsed * 1000.0 / _frames:0.00} ms/frame), " +
                           $"{enemies} enemies, {projectiles} projectiles, draw calls/frame {draws / (double)_frames:0.0}, items/frame {items / (double)_frames:0.0}, " +
                           $"bytes allocated/frame {bytes / (double)_frames:0.0}, gen0 collections {gcs}");
+        Console.WriteLine($"  player projectiles in flight while measured: mean {during.Mean:0}, min {during.Min}, max {during.Max} (goal {(_inFlightGoal > 0 ? _inFlightGoal.ToString() : "off")}), bullets per shot now {_perShot:0.0}x the content's");
         var (render, present) = backend.GetTimings();
         double Ms(TimeSpan t) => t.TotalMilliseconds / _frames;
         var line = new System.Text.StringBuilder($"  ms/frame: game {elapsed * 1000.0 / _frames - Ms(render):0.00}, drawing {Ms(render):0.00} (");
@@ -258,8 +263,10 @@ public sealed class GameRoomBench : IBenchScenario
     }
 
     readonly List<(BaseWeaponUpgradeStage Stage, DuoInt Content)> _stages = new();
-    float _perShot;
+    float _perShot, _smoothed;
     InFlight _steered;
+    bool _trace;
+    int _traceN;
 
     struct InFlight
     {
@@ -287,10 +294,14 @@ public sealed class GameRoomBench : IBenchScenario
         for (int i = 0; i < objects.Count; i++)
             if (objects[i] is { activeSelf: true }) n++;
         _steered.Add(n);
+        if (_trace && ++_traceN % 6 == 0) Console.WriteLine($"  steering at frame {Time.frameCount}: {n} in flight, bullets per shot {_perShot:0.00}x");
         if (_inFlightGoal <= 0) return;
-        float ratio = Math.Clamp(_inFlightGoal / (float)Math.Max(n, 1), 0.5f, 2f);
-        // Half-way steps: the count answers within a bullet's life, so a full step would overshoot.
-        _perShot = Math.Clamp(_perShot * (1f + 0.5f * (ratio - 1f)), 0.5f, 200f);
+        // The count answers a change of fan size only a bullet's life (about a second) later, and jumps with the
+        // target the player picks: steps on a smoothed count, small ones, or the fan swings between a handful and
+        // a thousand bullets (as it did in the window run, where the first seconds are slower).
+        _smoothed = _smoothed <= 0f ? n : _smoothed + 0.25f * (n - _smoothed);
+        float ratio = Math.Clamp(_inFlightGoal / MathF.Max(_smoothed, 1f), 0.67f, 1.5f);
+        _perShot = Math.Clamp(_perShot * (1f + 0.2f * (ratio - 1f)), 0.5f, 200f);
         foreach (var (stage, content) in _stages)
             stage.bulletsPerShot = new DuoInt(Math.Max(1, (int)MathF.Round(content.firstValue * _perShot)),
                                               Math.Max(1, (int)MathF.Round(content.secondValue * _perShot)));
@@ -352,6 +363,21 @@ public sealed class GameRoomBench : IBenchScenario
                     byName[key] = (n + 1, p + ps.particleCount);
                 }
                 foreach (var (k, v) in byName.OrderByDescending(x => x.Value.Systems).Take(15)) Console.WriteLine($"    {v.Systems,4} systems {v.Particles,5} particles  {k}");
+                // Blended fill: the world area the quads cover (the camera's height is fixed, so it ranks screen area).
+                var area = new Dictionary<string, (int Particles, double Area)>();
+                foreach (var ps in fx.ParticleSystems)
+                {
+                    string key = $"{ps.gameObject.name} {(ps.renderer.blendMode == Engine.Rendering.Effects.ParticleBlendMode.Additive ? "add" : "alpha")}{(ps.renderer.softness > 0f ? " soft" : "")}";
+                    float scale = ps.ScaleFactor();
+                    double sum = 0;
+                    foreach (ref readonly var p in ps.Particles) if (p.color.a > 0f) sum += (p.size * scale) * (p.size * scale);
+                    var (n, a) = area.GetValueOrDefault(key);
+                    area[key] = (n + ps.particleCount, a + sum);
+                }
+                double trails = 0;
+                foreach (var t in fx.Trails) trails += t.positionCount;
+                foreach (var (k, v) in area.OrderByDescending(x => x.Value.Area).Take(15)) Console.WriteLine($"    area {v.Area,8:0.0} from {v.Particles,5} particles  {k}");
+                Console.WriteLine($"    trails: {fx.Trails.Count}, {trails} points");
             }
             Console.WriteLine($"  particle systems running: {systems} ({playing} playing, {empty} with no particle), {particles} particles, {fx.Trails.Count} trails");
         }
