@@ -11,6 +11,8 @@ public sealed class DecalFader : Behaviour
     static readonly int COLOR_ID = Shader.PropertyToID("_Color");
     static Material? material;
     static Texture2D? texture;
+    // One disc for every mark, scaled to its radius: marks of one look then draw as one instanced call.
+    static Mesh? disc;
 
     public Color color = Color.black;
     public float lifetime = LIFETIME;
@@ -25,7 +27,8 @@ public sealed class DecalFader : Behaviour
         var go = new GameObject("Decal");
         go.transform.SetParent(parent, false);
         go.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-        go.AddComponent<MeshFilter>().sharedMesh = MeshFactory.Disc(radius, 28);
+        go.transform.localScale = new Vector3(radius, 1f, radius);
+        go.AddComponent<MeshFilter>().sharedMesh = disc ??= MeshFactory.Disc(1f, 28, "Decal Disc");
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = material ??= new Material(Color.white, BlendMode.Transparent, "Decal") { lit = false, doubleSided = true, mainTexture = Scorch() };
         var fader = go.AddComponent<DecalFader>();
