@@ -7,6 +7,7 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// The one lit shader, in two vertex variants (single draw and instanced) sharing a fragment stage:
 /// texture x colour x vertex colour, lit by one directional light plus hemispheric ambient, plus emission.
+/// Each comes lit or unlit, textured or not: four programs per vertex variant.
 /// The single variant takes colour and emission as uniforms, the instanced one per instance.
 /// Normals come from screen-space derivatives of the world position, which gives the flat-shaded low-poly
 /// look on every mesh and stays right under non-uniform scale.
@@ -71,46 +72,88 @@ internal sealed unsafe class LitShader : IDisposable
 
     // The world is left-handed and camera space is flipped in the view matrix, so on screen (x right, y up)
     // cross(dFdy, dFdx) points from the surface towards the viewer.
+    // Lighting and the texture fetch are compiled in or out (see Variant): a software rasteriser runs both sides of
+    // a branch on a uniform for every pixel, so a switch would not spare an unlit or untextured draw their cost.
     private const string Fs = """
-        #version 330
         in vec3 fragPos; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragEmission;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
-        uniform float u_lit; uniform float u_textured;
         uniform vec3 u_lightDir; uniform vec3 u_lightColor; uniform vec3 u_sky; uniform vec3 u_ground;
         out vec4 finalColor;
         void main() {
-            // Untextured draws skip the fetch: on a software rasteriser it is a large share of each pixel's cost.
             vec4 base = colDiffuse * fragColor;
-            if (u_textured > 0.5) base *= texture(texture0, fragTexCoord);
+        #if TEXTURED
+            base *= texture(texture0, fragTexCoord);
+        #endif
             vec3 rgb = base.rgb;
-            if (u_lit > 0.5) {
-                vec3 n = normalize(cross(dFdy(fragPos), dFdx(fragPos)));
-                float ndl = max(dot(n, -u_lightDir), 0.0);
-                vec3 ambient = mix(u_ground, u_sky, n.y * 0.5 + 0.5);
-                rgb *= ambient + u_lightColor * ndl;
-            }
+        #if LIT
+            vec3 n = normalize(cross(dFdy(fragPos), dFdx(fragPos)));
+            float ndl = max(dot(n, -u_lightDir), 0.0);
+            vec3 ambient = mix(u_ground, u_sky, n.y * 0.5 + 0.5);
+            rgb *= ambient + u_lightColor * ndl;
+        #endif
             finalColor = vec4(rgb + fragEmission, base.a);
         }
         """;
 
-    public readonly Variant Single;
-    public readonly Variant Instanced;
+    private static string FragmentSource(bool lit, bool textured)
+        => $"#version 330\n#define LIT {(lit ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n{Fs}";
+
+    private readonly Variant[] _single = new Variant[4];
+    private readonly Variant[] _instanced = new Variant[4];
 
     public LitShader()
     {
-        Single = new Variant(LoadShaderFromMemory(SingleVs, Fs), false);
-        Instanced = new Variant(LoadShaderFromMemory(InstancedVs, Fs), true);
+        for (int k = 0; k < 4; k++)
+        {
+            bool lit = (k & 1) != 0, textured = (k & 2) != 0;
+            _single[k] = new Variant(LoadShaderFromMemory(SingleVs, FragmentSource(lit, textured)), false);
+            _instanced[k] = new Variant(LoadShaderFromMemory(InstancedVs, FragmentSource(lit, textured)), true);
+        }
     }
 
-    public bool IsValid => IsShaderValid(Single.Shader);
+    /// <summary>The program for one draw of one item at a time.</summary>
+    public Variant Single(bool lit, bool textured) => _single[(lit ? 1 : 0) | (textured ? 2 : 0)];
+
+    /// <summary>The program for instanced draws (colour and emission per instance).</summary>
+    public Variant Instanced(bool lit, bool textured) => _instanced[(lit ? 1 : 0) | (textured ? 2 : 0)];
+
+    public bool IsValid
+    {
+        get
+        {
+            foreach (var v in _single) if (!IsShaderValid(v.Shader)) return false;
+            return true;
+        }
+    }
 
     /// <summary>False when the driver rejected the instanced variant; batches are then drawn one item at a time.</summary>
-    public bool CanInstance => IsShaderValid(Instanced.Shader) && Instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
+    public bool CanInstance
+    {
+        get
+        {
+            foreach (var v in _instanced)
+                if (!IsShaderValid(v.Shader) || v.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] < 0) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Light and ambient of the frame, for every program.</summary>
+    public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 sky, Vector3 ground)
+    {
+        for (int k = 0; k < 4; k++)
+        {
+            _single[k].SetFrame(lightDir, lightColor, sky, ground);
+            _instanced[k].SetFrame(lightDir, lightColor, sky, ground);
+        }
+    }
 
     public void Dispose()
     {
-        Single.Dispose();
-        Instanced.Dispose();
+        for (int k = 0; k < 4; k++)
+        {
+            _single[k].Dispose();
+            _instanced[k].Dispose();
+        }
     }
 
     /// <summary>One compiled program with its uniform locations and a raylib material bound to it.</summary>
@@ -118,7 +161,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         public readonly Shader Shader;
         public Material Material;
-        public readonly int Color, Emission, Lit, Textured, LightDir, LightColor, Sky, Ground;
+        public readonly int Color, Emission, LightDir, LightColor, Sky, Ground;
 
         public Variant(Shader shader, bool instanced)
         {
@@ -126,8 +169,6 @@ internal sealed unsafe class LitShader : IDisposable
             if (instanced) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
             Color = GetShaderLocation(shader, "u_color");
             Emission = GetShaderLocation(shader, "u_emission");
-            Lit = GetShaderLocation(shader, "u_lit");
-            Textured = GetShaderLocation(shader, "u_textured");
             LightDir = GetShaderLocation(shader, "u_lightDir");
             LightColor = GetShaderLocation(shader, "u_lightColor");
             Sky = GetShaderLocation(shader, "u_sky");
@@ -139,19 +180,18 @@ internal sealed unsafe class LitShader : IDisposable
 
         public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 sky, Vector3 ground)
         {
+            if (LightDir < 0) return; // unlit: the light uniforms were compiled out
             SetShaderValue(Shader, LightDir, lightDir, ShaderUniformDataType.Vec3);
             SetShaderValue(Shader, LightColor, lightColor, ShaderUniformDataType.Vec3);
             SetShaderValue(Shader, Sky, sky, ShaderUniformDataType.Vec3);
             SetShaderValue(Shader, Ground, ground, ShaderUniformDataType.Vec3);
         }
 
-        /// <summary>Per-draw values; <paramref name="textured"/> false skips sampling (the texture is the white one).</summary>
-        public void SetDraw(Vector4 color, Vector3 emission, bool lit, Texture2D texture, bool textured = true)
+        /// <summary>Per-draw values (the single variant's colour and emission; the texture to sample).</summary>
+        public void SetDraw(Vector4 color, Vector3 emission, Texture2D texture)
         {
-            SetShaderValue(Shader, Textured, textured ? 1f : 0f, ShaderUniformDataType.Float);
             if (Color >= 0) SetShaderValue(Shader, Color, color, ShaderUniformDataType.Vec4);
             if (Emission >= 0) SetShaderValue(Shader, Emission, emission, ShaderUniformDataType.Vec3);
-            SetShaderValue(Shader, Lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
             Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         }
 

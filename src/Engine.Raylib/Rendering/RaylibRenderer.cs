@@ -123,8 +123,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         var lc = new Vector3(lightColor.r, lightColor.g, lightColor.b);
         var s = new Vector3(sky.r, sky.g, sky.b);
         var g = new Vector3(ground.r, ground.g, ground.b);
-        _shader!.Single.SetFrame(ld, lc, s, g);
-        _shader.Instanced.SetFrame(ld, lc, s, g);
+        _shader!.SetFrame(ld, lc, s, g);
 
         var cameras = world.GetRenderCameras();
         CamerasLastFrame = cameras.Length;
@@ -273,8 +272,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         if (item.Merge)
         {
-            var v = _shader!.Single;
-            v.SetDraw(item.Color, item.Emission, mat.lit, texture, textured);
+            var v = _shader!.Single(mat.lit, textured);
+            v.SetDraw(item.Color, item.Emission, texture);
             int end = batch.Start + batch.Count;
             for (int from = batch.Start; from < end;)
             {
@@ -293,13 +292,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         if (batch.Count == 1 || !_canInstance || !InstancingEnabled)
         {
-            var v = _shader!.Single;
-            v.SetDraw(item.Color, item.Emission, mat.lit, texture, textured);
+            var v = _shader!.Single(mat.lit, textured);
+            v.SetDraw(item.Color, item.Emission, texture);
             for (int k = 0; k < batch.Count; k++)
             {
                 ref readonly var each = ref list.InOrder(batch.Start + k);
                 // Items of one batch may differ in colour (it goes per instance when instanced).
-                if (k > 0) v.SetDraw(each.Color, each.Emission, mat.lit, texture, textured);
+                if (k > 0) v.SetDraw(each.Color, each.Emission, texture);
                 DrawMesh(gpuMesh, v.Material, Matrix4x4.Transpose(each.World));
                 DrawCallsLastFrame++;
             }
@@ -312,8 +311,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             _instances[k] = Matrix4x4.Transpose(each.World);
             LitShader.PackInstance(ref _instances[k], each.Color, each.Emission);
         }
-        var iv = _shader!.Instanced;
-        iv.SetDraw(item.Color, item.Emission, mat.lit, texture, textured);
+        var iv = _shader!.Instanced(mat.lit, textured);
+        iv.SetDraw(item.Color, item.Emission, texture);
         DrawMeshInstanced(gpuMesh, iv.Material, _instances, batch.Count);
         InstancedCallsLastFrame++;
         DrawCallsLastFrame++;
