@@ -324,17 +324,21 @@ public sealed class DrawList
     private static float Determinant3(in Matrix4x4 m)
         => m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
-    // Opaque: queue, then mesh, switches and texture, so draws of one call sit side by side; colours that cannot
-    // go per instance are hashed in last, to group equal ones.
+    // Opaque: queue, then mesh, switches and texture, so draws of one call sit side by side; then near to far, so
+    // the depth test spares the shading of what nearer solids already cover (most of the floor under the crowd).
+    // Colours that cannot go per instance are hashed in instead of the depth, to group equal ones.
     private static long OpaqueKey(in DrawItem it)
     {
         long queue = Math.Clamp(it.Queue, 0, RenderQueue.Max);
         long mesh = it.Mesh.RenderId & 0x7FFF;
         long bits = it.Material.StateBits;
         long texture = (it.Texture?.RenderId ?? 0) & 0x3FF;
-        long state = ColorsPackable(it) ? 0 : (StateHash(it) & 0x7FFFF) | 0x80000;
+        long state = ColorsPackable(it) ? NearFirst(it.Depth) : (StateHash(it) & 0x7FFFF) | 0x80000;
         return (queue << 50) | (mesh << 35) | (bits << 32) | (texture << 20) | state;
     }
+
+    /// <summary>Camera distance in 19 bits, a millimetre apiece (half a kilometre), nearer first.</summary>
+    private static long NearFirst(float depth) => (long)Math.Clamp(depth * 1024f, 0f, 0x7FFFF);
 
     // Transparent: queue, sorting order, then far to near, then registration order.
     private static long TransparentKey(in DrawItem it)

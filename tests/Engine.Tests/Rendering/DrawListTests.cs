@@ -49,6 +49,21 @@ public class DrawListTests
         Assert.True(list.Batches[^1].Transparent);
     }
 
+    // Solids of one call go near to far, so the depth test skips shading what nearer ones cover.
+    [Fact]
+    public void SolidsOfOneCallGoNearToFar()
+    {
+        var (host, cam) = Scene();
+        using var _ = host;
+        var solid = new Material(Color.red);
+        var floor = Put(solid, new Vector3(0, 0, 30));
+        var crowd = Put(solid, new Vector3(1, 0, 5));
+        var wall = Put(solid, new Vector3(-1, 0, 15));
+        var list = RenderWorld.Current.BuildDrawList(cam);
+        Assert.Equal(new Renderer?[] { crowd, wall, floor }, DrawOrder(list));
+        Assert.Equal(1, list.BatchCount);
+    }
+
     [Fact]
     public void RenderQueueAndSortingOrderComeBeforeDepth()
     {
