@@ -16,7 +16,8 @@ namespace Bench;
 /// target the player happens to pick (a wall beside it eats the fan, an open room does not).
 /// <c>room [--frames N] [--headless] [--enemies N] [--in-flight N] [--warmup FRAMES] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types] [--phases] [--trace-steer]</c>.
 /// Headless it prints the cost per frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960,
-/// where the frame's time goes and the draw calls (window only: <c>[--msaa|--no-msaa] [--batches] [--shot FILE]</c>).
+/// where the frame's time goes and the draw calls (window only: <c>[--msaa|--no-msaa] [--batches] [--fill] [--shot FILE]</c>; <c>--fill</c> counts
+/// the pixels each kind of batch writes, which the machine's load does not change, and slows the frame down).
 /// </summary>
 public sealed class GameRoomBench : IBenchScenario
 {
@@ -31,7 +32,7 @@ public sealed class GameRoomBench : IBenchScenario
     int _warmup = 6000;
     bool _allocTypes;
     bool? _msaa; // null: the window's own choice (off on software GL)
-    bool _batches;
+    bool _batches, _fill;
     string? _shot;
     bool _phases;
 
@@ -46,6 +47,7 @@ public sealed class GameRoomBench : IBenchScenario
             else if (args[i] == "--no-msaa") _msaa = false;
             else if (args[i] == "--msaa") _msaa = true;
             else if (args[i] == "--batches") _batches = true;
+            else if (args[i] == "--fill") _fill = true;
             else if (args[i] == "--shot" && i + 1 < args.Length) _shot = args[++i];
             else if (args[i] == "--phases") _phases = true;
             else if (args[i] == "--trace-steer") _trace = true;
@@ -122,6 +124,7 @@ public sealed class GameRoomBench : IBenchScenario
         var (enemies, projectiles) = Census();
         var renderer = Engine.Raylib.Rendering.RaylibRenderer.Active;
         if (renderer is not null) renderer.MeasureCpu = true;
+        if (renderer is not null) renderer.MeasureFill = _fill;
         backend.ResetTimings();
         renderer?.ResetTimings();
         _steered = default;
@@ -157,6 +160,7 @@ public sealed class GameRoomBench : IBenchScenario
         if (renderer is not null) line.Append($"; scene: draw lists {renderer.ListMilliseconds / _frames:0.00}, submit {renderer.SubmitMilliseconds / _frames:0.00} (merging effects {renderer.MergeMilliseconds / _frames:0.00})");
         Console.WriteLine(line);
         if (_batches && renderer is not null) Console.Write(renderer.DescribeLastFrame());
+        if (_fill && renderer is not null) Console.Write(renderer.DescribeFill());
         if (_shot is not null)
         {
             backend.ScreenshotNextFrame(_shot);

@@ -153,6 +153,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
         // With no screen camera the window keeps the backend's clear colour.
 
+        _fill?.EndFrame();
         var overlay = new RenderPassContext { Stage = RenderStage.Overlay, World = world, TargetWidth = screenW, TargetHeight = screenH };
         RunPasses(RenderStage.Overlay, overlay);
 
@@ -208,7 +209,30 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public double SubmitMilliseconds => System.Diagnostics.Stopwatch.GetElapsedTime(0, _submitTicks).TotalMilliseconds;
     /// <summary>Of <see cref="SubmitMilliseconds"/>, the time spent filling merged effect meshes.</summary>
     public double MergeMilliseconds => System.Diagnostics.Stopwatch.GetElapsedTime(0, _mergeTicks).TotalMilliseconds;
-    public void ResetTimings() => _listTicks = _submitTicks = _mergeTicks = 0;
+    public void ResetTimings()
+    {
+        _listTicks = _submitTicks = _mergeTicks = 0;
+        _fill?.Reset();
+    }
+
+    private FillMeter? _fill;
+
+    /// <summary>
+    /// Counts the pixels every kind of batch writes (a bench switch: each frame then waits for the GL to finish).
+    /// </summary>
+    public bool MeasureFill
+    {
+        get => _fill is not null;
+        set
+        {
+            if (value == MeasureFill) return;
+            if (value) _fill = new FillMeter();
+            else { _fill!.Dispose(); _fill = null; }
+        }
+    }
+
+    /// <summary>Pixels per frame by kind of batch since <see cref="ResetTimings"/> (with <see cref="MeasureFill"/>).</summary>
+    public string DescribeFill() => _fill?.Describe(Math.Max(1, GetScreenWidth() * GetScreenHeight())) ?? "";
 
     /// <summary>The batches of the last frame per camera, one line per batch (diagnostics; allocates).</summary>
     public string DescribeLastFrame()
@@ -234,7 +258,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawBatch(DrawList list, DrawBatch batch)
     {
         long t0 = MeasureCpu ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        _fill?.Begin(list, batch);
         DrawBatchCore(list, batch);
+        _fill?.End();
         if (MeasureCpu) _submitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
 
@@ -402,6 +428,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         _meshes.Dispose();
         _merged.Dispose();
         _textures.Dispose();
+        _fill?.Dispose();
         _shader?.Dispose();
         if (ReferenceEquals(Active, this)) Active = null;
     }
