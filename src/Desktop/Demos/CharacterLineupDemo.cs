@@ -13,12 +13,7 @@ public sealed class CharacterLineupDemo : IDemo
 
     public void Build()
     {
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 40f;
-        cam.backgroundColor = new Color(0.16f, 0.19f, 0.25f);
-        camGo.transform.position = new Vector3(0f, 6.5f, 12f);
-        camGo.transform.LookAt(new Vector3(0f, 0.6f, 0f));
+        DemoStage.MainCamera(40f, new Color(0.16f, 0.19f, 0.25f), new Vector3(0f, 6.5f, 12f), new Vector3(0f, 0.6f, 0f));
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Quaternion.Euler(45f, 200f, 0f);

@@ -23,12 +23,7 @@ public sealed class EffectsDemo : IDemo
 
     public void Build()
     {
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 45f;
-        cam.backgroundColor = Color.FromHex(0x20242E);
-        camGo.transform.position = new Vector3(0f, 44f, -16f);
-        camGo.transform.LookAt(new Vector3(0f, 0f, 0.5f));
+        DemoStage.MainCamera(45f, Color.FromHex(0x20242E), new Vector3(0f, 44f, -16f), new Vector3(0f, 0f, 0.5f));
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Quaternion.Euler(55f, 25f, 0f);

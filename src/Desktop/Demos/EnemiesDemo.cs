@@ -23,12 +23,7 @@ public sealed class EnemiesDemo : IDemo
 
     public void Build()
     {
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        cam.backgroundColor = new Color(0.13f, 0.15f, 0.2f);
-        camGo.transform.position = new Vector3(0f, 30f, -12f);
-        camGo.transform.LookAt(new Vector3(0f, 0f, 1.5f));
+        var camGo = DemoStage.MainCamera(50f, new Color(0.13f, 0.15f, 0.2f), new Vector3(0f, 30f, -12f), new Vector3(0f, 0f, 1.5f)).gameObject;
         camGo.AddComponent<AudioListener>();
 
         var sun = new GameObject("Sun").AddComponent<Light>();

@@ -19,32 +19,24 @@ public static class Figure
         var r = root.AddComponent<SkinnedMeshRenderer>();
         r.castShadows = true;
         var box = MeshFactory.UnitBox;
-        var hips = Bone("Hips", root.transform, new Vector3(0f, 0.9f, 0f));
+        var hips = DemoStage.Bone("Hips", root.transform, new Vector3(0f, 0.9f, 0f));
         r.rootBone = hips;
-        var chest = Bone("Chest", hips, new Vector3(0f, 0.45f, 0f));
-        var head = Bone("Head", chest, new Vector3(0f, 0.55f, 0f));
+        var chest = DemoStage.Bone("Chest", hips, new Vector3(0f, 0.45f, 0f));
+        var head = DemoStage.Bone("Head", chest, new Vector3(0f, 0.55f, 0f));
         r.AddPart(hips, box, new Vector3(0f, 0f, 0f), Quaternion.Identity, new Vector3(0.55f, 0.3f, 0.3f), s_trousers);
         r.AddPart(chest, box, new Vector3(0f, 0f, 0f), Quaternion.Identity, new Vector3(0.6f, 0.6f, 0.32f), s_shirt);
         r.AddPart(head, box, new Vector3(0f, 0.1f, 0f), Quaternion.Identity, new Vector3(0.38f, 0.38f, 0.38f), s_skin);
         for (int side = -1; side <= 1; side += 2)
         {
-            var arm = Bone("Arm", chest, new Vector3(side * 0.42f, 0.2f, 0f));
-            var fore = Bone("Forearm", arm, new Vector3(0f, -0.35f, 0f));
+            var arm = DemoStage.Bone("Arm", chest, new Vector3(side * 0.42f, 0.2f, 0f));
+            var fore = DemoStage.Bone("Forearm", arm, new Vector3(0f, -0.35f, 0f));
             r.AddPart(arm, box, new Vector3(0f, -0.15f, 0f), Quaternion.Identity, new Vector3(0.2f, 0.38f, 0.2f), s_shirt);
             r.AddPart(fore, box, new Vector3(0f, -0.15f, 0f), Quaternion.Identity, new Vector3(0.17f, 0.34f, 0.17f), s_skin);
-            var leg = Bone("Leg", hips, new Vector3(side * 0.15f, -0.15f, 0f));
-            var shin = Bone("Shin", leg, new Vector3(0f, -0.38f, 0f));
+            var leg = DemoStage.Bone("Leg", hips, new Vector3(side * 0.15f, -0.15f, 0f));
+            var shin = DemoStage.Bone("Shin", leg, new Vector3(0f, -0.38f, 0f));
             r.AddPart(leg, box, new Vector3(0f, -0.18f, 0f), Quaternion.Identity, new Vector3(0.22f, 0.4f, 0.22f), s_trousers);
             r.AddPart(shin, box, new Vector3(0f, -0.18f, 0f), Quaternion.Identity, new Vector3(0.2f, 0.36f, 0.2f), s_trousers);
         }
         return root;
-    }
-
-    private static Transform Bone(string name, Transform parent, Vector3 local)
-    {
-        var t = new GameObject(name).transform;
-        t.SetParent(parent, false);
-        t.localPosition = local;
-        return t;
     }
 }

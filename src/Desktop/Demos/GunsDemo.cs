@@ -55,12 +55,7 @@ public sealed class GunsDemo : IDemo
 
     void BuildStage()
     {
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        cam.backgroundColor = Color.FromHex(0x2C3844);
-        camGo.transform.position = new Vector3(0f, 15.5f, -6.8f);
-        camGo.transform.LookAt(new Vector3(0f, 0f, 5.4f));
+        DemoStage.MainCamera(50f, Color.FromHex(0x2C3844), new Vector3(0f, 15.5f, -6.8f), new Vector3(0f, 0f, 5.4f));
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Quaternion.Euler(55f, -30f, 0f);

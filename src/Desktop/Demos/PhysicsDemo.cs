@@ -46,20 +46,9 @@ public sealed class PhysicsDemo : IDemo
 
     private static Camera Lights()
     {
-        RenderSettings.ambientSkyColor = new Color(0.55f, 0.58f, 0.66f);
-        RenderSettings.ambientGroundColor = new Color(0.25f, 0.22f, 0.2f);
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quaternion.Euler(60f, 30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.96f, 0.9f);
-        RenderSettings.sun = light;
+        DemoStage.Daylight(new Vector3(60f, 30f, 0f), new Color(1f, 0.96f, 0.9f));
 
-        var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        cameraGo.transform.position = new Vector3(0f, 23f, -14f);
-        cameraGo.transform.LookAt(new Vector3(0f, 0f, 0.6f));
-        var camera = cameraGo.AddComponent<Camera>();
-        camera.fieldOfView = 52f;
-        camera.backgroundColor = new Color(0.13f, 0.15f, 0.2f);
+        var camera = DemoStage.MainCamera(52f, new Color(0.13f, 0.15f, 0.2f), new Vector3(0f, 23f, -14f), new Vector3(0f, 0f, 0.6f));
         return camera;
     }
 

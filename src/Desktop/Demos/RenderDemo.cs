@@ -16,13 +16,7 @@ public sealed class RenderDemo : IDemo
 
     public void Build()
     {
-        RenderSettings.ambientSkyColor = new Color(0.55f, 0.58f, 0.66f);
-        RenderSettings.ambientGroundColor = new Color(0.25f, 0.22f, 0.20f);
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quaternion.Euler(55f, 35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.96f, 0.88f);
-        RenderSettings.sun = light;
+        DemoStage.Daylight(new Vector3(55f, 35f, 0f), new Color(1f, 0.96f, 0.88f));
 
         var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraGo.AddComponent<Camera>();
@@ -36,26 +30,25 @@ public sealed class RenderDemo : IDemo
         var ball = BuildProps();
         BuildEffects(ball);
 
-        var overview = new GameObject("Overview Camera").AddComponent<VirtualCamera>();
-        overview.priority = 20;
-        overview.Follow = centre;
-        overview.LookAt = centre;
-        overview.followOffset = new Vector3(0f, 22f, -12f);
-        overview.fieldOfView = 48f;
-        var overviewNoise = overview.gameObject.AddComponent<CameraNoise>();
-        overviewNoise.amplitudeGain = 0f;
-
-        var chase = new GameObject("Chase Camera").AddComponent<VirtualCamera>();
-        chase.priority = 10;
-        chase.Follow = ball;
-        chase.LookAt = ball;
-        chase.followOffset = new Vector3(0f, 6f, -6.5f);
-        chase.fieldOfView = 55f;
-        var chaseNoise = chase.gameObject.AddComponent<CameraNoise>();
-        chaseNoise.amplitudeGain = 0f;
+        var overview = VirtualCameraOn("Overview Camera", 20, centre, new Vector3(0f, 22f, -12f), 48f, out var overviewNoise);
+        var chase = VirtualCameraOn("Chase Camera", 10, ball, new Vector3(0f, 6f, -6.5f), 55f, out var chaseNoise);
 
         var director = new GameObject("Demo Director").AddComponent<RenderDemoDirector>();
         director.Setup(overview, chase, [overviewNoise, chaseNoise]);
+    }
+
+    // A camera following and looking at one target, with a still noise the director can shake.
+    private static VirtualCamera VirtualCameraOn(string name, int priority, Transform target, Vector3 offset, float fieldOfView, out CameraNoise noise)
+    {
+        var camera = new GameObject(name).AddComponent<VirtualCamera>();
+        camera.priority = priority;
+        camera.Follow = target;
+        camera.LookAt = target;
+        camera.followOffset = offset;
+        camera.fieldOfView = fieldOfView;
+        noise = camera.gameObject.AddComponent<CameraNoise>();
+        noise.amplitudeGain = 0f;
+        return camera;
     }
 
     private static Material Lit(uint rgb) => new(Color.FromHex(rgb), BlendMode.Opaque, $"Lit {rgb:X6}");

@@ -15,12 +15,7 @@ public sealed class RendererDemo : IDemo
 
     public void Build()
     {
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        cam.backgroundColor = new Color(0.16f, 0.19f, 0.25f);
-        camGo.transform.position = new Vector3(0f, 14f, -10f);
-        camGo.transform.LookAt(new Vector3(0f, 0f, 1.5f));
+        DemoStage.MainCamera(50f, new Color(0.16f, 0.19f, 0.25f), new Vector3(0f, 14f, -10f), new Vector3(0f, 0f, 1.5f));
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Quaternion.Euler(50f, 30f, 0f);

@@ -54,12 +54,7 @@ public sealed class RoomDemo : IDemo
         Marker("Spawn", MeshFactory.UnitCapsule, playerMarker, room.spawnPoint + new Vector3(0f, 0.8f, 0f), new Vector3(0.7f, 0.4f, 0.7f));
 
         // Gameplay-like view: high above the near half of the room, tilted towards the exit.
-        var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraGo.AddComponent<Camera>();
-        camera.backgroundColor = Color.FromHex(WorldOnePalette.NIGHT);
-        camera.fieldOfView = 52f;
-        cameraGo.transform.position = new Vector3(0f, 27f, -4f);
-        cameraGo.transform.LookAt(new Vector3(0f, 0f, 12.2f));
+        DemoStage.MainCamera(52f, Color.FromHex(WorldOnePalette.NIGHT), new Vector3(0f, 27f, -4f), new Vector3(0f, 0f, 12.2f));
     }
 
     private static void Place(Pool? pool, Vector3 position, Quaternion rotation, Transform parent)

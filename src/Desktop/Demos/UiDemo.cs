@@ -64,12 +64,7 @@ public sealed class UiDemo : IDemo
     /// label that turn to face the camera.</summary>
     static void BuildWorld()
     {
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camGo.AddComponent<Engine.Rendering.Camera>();
-        cam.fieldOfView = 40f;
-        cam.backgroundColor = Color.FromHex(0x151A26);
-        camGo.transform.position = new Vector3(0f, 3f, -10f);
-        camGo.transform.LookAt(new Vector3(0f, 3.45f, 0f));
+        DemoStage.MainCamera(40f, Color.FromHex(0x151A26), new Vector3(0f, 3f, -10f), new Vector3(0f, 3.45f, 0f));
         var sun = new GameObject("Sun").AddComponent<Engine.Rendering.Light>();
         sun.transform.rotation = Quaternion.Euler(50f, 30f, 0f);
 

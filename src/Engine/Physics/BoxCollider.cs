@@ -6,14 +6,7 @@ namespace Engine.Physics;
 /// <summary>A box of <see cref="size"/> around <see cref="center"/>, both local; scaled per axis.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    public Vector3 center
-    {
-        get => _center;
-        set { if (_center != value) { _center = value; MarkShapeDirty(); } }
-    }
 
     /// <summary>Full size before scale. A zero axis takes the collider out of the world.</summary>
     public Vector3 size
@@ -22,13 +15,11 @@ public sealed class BoxCollider : Collider
         set { if (_size != value) { _size = value; MarkShapeDirty(); } }
     }
 
-    internal override Vector3 LocalCenter => _center;
-
     internal override RigidBodyShape CreateInner() => new BoxShape(1f);
 
     internal override bool UpdateInner(RigidBodyShape inner, Vector3 lossyScale, out Vector3 scaledCenter, out Quaternion shapeRotation)
     {
-        scaledCenter = _center * lossyScale;
+        scaledCenter = center * lossyScale;
         shapeRotation = Quaternion.Identity;
         var s = Vector3.Abs(_size * lossyScale);
         if (!(s.X > ShapeLimits.MinSize && s.Y > ShapeLimits.MinSize && s.Z > ShapeLimits.MinSize)) return false;
@@ -39,5 +30,5 @@ public sealed class BoxCollider : Collider
     }
 
     private protected override void FillGeometry(ref ColliderGeometry g, Vector3 position, Quaternion rotation, Vector3 lossyScale)
-        => g.SetBox(position + Vector3.Transform(_center * lossyScale, rotation), rotation, Vector3.Abs(_size * lossyScale) * 0.5f);
+        => g.SetBox(WorldCenter(position, rotation, lossyScale), rotation, Vector3.Abs(_size * lossyScale) * 0.5f);
 }

@@ -11,16 +11,9 @@ public sealed class CapsuleCollider : Collider
     private static readonly Quaternion s_toX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
     private static readonly Quaternion s_toZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
-
-    public Vector3 center
-    {
-        get => _center;
-        set { if (_center != value) { _center = value; MarkShapeDirty(); } }
-    }
 
     public float radius
     {
@@ -45,13 +38,11 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override Vector3 LocalCenter => _center;
-
     internal override RigidBodyShape CreateInner() => new CapsuleShape(0.5f, 1f);
 
     internal override bool UpdateInner(RigidBodyShape inner, Vector3 lossyScale, out Vector3 scaledCenter, out Quaternion shapeRotation)
     {
-        scaledCenter = _center * lossyScale;
+        scaledCenter = center * lossyScale;
         shapeRotation = _direction switch { 0 => s_toX, 2 => s_toZ, _ => Quaternion.Identity };
         Scaled(lossyScale, out float r, out float h);
         if (!(r > ShapeLimits.MinSize)) return false;
@@ -75,6 +66,6 @@ public sealed class CapsuleCollider : Collider
     {
         Scaled(lossyScale, out float r, out float h);
         var localAxis = _direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
-        g.SetCapsule(position + Vector3.Transform(_center * lossyScale, rotation), Vector3.Transform(localAxis, rotation), r, h);
+        g.SetCapsule(WorldCenter(position, rotation, lossyScale), Vector3.Transform(localAxis, rotation), r, h);
     }
 }

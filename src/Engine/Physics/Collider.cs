@@ -14,6 +14,7 @@ public abstract class Collider : Behaviour
 {
     private bool _isTrigger;
     private bool _registered;
+    private Vector3 _center;
 
     internal PhysicsWorld? World;
     internal PhysicsActor? Actor;
@@ -87,7 +88,17 @@ public abstract class Collider : Behaviour
     public Vector3 ClosestPoint(Vector3 position) => GetGeometry().ClosestPoint(position);
 
     /// <summary>The shape's centre in the collider's local space, before scale.</summary>
-    internal abstract Vector3 LocalCenter { get; }
+    public Vector3 center
+    {
+        get => _center;
+        set { if (_center != value) { _center = value; MarkShapeDirty(); } }
+    }
+
+    internal Vector3 LocalCenter => _center;
+
+    /// <summary>The scaled centre placed at the collider's world pose.</summary>
+    private protected Vector3 WorldCenter(Vector3 position, Quaternion rotation, Vector3 lossyScale)
+        => position + Vector3.Transform(_center * lossyScale, rotation);
 
     private protected abstract void FillGeometry(ref ColliderGeometry g, Vector3 position, Quaternion rotation, Vector3 lossyScale);
 

@@ -5,14 +5,7 @@ namespace Engine.Physics;
 /// <summary>A sphere around <see cref="center"/> (local). Scaled by the largest axis of the world scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    public Vector3 center
-    {
-        get => _center;
-        set { if (_center != value) { _center = value; MarkShapeDirty(); } }
-    }
 
     /// <summary>Radius before scale. 0 takes the collider out of the world until it grows again.</summary>
     public float radius
@@ -21,13 +14,11 @@ public sealed class SphereCollider : Collider
         set { if (_radius != value) { _radius = value; MarkShapeDirty(); } }
     }
 
-    internal override Vector3 LocalCenter => _center;
-
     internal override RigidBodyShape CreateInner() => new SphereShape(0.5f);
 
     internal override bool UpdateInner(RigidBodyShape inner, Vector3 lossyScale, out Vector3 scaledCenter, out Quaternion shapeRotation)
     {
-        scaledCenter = _center * lossyScale;
+        scaledCenter = center * lossyScale;
         shapeRotation = Quaternion.Identity;
         float r = _radius * MaxAbs(lossyScale);
         if (!(r > ShapeLimits.MinSize)) return false;
@@ -37,7 +28,7 @@ public sealed class SphereCollider : Collider
     }
 
     private protected override void FillGeometry(ref ColliderGeometry g, Vector3 position, Quaternion rotation, Vector3 lossyScale)
-        => g.SetSphere(position + Vector3.Transform(_center * lossyScale, rotation), MathF.Max(0f, _radius * MaxAbs(lossyScale)));
+        => g.SetSphere(WorldCenter(position, rotation, lossyScale), MathF.Max(0f, _radius * MaxAbs(lossyScale)));
 
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

@@ -98,12 +98,12 @@ public static class CharacterAnimations
     {
         float s = 40f * forward, lean = 9f * forward;
         var b = new AnimationClipBuilder(name, RUN_LENGTH).Looping().Smooth();
-        Bob(b);
+        b.Bob(Hips, HipsRest, 0.07f);
         b.Bone(Spine).Euler(0f, lean, 0, 0).Euler(RUN_LENGTH, lean, 0, 0);
-        SwingX(b, UpperLegL, s, 0f);
-        SwingX(b, UpperLegR, -s, 0f);
-        Knee(b, LowerLegL, 0f);
-        Knee(b, LowerLegR, RUN_LENGTH / 2f);
+        b.SwingX(UpperLegL, s, 0f);
+        b.SwingX(UpperLegR, -s, 0f);
+        b.Knee(LowerLegL, 0f, 65f, 8f);
+        b.Knee(LowerLegR, RUN_LENGTH / 2f, 65f, 8f);
         return b.Build();
     }
 
@@ -112,12 +112,12 @@ public static class CharacterAnimations
     {
         float s = 22f * side;
         var b = new AnimationClipBuilder(name, RUN_LENGTH).Looping().Smooth();
-        Bob(b);
+        b.Bob(Hips, HipsRest, 0.07f);
         b.Bone(Spine).Euler(0f, 4, 0, -5 * side).Euler(RUN_LENGTH / 2f, 4, 0, -2 * side).Euler(RUN_LENGTH, 4, 0, -5 * side);
-        SwingZ(b, UpperLegL, s);
-        SwingZ(b, UpperLegR, -s);
-        Knee(b, LowerLegL, 0f);
-        Knee(b, LowerLegR, RUN_LENGTH / 2f);
+        b.SwingZ(UpperLegL, s);
+        b.SwingZ(UpperLegR, -s);
+        b.Knee(LowerLegL, 0f, 65f, 8f);
+        b.Knee(LowerLegR, RUN_LENGTH / 2f, 65f, 8f);
         return b.Build();
     }
 
@@ -150,27 +150,4 @@ public static class CharacterAnimations
             .Bone(Spine).Euler(0f, 0, 0, 0).Euler(0.1f, 14, 0, 0).Euler(0.3f, 0, 0, 0)
             .Bone(Head).Euler(0f, 0, 0, 0).Euler(0.12f, 10, 0, 0).Euler(0.3f, 0, 0, 0)
             .Build();
-
-    private static void Bob(AnimationClipBuilder b)
-    {
-        float q = RUN_LENGTH / 4f;
-        b.Bone(Hips).Position(0f, HipsRest).Position(q, HipsRest + new Vector3(0f, 0.07f, 0f)).Position(2 * q, HipsRest)
-            .Position(3 * q, HipsRest + new Vector3(0f, 0.07f, 0f)).Position(RUN_LENGTH, HipsRest);
-    }
-
-    private static void SwingX(AnimationClipBuilder b, string bone, float x, float restZ)
-        => b.Bone(bone).Euler(0f, x, 0, restZ).Euler(RUN_LENGTH / 2f, -x, 0, restZ).Euler(RUN_LENGTH, x, 0, restZ);
-
-    private static void SwingZ(AnimationClipBuilder b, string bone, float z)
-        => b.Bone(bone).Euler(0f, 0, 0, z).Euler(RUN_LENGTH / 2f, 0, 0, -z).Euler(RUN_LENGTH, 0, 0, z);
-
-    private static void Knee(AnimationClipBuilder b, string bone, float bentAt)
-    {
-        float other = (bentAt + RUN_LENGTH / 2f) % RUN_LENGTH;
-        b.Bone(bone).Euler(bentAt, 65, 0, 0).Euler(other, 8, 0, 0);
-        if (bentAt == 0f)
-            b.Euler(RUN_LENGTH, 65, 0, 0);
-        else
-            b.Euler(0f, 8, 0, 0).Euler(RUN_LENGTH, 8, 0, 0);
-    }
 }

@@ -6,7 +6,6 @@ namespace Kestrune;
 /// not by tweens and closures per label, since a fight shows many.
 public sealed class FloatingTextFollowBehaviour : FloatingTextBaseBehaviour
 {
-    const float IDLE = -1f;
 
     public Text? floatingText;
     public Vector3 offset = new(0f, 3f, 0f);
@@ -54,8 +53,6 @@ public sealed class FloatingTextFollowBehaviour : FloatingTextBaseBehaviour
             gameObject.SetActive(false);
         }
     }
-
-    static float Progress(float elapsed, float duration) => duration > 0f ? MathF.Min(elapsed / duration, 1f) : 1f;
 
     protected override void StopAnimation()
     {

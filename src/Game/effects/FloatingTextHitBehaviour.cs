@@ -8,7 +8,6 @@ public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour
 {
     const float TILT_X = 70f;
     const float TILT_Z = 18f;
-    const float IDLE = -1f;
 
     public Text? floatingText;
     public float delay = 0.1f;
@@ -85,8 +84,6 @@ public sealed class FloatingTextHitBehaviour : FloatingTextBaseBehaviour
             gameObject.SetActive(false);
         }
     }
-
-    static float Progress(float elapsed, float duration) => duration > 0f ? MathF.Min(elapsed / duration, 1f) : 1f;
 
     protected override void StopAnimation()
     {

@@ -7,7 +7,6 @@ namespace Kestrune;
 /// every frame (scaled time), not by tweens and closures per label, so showing one allocates nothing.
 public sealed class FloatingTextUpgradesBehaviour : FloatingTextBaseBehaviour
 {
-    const float IDLE = -1f;
 
     public Transform? containerTransform;
     public CanvasGroup? containerCanvasGroup;
@@ -99,8 +98,6 @@ public sealed class FloatingTextUpgradesBehaviour : FloatingTextBaseBehaviour
     {
         if (fixToTarget && targetTransform != null) transform.position = targetTransform.position + targetOffset;
     }
-
-    static float Progress(float elapsed, float duration) => duration > 0f ? MathF.Min(elapsed / duration, 1f) : 1f;
 
     protected override void StopAnimation()
     {

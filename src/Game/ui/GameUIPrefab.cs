@@ -57,7 +57,7 @@ public static class GameUIPrefab
         var fade = fadeCanvas.gameObject.AddComponent<BlackFadeBehavior>();
         fade.canvas = fadeCanvas;
         fade.scaler = fadeCanvas.GetComponent<CanvasScaler>();
-        var strip = Node("Wipe", (RectTransform)fadeCanvas.transform);
+        var strip = UiBuild.Node("Wipe", (RectTransform)fadeCanvas.transform);
         fade.image = strip.gameObject.AddComponent<RawImage>();
         fade.image.raycastTarget = false;
         game.blackFade = fade;
@@ -90,23 +90,23 @@ public static class GameUIPrefab
         game.joystick = BuildJoystick(pageRoot);
 
         // A soft dark band under the top bar keeps its labels readable over a bright floor.
-        var band = Node("Top Band", pageRoot);
+        var band = UiBuild.Node("Top Band", pageRoot);
         band.anchorMin = new Vector2(0f, 1f);
         band.anchorMax = new Vector2(1f, 1f);
         band.pivot = new Vector2(0.5f, 1f);
         band.sizeDelta = new Vector2(0f, 260f);
         Img(band, SpriteFactory.Gradient(new Color(0.06f, 0.07f, 0.10f, 0.6f), new Color(0.06f, 0.07f, 0.10f, 0f)), Color.white).raycastTarget = false;
 
-        var safe = Stretch(Node("Safe Area", pageRoot));
+        var safe = UiBuild.Stretch(UiBuild.Node("Safe Area", pageRoot));
 
-        var holder = Stretch(Node("Floating Text Holder", safe));
+        var holder = UiBuild.Stretch(UiBuild.Node("Floating Text Holder", safe));
         game.floatingTextHolder = holder;
 
-        var area = Label(safe, "Area Text", "关卡 1-1", 64, Color.white, TextAnchor.MiddleCenter);
+        var area = UiBuild.Label(safe, "Area Text", "关卡 1-1", 64, Color.white, TextAnchor.MiddleCenter);
         TopCentre(area.rectTransform, new Vector2(0f, -70f), new Vector2(600f, 90f));
         game.areaText = area;
 
-        var rooms = Node("Rooms Holder", safe);
+        var rooms = UiBuild.Node("Rooms Holder", safe);
         TopCentre(rooms, new Vector2(0f, -150f), new Vector2(600f, 50f));
         var layout = rooms.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 22f;
@@ -116,7 +116,7 @@ public static class GameUIPrefab
         game.roomsHolder = rooms;
         game.roomIndicatorUIPrefab = RoomIndicatorPrefab;
 
-        var coins = Node("Coins Panel", safe);
+        var coins = UiBuild.Node("Coins Panel", safe);
         coins.anchorMin = coins.anchorMax = new Vector2(0f, 1f);
         coins.pivot = new Vector2(0f, 1f);
         coins.anchoredPosition = new Vector2(36f, -40f);
@@ -124,12 +124,12 @@ public static class GameUIPrefab
         var coinsBack = Img(coins, SpriteFactory.RoundedPanel(24), Shade);
         coinsBack.type = Image.Type.Sliced;
         coinsBack.raycastTarget = false;
-        var coinIcon = Node("Icon", coins);
+        var coinIcon = UiBuild.Node("Icon", coins);
         coinIcon.anchorMin = coinIcon.anchorMax = new Vector2(0f, 0.5f);
         coinIcon.anchoredPosition = new Vector2(50f, 0f);
         coinIcon.sizeDelta = new Vector2(64f, 64f);
         Img(coinIcon, SpriteFactory.Icon(IconKind.Coin, 64), Color.white).raycastTarget = false;
-        var coinsText = Label(coins, "Coins Text", "0", 52, Color.white, TextAnchor.MiddleLeft);
+        var coinsText = UiBuild.Label(coins, "Coins Text", "0", 52, Color.white, TextAnchor.MiddleLeft);
         var ct = coinsText.rectTransform;
         ct.anchorMin = new Vector2(0f, 0f);
         ct.anchorMax = new Vector2(1f, 1f);
@@ -137,19 +137,19 @@ public static class GameUIPrefab
         ct.offsetMax = new Vector2(-16f, 0f);
         game.coinsText = coinsText;
 
-        var pause = Node("Pause Button", safe);
+        var pause = UiBuild.Node("Pause Button", safe);
         pause.anchorMin = pause.anchorMax = new Vector2(1f, 1f);
         pause.pivot = new Vector2(1f, 1f);
         pause.anchoredPosition = new Vector2(-36f, -40f);
         pause.sizeDelta = new Vector2(110f, 110f);
         var pauseBack = Img(pause, SpriteFactory.Circle(128), Shade);
-        var pauseIcon = Node("Icon", pause);
+        var pauseIcon = UiBuild.Node("Icon", pause);
         pauseIcon.sizeDelta = new Vector2(56f, 56f);
         Img(pauseIcon, SpriteFactory.Icon(IconKind.Pause, 64), Color.white).raycastTarget = false;
         game.pauseButton = pause.gameObject.AddComponent<Button>();
         game.pauseButton.targetGraphic = pauseBack;
 
-        var fadeImage = Img(Stretch(Node("Fade Image", pageRoot)), SpriteFactory.White(), Color.black);
+        var fadeImage = Img(UiBuild.Stretch(UiBuild.Node("Fade Image", pageRoot)), SpriteFactory.White(), Color.black);
         fadeImage.raycastTarget = false;
         fadeImage.gameObject.SetActive(false);
         game.fadeImage = fadeImage;
@@ -161,7 +161,7 @@ public static class GameUIPrefab
     private static Joystick BuildJoystick(RectTransform pageRoot)
     {
         // The touch area covers the screen below the top bar; the base rests low in the middle.
-        var area = Node("Joystick", pageRoot);
+        var area = UiBuild.Node("Joystick", pageRoot);
         area.anchorMin = new Vector2(0f, 0f);
         area.anchorMax = new Vector2(1f, 1f);
         area.offsetMin = Vector2.Zero;
@@ -169,22 +169,22 @@ public static class GameUIPrefab
         var hit = Img(area, SpriteFactory.White(), new Color(1f, 1f, 1f, 0f));
         hit.raycastTarget = true;
 
-        var background = Node("Background", area);
+        var background = UiBuild.Node("Background", area);
         background.anchorMin = background.anchorMax = new Vector2(0.5f, 0f);
         background.sizeDelta = new Vector2(300f, 300f);
         background.anchoredPosition = new Vector2(0f, 270f);
         var backgroundImage = Img(background, SpriteFactory.Ring(256, 14), Color.white);
         backgroundImage.raycastTarget = false;
-        var fill = Node("Fill", background);
+        var fill = UiBuild.Node("Fill", background);
         fill.sizeDelta = new Vector2(280f, 280f);
         Img(fill, SpriteFactory.Circle(256), new Color(1f, 1f, 1f, 0.12f)).raycastTarget = false;
 
-        var handle = Node("Handle", background);
+        var handle = UiBuild.Node("Handle", background);
         handle.sizeDelta = new Vector2(130f, 130f);
         var handleImage = Img(handle, SpriteFactory.Circle(128), Color.white);
         handleImage.raycastTarget = false;
 
-        var hint = Node("Pointer", area);
+        var hint = UiBuild.Node("Pointer", area);
         hint.anchorMin = hint.anchorMax = new Vector2(0.5f, 0f);
         hint.sizeDelta = new Vector2(120f, 120f);
         hint.anchoredPosition = new Vector2(60f, 200f);
@@ -213,17 +213,17 @@ public static class GameUIPrefab
 
     private static void BuildPausePanel(RectTransform pageRoot, UIGame game)
     {
-        var panel = Stretch(Node("Pause Panel", pageRoot));
+        var panel = UiBuild.Stretch(UiBuild.Node("Pause Panel", pageRoot));
         var group = panel.gameObject.AddComponent<CanvasGroup>();
         // The dim layer takes every touch, so nothing under the panel reacts while paused.
         Img(panel, SpriteFactory.White(), new Color(0.05f, 0.06f, 0.09f, 0.72f));
 
-        var card = Node("Card", panel);
+        var card = UiBuild.Node("Card", panel);
         card.sizeDelta = new Vector2(760f, 640f);
         var cardImage = Img(card, SpriteFactory.RoundedPanel(32), Paper);
         cardImage.type = Image.Type.Sliced;
 
-        var title = Label(card, "Title", PAUSE_TITLE, 80, Ink, TextAnchor.MiddleCenter);
+        var title = UiBuild.Label(card, "Title", PAUSE_TITLE, 80, Ink, TextAnchor.MiddleCenter);
         TopCentre(title.rectTransform, new Vector2(0f, -60f), new Vector2(600f, 120f));
 
         game.pauseResumeButton = CardButton(card, "Resume Button", PAUSE_RESUME, Teal, new Vector2(0f, -260f));
@@ -236,12 +236,12 @@ public static class GameUIPrefab
 
     private static Button CardButton(RectTransform card, string name, string label, Color color, Vector2 position)
     {
-        var rt = Node(name, card);
+        var rt = UiBuild.Node(name, card);
         TopCentre(rt, position, new Vector2(520f, 140f));
         var image = Img(rt, SpriteFactory.RoundedPanel(28), color);
         image.type = Image.Type.Sliced;
-        var text = Label(rt, "Label", label, 60, Color.white, TextAnchor.MiddleCenter);
-        Stretch(text.rectTransform);
+        var text = UiBuild.Label(rt, "Label", label, 60, Color.white, TextAnchor.MiddleCenter);
+        UiBuild.Stretch(text.rectTransform);
         text.raycastTarget = false;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
@@ -254,29 +254,13 @@ public static class GameUIPrefab
         var rt = (RectTransform)go.transform;
         rt.sizeDelta = new Vector2(44f, 44f);
         Img(rt, SpriteFactory.Ring(64, 8), Color.white).raycastTarget = false;
-        var marker = Node("Reached", rt);
+        var marker = UiBuild.Node("Reached", rt);
         marker.sizeDelta = new Vector2(26f, 26f);
         Img(marker, SpriteFactory.Circle(64), Accent).raycastTarget = false;
         var indicator = go.AddComponent<UIRoomIndicator>();
         indicator.roomCompleteIndicator = marker.gameObject;
         marker.gameObject.SetActive(false);
         return go;
-    }
-
-    private static RectTransform Node(string name, Transform parent)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        return rt;
-    }
-
-    private static RectTransform Stretch(RectTransform rt)
-    {
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.offsetMin = rt.offsetMax = Vector2.Zero;
-        return rt;
     }
 
     private static void TopCentre(RectTransform rt, Vector2 position, Vector2 size)
@@ -287,23 +271,6 @@ public static class GameUIPrefab
         rt.sizeDelta = size;
     }
 
-    private static Image Img(RectTransform rt, Sprite sprite, Color color)
-    {
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = sprite;
-        image.color = color;
-        return image;
-    }
-
-    private static Text Label(RectTransform parent, string name, string text, int size, Color color, TextAnchor alignment)
-    {
-        var rt = Node(name, parent);
-        var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = alignment;
-        label.raycastTarget = false;
-        return label;
-    }
+    // Unlike the start-up screens, most of the game page's images take touches.
+    private static Image Img(RectTransform rt, Sprite sprite, Color color) => UiBuild.Image(rt, sprite, color, raycastTarget: true);
 }

@@ -160,11 +160,7 @@ public sealed class UIGame : UIPage
     {
         var drops = FindObjectsOfType<BaseDropBehaviour>();
         for (int i = 0; i < drops.Count; i++)
-        {
-            if (drops[i] is ItemDropBehaviour item) item.ItemDisable();
-            else if (drops[i] is WeaponCardDropBehaviour card) card.ItemDisable();
-            else drops[i].gameObject.SetActive(false);
-        }
+            drops[i].ItemDisable();
     }
 
     private void OnExitCovered()

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Desktop.Tests.Fixtures;
 
@@ -20,9 +21,10 @@ public static class VirtualScreen
         if (!string.IsNullOrEmpty(existing) && Answers(existing)) return (existing, null);
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null) return (null, "no display: DISPLAY is not usable and Xvfb is not installed (apt-get install xvfb)");
-        for (int n = 90 + Environment.ProcessId % 50; n < 250; n++)
+        for (int n = 90 + Environment.ProcessId % 50; n < 500; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            // A lock left by a server that was killed does not hold the number: Xvfb takes such a lock over.
+            if (HeldByLiveServer(n)) continue;
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi);
@@ -38,7 +40,7 @@ public static class VirtualScreen
                 }
                 Thread.Sleep(100);
             }
-            try { p.Kill(); } catch (InvalidOperationException) { }
+            Terminate(p);
         }
         return (null, "Xvfb is installed but no virtual display could be started");
     }
@@ -60,8 +62,35 @@ public static class VirtualScreen
         return null;
     }
 
+    private static bool HeldByLiveServer(int n)
+    {
+        string text;
+        try { text = File.ReadAllText($"/tmp/.X{n}-lock"); }
+        catch (FileNotFoundException) { return false; }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
+        return !int.TryParse(text.Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+    }
+
     private static void Stop()
     {
-        try { s_xvfb?.Kill(); } catch (InvalidOperationException) { }
+        if (s_xvfb is not null) Terminate(s_xvfb);
     }
+
+    // A polite stop lets Xvfb remove its lock and socket; a kill would leave them behind for the next run.
+    private static void Terminate(Process p)
+    {
+        try
+        {
+            if (p.HasExited) return;
+            if (kill(p.Id, SIGTERM) == 0 && p.WaitForExit(2000)) return;
+            p.Kill();
+        }
+        catch (InvalidOperationException) { }
+    }
+
+    private const int SIGTERM = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }

@@ -72,4 +72,44 @@ public class ClipSamplingTests
         Assert.Throws<ArgumentOutOfRangeException>(() => clip.SetPositionKey("Hips", -1f, Vector3.Zero));
         Assert.Throws<InvalidOperationException>(() => new AnimationClipBuilder("D", 1f).Position(0f, Vector3.Zero));
     }
+
+    // Gait keys must close the loop (no jump at the wrap) and reach their extreme half a cycle apart.
+    [Theory]
+    [InlineData("bob", 0f)]
+    [InlineData("swingX", 0f)]
+    [InlineData("swingZ", 0f)]
+    [InlineData("knee", 0f)]
+    [InlineData("knee", 0.4f)]
+    public void Gait_keys_close_the_loop(string gait, float bentAt)
+    {
+        const float len = 0.8f;
+        var b = new AnimationClipBuilder("Gait", len);
+        _ = gait switch
+        {
+            "bob" => b.Bob("B", Vector3.One, 0.1f),
+            "swingX" => b.SwingX("B", 30f, 10f),
+            "swingZ" => b.SwingZ("B", 20f),
+            _ => b.Knee("B", bentAt, 60f, 5f),
+        };
+        var track = b.Build().Tracks[0];
+        if (gait == "bob")
+        {
+            Assert.Equal(track.SamplePosition(0f), track.SamplePosition(len));
+            Assert.Equal(1.1f, track.SamplePosition(len / 4f).Y, 4);
+            Assert.Equal(1.1f, track.SamplePosition(3 * len / 4f).Y, 4);
+            return;
+        }
+        Quaternion start = track.SampleRotation(0f), end = track.SampleRotation(len), half = track.SampleRotation(len / 2f);
+        Assert.True(Quaternion.Angle(start, end) < 0.01f, $"{gait}: {start} vs {end}");
+        (Quaternion atStart, Quaternion atHalf) = gait switch
+        {
+            "swingX" => (Quaternion.Euler(30f, 0f, 10f), Quaternion.Euler(-30f, 0f, 10f)),
+            "swingZ" => (Quaternion.Euler(0f, 0f, 20f), Quaternion.Euler(0f, 0f, -20f)),
+            _ => bentAt == 0f
+                ? (Quaternion.Euler(60f, 0f, 0f), Quaternion.Euler(5f, 0f, 0f))
+                : (Quaternion.Euler(5f, 0f, 0f), Quaternion.Euler(60f, 0f, 0f)),
+        };
+        Assert.True(Quaternion.Angle(start, atStart) < 0.01f, $"{gait} start {start}");
+        Assert.True(Quaternion.Angle(half, atHalf) < 0.01f, $"{gait} half {half}");
+    }
 }

@@ -59,38 +59,24 @@ public sealed class CustomMusicControllerTests
         Assert.Equal(0.8f, source.volume, 3);
     }
 
-    [Fact]
-    public void Toggling_back_during_the_fade_out_keeps_the_current_track()
+    // A toggle during a running fade wins: toggling back keeps the current track, another track kills the first fade.
+    [Theory]
+    [InlineData("menu", 0.15)]
+    [InlineData("boss", 0.1)]
+    public void A_second_toggle_during_the_fade_wins(string second, double after)
     {
         using var f = new AudioFixture();
         var menu = AudioFixture.Clip("menu", 10f);
         var game = AudioFixture.Clip("game", 10f);
+        var other = second == "menu" ? menu : AudioFixture.Clip(second, 10f);
         CustomMusicController.Initialise(menu);
         var source = CustomMusicController.MusicAudioCase!.source;
 
         CustomMusicController.ToggleMusic(game, 0.3f);
-        f.StepSeconds(0.15);
-        CustomMusicController.ToggleMusic(menu, 0.3f);
+        f.StepSeconds(after);
+        CustomMusicController.ToggleMusic(other, 0.3f);
         f.StepSeconds(1.0);
-        Assert.Same(menu, source.clip);
-        Assert.Equal(1f, source.volume, 3);
-    }
-
-    [Fact]
-    public void A_second_toggle_kills_the_first_fade()
-    {
-        using var f = new AudioFixture();
-        var menu = AudioFixture.Clip("menu", 10f);
-        var game = AudioFixture.Clip("game", 10f);
-        var boss = AudioFixture.Clip("boss", 10f);
-        CustomMusicController.Initialise(menu);
-        var source = CustomMusicController.MusicAudioCase!.source;
-
-        CustomMusicController.ToggleMusic(game, 0.3f);
-        f.StepSeconds(0.1);
-        CustomMusicController.ToggleMusic(boss, 0.3f);
-        f.StepSeconds(1.0);
-        Assert.Same(boss, source.clip);
+        Assert.Same(other, source.clip);
         Assert.Equal(1f, source.volume, 3);
     }
 

@@ -31,24 +31,24 @@ public sealed class DemoFigure
         root.transform.position = position;
         var r = root.AddComponent<SkinnedMeshRenderer>();
         r.castShadows = true;
-        var hips = Bone("Hips", root.transform, new Vector3(0f, 0.9f, 0f));
+        var hips = DemoStage.Bone("Hips", root.transform, new Vector3(0f, 0.9f, 0f));
         r.rootBone = hips;
-        var chest = Bone("Chest", hips, new Vector3(0f, 0.12f, 0f));
-        var head = Bone("Head", chest, new Vector3(0f, 0.62f, 0f));
+        var chest = DemoStage.Bone("Chest", hips, new Vector3(0f, 0.12f, 0f));
+        var head = DemoStage.Bone("Head", chest, new Vector3(0f, 0.62f, 0f));
         r.AddPart(hips, box, new Vector3(0f, 0f, 0f), Quaternion.Identity, new Vector3(0.5f, 0.26f, 0.28f), trousers);
         r.AddPart(chest, box, new Vector3(0f, 0.3f, 0f), Quaternion.Identity, new Vector3(0.58f, 0.56f, 0.32f), cloth);
         r.AddPart(head, box, new Vector3(0f, 0.18f, 0f), Quaternion.Identity, new Vector3(0.36f, 0.36f, 0.36f), skin);
         r.AddPart(head, box, new Vector3(0f, 0.2f, 0.19f), Quaternion.Identity, new Vector3(0.2f, 0.08f, 0.04f), trousers);
         foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
         {
-            var arm = Bone("Arm." + side, chest, new Vector3(x * 0.4f, 0.5f, 0f));
-            var fore = Bone("Forearm." + side, arm, new Vector3(0f, -0.36f, 0f));
-            var hand = Bone("Hand." + side, fore, new Vector3(0f, -0.36f, 0f));
+            var arm = DemoStage.Bone("Arm." + side, chest, new Vector3(x * 0.4f, 0.5f, 0f));
+            var fore = DemoStage.Bone("Forearm." + side, arm, new Vector3(0f, -0.36f, 0f));
+            var hand = DemoStage.Bone("Hand." + side, fore, new Vector3(0f, -0.36f, 0f));
             r.AddPart(arm, box, new Vector3(0f, -0.18f, 0f), Quaternion.Identity, new Vector3(0.18f, 0.38f, 0.18f), cloth);
             r.AddPart(fore, box, new Vector3(0f, -0.17f, 0f), Quaternion.Identity, new Vector3(0.15f, 0.34f, 0.15f), skin);
             r.AddPart(hand, box, new Vector3(0f, -0.05f, 0f), Quaternion.Identity, new Vector3(0.13f, 0.13f, 0.13f), skin);
-            var leg = Bone("Leg." + side, hips, new Vector3(x * 0.14f, -0.1f, 0f));
-            var shin = Bone("Shin." + side, leg, new Vector3(0f, -0.4f, 0f));
+            var leg = DemoStage.Bone("Leg." + side, hips, new Vector3(x * 0.14f, -0.1f, 0f));
+            var shin = DemoStage.Bone("Shin." + side, leg, new Vector3(0f, -0.4f, 0f));
             r.AddPart(leg, box, new Vector3(0f, -0.2f, 0f), Quaternion.Identity, new Vector3(0.21f, 0.42f, 0.21f), trousers);
             r.AddPart(shin, box, new Vector3(0f, -0.19f, 0.02f), Quaternion.Identity, new Vector3(0.19f, 0.4f, 0.24f), trousers);
         }
@@ -58,11 +58,11 @@ public sealed class DemoFigure
         if (withGun)
         {
             var metal = new Material(new Color(0.2f, 0.2f, 0.22f), name: "Gun");
-            gun = Bone("Gun", chest, FigureAnimations.GunRest);
+            gun = DemoStage.Bone("Gun", chest, FigureAnimations.GunRest);
             r.AddPart(gun, box, new Vector3(0f, 0f, 0.1f), Quaternion.Identity, new Vector3(0.12f, 0.14f, 0.62f), metal);
             r.AddPart(gun, box, new Vector3(0f, -0.12f, -0.08f), Quaternion.Identity, new Vector3(0.08f, 0.16f, 0.1f), metal);
-            var gripR = Bone("Grip.R", gun, new Vector3(0.02f, -0.1f, -0.08f));
-            var gripL = Bone("Grip.L", gun, new Vector3(-0.02f, -0.05f, 0.08f));
+            var gripR = DemoStage.Bone("Grip.R", gun, new Vector3(0.02f, -0.1f, -0.08f));
+            var gripL = DemoStage.Bone("Grip.L", gun, new Vector3(-0.02f, -0.05f, 0.08f));
             rig = HandRig(root.transform, chest, gripL, gripR);
         }
 
@@ -79,7 +79,7 @@ public sealed class DemoFigure
         var rig = rigObject.AddComponent<Rig>();
         foreach (var (side, grip, x) in new[] { ("L", gripL, -1f), ("R", gripR, 1f) })
         {
-            var hint = Bone("Elbow Hint." + side, chest, new Vector3(x * 0.9f, 0.1f, -0.3f));
+            var hint = DemoStage.Bone("Elbow Hint." + side, chest, new Vector3(x * 0.9f, 0.1f, -0.3f));
             var arm = chest.Find("Arm." + side)!;
             var fore = arm.Find("Forearm." + side)!;
             var ik = new GameObject("Hand IK." + side).AddComponent<TwoBoneIKConstraint>();
@@ -116,13 +116,5 @@ public sealed class DemoFigure
             list.Add(Limb("Shin." + side, "Leg." + side, 0.42f, 0.1f, 1.5f, RagdollJointType.Hinge));
         }
         return list;
-    }
-
-    private static Transform Bone(string name, Transform parent, Vector3 local)
-    {
-        var t = new GameObject(name).transform;
-        t.SetParent(parent, false);
-        t.localPosition = local;
-        return t;
     }
 }

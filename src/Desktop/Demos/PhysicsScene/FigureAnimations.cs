@@ -68,14 +68,14 @@ public static class FigureAnimations
     {
         float s = 38f * forward, lean = 10f * forward;
         var b = new AnimationClipBuilder(name, RunLength).Looping().Smooth();
-        Bob(b);
+        b.Bob("Hips", HipsRest, 0.06f);
         b.Bone(Chest).Euler(0f, lean, 0, 0).Euler(RunLength, lean, 0, 0);
-        SwingX(b, LegL, s, 0f);
-        SwingX(b, LegR, -s, 0f);
-        Knee(b, ShinL, 0f);
-        Knee(b, ShinR, RunLength / 2f);
-        SwingX(b, ArmL, -s * 0.8f, -10f);
-        SwingX(b, ArmR, s * 0.8f, 10f);
+        b.SwingX(LegL, s, 0f);
+        b.SwingX(LegR, -s, 0f);
+        b.Knee(ShinL, 0f, 65f, 10f);
+        b.Knee(ShinR, RunLength / 2f, 65f, 10f);
+        b.SwingX(ArmL, -s * 0.8f, -10f);
+        b.SwingX(ArmR, s * 0.8f, 10f);
         b.Bone(ForearmL).Euler(0f, -50, 0, 0).Euler(RunLength, -50, 0, 0);
         b.Bone(ForearmR).Euler(0f, -50, 0, 0).Euler(RunLength, -50, 0, 0);
         return b.Event(0f, "FootStep").Event(RunLength / 2f, "FootStep").Build();
@@ -86,12 +86,12 @@ public static class FigureAnimations
     {
         float s = 24f * side;
         var b = new AnimationClipBuilder(name, RunLength).Looping().Smooth();
-        Bob(b);
+        b.Bob("Hips", HipsRest, 0.06f);
         b.Bone(Chest).Euler(0f, 5, 0, -6 * side).Euler(RunLength / 2f, 5, 0, -2 * side).Euler(RunLength, 5, 0, -6 * side);
-        SwingZ(b, LegL, s);
-        SwingZ(b, LegR, -s);
-        Knee(b, ShinL, 0f);
-        Knee(b, ShinR, RunLength / 2f);
+        b.SwingZ(LegL, s);
+        b.SwingZ(LegR, -s);
+        b.Knee(ShinL, 0f, 65f, 10f);
+        b.Knee(ShinR, RunLength / 2f, 65f, 10f);
         b.Bone(ArmL).Euler(0f, -20, 0, -20).Euler(RunLength, -20, 0, -20);
         b.Bone(ArmR).Euler(0f, -20, 0, 20).Euler(RunLength, -20, 0, 20);
         b.Bone(ForearmL).Euler(0f, -60, 0, 0).Euler(RunLength, -60, 0, 0);
@@ -121,29 +121,4 @@ public static class FigureAnimations
             .Bone(Gun).Position(0f, GunRest).Position(0.04f, GunRest + new Vector3(0f, 0.04f, -0.14f)).Position(0.25f, GunRest)
             .Euler(0f, 0, 0, 0).Euler(0.04f, -12, 0, 0).Euler(0.25f, 0, 0, 0)
             .Build();
-
-    private static void Bob(AnimationClipBuilder b)
-    {
-        float q = RunLength / 4f;
-        b.Bone("Hips").Position(0f, HipsRest).Position(q, HipsRest + new Vector3(0, 0.06f, 0)).Position(2 * q, HipsRest)
-            .Position(3 * q, HipsRest + new Vector3(0, 0.06f, 0)).Position(RunLength, HipsRest);
-    }
-
-    // Forward and back about X around a fixed sideways angle.
-    private static void SwingX(AnimationClipBuilder b, string bone, float x, float restZ)
-        => b.Bone(bone).Euler(0f, x, 0, restZ).Euler(RunLength / 2f, -x, 0, restZ).Euler(RunLength, x, 0, restZ);
-
-    // Out and in about Z (a scissor step for strafing).
-    private static void SwingZ(AnimationClipBuilder b, string bone, float z)
-        => b.Bone(bone).Euler(0f, 0, 0, z).Euler(RunLength / 2f, 0, 0, -z).Euler(RunLength, 0, 0, z);
-
-    private static void Knee(AnimationClipBuilder b, string bone, float bentAt)
-    {
-        float other = (bentAt + RunLength / 2f) % RunLength;
-        b.Bone(bone).Euler(bentAt, 65, 0, 0).Euler(other, 10, 0, 0);
-        if (bentAt == 0f)
-            b.Euler(RunLength, 65, 0, 0);
-        else
-            b.Euler(0f, 10, 0, 0).Euler(RunLength, 10, 0, 0);
-    }
 }

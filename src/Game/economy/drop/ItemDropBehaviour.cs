@@ -1,5 +1,4 @@
 using Engine.Animation;
-using Engine.Physics;
 using Kestrune.LevelSystem;
 
 namespace Kestrune.Brakmor;
@@ -10,33 +9,19 @@ public class ItemDropBehaviour : BaseDropBehaviour
     public const float COIN_PICK_VOLUME = 0.4f;
 
     public Animator? animator;
-    public Collider? triggerRef;
     public bool useAutoPickup = true;
-
-    protected TweenCase?[] throwTweenCases = new TweenCase?[2];
-    private TweenCase? pickTweenCase;
-    // Delays started in an earlier life of this pooled object must not act on the next one.
-    private int life;
 
     public override void Initialise(DropData dropData, float availableToPickDelay, float autoPickDelay, bool ignoreCollector)
     {
-        this.dropData = dropData;
-        this.availableToPickDelay = availableToPickDelay;
-        this.autoPickDelay = autoPickDelay;
-        isPicked = false;
-        life++;
+        BeginLife(dropData, availableToPickDelay, autoPickDelay);
         SetAnimator(false);
-        CharacterBehaviour.OnDied -= ItemDisable;
-        CharacterBehaviour.OnDied += ItemDisable;
     }
 
     public override void Throw(Vector3 position, AnimationCurve movemenHorizontalCurve, AnimationCurve movementVerticalCurve, float time)
     {
         LevelController.OnPlayerExitLevelEvent -= AutoPick;
         LevelController.OnPlayerExitLevelEvent += AutoPick;
-        SetTrigger(false);
-        throwTweenCases[0] = transform.DOMoveXZ(position.X, position.Z, time).SetCurveEasing(movemenHorizontalCurve);
-        throwTweenCases[1] = transform.DOMoveY(position.Y, time).SetCurveEasing(movementVerticalCurve).OnComplete(OnLanded);
+        ThrowTo(position, movemenHorizontalCurve, movementVerticalCurve, time, OnLanded);
     }
 
     private void OnLanded()
@@ -59,30 +44,18 @@ public class ItemDropBehaviour : BaseDropBehaviour
         ReportPicked();
     }
 
-    public override void Pick(bool moveToPlayer)
+    protected override void OnPicked()
     {
-        LevelController.OnPlayerExitLevelEvent -= AutoPick;
-        if (isPicked) return;
-        isPicked = true;
-        KillThrow();
         SetAnimator(false);
         SetTrigger(false);
-
-        if (!moveToPlayer)
-        {
-            ItemDisable();
-            return;
-        }
-        pickTweenCase = transform.DOMove(PickTarget(), PICK_FLIGHT_TIME).SetEasing(Ease.Type.SineIn).OnComplete(() =>
-        {
-            pickTweenCase = null;
-            ItemDisable();
-            if (dropData.dropType == DropableItemType.Currency) AudioController.PlaySound(AudioController.Sounds.coinPickUp, COIN_PICK_VOLUME, 1f);
-        });
     }
 
-    /// <summary>The player walked into an exit with this item still on the floor.</summary>
-    public void AutoPick()
+    protected override void OnArrived()
+    {
+        if (dropData.dropType == DropableItemType.Currency) AudioController.PlaySound(AudioController.Sounds.coinPickUp, COIN_PICK_VOLUME, 1f);
+    }
+
+    public override void AutoPick()
     {
         LevelController.OnPlayerExitLevelEvent -= AutoPick;
         if (useAutoPickup)
@@ -96,47 +69,14 @@ public class ItemDropBehaviour : BaseDropBehaviour
         }
     }
 
-    public void ItemDisable()
-    {
-        CharacterBehaviour.OnDied -= ItemDisable;
-        LevelController.OnPlayerExitLevelEvent -= AutoPick;
-        // A death or an exit during the flight to the player ends it here too.
-        isPicked = true;
-        KillThrow();
-        pickTweenCase?.Kill();
-        pickTweenCase = null;
-        gameObject.SetActive(false);
-    }
-
-    // Items of a scene that is gone must not hear the next scene's events.
-    protected override void OnDestroy()
-    {
-        CharacterBehaviour.OnDied -= ItemDisable;
-        LevelController.OnPlayerExitLevelEvent -= AutoPick;
-    }
-
     public override void Drop()
     {
         SetAnimator(true);
         SetTrigger(true);
     }
 
-    private void KillThrow()
-    {
-        for (int i = 0; i < throwTweenCases.Length; i++)
-        {
-            throwTweenCases[i]?.Kill();
-            throwTweenCases[i] = null;
-        }
-    }
-
     private void SetAnimator(bool state)
     {
         if (animator != null) animator.enabled = state;
-    }
-
-    private void SetTrigger(bool state)
-    {
-        if (triggerRef != null) triggerRef.enabled = state;
     }
 }

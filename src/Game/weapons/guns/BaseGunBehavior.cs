@@ -165,6 +165,9 @@ public abstract class BaseGunBehavior : Behaviour
         return bullet;
     }
 
+    /// Where projectiles leave the gun: its shoot point, or the gun itself without one.
+    protected Vector3 MuzzlePosition => shootPoint != null ? shootPoint.position : transform.position;
+
     /// The aim vector from the muzzle to the target, taken at the muzzle's height.
     protected static Vector3 AimVector(Vector3 shootPointPosition, Vector3 targetPosition)
         => new Vector3(targetPosition.X, shootPointPosition.Y, targetPosition.Z) - shootPointPosition;
@@ -253,6 +256,19 @@ public abstract class BaseGunBehavior : Behaviour
         if (collider == null || collider.gameObject.layer != WeaponLayers.Enemy) return null;
         var enemy = collider.GetComponentInParent<BaseEnemyBehavior>();
         return enemy != null && !enemy.IsDead ? enemy : null;
+    }
+
+    /// Aims from the muzzle at the target (at the muzzle's height) and checks the line of fire along the
+    /// flattened facing; an enemy pressed against the gun is always in the line of fire.
+    protected bool AimAlongLineOfFire(Vector3 targetPosition, int mask, out Vector3 muzzle, out Vector3 aim,
+        out BaseEnemyBehavior? pointBlank, out Vector3 contact)
+    {
+        muzzle = MuzzlePosition;
+        aim = AimVector(muzzle, targetPosition);
+        var forward = transform.forward;
+        forward.Y = 0f;
+        pointBlank = FindPointBlankEnemy(muzzle, out contact);
+        return pointBlank != null || CheckLineOfFire(transform.position, aim, forward, mask);
     }
 
     /// The check of the minigun, shotgun and lava launcher; colours the ring unreachable when

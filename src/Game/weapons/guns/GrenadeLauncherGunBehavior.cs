@@ -5,7 +5,7 @@ using Engine.Rendering.Effects;
 namespace Kestrune.Brakmor;
 
 /// The lava launcher: lobs grenades in an arc that burst with falloff damage.
-public class GrenadeLauncherGunBehavior : BaseGunBehavior
+public class GrenadeLauncherGunBehavior : PooledGunBehavior<LavaLauncherUpgrade, GrenadeBulletBehavior>
 {
     public Transform? mortarTransform;
     public ParticleSystem? shootParticleSystem;
@@ -19,22 +19,16 @@ public class GrenadeLauncherGunBehavior : BaseGunBehavior
     public DuoFloat bulletSpeed;
 
     float nextShootTime;
-    PoolGeneric<GrenadeBulletBehavior>? bulletPool;
     float shootingRadius;
-    LavaLauncherUpgrade? upgrade;
 
     public float ShootingRadius => shootingRadius;
-    public PoolGeneric<GrenadeBulletBehavior>? BulletPool => bulletPool;
 
     public override void Initialise(CharacterBehaviour characterBehaviour, WeaponData data)
     {
         base.Initialise(characterBehaviour, data);
-        upgrade = UpgradesController.GetUpgrade<LavaLauncherUpgrade>(data.upgradeType);
-        bulletPool = CreateBulletPool(bulletPool, upgrade?.GetCurrentStage().bulletPrefab);
         // The character sets the detector to the new stage's range after this call, so this is
         // the range in force before the mount.
         shootingRadius = characterBehaviour.EnemyDetector != null ? characterBehaviour.EnemyDetector.DetectorRadius : 0f;
-        RecalculateDamage();
     }
 
     public override void RecalculateDamage()
@@ -53,7 +47,7 @@ public class GrenadeLauncherGunBehavior : BaseGunBehavior
         if (Clock <= nextShootTime) return;
         var target = character.ClosestEnemyBehaviour!;
 
-        var muzzle = shootPoint != null ? shootPoint.position : transform.position;
+        var muzzle = MuzzlePosition;
         var aim = AimVector(muzzle, target.transform.position);
         // An enemy pressed against the gun is always in the line of fire; the grenade bursts on it at once.
         var pointBlank = FindPointBlankEnemy(muzzle, out var contact);
@@ -65,8 +59,7 @@ public class GrenadeLauncherGunBehavior : BaseGunBehavior
         shootParticleSystem?.Play();
         nextShootTime = Clock + attackDelay;
 
-        var stage = upgrade?.GetCurrentStage();
-        int count = stage != null ? stage.bulletsPerShot.Random() : 1;
+        int count = RollBulletsPerShot();
         var rotation = shootPoint != null ? shootPoint.rotation : transform.rotation;
         for (int i = 0; i < count; i++)
         {
@@ -83,12 +76,4 @@ public class GrenadeLauncherGunBehavior : BaseGunBehavior
     }
 
     public override void PlaceGun(BaseCharacterGraphics characterGraphics) => PlaceUnder(characterGraphics.RocketHolderTransform);
-
-    public override void Reload() => bulletPool?.ReturnToPoolEverything();
-
-    public override void OnGunUnloaded()
-    {
-        DestroyBulletPool(bulletPool);
-        bulletPool = null;
-    }
 }

@@ -5,7 +5,7 @@ using Engine.Rendering.Effects;
 namespace Kestrune.Brakmor;
 
 /// A rotary gun spraying streams of bullets at its fire rate.
-public class MiniGunBehavior : BaseGunBehavior
+public class MiniGunBehavior : PooledGunBehavior<MinigunUpgrade, BaseBulletBehavior>
 {
     public Transform? barrelTransform;
     public ParticleSystem? shootParticleSystem;
@@ -22,22 +22,10 @@ public class MiniGunBehavior : BaseGunBehavior
     public DuoFloat bulletSpeed;
 
     float nextShootTime;
-    PoolGeneric<BaseBulletBehavior>? bulletPool;
     Vector3 shootDirection;
-    MinigunUpgrade? upgrade;
 
     public float NextShootTime => nextShootTime;
     public Vector3 ShootDirection => shootDirection;
-    public PoolGeneric<BaseBulletBehavior>? BulletPool => bulletPool;
-
-    public override void Initialise(CharacterBehaviour characterBehaviour, WeaponData data)
-    {
-        base.Initialise(characterBehaviour, data);
-        upgrade = UpgradesController.GetUpgrade<MinigunUpgrade>(data.upgradeType);
-        var stage = upgrade?.GetCurrentStage();
-        bulletPool = CreateBulletPool(bulletPool, stage?.bulletPrefab);
-        RecalculateDamage();
-    }
 
     public override void RecalculateDamage()
     {
@@ -59,13 +47,7 @@ public class MiniGunBehavior : BaseGunBehavior
 
         if (Clock <= nextShootTime) return;
 
-        var muzzle = shootPoint != null ? shootPoint.position : transform.position;
-        shootDirection = AimVector(muzzle, target.transform.position);
-        var forward = transform.forward;
-        forward.Y = 0f;
-        // An enemy pressed against the gun is always in the line of fire.
-        var pointBlank = FindPointBlankEnemy(muzzle, out var contact);
-        if (pointBlank == null && !CheckLineOfFire(transform.position, shootDirection, forward, targetLayers)) return;
+        if (!AimAlongLineOfFire(target.transform.position, targetLayers, out var muzzle, out shootDirection, out var pointBlank, out var contact)) return;
 
         recoil.Kick(transform, GunRecoil.Axis.Z, -0.55f, attackDelay * 0.3f, attackDelay * 0.6f);
 
@@ -75,8 +57,7 @@ public class MiniGunBehavior : BaseGunBehavior
 
         if (bulletStreamAngles == null || bulletStreamAngles.Count == 0) bulletStreamAngles = [0f];
 
-        var stage = upgrade?.GetCurrentStage();
-        int count = stage != null ? stage.bulletsPerShot.Random() : 1;
+        int count = RollBulletsPerShot();
         var euler = character.transform.eulerAngles;
         for (int k = 0; k < count; k++)
         {
@@ -96,12 +77,4 @@ public class MiniGunBehavior : BaseGunBehavior
     }
 
     public override void PlaceGun(BaseCharacterGraphics characterGraphics) => PlaceUnder(characterGraphics.MinigunHolderTransform);
-
-    public override void Reload() => bulletPool?.ReturnToPoolEverything();
-
-    public override void OnGunUnloaded()
-    {
-        DestroyBulletPool(bulletPool);
-        bulletPool = null;
-    }
 }

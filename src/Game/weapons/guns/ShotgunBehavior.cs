@@ -5,7 +5,7 @@ using Engine.Rendering.Effects;
 namespace Kestrune.Brakmor;
 
 /// Fires a fan of pellets: the first straight along the character's facing, the rest spread.
-public class ShotgunBehavior : BaseGunBehavior
+public class ShotgunBehavior : PooledGunBehavior<ShotgunUpgrade, BaseBulletBehavior>
 {
     public ParticleSystem? shootParticleSystem;
     public int targetLayers = WeaponLayers.LineOfFireMask;
@@ -18,19 +18,8 @@ public class ShotgunBehavior : BaseGunBehavior
     public float bulletSpreadAngle;
 
     float nextShootTime;
-    PoolGeneric<BaseBulletBehavior>? bulletPool;
     Vector3 shootDirection;
-    ShotgunUpgrade? upgrade;
 
-    public PoolGeneric<BaseBulletBehavior>? BulletPool => bulletPool;
-
-    public override void Initialise(CharacterBehaviour characterBehaviour, WeaponData data)
-    {
-        base.Initialise(characterBehaviour, data);
-        upgrade = UpgradesController.GetUpgrade<ShotgunUpgrade>(data.upgradeType);
-        bulletPool = CreateBulletPool(bulletPool, upgrade?.GetCurrentStage().bulletPrefab);
-        RecalculateDamage();
-    }
 
     public override void RecalculateDamage()
     {
@@ -49,13 +38,7 @@ public class ShotgunBehavior : BaseGunBehavior
         if (Clock <= nextShootTime) return;
         var target = character.ClosestEnemyBehaviour!;
 
-        var muzzle = shootPoint != null ? shootPoint.position : transform.position;
-        shootDirection = AimVector(muzzle, target.transform.position);
-        var forward = transform.forward;
-        forward.Y = 0f;
-        // An enemy pressed against the gun is always in the line of fire.
-        var pointBlank = FindPointBlankEnemy(muzzle, out var contact);
-        if (pointBlank == null && !CheckLineOfFire(transform.position, shootDirection, forward, targetLayers)) return;
+        if (!AimAlongLineOfFire(target.transform.position, targetLayers, out var muzzle, out shootDirection, out var pointBlank, out var contact)) return;
 
         character.SetTargetActive();
         recoil.Kick(transform, GunRecoil.Axis.Z, -1f, 0.15f, 0.2f);
@@ -63,8 +46,7 @@ public class ShotgunBehavior : BaseGunBehavior
         shootParticleSystem?.Play();
         nextShootTime = Clock + attackDelay;
 
-        var stage = upgrade?.GetCurrentStage();
-        int count = stage != null ? stage.bulletsPerShot.Random() : 1;
+        int count = RollBulletsPerShot();
         var rotation = character.transform.rotation;
         for (int i = 0; i < count; i++)
         {
@@ -82,12 +64,4 @@ public class ShotgunBehavior : BaseGunBehavior
     }
 
     public override void PlaceGun(BaseCharacterGraphics characterGraphics) => PlaceUnder(characterGraphics.ShootGunHolderTransform);
-
-    public override void Reload() => bulletPool?.ReturnToPoolEverything();
-
-    public override void OnGunUnloaded()
-    {
-        DestroyBulletPool(bulletPool);
-        bulletPool = null;
-    }
 }

@@ -6,7 +6,7 @@ namespace Kestrune.Brakmor;
 
 /// Charges, then fires lightning bolts that chain from enemy to enemy. Fires at most once per
 /// charge; losing the target drops the charge.
-public class TeslaGunBehavior : BaseGunBehavior
+public class TeslaGunBehavior : PooledGunBehavior<TeslaGunUpgrade, TeslaBulletBehavior>
 {
     public const float BOLT_TIMEOUT = 5f;
     /// The charge effect starts this long before full charge.
@@ -22,27 +22,16 @@ public class TeslaGunBehavior : BaseGunBehavior
     public DuoInt targetsHitGoal = new(3, 3);
     public float stunDuration = 0.2f;
 
-    PoolGeneric<TeslaBulletBehavior>? bulletPool;
     Vector3 shootDirection;
     bool isCharging;
     bool isCharged;
     bool isChargeParticleActivated;
     float fullChargeTime;
-    TeslaGunUpgrade? upgrade;
 
     public bool IsCharging => isCharging;
     public bool IsCharged => isCharged;
     public bool IsChargeParticleActivated => isChargeParticleActivated;
     public float FullChargeTime => fullChargeTime;
-    public PoolGeneric<TeslaBulletBehavior>? BulletPool => bulletPool;
-
-    public override void Initialise(CharacterBehaviour characterBehaviour, WeaponData data)
-    {
-        base.Initialise(characterBehaviour, data);
-        upgrade = UpgradesController.GetUpgrade<TeslaGunUpgrade>(data.upgradeType);
-        bulletPool = CreateBulletPool(bulletPool, upgrade?.GetCurrentStage().bulletPrefab);
-        RecalculateDamage();
-    }
 
     // The tesla takes neither the fire rate nor the spread of its stage: the charge sets its pace.
     public override void RecalculateDamage()
@@ -102,9 +91,8 @@ public class TeslaGunBehavior : BaseGunBehavior
         character.SetTargetActive();
         recoil.Kick(transform, GunRecoil.Axis.Z, -1f, chargeDuration * 0.3f, chargeDuration * 0.6f);
 
-        var stage = upgrade?.GetCurrentStage();
-        int count = stage != null ? stage.bulletsPerShot.Random() : 1;
-        var muzzle = shootPoint != null ? shootPoint.position : transform.position;
+        int count = RollBulletsPerShot();
+        var muzzle = MuzzlePosition;
         var rotation = character.transform.rotation;
         for (int i = 0; i < count; i++)
         {
@@ -135,7 +123,7 @@ public class TeslaGunBehavior : BaseGunBehavior
     {
         var character = characterBehaviour;
         if (character == null || character.ClosestEnemyBehaviour == null) return false;
-        var muzzle = shootPoint != null ? shootPoint.position : transform.position;
+        var muzzle = MuzzlePosition;
         shootDirection = AimVector(muzzle, character.ClosestEnemyBehaviour.transform.position);
         // An enemy pressed against the gun is always in sight (the bolt turns onto it from the muzzle).
         if (FindPointBlankEnemy(muzzle, out _) != null) return true;
@@ -146,12 +134,4 @@ public class TeslaGunBehavior : BaseGunBehavior
     }
 
     public override void PlaceGun(BaseCharacterGraphics characterGraphics) => PlaceUnder(characterGraphics.TeslaHolderTransform);
-
-    public override void Reload() => bulletPool?.ReturnToPoolEverything();
-
-    public override void OnGunUnloaded()
-    {
-        DestroyBulletPool(bulletPool);
-        bulletPool = null;
-    }
 }
