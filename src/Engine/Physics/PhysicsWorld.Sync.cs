@@ -199,6 +199,8 @@ internal sealed partial class PhysicsWorld
         ref var data = ref a.Body.Data;
         data.Position = JVector.UnsafeFrom(pos);
         data.Orientation = JQuaternion.UnsafeFrom(rot);
+        // As the setters do: a moved body stays awake (kinematic bodies at zero velocity would fall asleep).
+        a.Body.SetActivationState(true);
         var tree = World.DynamicTree;
         var shapes = a.Body.Shapes;
         for (int i = 0; i < shapes.Count; i++)
