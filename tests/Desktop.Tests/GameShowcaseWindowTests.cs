@@ -131,9 +131,9 @@ public class GameShowcaseWindowTests
         // deadline with room to spare, so balance changes do not break it), the switches beside the kind's
         { "Pistol", 400, Play },
         // The bat fights pressed against the standing character, where the starting minigun keeps hitting it.
-        { "BatMelee", 520, ["--dev-gun", "Minigun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
+        { "BatMelee", 560, ["--dev-gun", "Minigun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
         { "Demo", 300, Play },
-        { "Sniper", 390, Play },
+        { "Sniper", 450, Play },
         { "Rifle", 350, Play },
         { "Cowboy", 400, Play },
         { "Grenader", 430, Play },

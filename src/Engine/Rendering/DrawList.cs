@@ -70,9 +70,10 @@ public sealed class DrawList
 
     /// <summary>
     /// Adds a mesh drawn with <paramref name="material"/>, overridden by <paramref name="block"/>. Returns false
-    /// (and adds nothing) when the box <paramref name="worldBounds"/> is outside the view.
+    /// (and adds nothing) when the box <paramref name="worldBounds"/> is outside the view. <paramref name="sortBias"/>
+    /// is added to the camera distance the blended pass sorts by (positive: drawn earlier, under nearer draws).
     /// </summary>
-    public bool Add(Mesh mesh, in Matrix4x4 world, in Bounds worldBounds, Material material, MaterialPropertyBlock? block, Renderer? source = null)
+    public bool Add(Mesh mesh, in Matrix4x4 world, in Bounds worldBounds, Material material, MaterialPropertyBlock? block, Renderer? source = null, float sortBias = 0f)
     {
         if (Culling && !_frustum.Intersects(worldBounds)) return false;
 
@@ -109,7 +110,7 @@ public sealed class DrawList
         item.Texture = texture;
         item.Blend = blend;
         item.Queue = queue;
-        item.Depth = Vector3.Dot(worldBounds.center - _cameraPosition, _cameraForward);
+        item.Depth = Vector3.Dot(worldBounds.center - _cameraPosition, _cameraForward) + sortBias;
         item.Source = source;
         item.Mirrored = Determinant3(world) < 0f;
         item.Merge = mesh.isDynamic && blend != BlendMode.Opaque;
@@ -120,7 +121,8 @@ public sealed class DrawList
                 Array.Resize(ref _rects, _items.Length);
                 Array.Resize(ref _depths, _items.Length);
             }
-            _rects[_count - 1] = ScreenRect(worldBounds, out _depths[_count - 1]);
+            _rects[_count - 1] = ScreenRect(worldBounds, out var depths);
+            _depths[_count - 1] = depths + new Vector2(sortBias);
         }
         if (source is not null) source.LastDrawnFrame = _frame;
         return true;

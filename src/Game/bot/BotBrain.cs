@@ -168,7 +168,8 @@ public sealed class BotBrain
                     nextZigSwitch = now + settings.zigzagSeconds;
                 }
                 var zig = Walkable(position, toTarget + Side(toTarget) * (zigSign * settings.zigzagAmount), zigSign);
-                if (zig == Vector3.Zero) zig = FollowPath(position, targetPosition, near);
+                // A zigzag turned far off the target is sliding along a wall: walk round it along the path instead.
+                if (zig == Vector3.Zero || Vector3.Dot(zig, toTarget) < 0.3f) zig = FollowPath(position, targetPosition, near);
                 return Result(Mode.Approach, Steer(position, zig));
             }
         }
@@ -364,13 +365,32 @@ public sealed class BotBrain
 
         for (int i = 0; i < cornerCount; i++)
         {
-            Vector3 d = Flat(corners[i] - position, out float cornerDistance);
+            Vector3 corner = Widened(i);
+            Vector3 d = Flat(corner - position, out float cornerDistance);
             if (cornerDistance > 0.35f) return d;
         }
         // No path (off the mesh, or a goal on an obstacle): straight at it, around what blocks the step.
         var step = Walkable(position, direct, strafeSign);
         return step != Vector3.Zero ? step : direct;
     }
+
+    /// <summary>
+    /// Path corner <paramref name="i"/>, moved out of the turn: corners sit on the edge of the walkable floor, and
+    /// heading for the next one from a corner reached a little short slides along that edge for ever.
+    /// </summary>
+    private Vector3 Widened(int i)
+    {
+        Vector3 corner = corners[i];
+        if (i == 0 || i + 1 >= cornerCount) return corner;
+        Vector3 into = Flat(corner - corners[i - 1], out _);
+        Vector3 onward = Flat(corners[i + 1] - corner, out _);
+        Vector3 outward = Flat(into - onward, out float turn);
+        if (turn < 0.05f) return corner;
+        Vector3 widened = corner + outward * CORNER_WIDENING;
+        return NavMesh.Raycast(corner, widened, out _, NavMesh.AllAreas) ? corner : widened;
+    }
+
+    private const float CORNER_WIDENING = 0.4f;
 
     /// <summary>
     /// <paramref name="direction"/> when a step that way stays on the mesh and out of danger; otherwise the closest

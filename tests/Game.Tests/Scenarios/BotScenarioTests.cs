@@ -28,6 +28,33 @@ public sealed class BotScenarioTests
         Assert.Empty(run.Errors);
     }
 
+    // Until the upgrade pages exist the first six levels are played at the starting upgrades: each must be
+    // finishable within its three attempts, or a player is stuck there.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_bot_finishes_the_early_levels_at_the_starting_upgrades(int level)
+    {
+        using var run = new GameRun(seed: 0);
+        SaveController.OnSaveLoaded += () =>
+        {
+            var record = SaveController.GetSaveObject<LevelSave>("level")!;
+            record.WorldIndex = 0;
+            record.LevelIndex = level - 1;
+        };
+        using var autoplay = new AutoplayRunner(run.Host.Loop, 1);
+        bool done = run.Host.StepUntil(() => autoplay.IsFinished, AutoplayRunner.ATTEMPTS_PER_LEVEL * 600 * FPS);
+
+        Assert.True(done, "the run did not end; " + run.Describe());
+        var result = Assert.Single(autoplay.Results);
+        Assert.Equal((0, level - 1), (result.worldIndex, result.levelIndex));
+        Assert.True(result.completed, "the bot did not finish 1-" + level + ": " + result + "; " + autoplay.StopReason);
+        Assert.Empty(run.Errors);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]

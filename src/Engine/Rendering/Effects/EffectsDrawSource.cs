@@ -2,14 +2,17 @@ namespace Engine.Rendering.Effects;
 
 /// <summary>
 /// Turns the live particle systems, lines and trails into camera-facing meshes for each camera that renders.
-/// Each effect owns one dynamic mesh (refilled per camera, storage reused); every effect is one item of the
-/// renderer's transparent pass, sorted back to front with the other blended draws.
+/// The meshes come from a pool refilled per camera (valid until the next camera's list is built), so effects that
+/// come and go allocate nothing; every effect is one item of the transparent pass, sorted back to front with the
+/// other blended draws (the backend merges neighbours of one look into one draw).
 /// </summary>
 internal sealed class EffectsDrawSource : IDrawSource
 {
     private readonly EffectsRegistry _effects;
     private readonly EffectGeometry _geometry = new();
     private RibbonPoint[] _points = new RibbonPoint[64];
+    private readonly List<Mesh> _meshes = new();
+    private int _meshesUsed;
 
     public EffectsDrawSource(EffectsRegistry effects) => _effects = effects;
 
@@ -18,6 +21,7 @@ internal sealed class EffectsDrawSource : IDrawSource
         var ct = camera.transform;
         Vector3 camPos = ct.position, camForward = ct.forward, camRight = ct.right, camUp = ct.up;
         int mask = camera.cullingMask;
+        _meshesUsed = 0;
 
         var systems = _effects.ParticleSystems;
         for (int i = 0; i < systems.Count; i++)
@@ -29,7 +33,7 @@ internal sealed class EffectsDrawSource : IDrawSource
             var toWorld = local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
             _geometry.AddParticles(ps.Particles, toWorld, local, ps.ScaleFactor(), camRight, camUp);
             var material = EffectMaterials.Particle(ps.renderer.blendMode, ps.renderer.softness > 0f);
-            Submit(list, ref ps.DrawMesh, material);
+            Submit(list, material, ps.renderer.sortingFudge);
         }
 
         AddRibbons(list, _effects.Lines, camPos, camForward, camera.orthographic, mask);
@@ -47,15 +51,16 @@ internal sealed class EffectsDrawSource : IDrawSource
             if (n < 2) continue;
             _geometry.Clear();
             _geometry.AddRibbon(new ReadOnlySpan<RibbonPoint>(_points, 0, n), camPos, camForward, ortho);
-            Submit(list, ref r.DrawMesh, EffectMaterials.Ribbon(r.blendMode));
+            Submit(list, EffectMaterials.Ribbon(r.blendMode));
         }
     }
 
-    private void Submit(DrawList list, ref Mesh? mesh, Material material)
+    private void Submit(DrawList list, Material material, float sortBias = 0f)
     {
         var g = _geometry;
         if (g.IsEmpty) return;
-        mesh ??= new Mesh("Effect") { isDynamic = true };
+        if (_meshesUsed == _meshes.Count) _meshes.Add(new Mesh("Effect") { isDynamic = true });
+        var mesh = _meshes[_meshesUsed];
         mesh.Clear();
         mesh.SetVertices(new ReadOnlySpan<Vector3>(g.Vertices, 0, g.VertexCount));
         mesh.SetColors(new ReadOnlySpan<Color>(g.Colors, 0, g.VertexCount));
@@ -64,6 +69,6 @@ internal sealed class EffectsDrawSource : IDrawSource
         var bounds = new Bounds();
         bounds.SetMinMax(g.BoundsMin, g.BoundsMax);
         mesh.bounds = bounds;
-        list.Add(mesh, Matrix4x4.Identity, bounds, material, null, null);
+        if (list.Add(mesh, Matrix4x4.Identity, bounds, material, null, null, sortBias)) _meshesUsed++;
     }
 }

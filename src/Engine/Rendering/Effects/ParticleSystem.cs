@@ -24,7 +24,6 @@ public sealed class ParticleSystem : Behaviour
     private EffectRandom _random;
     private bool _seeded;
     internal int RegistryIndex = -1;
-    internal Mesh? DrawMesh;
 
     public ParticleMainModule main { get; } = new();
     public ParticleEmissionModule emission { get; } = new();

@@ -11,7 +11,6 @@ public abstract class RibbonRenderer : Behaviour
     private AnimationCurve? _widthCurve;
     private Gradient? _colorGradient;
     internal int RegistryIndex = -1;
-    internal Mesh? DrawMesh;
 
     public ParticleBlendMode blendMode = ParticleBlendMode.Alpha;
 

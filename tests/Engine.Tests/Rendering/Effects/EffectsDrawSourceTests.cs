@@ -43,4 +43,28 @@ public class EffectsDrawSourceTests
         trailGo.GetComponent<TrailRenderer>()!.Clear();
         Assert.Equal(0, RenderWorld.Current.BuildDrawList(camera).Count);
     }
+
+    [Theory]
+    [InlineData(0f, "far near")]
+    [InlineData(20f, "near far")] // pushed back past the far one: drawn first, under it
+    [InlineData(-3f, "far near")]
+    public void Sorting_fudge_moves_a_system_in_the_blended_order(float nearFudge, string expected)
+    {
+        using var host = GameHost.Headless(1);
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        var far = EffectTestScene.System("far", lifetime: 5f);
+        far.transform.position = new Vector3(0f, 0f, 5f);
+        var near = EffectTestScene.System("near", lifetime: 5f);
+        near.renderer.sortingFudge = nearFudge;
+        far.main.startSpeed = near.main.startSpeed = 0f;
+        far.Emit(4);
+        near.Emit(4);
+
+        var list = RenderWorld.Current.BuildDrawList(camera);
+        Assert.Equal(2, list.TransparentCount);
+        var order = new List<string>();
+        for (int i = 0; i < list.Count; i++) order.Add(list.InOrder(i).Mesh.bounds.center.Z < 2.5f ? "near" : "far");
+        Assert.Equal(expected, string.Join(' ', order));
+    }
 }
