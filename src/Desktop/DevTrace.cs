@@ -40,6 +40,7 @@ internal sealed class DevTrace
     private BaseEnemyBehavior? target;
     private CharacterBehaviour? tracked;
     private float health;
+    private bool playing;
 
     private DevTrace(EngineLoop loop) => loop.AddPhaseHook(FramePhase.LateUpdate, OnFrame, HOOK_ORDER, "dev-trace");
 
@@ -62,6 +63,11 @@ internal sealed class DevTrace
 
     private void OnFrame()
     {
+        if (LevelController.IsGameplayActive != playing)
+        {
+            playing = LevelController.IsGameplayActive;
+            if (playing) Print($"Level {ActiveRoom.CurrentWorldIndex + 1}-{ActiveRoom.CurrentLevelIndex + 1} started, frame {Time.frameCount}");
+        }
         if (!LevelController.IsLevelLoaded) { room = null; return; }
         // The index moves on before the next room's data is in place: a room counts once both agree.
         var rooms = LevelController.CurrentLevelData?.Rooms;

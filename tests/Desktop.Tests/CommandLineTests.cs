@@ -16,6 +16,8 @@ public class CommandLineTests
     [InlineData(new[] { "--dev-level", "0-3" }, "from 1-1")]
     [InlineData(new[] { "--screenshot-every", "30" }, "needs --screenshot")]
     [InlineData(new[] { "--screenshot", "a.png", "--screenshot-every", "0" }, "at least 1")]
+    [InlineData(new[] { "--screenshot-on", "Exit opened", "--dev-trace" }, "needs --screenshot FILE and --dev-trace")]
+    [InlineData(new[] { "--screenshot", "a.png", "--screenshot-on", "Exit opened" }, "needs --screenshot FILE and --dev-trace")]
     [InlineData(new[] { "--dev-gun", "Dummy" }, "Minigun, Shotgun")]
     [InlineData(new[] { "--dev-gun", "2" }, "Minigun, Shotgun")]
     [InlineData(new[] { "--dev-gun", "Railgun" }, "Minigun, Shotgun")]

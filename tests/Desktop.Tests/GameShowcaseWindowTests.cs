@@ -6,11 +6,13 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The real game in the window, set up by the developer switches: a steering script, one enemy kind, a gun, a
-/// character that cannot die and the trace of what happens. Screenshot runs step fixed frames, so a frame number is
-/// a fixed moment; each test checks the trace of its own run and the colours of what the picture claims.
+/// character that cannot die and the trace of what happens. Screenshot runs step fixed frames, so a number of frames
+/// after the level starts (once the loading screen lets go) is a fixed moment of play; each test checks the trace of
+/// its own run and the colours of what the picture claims.
 /// </summary>
 public class GameShowcaseWindowTests
 {
+    private const string Started = "Level 1-1 started";
     // Hunts the nearest enemy, then walks into the open exit; the character survives; the trace is printed.
     private static readonly string[] Play = ["--dev-script", "hunt", "--dev-invulnerable", "--dev-trace"];
 
@@ -22,6 +24,11 @@ public class GameShowcaseWindowTests
     {
         var (png, r) = WindowShot.Take("game-level-1-1.png", 240, "--dev-trace");
         Assert.Contains("[Dev]: Level 1-1 room 1 entered", r.Output);
+        // Play waits for the loading screen (two seconds at least): nobody moves or fights behind it.
+        var trace = Trace(r);
+        int start = StartOf(trace, Started);
+        Assert.True(start >= 115, $"the level started at frame {start}, behind the loading screen");
+        Assert.DoesNotContain(trace, l => l.Contains(" -> ", StringComparison.Ordinal) && FrameOf(l) < start);
         var centre = png[270, 480];
         Assert.True(centre.R + centre.G + centre.B > 300, $"the middle of the screen is {centre}: the loading screen is still drawn");
         Assert.True(png.DistinctColours(0, FieldTop, 540, FieldBottom) > 300, "the room is not drawn");
@@ -34,12 +41,13 @@ public class GameShowcaseWindowTests
     [WindowFact]
     public void The_character_runs_to_the_open_exit()
     {
-        // The room is cleared by frame 584; the hunt then walks the character into the exit.
-        var (png, r) = WindowShot.Take("game-character-runs.png", 615, Play);
+        // The room is cleared well before; the hunt then walks the character into the exit.
+        var (png, r) = WindowShot.TakeOn("game-character-runs.png", Started, 610, Play);
         var trace = Trace(r);
+        int start = StartOf(trace, Started);
         var last = trace.Last(l => l.StartsWith("Character runs", StringComparison.Ordinal) || l.StartsWith("Character stands", StringComparison.Ordinal));
         Assert.StartsWith("Character runs", last);
-        Assert.Contains(trace, l => l.StartsWith("Exit opened", StringComparison.Ordinal) && FrameOf(l) < 615);
+        Assert.Contains(trace, l => l.StartsWith("Exit opened", StringComparison.Ordinal) && FrameOf(l) < start + 610);
         int character = Count(png, 0, FieldTop, 540, FieldBottom, p => Near(p, 44, 174, 192, 14));
         Assert.True(character > 150, $"the character's cyan is missing ({character} pixels)");
     }
@@ -47,7 +55,7 @@ public class GameShowcaseWindowTests
     [WindowFact]
     public void The_character_turns_to_the_nearest_enemy_with_the_target_ring()
     {
-        var (png, r) = WindowShot.Take("game-character-target.png", 200, Play);
+        var (png, r) = WindowShot.TakeOn("game-character-target.png", Started, 195, Play);
         var targets = Trace(r).Select(l => Regex.Match(l, @"^Character targets \w+#\d+ at ([\d.]+)m \(nearest ([\d.]+)m\)")).Where(m => m.Success).ToList();
         Assert.NotEmpty(targets);
         foreach (var m in targets) Assert.Equal(m.Groups[2].Value, m.Groups[1].Value);
@@ -57,23 +65,24 @@ public class GameShowcaseWindowTests
 
     public static TheoryData<string, int, string> Guns => new()
     {
-        // gun, frame (a shot in flight at this moment of the fixed-step run), what its projectiles look like
-        { "Minigun", 240, "yellow" },
-        { "Shotgun", 245, "pellets" },
-        { "TeslaGun", 219, "bolt" },
-        { "LavaLauncher", 200, "grenade" },
+        // gun, frames after the start (a shot in flight at this moment of the fixed-step run), what its projectiles look like
+        { "Minigun", 235, "yellow" },
+        { "Shotgun", 240, "pellets" },
+        { "TeslaGun", 214, "bolt" },
+        { "LavaLauncher", 195, "grenade" },
     };
 
     [WindowTheory]
     [MemberData(nameof(Guns))]
     public void Each_gun_fires_at_the_target_with_its_pattern(string gun, int frame, string look)
     {
-        var (png, r) = WindowShot.Take($"game-gun-{gun.ToLowerInvariant()}.png", frame,
+        var (png, r) = WindowShot.TakeOn($"game-gun-{gun.ToLowerInvariant()}.png", Started, frame,
             "--dev-gun", gun, "--dev-script", "stand", "--dev-invulnerable", "--dev-trace");
         var trace = Trace(r);
+        int start = StartOf(trace, Started);
         Assert.Contains($"Gun {gun} mounted.", trace);
         // The lava launcher's first grenade is still in the air at its moment; the other guns have already hit.
-        if (look != "grenade") Assert.Contains(trace, l => l.Contains(" hit ", StringComparison.Ordinal) && FrameOf(l) <= frame);
+        if (look != "grenade") Assert.Contains(trace, l => l.Contains(" hit ", StringComparison.Ordinal) && FrameOf(l) <= start + frame);
         switch (look)
         {
             case "yellow":
@@ -110,12 +119,12 @@ public class GameShowcaseWindowTests
     {
         // Three snipers in the room that introduces them; the character stands at the spawn, in their sight.
         string[] args = ["--dev-level", "1-4", "--dev-enemy", "Sniper", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"];
-        var (yellow, r) = WindowShot.Take("game-enemy-sniper-aim.png", 200, args);
+        var (yellow, r) = WindowShot.TakeOn("game-enemy-sniper-aim.png", "Level 1-4 started", 195, args);
         Assert.Contains(Trace(r), l => Regex.IsMatch(l, @"^Sniper#\d+ \w+ -> Aiming"));
         int laser = Count(yellow, 0, FieldTop, 540, FieldBottom, p => p.R > 245 && p.G is > 200 and < 235 && p.B < 90);
         Assert.True(laser > 300, $"no yellow laser across the floor ({laser} pixels)");
 
-        var (red, _) = WindowShot.Take("game-enemy-sniper-red.png", 228, args);
+        var (red, _) = WindowShot.TakeOn("game-enemy-sniper-red.png", "Level 1-4 started", 223, args);
         int redLaser = Count(red, 0, FieldTop, 540, FieldBottom, p => p.R > 240 && p.G < 50 && p.B < 40);
         Assert.True(redLaser > 300, $"no red laser in the last moment of the aim ({redLaser} pixels)");
         int stillYellow = Count(red, 0, FieldTop, 540, FieldBottom, p => p.R > 245 && p.G is > 200 and < 235 && p.B < 90);
@@ -127,25 +136,26 @@ public class GameShowcaseWindowTests
 
     public static TheoryData<string, int, string[]> Kinds => new()
     {
-        // kind, the frame of the picture (its first death in level 1-1 must come at least Settle frames earlier: a
-        // deadline with room to spare, so balance changes do not break it), the switches beside the kind's
-        { "Pistol", 400, Play },
+        // kind, the picture's frames after the start (its first death in level 1-1 must come at least Settle frames
+        // earlier: a deadline with room to spare, so balance changes do not break it), the switches beside the kind's
+        { "Pistol", 395, Play },
         // The bat fights pressed against the standing character, where the starting minigun keeps hitting it.
-        { "BatMelee", 560, ["--dev-gun", "Minigun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
-        { "Demo", 300, Play },
-        { "Sniper", 450, Play },
-        { "Rifle", 350, Play },
-        { "Cowboy", 400, Play },
-        { "Grenader", 430, Play },
-        { "Shotguner", 540, Play },
+        { "BatMelee", 555, ["--dev-gun", "Minigun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
+        { "Demo", 295, Play },
+        { "Sniper", 445, Play },
+        { "Rifle", 345, Play },
+        { "Cowboy", 395, Play },
+        { "Grenader", 425, Play },
+        { "Shotguner", 535, Play },
     };
 
     [WindowTheory]
     [MemberData(nameof(Kinds))]
     public void Each_enemy_kind_patrols_notices_chases_attacks_takes_hits_and_dies_as_a_ragdoll(string kind, int frame, string[] play)
     {
-        var (png, r) = WindowShot.Take($"game-enemy-{kind.ToLowerInvariant()}.png", frame, ["--dev-enemy", kind, .. play]);
+        var (png, r) = WindowShot.TakeOn($"game-enemy-{kind.ToLowerInvariant()}.png", Started, frame, ["--dev-enemy", kind, .. play]);
         var trace = Trace(r);
+        int start = StartOf(trace, Started);
         string who = kind + "#";
         Assert.Contains(trace, l => l.StartsWith(who, StringComparison.Ordinal) && l.Contains("-> Patrolling", StringComparison.Ordinal));
         // Noticing: out of patrol into the chase (melee kinds chase inside their attack state, snipers aim).
@@ -160,7 +170,7 @@ public class GameShowcaseWindowTests
         Assert.True(death is not null, $"no {kind} died:\n" + string.Join("\n", trace));
         var bodies = Regex.Match(death!, @"ragdoll (\d+)/(\d+) bodies free");
         Assert.True(int.Parse(bodies.Groups[2].Value) > 5 && bodies.Groups[1].Value == bodies.Groups[2].Value, death);
-        Assert.True(FrameOf(death!) <= frame - Settle, $"the first {kind} died only at frame {FrameOf(death!)}, not before frame {frame - Settle}");
+        Assert.True(FrameOf(death!) - start <= frame - Settle, $"the first {kind} died only {FrameOf(death!) - start} frames after the start, not within {frame - Settle}");
 
         // The picture is taken after the death: the room is still drawn around the fight (the camera may have
         // followed the character anywhere by then, so which bodies are in view is not fixed).
@@ -223,6 +233,13 @@ public class GameShowcaseWindowTests
         .Where(l => l.StartsWith("[Dev]: ", StringComparison.Ordinal))
         .Select(l => l["[Dev]: ".Length..])
         .ToList();
+
+    private static int StartOf(List<string> trace, string started)
+    {
+        var line = trace.FirstOrDefault(l => l.StartsWith(started, StringComparison.Ordinal));
+        Assert.True(line is not null, $"no \"{started}\" in the trace:\n" + string.Join("\n", trace));
+        return FrameOf(line!);
+    }
 
     private static int FrameOf(string line)
     {

@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Engine.Physics;
@@ -11,6 +12,39 @@ internal sealed class ColliderShape(Collider owner, RigidBodyShape inner) : Tran
 {
     public readonly Collider Owner = owner;
     public readonly RigidBodyShape Inner = inner;
+
+    // Kinematic shapes report a box fattened ahead along their last move and keep it while they stay inside, so
+    // the tree files them again only every few steps instead of every step.
+    private const float FatMargin = 0.05f;
+    private const float FatLead = 4f;          // steps of the last move the box reaches ahead
+    private const float FatMaxMove = 0.5f;     // a longer move is a jump; it gets no lead
+    private JBoundingBox _fat;
+    private bool _hasFat;
+    private JVector _lastCenter;
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        base.CalculateBoundingBox(orientation, position, out box);
+        if (RigidBody is not { MotionType: MotionType.Kinematic })
+        {
+            _hasFat = false;
+            return;
+        }
+        var center = (box.Min + box.Max) * 0.5f;
+        var move = center - _lastCenter;
+        _lastCenter = center;
+        if (_hasFat && _fat.Contains(box) == JBoundingBox.ContainmentType.Contains)
+        {
+            box = _fat;
+            return;
+        }
+        if (!_hasFat || move.LengthSquared() > FatMaxMove * FatMaxMove) move = JVector.Zero;
+        var lead = move * FatLead;
+        var margin = new JVector(FatMargin);
+        _fat = new JBoundingBox(JVector.Min(box.Min, box.Min + lead) - margin, JVector.Max(box.Max, box.Max + lead) + margin);
+        _hasFat = true;
+        box = _fat;
+    }
 
     /// <summary>
     /// Exact ray casts: the generic support-map cast of a transformed shape leaves normals a few thousandths off,

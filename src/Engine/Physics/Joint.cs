@@ -15,6 +15,7 @@ public abstract class Joint : Component
     private PhysicsActor? _b;
     private bool _registered;
     private bool _built;
+    private bool _appliedOn;   // what the constraints were last switched to; only changes touch Jitter
 
     internal PhysicsWorld? World;
 
@@ -36,6 +37,8 @@ public abstract class Joint : Component
         if (_built)
         {
             bool on = gameObject.activeInHierarchy;
+            if (on == _appliedOn) return;
+            _appliedOn = on;
             foreach (var c in _constraints)
                 if (c.IsEnabled != on) c.IsEnabled = on;
             return;
@@ -56,6 +59,7 @@ public abstract class Joint : Component
         _a = a;
         _b = b;
         _built = true;
+        _appliedOn = true;
         if (b is not null && !enableCollision) world.IgnoreActorPair(a, b, true);
     }
 

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -166,12 +167,48 @@ internal sealed partial class PhysicsWorld
         a.SyncedVersion = version;
         var rot = a.Frame.rotation;
         var pos = a.Frame.position + Vector3.Transform(a.Com, rot);
-        // Each Jitter pose setter refits the body's bounds in the tree: skip the half that did not change.
         ref var data = ref a.Body.Data;
         bool force = a.ForcePose;
         a.ForcePose = false;
-        if (force || data.Orientation.UnsafeAs<Quaternion>() != rot) a.Body.Orientation = JQuaternion.UnsafeFrom(rot);
-        if (force || data.Position.UnsafeAs<Vector3>() != pos) a.Body.Position = JVector.UnsafeFrom(pos);
+        bool turned = data.Orientation.UnsafeAs<Quaternion>() != rot;
+        bool moved = data.Position.UnsafeAs<Vector3>() != pos;
+        if (!force && CanMoveInPlace(a))
+        {
+            if (turned || moved) MoveInPlace(a, pos, rot);
+            return;
+        }
+        // Each Jitter pose setter refits the body's bounds in the tree: skip the half that did not change.
+        if (force || turned) a.Body.Orientation = JQuaternion.UnsafeFrom(rot);
+        if (force || moved) a.Body.Position = JVector.UnsafeFrom(pos);
+    }
+
+    /// <summary>
+    /// Awake kinematic bodies without contacts (projectiles, animated bones): the pose setters would only refit
+    /// their bounds, and they do it by taking each shape out of the tree and back in.
+    /// </summary>
+    private static bool CanMoveInPlace(PhysicsActor a)
+        => a.AppliedMotion == MotionType.Kinematic && a.Body.IsActive && a.Body.Contacts.Count == 0;
+
+    /// <summary>
+    /// Writes the pose in place; a shape goes back into the tree only when it leaves the fattened box it was
+    /// filed under (see <see cref="ColliderShape.CalculateBoundingBox"/>), so the tree's pairs still hold
+    /// every shape it can touch in the coming step.
+    /// </summary>
+    private void MoveInPlace(PhysicsActor a, Vector3 pos, Quaternion rot)
+    {
+        ref var data = ref a.Body.Data;
+        data.Position = JVector.UnsafeFrom(pos);
+        data.Orientation = JQuaternion.UnsafeFrom(rot);
+        // As the setters do: a moved body stays awake (kinematic bodies at zero velocity would fall asleep).
+        a.Body.SetActivationState(true);
+        var tree = World.DynamicTree;
+        var shapes = a.Body.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox(0f);
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape);
+        }
     }
 
     /// <summary>Puts each attached shape at its place in the body frame, around the centre of mass.</summary>

@@ -83,9 +83,11 @@ public sealed class Canvas : Behaviour
     protected internal override void OnDisable() => UISystem.Current.Unregister(this);
 
     /// <summary>Screen-space roots fill the screen; world-space canvases keep the size they were given.</summary>
-    internal void UpdateRootRect()
+    internal void UpdateRootRect() => UpdateRootRect(isRootCanvas);
+
+    internal void UpdateRootRect(bool isRoot)
     {
-        if (_renderMode == RenderMode.WorldSpace || !isRootCanvas) return;
+        if (_renderMode == RenderMode.WorldSpace || !isRoot) return;
         if (transform is not RectTransform rt) return;
         var size = new Vector2(Screen.width / _scaleFactor, Screen.height / _scaleFactor);
         rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
@@ -104,7 +106,9 @@ public sealed class Canvas : Behaviour
         if (!faceCamera || _renderMode != RenderMode.WorldSpace) return;
         var cam = camera;
         if (cam is null) return;
-        transform.rotation = cam.transform.rotation;
+        // Setting it anyway would mark the canvas's whole tree moved on every pass.
+        var rot = cam.transform.rotation;
+        if (transform.rotation != rot) transform.rotation = rot;
     }
 
     /// <summary>Nearest enabled canvas at or above t.</summary>

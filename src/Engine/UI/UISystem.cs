@@ -80,9 +80,11 @@ public sealed class UISystem
         {
             var c = _canvases[i];
             if (c == null || !c.isActiveAndEnabled) continue;
-            if (!c.isSortingRoot) continue;
-            c.renderRoot = c.isRootCanvas ? c : c.rootCanvas;
-            c.UpdateRootRect();
+            // One walk up for the parent canvas instead of one per root question.
+            var parent = Canvas.FindFor(c.transform.parent);
+            if (parent is not null && !c.overrideSorting) continue;
+            c.renderRoot = parent is null ? c : c.rootCanvas;
+            if (parent is null) c.UpdateRootRect(isRoot: true);
             c.FaceCamera();
             _roots.Add(c);
         }

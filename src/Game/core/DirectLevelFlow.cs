@@ -31,6 +31,26 @@ public static class DirectLevelFlow
         OnLevelStarted?.Invoke();
     }
 
+    /// <summary>
+    /// Starts the loaded level once the loading screen lets go of the game (at once when nothing is loading):
+    /// enemies must not fight a player who cannot see them yet.
+    /// </summary>
+    public static void StartLoadedLevelAfterLoading()
+    {
+        if (!GameLoading.IsLoading)
+        {
+            StartLoadedLevel();
+            return;
+        }
+        GameLoading.OnLoadingFinished += StartOnceLoaded;
+    }
+
+    private static void StartOnceLoaded()
+    {
+        GameLoading.OnLoadingFinished -= StartOnceLoaded;
+        StartLoadedLevel();
+    }
+
     /// <summary>After the rewards were granted and the save advanced: the next level behind the wipe.</summary>
     public static void LevelCompleted()
     {
@@ -103,6 +123,7 @@ public static class DirectLevelFlow
         if (failedLabel != null) Object.Destroy(failedLabel);
         failedLabel = null;
         isSwitching = false;
+        GameLoading.OnLoadingFinished -= StartOnceLoaded;
         CompletedLevels = 0;
         FailedLevels = 0;
         OnLevelStarted = null;

@@ -96,8 +96,8 @@ public sealed class GameController : Behaviour
         LevelController.LoadCurrentLevel();
         IsGameInitialised = LevelController.IsLevelLoaded;
 
-        // Until the main menu exists the level starts at once.
-        DirectLevelFlow.StartLoadedLevel();
+        // Until the main menu exists the level starts as soon as the loading screen lets go.
+        DirectLevelFlow.StartLoadedLevelAfterLoading();
     }
 
     /// The level controller granted the rewards and advanced the save.

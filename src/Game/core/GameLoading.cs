@@ -15,6 +15,7 @@ public static class GameLoading
     static string loadingMessage = "";
     static List<LoadingTask> loadingTasks = new();
     static float loadingStartTime = -1f;
+    static bool isLoading;
 
     /// Progress and message for the loading screen.
     public static event LoadingCallback? OnLoading;
@@ -24,6 +25,8 @@ public static class GameLoading
     /// The running load of the game scene; none before it starts.
     public static AsyncOperation? LoadingOperation => loadingOperation;
     public static bool IsReadyToHide => isReadyToHide;
+    /// A loading routine runs and has not finished yet (the loading screen still covers the game).
+    public static bool IsLoading => isLoading;
     public static string LoadingMessage => loadingMessage;
     public static IReadOnlyList<LoadingTask> LoadingTasks => loadingTasks;
     /// Real time the running loading routine started at; -1 before any.
@@ -56,6 +59,7 @@ public static class GameLoading
 
     public static IEnumerator LoadSceneRoutine(SimpleCallback? onSceneLoaded)
     {
+        isLoading = true;
         isReadyToHide = false;
         float startTime = Time.realtimeSinceStartup;
         loadingStartTime = startTime;
@@ -94,12 +98,14 @@ public static class GameLoading
         OnLoading?.Invoke(1.0f, "Done");
         yield return null;
 
+        isLoading = false;
         onSceneLoaded?.Invoke();
         OnLoadingFinished?.Invoke();
     }
 
     public static IEnumerator SimpleLoadRoutine(SimpleCallback? onSceneLoaded)
     {
+        isLoading = true;
         int taskIndex = 0;
         while (taskIndex < loadingTasks.Count)
         {
@@ -109,6 +115,7 @@ public static class GameLoading
             yield return null;
         }
 
+        isLoading = false;
         onSceneLoaded?.Invoke();
         OnLoadingFinished?.Invoke();
     }
@@ -118,6 +125,7 @@ public static class GameLoading
     {
         loadingOperation = null;
         isReadyToHide = false;
+        isLoading = false;
         loadingMessage = "";
         loadingTasks = new List<LoadingTask>();
         loadingStartTime = -1f;

@@ -13,6 +13,7 @@ public class MachineTableTests
         public bool S => flags.Contains('S');
         public bool D => flags.Contains('D');
         public bool Done => flags.Contains('+');
+        public bool Stale => flags.Contains('~');
     }
 
     delegate bool Test<T>(IMachineConditions c, ref T next) where T : struct, Enum;
@@ -23,7 +24,7 @@ public class MachineTableTests
         return test(new Conditions(flags), ref next) ? next.ToString() : "-";
     }
 
-    // Flags: V vision or hit, F flee range, A attack range, S sight, D player dead, + attack finished.
+    // Flags: V vision or hit, F flee range, A attack range, S sight, D player dead, + attack finished, ~ flight stale.
     [Theory]
     [InlineData("Patrolling", "", "-")]
     [InlineData("Patrolling", "VFAS", "Fleeing")]
@@ -35,6 +36,9 @@ public class MachineTableTests
     [InlineData("Following", "A", "-")]
     [InlineData("Fleeing", "", "Following")]
     [InlineData("Fleeing", "AF", "-")]
+    [InlineData("Fleeing", "A", "-")]                   // a fresh flight runs on out of flee range
+    [InlineData("Fleeing", "A~", "Following")]          // a stale one turns back to fight
+    [InlineData("Fleeing", "AF~", "-")]                 // but not while the player is still too close
     [InlineData("Attacking", "FAS", "-")]               // attack not finished: stays
     [InlineData("Attacking", "+DFAS", "-")]             // player dead: stays
     [InlineData("Attacking", "+FAS", "Fleeing")]

@@ -32,6 +32,7 @@ public abstract class EnemyStateMachine<TEnemy, TState> : AbstractStateMachine<T
     public bool S => enemy.IsTargetInSight();
     public bool D => EnemyLinks.IsPlayerDead();
     public virtual bool Done => false;
+    public virtual bool Stale => false;
 
     /// <summary>A table test bound to this machine's conditions.</summary>
     protected delegate bool TableTest(IMachineConditions conditions, ref TState next);

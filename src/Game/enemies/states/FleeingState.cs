@@ -8,8 +8,18 @@ public class FleeingState : StateBehavior<BaseEnemyBehavior>
 {
     private const float POINT_REACHED_DISTANCE = 5.0f;
     private const int MAX_ATTEMPTS = 1001;
+    // After this long a flight counts as stale (the machine may turn back to fight once out of flee range).
+    public const float STALE_TIME = 4.0f;
+    // A cornered enemy (no acceptable point) searches again only this often, not every frame.
+    private const float CORNERED_RETRY_TIME = 0.5f;
 
     private Vector3 fleePoint;
+    private float startTime;
+    private bool cornered;
+    private float nextSearchTime;
+
+    /// <summary>The flight has lasted <see cref="STALE_TIME"/> or found nowhere to go.</summary>
+    public bool IsStale => cornered || Time.time - startTime >= STALE_TIME;
 
     public FleeingState(BaseEnemyBehavior target) : base(target) { }
 
@@ -18,18 +28,26 @@ public class FleeingState : StateBehavior<BaseEnemyBehavior>
     public override void OnStart()
     {
         EnemyStateUtils.SetAgentSpeed(Target, Target.Stats.moveSpeed);
+        startTime = Time.time;
+        cornered = false;
+        PickFleePoint();
+    }
+
+    private void PickFleePoint()
+    {
+        var origin = Position;
         fleePoint = GetRandomFleePoint();
+        cornered = fleePoint == origin;
+        nextSearchTime = cornered ? Time.time + CORNERED_RETRY_TIME : 0f;
         Target.MoveToPoint(fleePoint);
     }
 
     public override void OnUpdate()
     {
-        if (Vector3.Distance(Position, fleePoint) < POINT_REACHED_DISTANCE
+        if ((Vector3.Distance(Position, fleePoint) < POINT_REACHED_DISTANCE
             || Vector3.Distance(Target.TargetPosition, fleePoint) < Target.Stats.fleeDistance)
-        {
-            fleePoint = GetRandomFleePoint();
-            Target.MoveToPoint(fleePoint);
-        }
+            && Time.time >= nextSearchTime)
+            PickFleePoint();
         EnemyStateUtils.SetSpeedParameterBy(Target, Target.Stats.moveSpeed);
     }
 

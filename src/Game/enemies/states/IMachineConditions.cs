@@ -2,7 +2,8 @@ namespace Kestrune.Enemy;
 
 /// <summary>
 /// The conditions the transition tables read: V (sees the player or was hit), F (player in flee range),
-/// A (in attack range), S (in sight), D (player dead), Done (the attack state finished). Read lazily, in table order.
+/// A (in attack range), S (in sight), D (player dead), Done (the attack state finished), Stale (the flight has gone
+/// on too long or found nowhere to go). Read lazily, in table order.
 /// </summary>
 public interface IMachineConditions
 {
@@ -12,4 +13,5 @@ public interface IMachineConditions
     bool S { get; }
     bool D { get; }
     bool Done { get; }
+    bool Stale => false;
 }

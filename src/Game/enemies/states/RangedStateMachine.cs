@@ -8,10 +8,12 @@ public abstract class RangedStateMachine<TEnemy, TState> : EnemyStateMachine<TEn
     where TState : struct, Enum
 {
     private IAttackState attackState = null!;
+    private FleeingState fleeingState = null!;
 
     protected abstract RangedTable<TState> MachineTable { get; }
 
     public override bool Done => attackState.IsFinished;
+    public override bool Stale => fleeingState.IsStale;
 
     /// <summary>The state that attacks; aim-and-attack unless the kind says otherwise.</summary>
     protected virtual IAttackState CreateAttackState() => new AimAndAttackState(enemy);
@@ -22,7 +24,8 @@ public abstract class RangedStateMachine<TEnemy, TState> : EnemyStateMachine<TEn
         attackState = CreateAttackState();
         AddState(table.patrolling, new PatrollingState(enemy), Independent(Bind(table.Patrolling)));
         AddState(table.following, new FollowingState(enemy), Independent(Bind(table.Following)));
-        AddState(table.fleeing, new FleeingState(enemy), Independent(Bind(table.Fleeing)));
+        fleeingState = new FleeingState(enemy);
+        AddState(table.fleeing, fleeingState, Independent(Bind(table.Fleeing)));
         AddState(table.attacking, attackState, Independent(Bind(table.Attacking)));
         BuildExtraStates(table);
     }

@@ -53,10 +53,14 @@ public sealed class RangedTable<TState> where TState : struct, Enum
         return false;
     }
 
-    /// <summary>Out of attack range → following.</summary>
+    /// <summary>
+    /// Out of attack range → following. Also once out of flee range when the flight has gone stale: a long-range
+    /// kind in a room too small to leave its range would otherwise run (or stand cornered) for good and never fight.
+    /// </summary>
     public bool Fleeing(IMachineConditions c, ref TState next)
     {
         if (!c.A) { next = following; return true; }
+        if (!c.F && c.Stale) { next = following; return true; }
         return false;
     }
 
