@@ -193,8 +193,7 @@ public sealed class BotBrain
         bool chased = IsChased(position);
         var room = ActiveRoom.RoomData;
         Vector3 centre = room != null ? (room.SpawnPoint + room.ExitPoint) * 0.5f : position;
-        var character = CharacterBehaviour.GetBehaviour();
-        float speed = character != null && character.MovementSettings is { } moves ? moves.MoveSpeed : 5f;
+        float speed = CharacterSpeed();
         Vector3 best = Vector3.Zero;
         float bestCost = float.MaxValue;
         for (int k = 0; k < STEP_DIRECTIONS; k++)
@@ -239,6 +238,13 @@ public sealed class BotBrain
         return best;
     }
 
+    // The character's running speed, for running the next moment forward.
+    private static float CharacterSpeed()
+    {
+        var character = CharacterBehaviour.GetBehaviour();
+        return character != null && character.MovementSettings is { } moves ? moves.MoveSpeed : 5f;
+    }
+
     /// <summary>
     /// The way out of grenade circles and red laser strips that gets furthest out within a moment, walls
     /// included: straight away from a circle can be into a wall or along a corridor the grenade rolls down.
@@ -247,8 +253,7 @@ public sealed class BotBrain
     {
         bool onMesh = NavMesh.SamplePosition(position, out var hit, 2f, NavMesh.AllAreas);
         Vector3 from = onMesh ? hit.position : position;
-        var character = CharacterBehaviour.GetBehaviour();
-        float speed = character != null && character.MovementSettings is { } moves ? moves.MoveSpeed : 5f;
+        float speed = CharacterSpeed();
         Vector3 best = Vector3.Zero;
         float bestCost = float.MaxValue;
         for (int k = 0; k < STEP_DIRECTIONS; k++)
