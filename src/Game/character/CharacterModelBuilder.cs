@@ -24,10 +24,10 @@ public static class CharacterModelBuilder
         renderer.castShadows = true;
 
         float w = look.width, k = look.bulk;
-        var hips = Bone("Hips", body.transform, CharacterAnimations.HipsRest);
-        var spine = Bone("Spine", hips, new Vector3(0f, 0.12f, 0f));
-        var chest = Bone("Chest", spine, new Vector3(0f, 0.22f, 0f));
-        var head = Bone("Head", chest, new Vector3(0f, 0.42f, 0f));
+        var hips = ModelParts.Node("Hips", body.transform, CharacterAnimations.HipsRest);
+        var spine = ModelParts.Node("Spine", hips, new Vector3(0f, 0.12f, 0f));
+        var chest = ModelParts.Node("Chest", spine, new Vector3(0f, 0.22f, 0f));
+        var head = ModelParts.Node("Head", chest, new Vector3(0f, 0.42f, 0f));
         renderer.rootBone = hips;
 
         Part(renderer, hips, new Vector3(0f, 0f, 0f), new Vector3(0.46f * w, 0.24f, 0.28f * k), look.trousers);
@@ -50,28 +50,28 @@ public static class CharacterModelBuilder
         {
             float s = i == 0 ? -1f : 1f;
             string side = i == 0 ? "L" : "R";
-            var upperArm = Bone("UpperArm." + side, chest, new Vector3(s * 0.33f * w, 0.32f, 0f));
-            var lowerArm = Bone("LowerArm." + side, upperArm, new Vector3(0f, -0.34f, 0f));
-            var hand = Bone("Hand." + side, lowerArm, new Vector3(0f, -0.32f, 0f));
+            var upperArm = ModelParts.Node("UpperArm." + side, chest, new Vector3(s * 0.33f * w, 0.32f, 0f));
+            var lowerArm = ModelParts.Node("LowerArm." + side, upperArm, new Vector3(0f, -0.34f, 0f));
+            var hand = ModelParts.Node("Hand." + side, lowerArm, new Vector3(0f, -0.32f, 0f));
             hands[i] = hand;
             Part(renderer, upperArm, new Vector3(0f, -0.16f, 0f), new Vector3(0.15f * k, 0.36f, 0.15f * k), look.shirt);
             Part(renderer, lowerArm, new Vector3(0f, -0.15f, 0f), new Vector3(0.13f * k, 0.32f, 0.13f * k), look.skin);
             Part(renderer, hand, new Vector3(0f, -0.02f, 0f), new Vector3(0.12f, 0.12f, 0.12f), look.skin);
             if (look.shoulderPads) Part(renderer, upperArm, new Vector3(0f, 0.03f, 0f), new Vector3(0.22f, 0.12f, 0.24f), look.accent);
 
-            var upperLeg = Bone("UpperLeg." + side, hips, new Vector3(s * 0.13f * w, -0.08f, 0f));
-            var lowerLeg = Bone("LowerLeg." + side, upperLeg, new Vector3(0f, -0.44f, 0f));
+            var upperLeg = ModelParts.Node("UpperLeg." + side, hips, new Vector3(s * 0.13f * w, -0.08f, 0f));
+            var lowerLeg = ModelParts.Node("LowerLeg." + side, upperLeg, new Vector3(0f, -0.44f, 0f));
             Part(renderer, upperLeg, new Vector3(0f, -0.22f, 0f), new Vector3(0.19f * k, 0.44f, 0.2f * k), look.trousers);
             Part(renderer, lowerLeg, new Vector3(0f, -0.2f, 0f), new Vector3(0.17f * k, 0.4f, 0.18f * k), look.trousers);
             Part(renderer, lowerLeg, new Vector3(0f, -0.43f, 0.04f), new Vector3(0.19f * k, 0.1f, 0.28f), look.boots);
         }
 
-        var weapons = Bone("Weapons", chest, CharacterAnimations.WeaponsRest);
+        var weapons = ModelParts.Node("Weapons", chest, CharacterAnimations.WeaponsRest);
         graphics.weaponsTransform = weapons;
-        graphics.minigunHolderTransform = Bone("MinigunHolder", weapons, new Vector3(0.06f, -0.16f, 0.06f));
-        graphics.shootGunHolderTransform = Bone("ShootGunHolder", weapons, new Vector3(0.06f, -0.06f, 0.04f));
-        graphics.rocketHolderTransform = Bone("RocketHolder", weapons, new Vector3(0.16f, 0.14f, -0.06f));
-        graphics.teslaHolderTransform = Bone("TeslaHolder", weapons, new Vector3(0.06f, -0.1f, 0.06f));
+        graphics.minigunHolderTransform = ModelParts.Node("MinigunHolder", weapons, new Vector3(0.06f, -0.16f, 0.06f));
+        graphics.shootGunHolderTransform = ModelParts.Node("ShootGunHolder", weapons, new Vector3(0.06f, -0.06f, 0.04f));
+        graphics.rocketHolderTransform = ModelParts.Node("RocketHolder", weapons, new Vector3(0.16f, 0.14f, -0.06f));
+        graphics.teslaHolderTransform = ModelParts.Node("TeslaHolder", weapons, new Vector3(0.06f, -0.1f, 0.06f));
         // Guns are modelled in gun units; the holders bring them to world size.
         foreach (var holder in new[] { graphics.minigunHolderTransform, graphics.shootGunHolderTransform, graphics.rocketHolderTransform, graphics.teslaHolderTransform })
             holder.localScale = Vector3.One * GunModels.GUN_UNIT;
@@ -112,7 +112,7 @@ public static class CharacterModelBuilder
             var target = new GameObject(i == 0 ? "LeftHandController" : "RightHandController").transform;
             target.SetParent(body, false);
             target.position = hand.position;
-            var hint = Bone("ElbowHint." + side, chest, new Vector3(s * 0.7f * w, 0.05f, -0.3f));
+            var hint = ModelParts.Node("ElbowHint." + side, chest, new Vector3(s * 0.7f * w, 0.05f, -0.3f));
 
             var constraint = new GameObject(i == 0 ? "LeftHandIK" : "RightHandIK").AddComponent<TwoBoneIKConstraint>();
             constraint.transform.SetParent(rigObject.transform, false);
@@ -191,13 +191,5 @@ public static class CharacterModelBuilder
             materials[color] = material;
         }
         return material;
-    }
-
-    private static Transform Bone(string name, Transform parent, Vector3 localPosition)
-    {
-        var t = new GameObject(name).transform;
-        t.SetParent(parent, false);
-        t.localPosition = localPosition;
-        return t;
     }
 }

@@ -51,11 +51,11 @@ public sealed class EnemyFigure
         var accent = MaterialOf(look.accent);
         float b = look.bulk;
 
-        Hips = Bone(HIPS, Model.transform, new Vector3(0f, HIPS_HEIGHT, 0f));
+        Hips = ModelParts.Node(HIPS, Model.transform, new Vector3(0f, HIPS_HEIGHT, 0f));
         Renderer.rootBone = Hips;
-        Spine = Bone(SPINE, Hips, new Vector3(0f, 0.12f, 0f));
-        Chest = Bone(CHEST, Spine, new Vector3(0f, 0.28f, 0f));
-        Head = Bone(HEAD, Chest, new Vector3(0f, 0.42f, 0f));
+        Spine = ModelParts.Node(SPINE, Hips, new Vector3(0f, 0.12f, 0f));
+        Chest = ModelParts.Node(CHEST, Spine, new Vector3(0f, 0.28f, 0f));
+        Head = ModelParts.Node(HEAD, Chest, new Vector3(0f, 0.42f, 0f));
 
         Part(Hips, new Vector3(0f, 0f, 0f), new Vector3(0.5f * b, 0.26f, 0.3f), trousers);
         Part(Spine, new Vector3(0f, 0.04f, 0f), new Vector3(0.48f * b, 0.18f, 0.28f), shirt);
@@ -75,8 +75,8 @@ public sealed class EnemyFigure
 
         for (int side = -1; side <= 1; side += 2)
         {
-            var leg = Bone(side < 0 ? LEG_L : LEG_R, Hips, new Vector3(side * 0.14f, -0.1f, 0f));
-            var shin = Bone(side < 0 ? SHIN_L : SHIN_R, leg, new Vector3(0f, -0.42f, 0f));
+            var leg = ModelParts.Node(side < 0 ? LEG_L : LEG_R, Hips, new Vector3(side * 0.14f, -0.1f, 0f));
+            var shin = ModelParts.Node(side < 0 ? SHIN_L : SHIN_R, leg, new Vector3(0f, -0.42f, 0f));
             Part(leg, new Vector3(0f, -0.2f, 0f), new Vector3(0.2f, 0.42f, 0.22f), trousers);
             Part(shin, new Vector3(0f, -0.18f, 0f), new Vector3(0.18f, 0.38f, 0.2f), trousers);
             Part(shin, new Vector3(0f, -0.38f, 0.05f), new Vector3(0.2f, 0.08f, 0.3f), accent);
@@ -86,9 +86,9 @@ public sealed class EnemyFigure
     private Transform Limb(string armName, string foreName, string handName, Transform chest, float side, float bulk,
         Material sleeve, Material skin, out Transform hand)
     {
-        var arm = Bone(armName, chest, new Vector3(side * (0.31f * bulk + 0.1f), 0.22f, 0f));
-        var fore = Bone(foreName, arm, new Vector3(0f, -0.34f, 0f));
-        hand = Bone(handName, fore, new Vector3(0f, -0.3f, 0f));
+        var arm = ModelParts.Node(armName, chest, new Vector3(side * (0.31f * bulk + 0.1f), 0.22f, 0f));
+        var fore = ModelParts.Node(foreName, arm, new Vector3(0f, -0.34f, 0f));
+        hand = ModelParts.Node(handName, fore, new Vector3(0f, -0.3f, 0f));
         Part(arm, new Vector3(0f, -0.15f, 0f), new Vector3(0.18f * bulk, 0.36f, 0.18f * bulk), sleeve);
         Part(fore, new Vector3(0f, -0.14f, 0f), new Vector3(0.15f * bulk, 0.32f, 0.15f * bulk), sleeve);
         Part(hand, new Vector3(0f, -0.02f, 0f), new Vector3(0.13f, 0.12f, 0.13f), skin);
@@ -132,14 +132,6 @@ public sealed class EnemyFigure
         int index = Renderer.partCount;
         Renderer.AddPart(bone, MeshFactory.UnitBox, position, Quaternion.Identity, size, material);
         return index;
-    }
-
-    public static Transform Bone(string name, Transform parent, Vector3 localPosition)
-    {
-        var t = new GameObject(name).transform;
-        t.SetParent(parent, false);
-        t.localPosition = localPosition;
-        return t;
     }
 
     /// <summary>One shared material per colour.</summary>
