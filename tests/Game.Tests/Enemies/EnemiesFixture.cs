@@ -16,6 +16,13 @@ public sealed class EnemiesFixture : IDisposable
 {
     public const int GROUND = 8, OBSTACLE = 3;
 
+    /// <summary>The eight regular kinds, for tests that run once per kind.</summary>
+    public static TheoryData<EnemyType> RegularKinds => new()
+    {
+        EnemyType.Pistol, EnemyType.BatMelee, EnemyType.Demo, EnemyType.Sniper,
+        EnemyType.Rifle, EnemyType.Cowboy, EnemyType.Grenader, EnemyType.Shotguner,
+    };
+
     public readonly GameHost Host;
     public readonly LogCapture Log;
     public readonly GameObject Root;

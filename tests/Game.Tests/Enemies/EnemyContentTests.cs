@@ -56,14 +56,7 @@ public class EnemyContentTests
     }
 
     [Theory]
-    [InlineData(EnemyType.Pistol)]
-    [InlineData(EnemyType.BatMelee)]
-    [InlineData(EnemyType.Demo)]
-    [InlineData(EnemyType.Sniper)]
-    [InlineData(EnemyType.Rifle)]
-    [InlineData(EnemyType.Cowboy)]
-    [InlineData(EnemyType.Grenader)]
-    [InlineData(EnemyType.Shotguner)]
+    [MemberData(nameof(EnemiesFixture.RegularKinds), MemberType = typeof(EnemiesFixture))]
     public void EveryTemplateHasItsBonesRagdollWeaponsAndMachine(EnemyType type)
     {
         using var host = GameHost.Headless(1);

@@ -7,14 +7,7 @@ namespace Game.Tests.Enemies;
 public class EnemyKindsTests
 {
     [Theory]
-    [InlineData(EnemyType.Pistol)]
-    [InlineData(EnemyType.BatMelee)]
-    [InlineData(EnemyType.Demo)]
-    [InlineData(EnemyType.Sniper)]
-    [InlineData(EnemyType.Rifle)]
-    [InlineData(EnemyType.Cowboy)]
-    [InlineData(EnemyType.Grenader)]
-    [InlineData(EnemyType.Shotguner)]
+    [MemberData(nameof(EnemiesFixture.RegularKinds), MemberType = typeof(EnemiesFixture))]
     public void EveryKindNoticesChasesAndHurtsThePlayer(EnemyType type)
     {
         using var f = new EnemiesFixture();
