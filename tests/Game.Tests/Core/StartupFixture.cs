@@ -27,7 +27,8 @@ public sealed class StartupFixture : IDisposable
         Folder.Dispose();
     }
 
-    static void ResetStatics()
+    /// <summary>Forgets what a start-up left in static state (also used by the game-run fixture).</summary>
+    internal static void ResetStatics()
     {
         Initialiser.ResetForTests();
         GameLoading.ResetForTests();

@@ -14,7 +14,7 @@ public sealed class GameRun : IDisposable
     /// A new game on a fresh folder, or the game saved in <paramref name="dataDir"/>.
     public GameRun(int seed = 1, string? dataDir = null)
     {
-        ResetStatics();
+        Core.StartupFixture.ResetStatics();
         if (dataDir is null) ownFolder = new TempFolder();
         DataDir = dataDir ?? ownFolder!.Path;
         Host = GameHost.Headless(seed, DataDir);
@@ -46,18 +46,9 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        Core.StartupFixture.ResetStatics();
         Log.Dispose();
         PlayerPrefs.Reload();
         ownFolder?.Dispose();
-    }
-
-    static void ResetStatics()
-    {
-        Initialiser.ResetForTests();
-        GameLoading.ResetForTests();
-        SaveController.Reset();
-        PrefsSettings.prefsSettings = null;
-        AudioController.Unload();
     }
 }
