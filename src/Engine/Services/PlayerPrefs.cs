@@ -58,6 +58,13 @@ public static class PlayerPrefs
             return Values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out string? s) ? s : defaultValue;
     }
 
+    /// <summary>The stored value as JSON text (a number, or a quoted string); null when the key is not stored.</summary>
+    public static string? GetRawText(string key)
+    {
+        lock (s_lock)
+            return Values.TryGetValue(key, out var n) && n is not null ? n.ToJsonString() : null;
+    }
+
     public static bool HasKey(string key)
     {
         lock (s_lock) return Values.ContainsKey(key);
@@ -120,14 +127,22 @@ public static class PlayerPrefs
         if (!File.Exists(path)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the file does not hold an object");
-            foreach (var (k, v) in root)
-                if (v is JsonValue) s_values[k] = v.DeepClone();
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold an object");
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                // A repeated key leaves no way to tell which value was meant: the file is damaged.
+                if (s_values.ContainsKey(member.Name)) throw new JsonException($"the key \"{member.Name}\" appears twice");
+                s_values[member.Name] = member.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array ? null : JsonValue.Create(member.Value.Clone());
+            }
+            foreach (var k in s_values.Where(p => p.Value is null).Select(p => p.Key).ToArray()) s_values.Remove(k);
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or System.Text.DecoderFallbackException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            var aside = AtomicFile.MoveAside(path);
+            // Whatever stops the file being read as a whole: defaults, one message, the file kept.
+            string? aside;
+            try { aside = AtomicFile.MoveAside(path); }
+            catch (Exception m) when (m is IOException or UnauthorizedAccessException) { aside = "nowhere (" + m.Message + ")"; }
             Debug.LogError($"[PlayerPrefs]: {path} is damaged ({e.Message}); kept as {aside}, using defaults.");
             s_values.Clear();
         }
