@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.UI;
 
@@ -5,8 +6,13 @@ namespace Kestrune.LevelSystem;
 
 /// <summary>A world: its levels in play order and the catalogue of pieces its rooms are built from.</summary>
 [Serializable]
-public class WorldData
+public class WorldData : IJsonOnDeserialized
 {
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        if (levels == null || levels.Length == 0) throw new JsonException("member 'levels': the world has no levels");
+    }
+
     public Sprite? previewSprite;
     public WorldPresetType obstaclesPresetType = WorldPresetType.World_01;
     public LevelData[] levels = Array.Empty<LevelData>();
