@@ -37,11 +37,12 @@ public sealed class ContentLoader
 
     public string Root { get; }
 
-    /// The asset, or none after logging the file and member at fault.
+    /// The asset, or none after logging the file and member at fault (and noting it for the host).
     public T? Load<T>(string name) where T : class
     {
         if (TryLoad<T>(name, out var asset, out var error)) return asset;
         Debug.LogError(LOG_TAG + error);
+        ContentFailures.Report(error!);
         return null;
     }
 
