@@ -26,8 +26,6 @@ public static class Program
             if (!StartChecks.TryDataDir(options.DataDir, out var dirError)) return Refuse(dirError!);
             Application.SetPersistentDataPath(options.DataDir);
         }
-        if (options.DevLevel is { } devLevel && !StartChecks.TryDevLevel(devLevel, Kestrune.ContentLoader.Default, out var levelError))
-            return Refuse(levelError!);
 
         IDemo? demo = null;
         if (options.Demo is not null)
@@ -63,6 +61,7 @@ public static class Program
     private static int RunExitCode(AutoplayRunner? autoplay)
     {
         if (Kestrune.ContentFailures.First is not null) return ExitCodes.ContentError;
+        if (DevCommands.Refused) return ExitCodes.BadCommandLine;
         return autoplay?.End switch
         {
             AutoplayEnd.OutOfAttempts => ExitCodes.AutoplayOutOfAttempts,

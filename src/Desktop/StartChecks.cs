@@ -1,6 +1,3 @@
-using Kestrune;
-using Kestrune.LevelSystem;
-
 namespace Desktop;
 
 /// <summary>Checks of the command line that need the disk or the game's data, made before anything starts.</summary>
@@ -32,21 +29,5 @@ public static class StartChecks
             error = $"--data-dir '{dir}' cannot be made: {e.Message}";
             return false;
         }
-    }
-
-    /// <summary>
-    /// The level exists in the game's levels. Worlds repeat past the last one, so any world number is
-    /// reachable; the level number must lie within its world. Data that cannot be read is left to the
-    /// game's own content check.
-    /// </summary>
-    public static bool TryDevLevel((int World, int Level) level, ContentLoader content, out string? error)
-    {
-        error = null;
-        if (!content.TryLoad<GameSettings>(GameScene.GAME_SETTINGS_ASSET, out var settings, out _)) return true;
-        var world = settings?.levelsDatabase?.GetWorld(level.World);
-        if (world is null) return true;
-        if (level.Level < world.levels.Length) return true;
-        error = $"--dev-level {level.World + 1}-{level.Level + 1}: world {level.World + 1} has levels 1 to {world.levels.Length}";
-        return false;
     }
 }

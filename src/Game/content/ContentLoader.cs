@@ -130,6 +130,11 @@ public sealed class ContentLoader
         {
             return JsonSerializer.Deserialize<T>(bytes, options) ?? throw new ContentException(new ContentError(path, null, "the file holds null"));
         }
+        catch (ContentRuleException e)
+        {
+            string? at = Member(e.Path);
+            throw new ContentException(new ContentError(path, at == null ? e.Member : at + "." + e.Member, e.Message), e);
+        }
         catch (NestedAssetException e)
         {
             throw new ContentException(new ContentError(path, Member(e.Path) + e.InnerMember, Describe(e)), e);

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Kestrune.Brakmor;
 
@@ -11,7 +10,7 @@ public class LevelData : IJsonOnDeserialized
     /// <summary>Checked as the file loads, so a broken level stops the start instead of the run that reaches it.</summary>
     void IJsonOnDeserialized.OnDeserialized()
     {
-        if (rooms == null || rooms.Length == 0) throw new JsonException("member 'rooms': the level has no rooms");
+        if (rooms == null || rooms.Length == 0) throw new ContentRuleException("rooms", "the level has no rooms");
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Kestrune.LevelSystem;
@@ -9,7 +8,7 @@ public class LevelsDatabase : IJsonOnDeserialized
 {
     void IJsonOnDeserialized.OnDeserialized()
     {
-        if (worlds == null || worlds.Length == 0) throw new JsonException("member 'worlds': the list of worlds is empty");
+        if (worlds == null || worlds.Length == 0) throw new ContentRuleException("worlds", "the list of worlds is empty");
     }
 
     public WorldData[] worlds = Array.Empty<WorldData>();

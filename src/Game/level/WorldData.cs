@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.UI;
 
@@ -10,7 +9,7 @@ public class WorldData : IJsonOnDeserialized
 {
     void IJsonOnDeserialized.OnDeserialized()
     {
-        if (levels == null || levels.Length == 0) throw new JsonException("member 'levels': the world has no levels");
+        if (levels == null || levels.Length == 0) throw new ContentRuleException("levels", "the world has no levels");
     }
 
     public Sprite? previewSprite;
