@@ -8,6 +8,7 @@ public static class ContentFailures
 
     static readonly object gate = new();
     static readonly List<ContentError> errors = new();
+    static int count;
 
     /// The first error of the run; none while the data is fine.
     public static ContentError? First
@@ -15,15 +16,17 @@ public static class ContentFailures
         get { lock (gate) return errors.Count > 0 ? errors[0] : null; }
     }
 
+    /// Errors reported so far, also those past the few kept.
     public static int Count
     {
-        get { lock (gate) return errors.Count; }
+        get { lock (gate) return count; }
     }
 
     public static void Report(ContentError error)
     {
         lock (gate)
         {
+            count++;
             if (errors.Count < KEPT) errors.Add(error);
         }
     }
@@ -31,6 +34,10 @@ public static class ContentFailures
     /// Forgets the errors (tests, and a host that loads fresh data).
     public static void Clear()
     {
-        lock (gate) errors.Clear();
+        lock (gate)
+        {
+            errors.Clear();
+            count = 0;
+        }
     }
 }
