@@ -9,13 +9,13 @@ namespace Game.Tests.Content;
 /// The shipped data files damaged at random: every load ends in the asset or in a content error
 /// naming a file of the folder, never in another exception.
 [Collection(EngineHostCollection.Name)]
-public sealed class ContentFuzzTests : IDisposable
+public sealed class DamagedContentTests : IDisposable
 {
     readonly GameHost host = GameHost.Headless(3);
     readonly LogCapture log = Debug.Capture();
     readonly ContentFolder folder = ContentFolder.CopyOfRepositoryContent();
 
-    public ContentFuzzTests() => GameScene.RegisterPrefabs();
+    public DamagedContentTests() => GameScene.RegisterPrefabs();
 
     public void Dispose()
     {
