@@ -54,7 +54,8 @@ public sealed record DesktopOptions
           --save-info           developer: print the save's records once it is loaded
           --dev-gun NAME        developer: unlock, select and mount the gun (Minigun, Shotgun, TeslaGun, LavaLauncher)
           --dev-enemy KIND      developer: every enemy of the level is of KIND (Pistol, BatMelee, Demo, Sniper,
-                                Rifle, Cowboy, Grenader, Shotguner), at the rooms' own places and routes
+                                Rifle, Cowboy, Grenader, Shotguner), at the rooms' own places and routes; a boss
+                                (BossBomber, BossSniper) takes the place of each room's first enemy, alone
           --dev-script NAME     developer: steer by a script instead of the devices: stand, forward (walk up the
                                 room), strafe (side to side), hunt (walk to the nearest enemy, then into the
                                 open exit), exit (stand until the exit opens, then walk into it)
@@ -103,9 +104,9 @@ public sealed record DesktopOptions
                 case "--dev-enemy":
                     if (!TakeValue(args, ref i, a, out var kind, out error)) return false;
                     if (!Enum.TryParse<Kestrune.Brakmor.EnemyType>(kind, true, out var enemyType) || !Enum.IsDefined(enemyType)
-                        || (int)enemyType >= 100 || int.TryParse(kind, out _))
+                        || int.TryParse(kind, out _))
                     {
-                        error = $"--dev-enemy needs one of Pistol, BatMelee, Demo, Sniper, Rifle, Cowboy, Grenader, Shotguner, not '{kind}'";
+                        error = $"--dev-enemy needs one of Pistol, BatMelee, Demo, Sniper, Rifle, Cowboy, Grenader, Shotguner, BossBomber, BossSniper, not '{kind}'";
                         return false;
                     }
                     options = options with { DevEnemy = enemyType };

@@ -72,20 +72,28 @@ internal static class DevCommands
         Console.WriteLine($"[Dev]: Gun {s_gun} mounted.");
     }
 
-    /// <summary>Every enemy placed in the loaded levels becomes of one kind; places, elites and routes stay.</summary>
+    /// <summary>
+    /// Every enemy placed in the loaded levels becomes of one kind; places, elites and routes stay. A boss fights
+    /// alone: it takes the place (and route) of each room's first enemy and the others go.
+    /// </summary>
     private static void SetEnemyKind(EnemyType kind)
     {
         var database = GameController.Instance?.settings?.levelsDatabase;
         if (database is null) return;
+        bool boss = Array.IndexOf(EnemyPrefabs.BossKinds, kind) >= 0;
         int count = 0;
         foreach (var world in database.worlds)
             foreach (var level in world.levels)
                 foreach (var room in level.rooms)
+                {
+                    if (boss && room.enemyEntities.Length > 1) room.enemyEntities = new[] { room.enemyEntities[0] };
                     foreach (var enemy in room.enemyEntities)
                     {
                         enemy.EnemyType = kind;
+                        if (boss) enemy.IsElite = false;
                         count++;
                     }
+                }
         Console.WriteLine($"[Dev]: {count} placed enemies are now {kind}.");
     }
 }
