@@ -25,11 +25,12 @@ public sealed record DesktopOptions
     public Kestrune.Brakmor.EnemyType? DevEnemy { get; init; }
     public DevScriptKind? DevScript { get; init; }
     public bool DevInvulnerable { get; init; }
+    public int? DevUpgrades { get; init; }
     public bool DevTrace { get; init; }
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
-        || DevScript is not null || DevInvulnerable || DevTrace;
+        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null;
     public string? TraceHash { get; init; }
     public int TraceDetail { get; init; } = -1;
 
@@ -59,6 +60,8 @@ public sealed record DesktopOptions
           --dev-script NAME     developer: steer by a script instead of the devices: stand, forward (walk up the
                                 room), strafe (side to side), hunt (walk to the nearest enemy, then into the
                                 open exit), exit (stand until the exit opens, then walk into it)
+          --dev-upgrades N      developer: raise every character and the starting gun (Minigun) to upgrade
+                                stage N or the last stage (kept in the save when the run ends)
           --dev-invulnerable    developer: hits take the character down to 1 health, never further
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms and levels
           --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
@@ -119,6 +122,10 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { DevScript = scriptKind };
+                    break;
+                case "--dev-upgrades":
+                    if (!TakeInt(args, ref i, a, 0, out var stage, out error)) return false;
+                    options = options with { DevUpgrades = stage };
                     break;
                 case "--dev-invulnerable":
                     options = options with { DevInvulnerable = true };

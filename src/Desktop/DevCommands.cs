@@ -31,6 +31,7 @@ internal static class DevCommands
                     Console.WriteLine($"[Dev]: Saved level set to {wl.World + 1}-{wl.Level + 1}.");
                 }
             }
+            if (options.DevUpgrades is { } stage) RaiseUpgrades(stage);
             if (options.SaveInfo) SaveController.Info();
             if (options.DevEnemy is { } kind)
             {
@@ -70,6 +71,30 @@ internal static class DevCommands
         if (WeaponsController.GetCurrentWeapon()?.type != s_gun || CharacterBehaviour.GetBehaviour()?.Weapon is null)
             WeaponsController.SelectWeapon(s_gun);
         Console.WriteLine($"[Dev]: Gun {s_gun} mounted.");
+    }
+
+    /// <summary>
+    /// Raises every character and the starting gun to at least <paramref name="stage"/> (capped at each chain's
+    /// last stage) in their save records, before the controllers read them: a profile as a player who has bought
+    /// that many stages would have, to measure a level with.
+    /// </summary>
+    private static void RaiseUpgrades(int stage)
+    {
+        var characters = ContentLoader.Default.Load<CharactersDatabase>(WeaponsSetup.CHARACTERS_ASSET);
+        var upgrades = ContentLoader.Default.Load<Kestrune.Upgrades.UpgradesDatabase>(WeaponsSetup.UPGRADES_ASSET);
+        foreach (var character in characters?.characters ?? [])
+        {
+            var save = SaveController.GetSaveObject<CharacterSave>("Character" + character.type);
+            if (save != null) save.UpgradeLevel = Math.Max(save.UpgradeLevel, Math.Min(stage, character.upgrades.Length - 1));
+        }
+        foreach (var upgrade in upgrades?.upgrades ?? [])
+        {
+            if (upgrade.UpgradeType != UpgradeType.Minigun) continue;
+            var save = SaveController.GetSaveObject<Kestrune.Upgrades.UpgradeSavableObject>("upgrades:" + upgrade.UpgradeType);
+            if (save != null) save.upgradeLevel = Math.Max(save.upgradeLevel, Math.Min(stage, upgrade.Upgrades.Length - 1));
+        }
+        SaveController.MarkAsSaveIsRequired();
+        Console.WriteLine($"[Dev]: Characters and the Minigun raised to upgrade stage {stage} (or their last).");
     }
 
     /// <summary>

@@ -146,10 +146,22 @@ public class BossBombBehaviour : Behaviour
     /// <summary>True once the last throw of this copy has gone off.</summary>
     public bool HasExploded { get; private set; }
 
-    protected override void OnEnable() => HasExploded = false;
+    private static readonly List<BossBombBehaviour> active = new();
+
+    /// <summary>The bombs out of their pools now (thrown, flying or on the floor).</summary>
+    public static IReadOnlyList<BossBombBehaviour> Active => active;
+
+    protected override void OnEnable()
+    {
+        HasExploded = false;
+        if (!active.Contains(this)) active.Add(this);
+    }
 
     protected override void OnDisable()
     {
+        active.Remove(this);
         if (marker != null) marker.Hide();
     }
+
+    protected override void OnDestroy() => active.Remove(this);
 }
