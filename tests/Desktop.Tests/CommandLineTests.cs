@@ -21,7 +21,7 @@ public class CommandLineTests
     [InlineData(new[] { "--dev-gun", "Dummy" }, "Minigun, Shotgun")]
     [InlineData(new[] { "--dev-gun", "2" }, "Minigun, Shotgun")]
     [InlineData(new[] { "--dev-gun", "Railgun" }, "Minigun, Shotgun")]
-    [InlineData(new[] { "--dev-enemy", "BossSniper" }, "Pistol, BatMelee")]
+    [InlineData(new[] { "--dev-enemy", "Boss" }, "BossBomber, BossSniper")]
     [InlineData(new[] { "--dev-enemy", "11" }, "Pistol, BatMelee")]
     [InlineData(new[] { "--dev-enemy" }, "needs a value")]
     [InlineData(new[] { "--dev-script", "dance" }, "stand, forward")]
