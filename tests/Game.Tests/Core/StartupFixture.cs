@@ -35,6 +35,11 @@ public sealed class StartupFixture : IDisposable
         SaveController.Reset();
         PrefsSettings.prefsSettings = null;
         AudioController.Unload();
+        AdsManager.ResetForTests();
+        AdsDummyController.ResetForTests();
+        NativeApi.ResetForTests();
+        ZephManager.ResetForTests();
+        DesktopAdHost.Kind = AdHostKind.Screen;
     }
 
     public string[] Errors => Log.Errors.ToArray();
