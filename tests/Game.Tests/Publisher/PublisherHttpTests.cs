@@ -80,9 +80,11 @@ public sealed class PublisherHttpTests
         Assert.Empty(fx.Run.Errors);
     }
 
-    public enum Failure { Refused, Timeout, UntrustedCertificate, NotFound }
+    public enum Failure { Refused, Timeout, UntrustedCertificate, NotFound, TooLargeToSend, LineBreakInHeader }
 
     [Theory]
+    [InlineData(Failure.TooLargeToSend)]
+    [InlineData(Failure.LineBreakInHeader)]
     [InlineData(Failure.Refused)]
     [InlineData(Failure.Timeout)]
     [InlineData(Failure.UntrustedCertificate)]
@@ -99,12 +101,16 @@ public sealed class PublisherHttpTests
             _ => Answer(200, "{}"),
         };
 
+        string body = failure == Failure.TooLargeToSend ? new string('x', 20_000) : "{}";
+        var header = new HeaderMap(failure == Failure.LineBreakInHeader ? "t\r\nX-Injected: 1" : "t");
+
         var answers = new List<string?>();
-        HttpUtils.GetInstance().Post(url, "{}", answers.Add);
-        HttpUtils.GetInstance().Post(url, "{}", answers.Add);
+        HttpUtils.GetInstance().PostHeader(url, body, header, answers.Add);
+        HttpUtils.GetInstance().PostHeader(url, body, header, answers.Add);
         fx.PumpRequests();
 
         Assert.Equal([null, null], answers);
+        if (failure is Failure.TooLargeToSend or Failure.LineBreakInHeader) Assert.Empty(fx.Server.Seen);
         Assert.Single(Warnings(fx), w => w.StartsWith(HttpUtils.LOG_TAG));
     }
 
