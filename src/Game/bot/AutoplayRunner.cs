@@ -49,7 +49,7 @@ public sealed class AutoplayRunner : IDisposable
 
     public BotPlayer Bot { get; }
     /// Presses the pages' buttons between levels.
-    public BotPages Pages { get; } = new();
+    public BotPages Pages { get; } = new() { CanRevive = static () => DesktopAdHost.Kind == AdHostKind.Watch };
     public int LevelsToPlay { get; }
     public int MaxAttempts => ATTEMPTS_PER_LEVEL * LevelsToPlay;
     public int Attempts { get; private set; }
