@@ -55,7 +55,11 @@ public static class GameScene
         EffectsSetup.AddFloatingTextController(go, content);
         go.AddComponent<NavigationController>().arrowPrefab = PrefabRegistry.Get(ArrowPrefabs.ARROW);
         var weapons = WeaponsSetup.AddWeaponsController(go, content);
-        if (weapons != null) weapons.cardPrefab = PrefabRegistry.Get(DropPrefabs.WEAPON_CARD);
+        if (weapons != null)
+        {
+            weapons.cardPrefab = PrefabRegistry.Get(DropPrefabs.WEAPON_CARD);
+            weapons.weaponPageUI = ui.GetComponentInChildren<UIWeaponPage>(true);
+        }
         WeaponsSetup.AddCharactersController(go, content);
         WeaponsSetup.AddBalanceController(go, content);
         EnemiesSetup.AddEnemyController(go, content);

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Kestrune.Brakmor;
 
 namespace Kestrune;
 
@@ -62,12 +63,17 @@ public static class GameUIPrefab
         fade.image.raycastTarget = false;
         game.blackFade = fade;
 
-        controller.pages = [game];
+        var indicator = UIGeneralPowerIndicatorPrefab.Build((RectTransform)overlay.transform);
+        var characters = UICharactersPanelPrefab.Build(RootCanvas("Characters Page", root.transform, PAGE_SORT_ORDER), indicator);
+        var weapons = UIWeaponPagePrefab.Build(RootCanvas("Weapon Page", root.transform, PAGE_SORT_ORDER), indicator);
+        var suggestion = UICharacterSuggestionPrefab.Build(RootCanvas("Character Suggestion Page", root.transform, PAGE_SORT_ORDER));
+
+        controller.pages = [game, characters, weapons, suggestion];
         controller.notchSaveArea.safePanels = [game.transform.Find("Safe Area") as RectTransform ?? (RectTransform)game.transform];
         return root;
     }
 
-    private static Canvas RootCanvas(string name, Transform parent, int sortingOrder)
+    internal static Canvas RootCanvas(string name, Transform parent, int sortingOrder)
     {
         var go = new GameObject(name, typeof(RectTransform));
         go.transform.SetParent(parent, false);
