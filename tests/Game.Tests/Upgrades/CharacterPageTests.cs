@@ -155,4 +155,25 @@ public sealed class CharacterPageTests
         Assert.NotNull(UpgradeListScroll.ScrollTo(page.scrollView, card, out float duration));
         Assert.Equal(400f / UpgradeListScroll.SPEED, duration, 0.001f);
     }
+
+    [Fact]
+    public void A_second_close_during_the_slide_out_still_ends_with_the_page_closed()
+    {
+        using var run = new UpgradePagesRun();
+        run.OpenCharacters();
+        var page = run.Characters;
+
+        page.BackButton();
+        run.Step(0.2f);
+        page.BackButton();
+        run.Step(0.2f);
+
+        Assert.False(page.IsPageDisplayed);
+        Assert.False(UIGeneralPowerIndicator.Instance!.gameObject.activeSelf);
+        run.OpenCharacters();
+        Assert.True(page.IsPageDisplayed);
+        Assert.True(BotShopperClickable(page.closeButton));
+    }
+
+    static bool BotShopperClickable(Engine.UI.Button? b) => Kestrune.Bot.BotShopper.IsClickable(b);
 }

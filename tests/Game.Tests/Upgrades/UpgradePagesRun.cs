@@ -46,8 +46,8 @@ public sealed class UpgradePagesRun : IDisposable
     /// Presses a button as a click does; false when it could not be clicked.
     public static bool Press(Button? button)
     {
-        if (button == null || !button.isActiveAndEnabled || !button.IsInteractable()) return false;
-        button.onClick.Invoke();
+        if (!Kestrune.Bot.BotShopper.IsClickable(button)) return false;
+        button!.onClick.Invoke();
         return true;
     }
 

@@ -34,6 +34,7 @@ public sealed class UICharactersPanel : UIPage
     private CharactersDatabase? charactersDatabase;
     private CharacterPanelUI[] characterPanels = [];
     private bool isAnimationPlaying;
+    private bool isHiding;
     private Coroutine? animationCoroutine;
     private TweenCase? scrollTweenCase;
     private TweenCase? slideTweenCase;
@@ -51,7 +52,11 @@ public sealed class UICharactersPanel : UIPage
     {
         onCurrencyChanged = OnCurrencyChanged;
         reportOpened = () => UIController.OnPageOpened(this);
-        reportClosed = () => UIController.OnPageClosed(this);
+        reportClosed = () =>
+        {
+            isHiding = false;
+            UIController.OnPageClosed(this);
+        };
     }
 
     public static bool IsControlBlocked => isControlBlocked;
@@ -94,6 +99,7 @@ public sealed class UICharactersPanel : UIPage
 
     public override void PlayShowAnimation()
     {
+        isHiding = false;
         for (int i = 0; i < currencies.Length; i++) currencies[i].OnCurrencyChanged += onCurrencyChanged;
 
         if (backgroundPanelRectTransform != null)
@@ -130,11 +136,14 @@ public sealed class UICharactersPanel : UIPage
 
     public override void PlayHideAnimation()
     {
+        // A second close during the slide keeps the slide that runs; restarting it could never end.
+        if (isHiding) return;
+        isHiding = true;
         for (int i = 0; i < currencies.Length; i++) currencies[i].OnCurrencyChanged -= onCurrencyChanged;
         UIGeneralPowerIndicator.Hide();
         if (backgroundPanelRectTransform == null)
         {
-            UIController.OnPageClosed(this);
+            reportClosed();
             return;
         }
         slideTweenCase.KillActive();
