@@ -14,6 +14,8 @@ public static class GameUIPrefab
 
     public const int MAIN_SORT_ORDER = 0;
     public const int PAGE_SORT_ORDER = 10;
+    /// The upgrade and suggestion pages cover the in-game page and the menu.
+    public const int UPGRADE_PAGE_SORT_ORDER = 20;
     public const int OVERLAY_SORT_ORDER = 50;
     public const int FADE_SORT_ORDER = 100;
 
@@ -64,9 +66,9 @@ public static class GameUIPrefab
         game.blackFade = fade;
 
         var indicator = UIGeneralPowerIndicatorPrefab.Build((RectTransform)overlay.transform);
-        var characters = UICharactersPanelPrefab.Build(RootCanvas("Characters Page", root.transform, PAGE_SORT_ORDER), indicator);
-        var weapons = UIWeaponPagePrefab.Build(RootCanvas("Weapon Page", root.transform, PAGE_SORT_ORDER), indicator);
-        var suggestion = UICharacterSuggestionPrefab.Build(RootCanvas("Character Suggestion Page", root.transform, PAGE_SORT_ORDER));
+        var characters = UICharactersPanelPrefab.Build(RootCanvas("Characters Page", root.transform, UPGRADE_PAGE_SORT_ORDER), indicator);
+        var weapons = UIWeaponPagePrefab.Build(RootCanvas("Weapon Page", root.transform, UPGRADE_PAGE_SORT_ORDER), indicator);
+        var suggestion = UICharacterSuggestionPrefab.Build(RootCanvas("Character Suggestion Page", root.transform, UPGRADE_PAGE_SORT_ORDER));
 
         controller.pages = [game, characters, weapons, suggestion];
         controller.notchSaveArea.safePanels = [game.transform.Find("Safe Area") as RectTransform ?? (RectTransform)game.transform];

@@ -11,8 +11,8 @@ public sealed class CardPicture
     public Image? image;
     public RawImage? modelImage;
     /// How far the studio camera stands from the model and at what height it looks.
-    public float cameraDistance = 7f;
-    public float cameraHeight = 1.2f;
+    public float cameraDistance = 4.6f;
+    public float cameraHeight = 1.25f;
 
     public RectTransform? Transform => holder;
 

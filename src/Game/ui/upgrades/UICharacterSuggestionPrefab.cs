@@ -35,11 +35,11 @@ public static class UICharacterSuggestionPrefab
 
         page.nextCharacterText = UpgradeUiParts.Label(panel, "Next Character", NEXT_TEXT, 64, Color.white, 0f, 80f, 800f, 100f).gameObject;
         page.characterUnlockedText = UpgradeUiParts.Label(panel, "Character Unlocked", UNLOCKED_TEXT, 64, UpgradeUiParts.Accent, 0f, 80f, 800f, 100f).gameObject;
-        page.characterImage = UpgradeUiParts.Picture(panel, 380f, 420f, 480f, new Color(1f, 1f, 1f, 0.08f));
+        page.characterImage = UpgradeUiParts.Picture(panel, 400f, 420f, 480f, new Color(1f, 1f, 1f, 0.08f));
 
         // The locked silhouette over the picture shrinks as the bar fills.
         var overlay = UiBuild.Stretch(UpgradeUiParts.Node("Locked Overlay", page.characterImage.holder!));
-        page.characterFillImage = UiBuild.Image(overlay, SpriteFactory.RoundedPanel(28, 64, new Color(0.12f, 0.14f, 0.2f, 1f)), Color.white);
+        page.characterFillImage = UiBuild.Image(overlay, UpgradeUiParts.SolidPanel(new Color(0.12f, 0.14f, 0.2f, 0.92f)), Color.white);
         page.characterFillImage.type = Image.Type.Filled;
         page.characterFillImage.fillMethod = Image.FillMethod.Vertical;
         page.characterFillImage.fillOrigin = 1;

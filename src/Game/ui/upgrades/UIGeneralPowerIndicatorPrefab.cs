@@ -10,7 +10,8 @@ public static class UIGeneralPowerIndicatorPrefab
         var rt = UpgradeUiParts.Node("General Power Indicator", overlay);
         rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 1f);
         rt.pivot = new Vector2(0.5f, 1f);
-        rt.anchoredPosition = new Vector2(0f, -150f);
+        // Just above the upgrade pages' panel, clear of the menu's top bar.
+        rt.anchoredPosition = new Vector2(0f, -470f);
         rt.sizeDelta = new Vector2(420f, 110f);
         UpgradeUiParts.Panel(rt, 40, new Color(0.08f, 0.09f, 0.13f, 0.75f));
         var group = rt.gameObject.AddComponent<CanvasGroup>();

@@ -22,8 +22,32 @@ internal static class UpgradeUiParts
     public static readonly Color Dim = new(0.05f, 0.06f, 0.09f, 0.6f);
 
     /// Solid rounded sprites in their own colour: the buy button swaps between them.
-    public static Sprite ActiveButtonSprite => SpriteFactory.RoundedPanel(28, 64, Teal);
-    public static Sprite DisabledButtonSprite => SpriteFactory.RoundedPanel(28, 64, Grey);
+    public static Sprite ActiveButtonSprite => SolidPanel(Teal);
+    public static Sprite DisabledButtonSprite => SolidPanel(Grey);
+
+    private static readonly Dictionary<Color, Sprite> solidPanels = new();
+
+    /// A rounded panel painted in one colour (not tinted), sliced by its corner radius.
+    public static Sprite SolidPanel(Color color, int radius = 28)
+    {
+        if (solidPanels.TryGetValue(color, out var sprite)) return sprite;
+        int size = radius * 2 + 4;
+        var texture = new Engine.Rendering.Texture2D(size, size, "Solid Panel " + color);
+        float half = size * 0.5f, inner = half - 0.5f - radius;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            // Distance outside the rounded box, for a one-pixel soft edge.
+            float dx = MathF.Max(MathF.Abs(x + 0.5f - half) - inner, 0f), dy = MathF.Max(MathF.Abs(y + 0.5f - half) - inner, 0f);
+            float alpha = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+            texture.SetPixel(x, y, new Color(color.r, color.g, color.b, color.a * alpha));
+        }
+        texture.Apply();
+        float border = radius + 2;
+        sprite = Sprite.Create(texture, new Vector4(border, border, border, border));
+        solidPanels[color] = sprite;
+        return sprite;
+    }
 
     public static void RegisterGlyphs() => FontGlyphs.Register(POWER_LABEL + LEVEL_LABEL + MAX_LABEL + CharacterPanelUI.UPGRADE_TEXT
         + CharacterPanelUI.EVOLVE_TEXT + CharacterPanelUI.LOCKED_NAME + WeaponPanelUI.LEVEL_PREFIX + WeaponPanelUI.MAXED_OUT_TEXT
