@@ -196,6 +196,18 @@ public sealed class UICharactersPanel : UIPage
         scrollTweenCase = tween.OnComplete(() => scrollView.enabled = true);
     }
 
+    /// The page's buttons in reading order (each card's card and buy buttons, then close), for keys and pads.
+    public void CollectButtons(List<Button> into)
+    {
+        for (int i = 0; i < characterPanels.Length; i++)
+        {
+            var panel = characterPanels[i];
+            if (panel.mainButton != null) into.Add(panel.mainButton);
+            if (panel.upgradesBuyButton != null) into.Add(panel.upgradesBuyButton);
+        }
+        if (closeButton != null) into.Add(closeButton);
+    }
+
     public GameObject? GetStageStarObject() => stageStarPool?.GetPooledObject();
 
     public void BackButton()

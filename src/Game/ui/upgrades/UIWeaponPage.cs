@@ -149,6 +149,18 @@ public sealed class UIWeaponPage : UIPage
         return false;
     }
 
+    /// The page's buttons in reading order (each card's card and buy buttons, then close), for keys and pads.
+    public void CollectButtons(List<Button> into)
+    {
+        for (int i = 0; i < weaponPanels.Count; i++)
+        {
+            var panel = weaponPanels[i];
+            if (panel.mainButton != null) into.Add(panel.mainButton);
+            if (panel.upgradesBuyButton != null) into.Add(panel.upgradesBuyButton);
+        }
+        if (closeButton != null) into.Add(closeButton);
+    }
+
     public void BackButton()
     {
         UIController.HidePage<UIWeaponPage>(UpgradePages.ShowMenu);
