@@ -36,6 +36,11 @@ public sealed class StartupFixture : IDisposable
         PrefsSettings.prefsSettings = null;
         AudioController.Unload();
         ExperienceController.ResetForTests();
+        AdsManager.ResetForTests();
+        AdsDummyController.ResetForTests();
+        NativeApi.ResetForTests();
+        ZephManager.ResetForTests();
+        DesktopAdHost.Kind = AdHostKind.Screen;
     }
 
     public string[] Errors => Log.Errors.ToArray();
