@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.UI;
+using Kestrune.LevelSystem;
 
 namespace Kestrune.Brakmor;
 
