@@ -22,6 +22,7 @@ public sealed class GameController : Behaviour
     ParticlesController? particlesController;
     FloatingTextController? floatingTextController;
     NavigationController? navigationController;
+    ExperienceController? experienceController;
     WeaponsController? weaponsController;
     CharactersController? charactersController;
     BalanceController? balanceController;
@@ -39,12 +40,13 @@ public sealed class GameController : Behaviour
         // Before any other object of the scene starts: the save is loaded, autosave stays off.
         SaveController.Initialise(useAutoSave: false, clearSave: false, overrideTime: -1f);
 
-        // In this order; the experience and tutorial controllers join with their issues.
+        // In this order; the tutorial controller joins with its issue.
         CacheComponent(ref currenciesController);
         CacheComponent(ref upgradesController);
         CacheComponent(ref particlesController);
         CacheComponent(ref floatingTextController);
         CacheComponent(ref navigationController);
+        CacheComponent(ref experienceController);
         CacheComponent(ref weaponsController);
         CacheComponent(ref charactersController);
         CacheComponent(ref balanceController);
@@ -76,7 +78,7 @@ public sealed class GameController : Behaviour
         }
         LevelController.Initialise(settings);
 
-        // experienceController.Initialise() comes here with the experience levels.
+        experienceController?.Initialise();
         if (weaponsController != null)
         {
             weaponsController.Initialise();
