@@ -16,8 +16,9 @@ public sealed class UpgradePagesRun : IDisposable
     public UpgradePagesRun(string? dataDir = null, Func<int>? experienceLevel = null)
     {
         Run = new GameRun(dataDir: dataDir);
-        if (experienceLevel != null) CharactersController.experienceLevelProvider = experienceLevel;
         Run.WaitForGameplay();
+        // After start-up, so the cards were built at the saved level and see the new one when they open.
+        if (experienceLevel != null) CharactersController.experienceLevelProvider = experienceLevel;
     }
 
     public UICharactersPanel Characters => UIController.GetPage<UICharactersPanel>()!;

@@ -161,4 +161,29 @@ public sealed class UpgradeTabsAndSuggestionTests
         Assert.False(run.Characters.IsPageDisplayed);
         Assert.False(run.Weapons.IsPageDisplayed);
     }
+
+    sealed class RecordingAdHost : IAdHost
+    {
+        public readonly List<(string kind, string price)> calls = new();
+        public void GameToJava(string kind, string price, string key) => calls.Add((kind, price));
+    }
+
+    [Theory]
+    [InlineData(true, "character")]
+    [InlineData(false, "weapon")]
+    public void Opening_a_page_asks_the_publisher_for_an_interstitial_named_after_it(bool characters, string text)
+    {
+        using var run = new UpgradePagesRun();
+        var host = new RecordingAdHost();
+        NativeApi.SetHost(host);
+        try
+        {
+            if (characters) run.OpenCharacters(); else run.OpenWeapons();
+            Assert.Equal([(NativeApi.GetNativeType(ZephAdsType.Insert), text)], host.calls);
+        }
+        finally
+        {
+            NativeApi.SetHost(null);
+        }
+    }
 }

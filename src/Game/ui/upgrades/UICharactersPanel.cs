@@ -19,6 +19,7 @@ public sealed class UICharactersPanel : UIPage
     public const float QUEUE_START_DELAY = 0.4f;
     public const float TABLET_EXTRA_HEIGHT = 60f;
     public const string BOUNCE_EASING = "BackOutLight";
+    public const string AD_TEXT = "character";
 
     public RectTransform? backgroundPanelRectTransform;
     public RectTransform? closeButtonRectTransform;
@@ -45,6 +46,7 @@ public sealed class UICharactersPanel : UIPage
     private readonly Tween.TweenCallback reportOpened;
     private readonly Tween.TweenCallback reportClosed;
 
+    private static readonly Action<bool> ignoreAdResult = _ => { };
     private static bool isControlBlocked;
     private static readonly List<CharacterDynamicAnimation> characterDynamicAnimations = new();
 
@@ -131,7 +133,8 @@ public sealed class UICharactersPanel : UIPage
         Tween.DelayedCall(OPENED_DELAY, reportOpened, true);
 
         StartQueue();
-        // The main menu's dotted background and the publisher's "character" request join with their owners.
+        // The main menu's dotted background joins with the menu.
+        ZephManager.GetInstance().NativeAction(ZephAdsType.Insert, AD_TEXT, ignoreAdResult);
     }
 
     public override void PlayHideAnimation()

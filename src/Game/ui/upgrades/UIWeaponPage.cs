@@ -15,6 +15,9 @@ public sealed class UIWeaponPage : UIPage
     public const float OPENED_DELAY = 0.9f;
     public const float TABLET_EXTRA_HEIGHT = 60f;
     public const int POOL_START_SIZE = 3;
+    public const string AD_TEXT = "weapon";
+
+    private static readonly Action<bool> ignoreAdResult = _ => { };
 
     public RectTransform? weaponHolder;
     public Prefab? weaponPanelPrefab;
@@ -119,7 +122,7 @@ public sealed class UIWeaponPage : UIPage
 
         UIGeneralPowerIndicator.Show();
         Tween.DelayedCall(OPENED_DELAY, reportOpened, true);
-        // The publisher's "weapon" request joins with the publisher bridge.
+        ZephManager.GetInstance().NativeAction(ZephAdsType.Insert, AD_TEXT, ignoreAdResult);
     }
 
     public override void PlayHideAnimation()
