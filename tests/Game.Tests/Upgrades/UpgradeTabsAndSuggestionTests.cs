@@ -186,4 +186,24 @@ public sealed class UpgradeTabsAndSuggestionTests
             NativeApi.SetHost(null);
         }
     }
+
+    [Fact]
+    public void Completing_a_level_that_offers_a_character_fills_the_suggestion_from_the_experience_before_and_after_it()
+    {
+        using var run = new Game.Tests.Scenarios.GameRun();
+        SaveController.OnSaveLoaded += () => SaveController.GetSaveObject<LevelSave>("level")!.LevelIndex = 2;
+        run.WaitForGameplay();
+        var level = Kestrune.LevelSystem.LevelController.CurrentLevelData!;
+        Assert.True(level.HasCharacterSuggestion);
+        int points = ExperienceController.ExperiencePoints;
+
+        Kestrune.LevelSystem.LevelController.OnLevelCompleted();
+
+        Assert.True(Kestrune.LevelSystem.LevelController.NeedCharacterSugession);
+        var page = UIController.GetPage<UICharacterSuggestion>()!;
+        float span = ExperienceController.GetXpPointsRequiredForLevel(3) - ExperienceController.GetXpPointsRequiredForLevel(1);
+        Assert.Equal(CharacterType.Character_02, page.CharacterData!.type);
+        Assert.Equal(points / span, page.LastProgression, 0.0001f);
+        Assert.Equal((points + level.XPAmount) / span, page.CurrentProgression, 0.0001f);
+    }
 }
