@@ -19,6 +19,9 @@ public sealed class NativeApi
     /// The host requests go to; without one set, the desktop host is created on first use.
     public static IAdHost Host => host ??= DesktopAdHost.Create();
 
+    /// The host in use, without creating one.
+    public static IAdHost? CurrentHost => host;
+
     public static void SetHost(IAdHost? adHost) => host = adHost;
 
     /// Requests waiting for the host's answer.

@@ -11,6 +11,9 @@ public static class UICharacterSuggestionPrefab
     public const string CONTINUE_TEXT = "点击继续";
     public const string ALL_TEXTS = NEXT_TEXT + UNLOCKED_TEXT + UNLOCKED_HINT + CONTINUE_TEXT;
 
+    public static UIPage Build(PageBuildContext context)
+        => Build(PageBuild.RootCanvas("Character Suggestion Page", context.Root, PageBuildContext.UPGRADE_SORT_ORDER));
+
     public static UICharacterSuggestion Build(Canvas canvas)
     {
         UpgradeUiParts.RegisterGlyphs();

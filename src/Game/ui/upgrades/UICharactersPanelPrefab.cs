@@ -13,6 +13,9 @@ public static class UICharactersPanelPrefab
     public static Prefab CardPrefab { get; } = new(CARD_NAME, BuildCard);
     public static Prefab StarPrefab { get; } = new(STAR_NAME, UpgradeUiParts.StageStar);
 
+    public static UIPage Build(PageBuildContext context)
+        => Build(PageBuild.RootCanvas("Characters Page", context.Root, PageBuildContext.UPGRADE_SORT_ORDER), UIGeneralPowerIndicatorPrefab.Shared(context.Overlay));
+
     public static UICharactersPanel Build(Canvas canvas, UIGeneralPowerIndicator? indicator)
     {
         UpgradeUiParts.RegisterGlyphs();

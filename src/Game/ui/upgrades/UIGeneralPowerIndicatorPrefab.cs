@@ -5,6 +5,10 @@ namespace Kestrune.Brakmor;
 /// Builds the power indicator at the top of the overlay, above the upgrade pages.
 public static class UIGeneralPowerIndicatorPrefab
 {
+    /// The overlay's indicator, built on first use: both upgrade pages share it.
+    public static UIGeneralPowerIndicator Shared(OverlayUI overlay)
+        => overlay.GetComponentInChildren<UIGeneralPowerIndicator>(true) ?? Build((RectTransform)overlay.transform);
+
     public static UIGeneralPowerIndicator Build(RectTransform overlay)
     {
         var rt = UpgradeUiParts.Node("General Power Indicator", overlay);

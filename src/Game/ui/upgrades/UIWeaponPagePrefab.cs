@@ -11,6 +11,9 @@ public static class UIWeaponPagePrefab
 
     public static Prefab CardPrefab { get; } = new(CARD_NAME, BuildCard);
 
+    public static UIPage Build(PageBuildContext context)
+        => Build(PageBuild.RootCanvas("Weapon Page", context.Root, PageBuildContext.UPGRADE_SORT_ORDER), UIGeneralPowerIndicatorPrefab.Shared(context.Overlay));
+
     public static UIWeaponPage Build(Canvas canvas, UIGeneralPowerIndicator? indicator)
     {
         UpgradeUiParts.RegisterGlyphs();
