@@ -140,9 +140,11 @@ public sealed class GameController : Behaviour
     public static void OnLevelCompleteClosed()
     {
         if (instance == null) return;
-        // The character suggestion joins here: when the level controller asks for it, its page comes first.
-        UIController.HidePage<UIComplete>(ShowMainMenuAfterLevelComplete);
+        // With a character due, its suggestion comes between the completion page and the menu.
+        UIController.HidePage<UIComplete>(LevelController.NeedCharacterSugession ? ShowCharacterSuggestion : ShowMainMenuAfterLevelComplete);
     }
+
+    private static void ShowCharacterSuggestion() => UIController.ShowPage<UICharacterSuggestion>();
 
     /// Called when the character-suggestion page has closed.
     public static void OnCharacterSugessionClosed() => ShowMainMenuAfterLevelComplete();

@@ -85,8 +85,8 @@ public sealed class UpgradeTabsAndSuggestionTests
         using var run = new UpgradePagesRun();
         var page = UIController.GetPage<UICharacterSuggestion>()!;
         int closed = 0;
-        SimpleCallback onClosed = () => closed++;
-        UICharacterSuggestion.OnSuggestionClosed += onClosed;
+        OnPageClosedCallback onClosed = (closedPage, _) => { if (closedPage == page) closed++; };
+        UIController.OnPageClosedEvent += onClosed;
         try
         {
             page.SetData(last, current, CharactersController.GetCharacter(CharacterType.Character_02)!);
@@ -107,7 +107,7 @@ public sealed class UpgradeTabsAndSuggestionTests
         }
         finally
         {
-            UICharacterSuggestion.OnSuggestionClosed -= onClosed;
+            UIController.OnPageClosedEvent -= onClosed;
         }
     }
 

@@ -26,17 +26,16 @@ public sealed class UICharacterSuggestion : UIPage
     public Text? persentageText;
     public Text? characterNameText;
     public Button? continueButton;
+    public RectTransform? focusFrame;
 
     private float lastProgression;
     private float currentProgression;
     private Character? characterData;
     private TweenCase? tweenCase;
     private bool closing;
+    private PageFocus? focus;
     private readonly Tween.TweenCallback fill;
     private readonly Tween.TweenCallback finish;
-
-    /// Raised when the page has closed: the game flow goes on to the main menu.
-    public static event SimpleCallback? OnSuggestionClosed;
 
     public UICharacterSuggestion()
     {
@@ -54,6 +53,13 @@ public sealed class UICharacterSuggestion : UIPage
         CacheComponents();
         continueButton?.onClick.RemoveListener(ContinueButton);
         continueButton?.onClick.AddListener(ContinueButton);
+        focus = new PageFocus(focusFrame, ContinueButton);
+        if (continueButton != null) focus.Add(continueButton);
+    }
+
+    protected override void Update()
+    {
+        if (isPageDisplayed && !closing) focus?.Tick();
     }
 
     public void SetData(float lastProgression, float currentProgression, Character characterData)
@@ -112,6 +118,7 @@ public sealed class UICharacterSuggestion : UIPage
     {
         SetActive(continueText, true);
         if (continueButton != null) continueButton.interactable = true;
+        focus?.Activate();
         if (currentProgression >= 1f)
         {
             SetActive(nextCharacterText, false);
@@ -140,8 +147,9 @@ public sealed class UICharacterSuggestion : UIPage
     public override void PlayHideAnimation()
     {
         tweenCase.KillActive();
+        focus?.Deactivate();
         UIController.OnPageClosed(this);
-        OnSuggestionClosed?.Invoke();
+        GameController.OnCharacterSugessionClosed();
     }
 
     private static void SetActive(GameObject? go, bool state)

@@ -59,6 +59,7 @@ public static class UICharacterSuggestionPrefab
 
         page.unlockedTextObject = UpgradeUiParts.Label(panel, "Unlocked Hint", UNLOCKED_HINT, 44, Color.white, 0f, 770f, 700f, 70f).gameObject;
         page.continueText = UpgradeUiParts.Label(panel, "Continue", CONTINUE_TEXT, 40, new Color(1f, 1f, 1f, 0.7f), 0f, 860f, 700f, 60f).gameObject;
+        page.focusFrame = PageBuild.FocusFrame(root);
         return page;
     }
 }

@@ -31,11 +31,14 @@ public sealed class UICharactersPanel : UIPage
     public RectTransform? panelsContainer;
     public Prefab? stageStarPrefab;
     public UIGeneralPowerIndicator? powerIndicator;
+    public RectTransform? focusFrame;
 
     private CharactersDatabase? charactersDatabase;
     private CharacterPanelUI[] characterPanels = [];
     private bool isAnimationPlaying;
     private bool isHiding;
+    private PageFocus? focus;
+    private readonly List<Button> focusButtons = new();
     private Coroutine? animationCoroutine;
     private TweenCase? scrollTweenCase;
     private TweenCase? slideTweenCase;
@@ -97,6 +100,10 @@ public sealed class UICharactersPanel : UIPage
         if (UIController.IsTablet && backgroundPanelRectTransform != null)
             backgroundPanelRectTransform.sizeDelta += new Vector2(0f, TABLET_EXTRA_HEIGHT);
         closeButton?.onClick.AddListener(BackButton);
+
+        focus = new PageFocus(focusFrame, BackButton);
+        CollectButtons(focusButtons);
+        for (int i = 0; i < focusButtons.Count; i++) focus.Add(focusButtons[i]);
     }
 
     public override void PlayShowAnimation()
@@ -131,9 +138,10 @@ public sealed class UICharactersPanel : UIPage
 
         UIGeneralPowerIndicator.Show();
         Tween.DelayedCall(OPENED_DELAY, reportOpened, true);
+        focus?.Activate();
 
         StartQueue();
-        // The main menu's dotted background joins with the menu.
+        if (UIMainMenu.DotsBackground != null) UIMainMenu.DotsBackground.enabled = true;
         ZephManager.GetInstance().NativeAction(ZephAdsType.Insert, AD_TEXT, ignoreAdResult);
     }
 
@@ -142,6 +150,8 @@ public sealed class UICharactersPanel : UIPage
         // A second close during the slide keeps the slide that runs; restarting it could never end.
         if (isHiding) return;
         isHiding = true;
+        focus?.Deactivate();
+        UIMainMenu.DontFadeRevealNextTime = true;
         for (int i = 0; i < currencies.Length; i++) currencies[i].OnCurrencyChanged -= onCurrencyChanged;
         UIGeneralPowerIndicator.Hide();
         if (backgroundPanelRectTransform == null)
@@ -154,8 +164,16 @@ public sealed class UICharactersPanel : UIPage
             .SetEasing(Ease.Type.CubicIn).OnComplete(reportClosed);
     }
 
+    protected override void Update()
+    {
+        // Keys and pad wait while the reveal queue holds the buttons.
+        if (isPageDisplayed && !isHiding && !isControlBlocked) focus?.Tick();
+    }
+
     public override void Unload()
     {
+        focus?.Deactivate();
+        isHiding = false;
         StopQueue();
         for (int i = 0; i < currencies.Length; i++) currencies[i].OnCurrencyChanged -= onCurrencyChanged;
         base.Unload();

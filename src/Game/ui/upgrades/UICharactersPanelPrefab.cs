@@ -30,6 +30,7 @@ public static class UICharactersPanelPrefab
         page.panelUIPrefab = CardPrefab;
         page.stageStarPrefab = StarPrefab;
         page.powerIndicator = indicator;
+        page.focusFrame = PageBuild.FocusFrame(root);
         return page;
     }
 

@@ -29,6 +29,7 @@ public sealed class UIWeaponPage : UIPage
     public Ease.IEasingFunction panelScaleAnimationCurve = Ease.GetFunction(Ease.Type.BackOut);
     public Ease.IEasingFunction selectedPanelScaleAnimationCurve = Ease.GetFunction(Ease.Type.BackOut);
     public UIGeneralPowerIndicator? powerIndicator;
+    public RectTransform? focusFrame;
 
     private PoolGeneric<WeaponPanelUI>? weaponPanelPool;
     private WeaponsController? weaponController;
@@ -36,6 +37,8 @@ public sealed class UIWeaponPage : UIPage
     private Currency[] currencies = [];
     private TweenCase? slideTweenCase;
     private bool subscribed;
+    private PageFocus? focus;
+    private readonly List<Button> focusButtons = new();
     private readonly CurrencyChangeDelegate onCurrencyChanged;
     private readonly WeaponDelagate onWeaponUnlocked;
     private readonly SimpleCallback onWeaponUpgraded;
@@ -92,6 +95,11 @@ public sealed class UIWeaponPage : UIPage
                 backgroundPanelRectTransform.sizeDelta += new Vector2(0f, TABLET_EXTRA_HEIGHT);
         }
         currencies = CurrenciesController.Currencies;
+
+        focus = new PageFocus(focusFrame, BackButton);
+        focusButtons.Clear();
+        CollectButtons(focusButtons);
+        for (int i = 0; i < focusButtons.Count; i++) focus.Add(focusButtons[i]);
     }
 
     public override void PlayShowAnimation()
@@ -122,18 +130,27 @@ public sealed class UIWeaponPage : UIPage
 
         UIGeneralPowerIndicator.Show();
         Tween.DelayedCall(OPENED_DELAY, reportOpened, true);
+        focus?.Activate();
         ZephManager.GetInstance().NativeAction(ZephAdsType.Insert, AD_TEXT, ignoreAdResult);
     }
 
     public override void PlayHideAnimation()
     {
+        focus?.Deactivate();
         UIGeneralPowerIndicator.Hide();
+        UIMainMenu.DontFadeRevealNextTime = true;
         UIController.OnPageClosed(this);
         for (int i = 0; i < currencies.Length; i++) currencies[i].OnCurrencyChanged -= onCurrencyChanged;
     }
 
+    protected override void Update()
+    {
+        if (isPageDisplayed) focus?.Tick();
+    }
+
     public override void Unload()
     {
+        focus?.Deactivate();
         for (int i = 0; i < currencies.Length; i++) currencies[i].OnCurrencyChanged -= onCurrencyChanged;
         base.Unload();
     }

@@ -27,6 +27,7 @@ public static class UIWeaponPagePrefab
         page.weaponHolder = content;
         page.weaponPanelPrefab = CardPrefab;
         page.powerIndicator = indicator;
+        page.focusFrame = PageBuild.FocusFrame(root);
         return page;
     }
 
