@@ -14,7 +14,7 @@ namespace Desktop;
 /// (damage, flash, how far it was pushed away), its death as a ragdoll, the exit opening and the exit's sounds.
 /// A developer's reading aid and what window tests check beside the picture; it only reads the game.
 /// </summary>
-internal sealed class DevTrace
+internal sealed partial class DevTrace
 {
     // After the frame's updates and animation, before the picture.
     private const int HOOK_ORDER = 2100;
@@ -91,6 +91,7 @@ internal sealed class DevTrace
         var playerPosition = player != null ? player.transform.position : Vector3.Zero;
 
         if (player != null) WatchCharacter(player);
+        WatchChests();
         if (bot != null && bot.LastModeName != botMode)
         {
             botMode = bot.LastModeName;

@@ -13,13 +13,14 @@ namespace Kestrune.Bot;
 /// </summary>
 public sealed class BotBrain
 {
-    public enum Mode { Idle, Escape, Approach, Retreat, Strafe, Drop, Exit, Wait }
+    public enum Mode { Idle, Escape, Approach, Retreat, Strafe, Drop, Exit, Wait, Chest }
 
     private static readonly string[] MODE_NAMES = Enum.GetNames<Mode>();
 
     private readonly BotSettings settings;
     private readonly BotThreats threats = new();
     private readonly BotDrops drops = new();
+    private readonly BotChests chests = new();
     private readonly List<BaseEnemyBehavior> alive = new();
     private readonly NavMeshPath path = new();
     private readonly Vector3[] corners = new Vector3[64];
@@ -54,6 +55,7 @@ public sealed class BotBrain
     public BaseEnemyBehavior? Target { get; private set; }
     /// <summary>The dropped item walked to (Drop mode).</summary>
     public GameObject? Item { get; private set; }
+    public BotChests Chests => chests;
 
     /// <summary>The stick for this frame on the floor plane: x = world X, y = world Z, length at most 1.</summary>
     public Vector2 Decide()
@@ -69,6 +71,7 @@ public sealed class BotBrain
         {
             room = ActiveRoom.RoomData;
             drops.Reset();
+            chests.Reset();
             pathGoal = new Vector3(float.NaN);
         }
 
@@ -120,6 +123,14 @@ public sealed class BotBrain
         }
 
         if (alive.Count > 0) return Fight(character, position);
+
+        var chest = chests.Find(position, settings.openRewardedChests, settings.chestGiveUpSeconds);
+        if (chest != null)
+        {
+            // In reach the bot stands still and lets the chest count (or presses its button).
+            if (BotChests.IsInReach(chest)) return Result(Mode.Chest, Vector3.Zero);
+            return Result(Mode.Chest, Steer(position, FollowPath(position, BotChests.StandPoint(chest), 0.1f)));
+        }
 
         var item = drops.FindClosest(character, settings.dropPickRange, settings.dropGiveUpSeconds);
         Item = item;

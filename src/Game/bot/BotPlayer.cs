@@ -46,6 +46,8 @@ public sealed class BotPlayer : IDisposable
         Stick = Enabled ? Brain.Decide() : Vector2.Zero;
         input.SetAxis("Horizontal", Stick.X);
         input.SetAxis("Vertical", Stick.Y);
+        // A rewarded chest's button, pressed the way a keyboard player does while its panel shows.
+        if (Enabled && Brain.Chests.PressButton) input.Tap(KeyCode.Return);
     }
 
     public void Dispose()

@@ -57,4 +57,9 @@ public sealed record BotSettings
     /// <summary>Movement under this distance within <see cref="stuckSeconds"/> while steering counts as stuck.</summary>
     public float stuckDistance = 0.15f;
     public float stuckSeconds = 0.7f;
+
+    /// <summary>Rewarded chests cost a video: their button is pressed only when videos are watched to the end.</summary>
+    public bool openRewardedChests = DesktopAdHost.Kind == AdHostKind.Watch;
+    /// <summary>A chest that stays shut this long after the bot set off for it is left for the room; seconds.</summary>
+    public float chestGiveUpSeconds = 12f;
 }

@@ -6,11 +6,17 @@ namespace Kestrune.Brakmor;
 public partial class CharacterBehaviour
 {
     private const string ITEM_TAG = "Item";
+    private const string CHEST_TAG = "Chest";
 
     private Action<IDropableItem>? itemPickedHandler;
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (other.gameObject.CompareTag(CHEST_TAG))
+        {
+            other.gameObject.GetComponentInParent<AbstractChestBehavior>()?.ChestApproached();
+            return;
+        }
         if (!other.gameObject.CompareTag(ITEM_TAG)) return;
 
         var item = other.gameObject.GetComponent<IDropableItem>() ?? other.gameObject.GetComponentInParent<IDropableItem>();
@@ -19,6 +25,11 @@ public partial class CharacterBehaviour
 
         OnItemPicked(item);
         item.Pick(true);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.gameObject.CompareTag(CHEST_TAG)) other.gameObject.GetComponentInParent<AbstractChestBehavior>()?.ChestLeft();
     }
 
     public void OnItemPicked(IDropableItem item)

@@ -31,6 +31,7 @@ public sealed class GameController : Behaviour
     ParticlesController? particlesController;
     FloatingTextController? floatingTextController;
     NavigationController? navigationController;
+    ExperienceController? experienceController;
     WeaponsController? weaponsController;
     CharactersController? charactersController;
     BalanceController? balanceController;
@@ -48,12 +49,13 @@ public sealed class GameController : Behaviour
         // Before any other object of the scene starts: the save is loaded, autosave stays off.
         SaveController.Initialise(useAutoSave: false, clearSave: false, overrideTime: -1f);
 
-        // In this order; the experience and tutorial controllers join with their issues.
+        // In this order; the tutorial controller joins with its issue.
         CacheComponent(ref currenciesController);
         CacheComponent(ref upgradesController);
         CacheComponent(ref particlesController);
         CacheComponent(ref floatingTextController);
         CacheComponent(ref navigationController);
+        CacheComponent(ref experienceController);
         CacheComponent(ref weaponsController);
         CacheComponent(ref charactersController);
         CacheComponent(ref balanceController);
@@ -85,7 +87,7 @@ public sealed class GameController : Behaviour
         }
         LevelController.Initialise(settings);
 
-        // experienceController.Initialise() comes here with the experience levels.
+        experienceController?.Initialise();
         if (weaponsController != null)
         {
             weaponsController.Initialise();
@@ -138,9 +140,11 @@ public sealed class GameController : Behaviour
     public static void OnLevelCompleteClosed()
     {
         if (instance == null) return;
-        // The character suggestion joins here: when the level controller asks for it, its page comes first.
-        UIController.HidePage<UIComplete>(ShowMainMenuAfterLevelComplete);
+        // With a character due, its suggestion comes between the completion page and the menu.
+        UIController.HidePage<UIComplete>(LevelController.NeedCharacterSugession ? ShowCharacterSuggestion : ShowMainMenuAfterLevelComplete);
     }
+
+    private static void ShowCharacterSuggestion() => UIController.ShowPage<UICharacterSuggestion>();
 
     /// Called when the character-suggestion page has closed.
     public static void OnCharacterSugessionClosed() => ShowMainMenuAfterLevelComplete();

@@ -12,6 +12,8 @@ public static class GameScene
     public const string CONTROLLER_NAME = "Game Controller";
     public const string GAME_SETTINGS_ASSET = "levels/GameSettings";
     public const string CURRENCIES_ASSET = "economy/CurrenciesDatabase";
+    public const string EXPERIENCE_ASSET = "economy/ExperienceDatabase";
+    public const string STARS_FLIGHT_ASSET = "economy/ExperienceStarsFlight";
 
     public static void RegisterPrefabs()
     {
@@ -25,6 +27,7 @@ public static class GameScene
         ArrowPrefabs.Register();
         CameraRigPrefab.Register();
         GameUIPrefab.Register();
+        ExperiencePanelPrefab.Register();
     }
 
     public static GameController? Build() => Build(ContentLoader.Default);
@@ -57,8 +60,13 @@ public static class GameScene
         EffectsSetup.AddParticlesController(go, content);
         EffectsSetup.AddFloatingTextController(go, content);
         go.AddComponent<NavigationController>().arrowPrefab = PrefabRegistry.Get(ArrowPrefabs.ARROW);
+        go.AddComponent<ExperienceController>().database = content.Load<ExperienceDatabase>(EXPERIENCE_ASSET);
         var weapons = WeaponsSetup.AddWeaponsController(go, content);
-        if (weapons != null) weapons.cardPrefab = PrefabRegistry.Get(DropPrefabs.WEAPON_CARD);
+        if (weapons != null)
+        {
+            weapons.cardPrefab = PrefabRegistry.Get(DropPrefabs.WEAPON_CARD);
+            weapons.weaponPageUI = ui.GetComponentInChildren<UIWeaponPage>(true);
+        }
         WeaponsSetup.AddCharactersController(go, content);
         WeaponsSetup.AddBalanceController(go, content);
         EnemiesSetup.AddEnemyController(go, content);

@@ -185,7 +185,17 @@ public static partial class LevelController
     public static void InitialiseCharacterSuggestion()
     {
         needCharacterSugession = false;
-        // The suggestion needs the experience levels and its page; until they land no suggestion is due.
+        if (currentLevelData == null || !currentLevelData.HasCharacterSuggestion) return;
+        var last = CharactersController.LastUnlockedCharacter;
+        var next = CharactersController.NextCharacterToUnlock;
+        if (last == null || next == null || ExperienceController.Instance == null) return;
+        var page = UIController.GetPage<UICharacterSuggestion>();
+        if (page == null) return;
+        // This level's experience is not counted yet: the bar runs from before it to after it.
+        var (from, to) = UICharacterSuggestion.Progression(ExperienceController.ExperiencePoints, currentLevelData.XPAmount,
+            ExperienceController.GetXpPointsRequiredForLevel(last.RequiredLevel), ExperienceController.GetXpPointsRequiredForLevel(next.RequiredLevel));
+        page.SetData(from, to, next);
+        needCharacterSugession = true;
     }
 
     public static void IncreaseLevelInSave()

@@ -58,7 +58,9 @@ public static partial class LevelController
             }
         }
 
+        // One entry per inited chest slot of the room, in slot order; each chest of the room gets its own entry.
         int standardChests = 0;
+        bool warned = false;
         for (int i = 0; i < roomsCount; i++)
         {
             var chestRewards = new List<DropData>();
@@ -66,8 +68,6 @@ public static partial class LevelController
             foreach (var chest in rooms[i].chestEntities)
             {
                 if (!chest.IsInited) continue;
-                // One chest slot per room is expected; the first inited one gives the room its chest reward.
-                if (chestRewards.Count > 0) break;
                 int amount;
                 if (chest.ChestType == LevelChestType.Rewarded)
                 {
@@ -80,8 +80,10 @@ public static partial class LevelController
                 }
                 if (coinDrop == null)
                 {
-                    Debug.LogWarning("[Level Controller] The level has chests but no coin reward; its chests hold nothing.");
-                    break;
+                    if (!warned) Debug.LogWarning("[Level Controller] The level has chests but no coin reward; its chests hold nothing.");
+                    warned = true;
+                    chestRewards.Add(new DropData(DropableItemType.Currency, CurrencyType.Coin, default, 0));
+                    continue;
                 }
                 chestRewards.Add(new DropData(DropableItemType.Currency, CurrencyType.Coin, default, amount));
             }

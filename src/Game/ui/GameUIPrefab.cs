@@ -34,6 +34,9 @@ public static class GameUIPrefab
         UIMainMenuBuilder.Build,
         UICompleteBuilder.Build,
         UIGameOverBuilder.Build,
+        Brakmor.UICharactersPanelPrefab.Build,
+        Brakmor.UIWeaponPagePrefab.Build,
+        Brakmor.UICharacterSuggestionPrefab.Build,
     ];
 
     /// Built after the pages, above them: pop-ups that are not pages.

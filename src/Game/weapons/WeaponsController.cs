@@ -8,6 +8,8 @@ public class WeaponsController : Component
     public WeaponDatabase? database;
     /// Template of the weapon-card drop.
     public Prefab? cardPrefab;
+    /// The weapon page, whose cards are built here.
+    public UIWeaponPage? weaponPageUI;
 
     static WeaponsController? instance;
     static GlobalWeaponsSave save = new();
@@ -63,6 +65,8 @@ public class WeaponsController : Component
                 if (stage.keyUpgradeNumber == 0) basePower = stage.power;
             }
         }
+
+        weaponPageUI?.Initiaise(this);
 
         // Stable: equal numbers keep roster order.
         var sorted = keyUpgradeStages.OrderBy(s => s.keyUpgradeNumber).ToList();

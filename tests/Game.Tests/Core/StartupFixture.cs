@@ -35,6 +35,7 @@ public sealed class StartupFixture : IDisposable
         SaveController.Reset();
         PrefsSettings.prefsSettings = null;
         AudioController.Unload();
+        ExperienceController.ResetForTests();
         AdsManager.ResetForTests();
         AdsDummyController.ResetForTests();
         NativeApi.ResetForTests();

@@ -43,8 +43,8 @@ public static class WorldOnePrefabs
         PrefabRegistry.Register(EXIT_GATE, ExitGateModel.Build);
         PrefabRegistry.Register(BACK_WALL, BuildBackWall);
         PrefabRegistry.Register(COIN, BuildCoin);
-        PrefabRegistry.Register(CHEST, () => BuildChest(CHEST, WorldOnePalette.WOOD, WorldOnePalette.BRASS));
-        PrefabRegistry.Register(REWARDED_CHEST, () => BuildChest(REWARDED_CHEST, WorldOnePalette.SLATE, WorldOnePalette.GOLD));
+        PrefabRegistry.Register(CHEST, () => Brakmor.ChestPrefabs.AddStandard(BuildChest(CHEST, WorldOnePalette.WOOD, WorldOnePalette.BRASS)));
+        PrefabRegistry.Register(REWARDED_CHEST, () => Brakmor.ChestPrefabs.AddRewarded(BuildChest(REWARDED_CHEST, WorldOnePalette.SLATE, WorldOnePalette.GOLD)));
     }
 
     public static GameObject BuildObstacle(LevelObstaclesType type)
@@ -168,17 +168,24 @@ public static class WorldOnePrefabs
         return root;
     }
 
-    /// <summary>A chest model with a hinged "Lid"; the chest code adds its behaviour on top.</summary>
+    /// <summary>
+    /// A chest model: everything under "Model" (the part that shakes), the lid on a hinge at the back ("Model/Lid"),
+    /// the lock on the front (+Z, the way the chest faces). The chest code adds its behaviour on top.
+    /// </summary>
     public static GameObject BuildChest(string name, uint body, uint trim)
     {
         var root = PieceBuilder.Root(name, "Interactable");
-        PieceBuilder.Box(root, "Body", new Vector3(1.1f, 0.55f, 0.75f), new Vector3(0f, 0.275f, 0f), body, shadow: true);
-        var lid = new GameObject("Lid") { layer = root.layer };
-        lid.transform.SetParent(root.transform, false);
+        var model = new GameObject(Brakmor.ChestPrefabs.MODEL) { layer = root.layer };
+        model.transform.SetParent(root.transform, false);
+        PieceBuilder.Box(model, "Body", new Vector3(1.1f, 0.55f, 0.75f), new Vector3(0f, 0.275f, 0f), body, shadow: true);
+        PieceBuilder.Box(model, "Band", new Vector3(1.16f, 0.1f, 0.8f), new Vector3(0f, 0.3f, 0f), trim);
+        PieceBuilder.Box(model, "Foot", new Vector3(1.18f, 0.08f, 0.82f), new Vector3(0f, 0.04f, 0f), trim);
+        var lid = new GameObject(Brakmor.ChestPrefabs.LID) { layer = root.layer };
+        lid.transform.SetParent(model.transform, false);
         lid.transform.localPosition = new Vector3(0f, 0.55f, -0.375f);
         PieceBuilder.Box(lid, "LidTop", new Vector3(1.14f, 0.25f, 0.79f), new Vector3(0f, 0.125f, 0.375f), body);
-        PieceBuilder.Box(lid, "Lock", new Vector3(0.2f, 0.25f, 0.06f), new Vector3(0f, 0f, -0.03f), trim);
-        PieceBuilder.Box(root, "Band", new Vector3(1.16f, 0.1f, 0.8f), new Vector3(0f, 0.3f, 0f), trim);
+        PieceBuilder.Box(lid, "LidBand", new Vector3(1.16f, 0.06f, 0.81f), new Vector3(0f, 0.2f, 0.375f), trim);
+        PieceBuilder.Box(lid, "Lock", new Vector3(0.2f, 0.25f, 0.06f), new Vector3(0f, 0f, 0.78f), trim);
         PieceBuilder.Collider(root, new Vector3(1.1f, 0.8f, 0.75f), new Vector3(0f, 0.4f, 0f));
         return root;
     }

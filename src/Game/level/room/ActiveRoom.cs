@@ -18,7 +18,7 @@ public static class ActiveRoom
     private static List<BaseEnemyBehavior> enemies = new();
     private static int enemiesCount;
 
-    // Chest objects are pooled pieces of the room; their behaviour (opening, rewards) joins when chests land.
+    private static List<AbstractChestBehavior> chests = new();
 
     private static int currentLevelIndex;
     private static int currentWorldIndex;
@@ -29,6 +29,7 @@ public static class ActiveRoom
     public static LevelData? LevelData => levelData;
     public static List<BaseEnemyBehavior> Enemies => enemies;
     public static int EnemiesCount => enemiesCount;
+    public static IReadOnlyList<AbstractChestBehavior> Chests => chests;
     public static IReadOnlyList<GameObject> ActiveObjects => activeObjects;
     public static int CurrentLevelIndex => currentLevelIndex;
     public static int CurrentWorldIndex => currentWorldIndex;
@@ -41,6 +42,7 @@ public static class ActiveRoom
         activeObjectsCount = 0;
         enemies = new List<BaseEnemyBehavior>();
         enemiesCount = 0;
+        chests = new List<AbstractChestBehavior>();
         exitPointBehaviour = null;
     }
 
@@ -63,10 +65,10 @@ public static class ActiveRoom
     public static void SpawnChest(ChestEntityData entity, ChestData? chestData)
     {
         if (chestData == null) return;
-        SpawnPooled(chestData.pool, entity.Position, entity.Rotation, chestData.type.ToString());
+        SpawnPooled(chestData.pool, entity.Position, entity.Rotation, chestData.type.ToString(), registerChest: true);
     }
 
-    private static GameObject? SpawnPooled(Pool? pool, Vector3 position, Quaternion rotation, string what)
+    private static GameObject? SpawnPooled(Pool? pool, Vector3 position, Quaternion rotation, string what, bool registerChest = false)
     {
         var piece = pool?.GetPooledObject(false);
         if (piece == null)
@@ -79,6 +81,12 @@ public static class ActiveRoom
         piece.transform.rotation = rotation;
         piece.transform.localScale = Vector3.One;
         piece.SetActive(true);
+        if (registerChest)
+        {
+            var chest = piece.GetComponent<AbstractChestBehavior>();
+            if (chest != null) chests.Add(chest);
+            else Debug.LogError("[Active Room]: Chest template " + what + " has no chest behaviour!");
+        }
         activeObjects.Add(piece);
         activeObjectsCount++;
         return piece;
@@ -134,7 +142,10 @@ public static class ActiveRoom
         for (int i = 0; i < enemiesCount; i++) enemies[i].Initialise();
     }
 
-    /// <summary>Hands the room's rewards out: coins shared between the enemies, the rest to the carrier.</summary>
+    /// <summary>
+    /// Hands the room's rewards out: coins shared between the enemies, the rest to the carrier; chest k of the room
+    /// gets entry k of the chest rewards (each chest its own share, so no coin is thrown twice).
+    /// </summary>
     public static void InitialiseDrop(List<DropData> enemyDrop, List<DropData> chestDrop)
     {
         for (int i = 0; i < enemiesCount; i++) enemies[i].ResetDrop();
@@ -156,7 +167,8 @@ public static class ActiveRoom
             }
         }
 
-        // The chests' share (chestDrop) is handed to the chests of the room when they land.
+        for (int i = 0; i < chests.Count; i++)
+            chests[i].Init(i < chestDrop.Count ? new List<DropData>(1) { chestDrop[i] } : new List<DropData>());
     }
 
     /// <summary>The first boss, else the first elite, else the enemy furthest along +z (earliest on a tie).</summary>
@@ -207,6 +219,7 @@ public static class ActiveRoom
         activeObjectsCount = 0;
         enemies.Clear();
         enemiesCount = 0;
+        chests.Clear();
         exitPointBehaviour = null;
         currentLevelIndex = 0;
         currentWorldIndex = 0;
@@ -223,6 +236,8 @@ public static class ActiveRoom
         }
         activeObjects.Clear();
         activeObjectsCount = 0;
+        // The chest objects went back to their pool with the pieces above.
+        chests.Clear();
 
         for (int i = 0; i < enemiesCount; i++)
         {

@@ -28,6 +28,8 @@ public sealed class UIMainMenu : UIPage
     public GameObject? RukouIcon;
 
     /// Laid-out places the upgrade tabs and the experience panel are put into.
+    public CharacterTab? characterTab;
+    public WeaponTab? weaponTab;
     public RectTransform? characterTabSlot;
     public RectTransform? weaponTabSlot;
     public RectTransform? experienceSlot;
@@ -48,6 +50,8 @@ public sealed class UIMainMenu : UIPage
     private bool isStarting;
 
     public LevelProgressionPanel? LevelProgressionPanel => levelProgressionPanel;
+    public CharacterTab? CharacterTab => characterTab;
+    public WeaponTab? WeaponTab => weaponTab;
     public static Canvas? DotsBackground => dotsBackground;
     public static bool DontFadeRevealNextTime { get => dontFadeRevealNextTime; set => dontFadeRevealNextTime = value; }
     /// The keyboard and pad focus of the page; pieces placed into its slots add their buttons here.
@@ -61,7 +65,8 @@ public sealed class UIMainMenu : UIPage
         ZephManager.GetInstance().CheckScene(() => RukouIcon?.SetActive(true));
 
         levelProgressionPanel?.Initialise();
-        // The upgrade tabs initialise here once they sit in their slots.
+        characterTab?.Initialise();
+        weaponTab?.Initialise();
         overlayUI?.Initialise();
         // The first-run upgrade tutorials are created here once the tutorials exist.
 
@@ -87,6 +92,8 @@ public sealed class UIMainMenu : UIPage
 
         focus = new PageFocus(focusFrame);
         if (playButton != null) focus.Add(playButton);
+        if (characterTab?.Button != null) focus.Add(characterTab.Button);
+        if (weaponTab?.Button != null) focus.Add(weaponTab.Button);
         if (settingsButton != null) focus.Add(settingsButton);
         if (rukouButton != null) focus.Add(rukouButton);
         rukouFocus = new PageFocus(focusFrame, RukouClose);
@@ -100,7 +107,8 @@ public sealed class UIMainMenu : UIPage
         isStarting = false;
         // The first-run upgrade tutorials start here once they exist.
         OverlayUI.ShowOverlay();
-        // Both tabs hear of the opened window here once they sit in their slots.
+        characterTab?.OnWindowOpened();
+        weaponTab?.OnWindowOpened();
         levelProgressionPanel?.Show();
 
         bottomPanelTweenCase.KillActive();
@@ -170,7 +178,8 @@ public sealed class UIMainMenu : UIPage
 
     private void OnBottomPanelHidden()
     {
-        // Both tabs hear of the closed window here once they sit in their slots.
+        characterTab?.OnWindowClosed();
+        weaponTab?.OnWindowClosed();
     }
 
     private static void StartLevel()

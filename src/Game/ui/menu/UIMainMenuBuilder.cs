@@ -141,6 +141,7 @@ public static class UIMainMenuBuilder
         menu.experienceSlot = Slot(bottom, "Experience Slot", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(820f, 96f));
         menu.characterTabSlot = Slot(bottom, "Character Tab Slot", new Vector2(0f, 0f), new Vector2(170f, 170f), new Vector2(240f, 240f));
         menu.weaponTabSlot = Slot(bottom, "Weapon Tab Slot", new Vector2(1f, 0f), new Vector2(-170f, 170f), new Vector2(240f, 240f));
+        Brakmor.UpgradePageTabPrefab.Place(menu);
 
         var prompt = UiBuild.Node("Tap To Play", bottom);
         PageBuild.Centred(prompt, Vector2.Zero, new Vector2(500f, 150f));

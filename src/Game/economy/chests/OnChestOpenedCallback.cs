@@ -1,0 +1,3 @@
+namespace Kestrune.Brakmor;
+
+public delegate void OnChestOpenedCallback(AbstractChestBehavior chest);

@@ -1,0 +1,111 @@
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Kestrune.Brakmor;
+
+/// Pictures of the 3D models for the upgrade cards: each model is built once in a corner of the world far
+/// below the level, seen by its own camera that draws into a texture for a few frames and then stops, so a
+/// standing page costs no 3D rendering. Only the model's renderers stay awake.
+public static class ModelPreviewStudio
+{
+    public const int TEXTURE_SIZE = 256;
+    /// Frames a camera draws before it stops: the first frame settles the model's pose.
+    public const int RENDER_FRAMES = 3;
+    private const string LAYER_NAME = "UI";
+    private static readonly Vector3 Origin = new(0f, -2000f, 0f);
+    private const float SLOT_SPACING = 40f;
+
+    private static readonly Dictionary<string, RenderTexture> textures = new();
+    private static readonly List<(Camera camera, int stopFrame)> rendering = new();
+    private static GameObject? root;
+    private static int slots;
+
+    /// The picture of a model template; none without a template.
+    public static Texture? Get(Prefab? prefab, float distance, float height)
+    {
+        if (prefab == null) return null;
+        if (textures.TryGetValue(prefab.Name, out var texture) && root) return texture;
+        if (!root)
+        {
+            textures.Clear();
+            rendering.Clear();
+            slots = 0;
+            root = new GameObject("Model Preview Studio");
+        }
+
+        texture = new RenderTexture(TEXTURE_SIZE, TEXTURE_SIZE, "Preview " + prefab.Name);
+        var slot = new GameObject("Preview " + prefab.Name);
+        slot.transform.SetParent(root!.transform, false);
+        slot.transform.position = Origin + new Vector3(slots++ * SLOT_SPACING, 0f, 0f);
+
+        var model = Object.Instantiate(prefab);
+        model.transform.SetParent(slot.transform, false);
+        model.transform.localPosition = Vector3.Zero;
+        model.transform.localRotation = Quaternion.Euler(0f, 200f, 0f);
+        Quiet(model);
+
+        int layer = LayerMask.NameToLayer(LAYER_NAME);
+        SetLayer(model.transform, layer);
+        var cameraObject = new GameObject("Camera");
+        cameraObject.transform.SetParent(slot.transform, false);
+        cameraObject.transform.localPosition = new Vector3(0f, height + distance * 0.35f, -distance);
+        cameraObject.transform.LookAt(slot.transform.position + new Vector3(0f, height, 0f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 30f;
+        camera.cullingMask = 1 << layer;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(0f, 0f, 0f, 0f);
+        camera.targetTexture = texture;
+        rendering.Add((camera, Time.frameCount + RENDER_FRAMES));
+        if (rendering.Count == 1) Tween.NextFrame(StopFinished, 1, true);
+
+        textures[prefab.Name] = texture;
+        return texture;
+    }
+
+    /// The studio goes with the scene; a new scene builds it again.
+    public static void Unload()
+    {
+        if (root) Object.Destroy(root!);
+        root = null;
+        textures.Clear();
+        rendering.Clear();
+        slots = 0;
+    }
+
+    private static void StopFinished()
+    {
+        for (int i = rendering.Count - 1; i >= 0; i--)
+        {
+            var (camera, stopFrame) = rendering[i];
+            if (camera && Time.frameCount < stopFrame) continue;
+            if (camera)
+            {
+                camera.enabled = false;
+                // The model has done its part: nothing of it runs or draws any more.
+                camera.transform.parent?.GetChild(0).gameObject.SetActive(false);
+            }
+            rendering.RemoveAt(i);
+        }
+        if (rendering.Count > 0) Tween.NextFrame(StopFinished, 1, true);
+    }
+
+    // Gun and character behaviours have no owner here; only drawing and posing stay on.
+    private static void Quiet(GameObject model)
+    {
+        var behaviours = model.GetComponentsInChildren<Behaviour>(true);
+        for (int i = 0; i < behaviours.Length; i++)
+        {
+            var b = behaviours[i];
+            if (b is Renderer || b is Animator) continue;
+            b.enabled = false;
+        }
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i), layer);
+    }
+}
