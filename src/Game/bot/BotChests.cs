@@ -80,7 +80,7 @@ public sealed class BotChests
     /// <summary>True while the character is in the chest's reach (its ring counts or its panel shows).</summary>
     public static bool IsInReach(AbstractChestBehavior chest) => chest switch
     {
-        InGameChestBehavior standard => standard.OpenProgress > 0f,
+        InGameChestBehavior standard => standard.IsCounting,
         RewardedChestBehavior rewarded => rewarded.IsPanelShown,
         _ => false,
     };
