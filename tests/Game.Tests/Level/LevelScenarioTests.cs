@@ -253,6 +253,10 @@ public sealed class LevelScenarioTests
         save.LevelIndex = LevelController.LevelsDatabase!.GetWorld(int.MaxValue)!.levels.Length - 1;
         LevelController.IncreaseLevelInSave();
         Assert.Equal((int.MaxValue, 0), (save.WorldIndex, save.LevelIndex));
+
+        LevelController.NextLevelDev();
+        Assert.True(run.Host.StepUntil(() => !DirectLevelFlow.IsSwitching && LevelController.IsGameplayActive, 300));
+        Assert.Equal("关卡 2147483648-2", LevelController.GetCurrentAreaText());
     }
 
     [Fact]

@@ -244,13 +244,19 @@ public sealed class SaveControllerTests : IDisposable
         Assert.Equal(1, SaveController.GetSaveObject<LevelSave>("level")!.LevelIndex);
     }
 
+    /// One run that saves the level index; the next run is ready to start.
+    void SaveOneRun(int levelIndex)
+    {
+        SaveController.Initialise(false, false, 0f);
+        SaveController.GetSaveObject<LevelSave>("level")!.LevelIndex = levelIndex;
+        SaveController.ForceSave();
+        f.NextRun();
+    }
+
     [Fact]
     public void A_damaged_record_without_a_backup_starts_fresh_and_says_so()
     {
-        SaveController.Initialise(false, false, 0f);
-        SaveController.GetSaveObject<LevelSave>("level")!.LevelIndex = 4;
-        SaveController.ForceSave();
-        f.NextRun();
+        SaveOneRun(4);
         DamageLevelRecord("[1,2]");
 
         SaveController.Initialise(false, false, 0f);
@@ -265,10 +271,7 @@ public sealed class SaveControllerTests : IDisposable
     [InlineData(-1, 3, 0, 3)]
     public void Level_indices_no_game_can_hold_are_repaired_on_load_with_a_message(int world, int level, int repairedWorld, int repairedLevel)
     {
-        SaveController.Initialise(false, false, 0f);
-        SaveController.GetSaveObject<LevelSave>("level");
-        SaveController.ForceSave();
-        f.NextRun();
+        SaveOneRun(0);
         DamageLevelRecord("{\"worldIndex\":" + world + ",\"levelIndex\":" + level + ",\"lastCompletedLevelCoinBalance\":0}");
 
         SaveController.Initialise(false, false, 0f);

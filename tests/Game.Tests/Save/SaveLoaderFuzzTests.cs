@@ -40,41 +40,24 @@ public sealed class SaveLoaderFuzzTests : IDisposable
 
     static byte[] Mutate(byte[] good, System.Random rng, Damage damage)
     {
-        var bytes = new List<byte>(good);
-        switch (damage)
+        if (damage != Damage.WrongName)
         {
-            case Damage.Truncate:
-                return good[..rng.Next(good.Length)];
-            case Damage.FlipBytes:
-                for (int i = rng.Next(1, 6); i > 0; i--) bytes[rng.Next(bytes.Count)] ^= (byte)rng.Next(1, 256);
-                break;
-            case Damage.WrongName:
+            var kind = damage switch
             {
-                // Another program's class or library name of the same length.
-                string name = rng.Next(2) == 0 ? "Kestrune.GlobalSave" : "Kestrune.SavedDataContainer";
-                byte[] from = Encoding.UTF8.GetBytes(name), to = Encoding.UTF8.GetBytes(name.Replace('e', 'x'));
-                int at = good.AsSpan().IndexOf(from);
-                for (int i = 0; i < to.Length; i++) bytes[at + i] = to[i];
-                break;
-            }
-            case Damage.HugeLength:
-            {
-                int at = rng.Next(bytes.Count - 4);
-                int value = rng.Next(3) switch { 0 => int.MaxValue, 1 => -1, _ => 0x7FFFFFF0 };
-                for (int i = 0; i < 4; i++) bytes[at + i] = (byte)(value >> (8 * i));
-                break;
-            }
-            case Damage.InsertBytes:
-                bytes.InsertRange(rng.Next(bytes.Count), Enumerable.Range(0, rng.Next(1, 6)).Select(_ => (byte)rng.Next(256)));
-                break;
-            case Damage.DeleteBytes:
-            {
-                int from = rng.Next(bytes.Count);
-                bytes.RemoveRange(from, Math.Min(rng.Next(1, 6), bytes.Count - from));
-                break;
-            }
+                Damage.Truncate => SaveFuzzTests.Damage.Truncate,
+                Damage.FlipBytes => SaveFuzzTests.Damage.FlipBytes,
+                Damage.HugeLength => SaveFuzzTests.Damage.WrongLength,
+                Damage.InsertBytes => SaveFuzzTests.Damage.InsertBytes,
+                _ => SaveFuzzTests.Damage.DeleteBytes,
+            };
+            return SaveFuzzTests.Mutate(good, rng, kind);
         }
-        return bytes.ToArray();
+        // Another program's class name of the same length.
+        string name = rng.Next(2) == 0 ? "Kestrune.GlobalSave" : "Kestrune.SavedDataContainer";
+        byte[] from = Encoding.UTF8.GetBytes(name), to = Encoding.UTF8.GetBytes(name.Replace('e', 'x'));
+        var bytes = (byte[])good.Clone();
+        to.CopyTo(bytes, good.AsSpan().IndexOf(from));
+        return bytes;
     }
 
     /// The record as the damaged file holds it, when the file and the record's text still read whole.
