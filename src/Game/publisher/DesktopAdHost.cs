@@ -10,6 +10,9 @@ using Kestrune;
 public sealed class DesktopAdHost : Behaviour, IAdHost
 {
     public const float REWARD_SECONDS = 5f;
+    /// Seconds after an interstitial closed in which the next one is passed over, as the publisher's
+    /// setup spaces them (its insertIntervalTime); pages ask for one every time they open.
+    public const float INSERT_INTERVAL = 120f;
     public const int SORTING_ORDER = 30000;
     const string REWARD_KIND = "Reward";
     const string INSERT_KIND = "Insert";
@@ -31,6 +34,7 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
     Request? current;
     float shownAt;
     int shownSeconds = -1;
+    float lastInsertClosedAt = float.NegativeInfinity;
     float savedTimeScale = 1f;
     bool savedPause;
 
@@ -83,8 +87,9 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
         if (current is not { } shown) return;
         string val = shown.Kind == REWARD_KIND ? (IsRewardEarned ? "1" : "0") : "1";
         Hide();
+        if (shown.Kind == INSERT_KIND) lastInsertClosedAt = Time.unscaledTime;
         Reply(shown.Kind, shown.Key, val);
-        if (waiting.Count > 0) ShowNext();
+        ShowNext();
     }
 
     void Reply(string kind, string key, string val)
@@ -95,6 +100,13 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
 
     void ShowNext()
     {
+        // Interstitials too soon after the last one are answered without a screen.
+        while (waiting.Count > 0 && waiting.Peek().Kind == INSERT_KIND && Time.unscaledTime - lastInsertClosedAt < INSERT_INTERVAL)
+        {
+            var skipped = waiting.Dequeue();
+            Reply(skipped.Kind, skipped.Key, "0");
+        }
+        if (waiting.Count == 0) return;
         current = waiting.Dequeue();
         EnsureScreens();
         var screen = current.Value.Kind == REWARD_KIND ? rewardScreen! : insertScreen!;

@@ -224,4 +224,20 @@ public sealed class AdsManagerTests
         AdsManager.HideBanner();
         Assert.False(banner.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_result_queued_by_a_result_callback_is_kept_for_the_next_frame()
+    {
+        using var ads = new AdsFixture();
+        var heard = new List<(string, int)>();
+        AdsManager.CallEventInMainThread(() =>
+        {
+            heard.Add(("first", Time.frameCount));
+            AdsManager.CallEventInMainThread(() => heard.Add(("second", Time.frameCount)));
+        });
+        AdsManager.CallEventInMainThread(null);
+        int frame = Time.frameCount;
+        ads.Host.Step(3);
+        Assert.Equal([("first", frame + 1), ("second", frame + 2)], heard);
+    }
 }
