@@ -129,7 +129,9 @@ public sealed class AdsManagerTests
     [Fact]
     public void An_unknown_network_shows_report_false_and_the_error_message_only_when_asked()
     {
-        using var ads = new AdsFixture(new AdsData { rewardedVideoType = AdvertisingModules.AdMob });
+        using var ads = new AdsFixture(new AdsData { rewardedVideoType = AdvertisingModules.AdMob, systemLogs = true });
+        Assert.Contains(ads.Run.Log.Entries, e => e.Type == LogType.Warning
+                                                  && e.Message == "[AdsManager]: Rewarded Video type (AdMob) is selected, but isn't active!");
         var results = new List<bool>();
         AdsManager.ShowRewardBasedVideo(results.Add, true);
         AdsManager.ShowRewardBasedVideo(AdvertisingModules.AdMob, results.Add, false);
