@@ -69,11 +69,13 @@ public sealed class WebRequest : IDisposable
     public WebRequest Send()
     {
         if (_task != null) return this;
-        _task = Task.Run(RunAsync);
+        // Taken here, on the caller's thread, so two requests cannot each make a client.
+        var client = Client;
+        _task = Task.Run(() => RunAsync(client));
         return this;
     }
 
-    private async Task RunAsync()
+    private async Task RunAsync(HttpClient client)
     {
         try
         {
@@ -88,7 +90,7 @@ public sealed class WebRequest : IDisposable
             foreach (var (name, value) in _headers)
                 if (!content.Headers.TryAddWithoutValidation(name, value)) message.Headers.TryAddWithoutValidation(name, value);
 
-            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
             responseCode = (long)response.StatusCode;
             if (response.Content.Headers.ContentLength is { } length && length > maxResponseBytes)
             {
