@@ -20,6 +20,12 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
     /// Chosen by the command line before the first request.
     public static AdHostKind Kind = AdHostKind.Screen;
 
+    static int showing;
+
+    /// Whether a placeholder ad covers the game: the game's own pause stays shut meanwhile, since
+    /// the ad puts the time back as it found it when it closes.
+    public static bool IsAnyShowing => showing > 0;
+
     static readonly JsonSerializerOptions answerOptions = new() { IncludeFields = true };
 
     readonly record struct Request(string Kind, string Key);
@@ -114,6 +120,7 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
         canvas!.gameObject.SetActive(true);
         shownAt = Time.unscaledTime;
         shownSeconds = -1;
+        showing++;
         savedTimeScale = Time.timeScale;
         savedPause = AudioListener.pause;
         Time.timeScale = 0f;
@@ -124,6 +131,7 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
     void Hide()
     {
         current = null;
+        showing--;
         rewardScreen?.root.SetActive(false);
         insertScreen?.root.SetActive(false);
         canvas?.gameObject.SetActive(false);
@@ -160,6 +168,12 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
         FontGlyphs.Register("Reward in 0123456789 s Reward earned! Close the ad to collect it Skip Close");
         rewardScreen.root.SetActive(false);
         insertScreen.root.SetActive(false);
+    }
+
+    internal static void ResetForTests()
+    {
+        Kind = AdHostKind.Screen;
+        showing = 0;
     }
 
     protected override void OnDestroy()
