@@ -142,6 +142,7 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
     void UpdateCountdown()
     {
         if (current is not { Kind: REWARD_KIND }) return;
+        rewardScreen!.progressFill!.fillAmount = Math.Clamp((Time.unscaledTime - shownAt) / REWARD_SECONDS, 0f, 1f);
         int left = (int)MathF.Ceiling(REWARD_SECONDS - (Time.unscaledTime - shownAt));
         if (left < 0) left = 0;
         if (left == shownSeconds) return;
@@ -160,7 +161,7 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
         if (canvas != null) return;
         canvas = UiBuild.Canvas("Ad Host Canvas", SORTING_ORDER);
         canvas.SetParent(transform, false);
-        rewardScreen = AdScreenBuilder.Build(canvas, "Rewarded Ad", "Marrowind", "Watch to the end to earn your reward.", withRewardButton: false);
+        rewardScreen = AdScreenBuilder.Build(canvas, "Rewarded Ad", "Marrowind", "Watch to the end to earn your reward.", withRewardButton: false, withProgress: true);
         insertScreen = AdScreenBuilder.Build(canvas, "Interstitial Ad", "Marrowind", "Thanks for playing! Close the ad to go on.", withRewardButton: false);
         rewardScreen.closeButton.onClick.AddListener(CloseButton);
         insertScreen.closeButton.onClick.AddListener(CloseButton);

@@ -37,6 +37,7 @@ public sealed class DesktopAdHostTests : IDisposable
 
         run.Host.StepSeconds(watched);
         Assert.Equal(earned, Host.IsRewardEarned);
+        Assert.Equal(Math.Min(1.0, watched / DesktopAdHost.REWARD_SECONDS), screen.progressFill!.fillAmount, 1);
         PressClose(screen);
         Assert.False(screen.root.activeInHierarchy);
         Assert.Equal(0.5f, Time.timeScale);
