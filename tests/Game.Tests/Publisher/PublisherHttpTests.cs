@@ -155,6 +155,9 @@ public sealed class PublisherHttpTests
         string slot = rewardedSlot ? fx.Bridge.TTReward : fx.Bridge.TTInsert;
         Assert.Equal("{\"type\":\"" + type + "\",\"ecpm\":\"0\",\"sdkname\":\"tt\",\"slotld\":\"" + slot + "\",\"channelid\":\"mrwdvek_tt\"}", record.Body);
         Assert.Equal([new("token", TOKEN), new("platform", "android"), new("channelid", "mrwdvek_tt")], record.Headers);
+        var lines = fx.Server.Raw.Split("\r\n").Select(l => l.Split(':')[0].ToLowerInvariant()).ToList();
+        int[] order = [lines.IndexOf("content-type"), lines.IndexOf("token"), lines.IndexOf("platform"), lines.IndexOf("channelid")];
+        Assert.True(order[0] >= 0 && order.SequenceEqual(order.Order()), "header lines: " + string.Join(", ", lines));
         Assert.Contains(fx.Run.Log.Lines, line => line.EndsWith("===UpAdRecord====" + "{\"msg\":\"ok\"}"));
         // The header's token is not part of any debug line.
         Assert.DoesNotContain(TOKEN, string.Join("\n", fx.Run.Log.Lines));
