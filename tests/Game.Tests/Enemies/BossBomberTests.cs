@@ -27,6 +27,35 @@ public class BossBomberTests
     }
 
     [Theory]
+    [InlineData(EnemyType.BossBomber)]
+    [InlineData(EnemyType.BossSniper)]
+    public void ABossPlacedAsAnEliteStaysABossWithItsOwnHealth(EnemyType kind)
+    {
+        using var f = new EnemiesFixture();
+        var boss = f.Spawn<BaseEnemyBehavior>(kind, new Vector3(0f, 0f, 30f), elite: true);
+        Assert.Equal(EnemyTier.Boss, boss.Tier);
+        Assert.Equal(boss.Stats.Hp, boss.MaxHealth);
+    }
+
+    [Theory]
+    // Distance at which the entry ends, and the band it ends in: the shooting band is open below, closed above.
+    [InlineData(2.5f, BossState.Hitting)]
+    [InlineData(2.6f, BossState.Chasing)]
+    [InlineData(4.5f, BossState.Chasing)]
+    [InlineData(4.6f, BossState.Shooting)]
+    [InlineData(14f, BossState.Shooting)]
+    [InlineData(14.2f, BossState.Chasing)]
+    public void AfterTheEntryTheDistanceBandsPickTheAttack(float distance, BossState expected)
+    {
+        using var f = new EnemiesFixture();
+        var boss = f.Spawn<BossBomberBehaviour>(EnemyType.BossBomber, new Vector3(0f, 0f, distance));
+        Assert.Equal(2.6f, boss.KickDistance);
+        Assert.Equal((4.5f, 14f), (boss.AttackDistanceMin, boss.AttackDistanceMax));
+        Assert.True(f.StepUntil(() => StateOf(boss) is not (BossState.Hidden or BossState.Entering), 4), "the entry never ended");
+        Assert.Equal(expected, StateOf(boss));
+    }
+
+    [Theory]
     [InlineData(50.05f, false)]
     [InlineData(49.95f, true)]
     public void TheBomberShowsItselfOnlyOnceThePlayerIsCloserThanFifty(float distance, bool enters)

@@ -255,7 +255,8 @@ public sealed class LevelScenarioTests
         Assert.Equal((int.MaxValue, 0), (save.WorldIndex, save.LevelIndex));
 
         LevelController.NextLevelDev();
-        Assert.True(run.Host.StepUntil(() => !DirectLevelFlow.IsSwitching && LevelController.IsGameplayActive, 300));
+        run.Host.Step(5);
+        Assert.True(run.Host.StepUntil(() => LevelController.IsLevelLoaded, 300));
         Assert.Equal("关卡 2147483648-2", LevelController.GetCurrentAreaText());
     }
 

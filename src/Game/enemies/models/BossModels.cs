@@ -10,7 +10,7 @@ public static class BossModels
     public const float LASER_HEIGHT = 1.3f;
 
     private static Material? laserMaterial, auraMaterial, markerDisc, markerRim, markerCountdown;
-    private static Mesh? laserMesh, rimMesh, markerRimMesh, countdownMesh, bombMesh;
+    private static Mesh? laserMesh, rimMesh, auraMesh, markerRimMesh, countdownMesh, bombMesh;
 
     /// <summary>Walls, borders and obstacles the laser bounces off, and the player, where it stops.</summary>
     public static int LaserMask => (1 << EnemyLinks.ObstacleLayer) | (1 << EnemyLinks.GroundLayer) | (1 << EnemyLinks.PlayerLayer);
@@ -85,10 +85,10 @@ public static class BossModels
         var go = new GameObject("Aura") { layer = EnemyLinks.IgnoreRaycastLayer };
         go.transform.SetParent(parent, false);
         go.transform.localPosition = new Vector3(0f, 0.03f, 0f);
-        go.transform.localScale = new Vector3(3.2f, 1f, 3.2f);
-        go.AddComponent<MeshFilter>().sharedMesh = rimMesh ??= MeshFactory.Ring(0.8f, 1f, 32, "Boss Ring");
+        go.transform.localScale = new Vector3(2.4f, 1f, 2.4f);
+        go.AddComponent<MeshFilter>().sharedMesh = auraMesh ??= MeshFactory.Ring(0.86f, 1f, 32, "Boss Aura");
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = auraMaterial ??= new Material(new Color(0.75f, 0.25f, 1f, 0.55f), BlendMode.Transparent, "Boss Aura") { lit = false };
+        renderer.sharedMaterial = auraMaterial ??= new Material(new Color(0.7f, 0.3f, 1f, 0.4f), BlendMode.Transparent, "Boss Aura") { lit = false };
         renderer.castShadows = false;
         return go;
     }
