@@ -26,6 +26,26 @@ public class BossBomberTests
         return boss;
     }
 
+    [Fact]
+    public void ARoomWithTheBomberStillHiddenIsNotClearWhenTheOthersDie()
+    {
+        using var f = new EnemiesFixture();
+        f.GameplayActive = false;   // the boss waits for play to begin
+        try
+        {
+            var boss = ActiveRoom.SpawnEnemy(f.Data(EnemyType.BossBomber), new EnemyEntityData(EnemyType.BossBomber, new Vector3(0f, 0f, 15f), Quaternion.Identity, false, []), true)!;
+            var pistol = ActiveRoom.SpawnEnemy(f.Data(EnemyType.Pistol), new EnemyEntityData(EnemyType.Pistol, new Vector3(5f, 0f, 15f), Quaternion.Identity, false, []), true)!;
+            f.Step(5);
+            Assert.True(boss.IsDead);
+            pistol.TakeDamage(pistol.CurrentHealth + 1f, pistol.Position, Vector3.UnitZ);
+            Assert.False(ActiveRoom.AreAllEnemiesDead());
+        }
+        finally
+        {
+            ActiveRoom.Clear();
+        }
+    }
+
     [Theory]
     [InlineData(EnemyType.BossBomber)]
     [InlineData(EnemyType.BossSniper)]

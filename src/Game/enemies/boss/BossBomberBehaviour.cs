@@ -70,6 +70,8 @@ public partial class BossBomberBehaviour : BaseEnemyBehavior
     public Vector3 BombPoint => bombPoint;
     /// <summary>True from the landing on: it can be hurt and targeted (until it dies).</summary>
     public bool HasLanded => hasLanded;
+    /// <summary>Hidden or falling: not a target yet, but the room is not clear while it waits.</summary>
+    public override bool IsAwaitingEntry => !hasLanded;
     /// <summary>The bomb pool (for the bot's look at the floor and for tests).</summary>
     public Pool? BombPool => bulletPool;
 
