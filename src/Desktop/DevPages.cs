@@ -5,7 +5,8 @@ using Kestrune.LevelSystem;
 
 namespace Desktop;
 
-/// --dev-page: once the main menu has opened over the loaded level, the named page (by class name) opens over it.
+/// --dev-page: once the main menu has opened over the loaded level and the loading screen has gone, the named
+/// page (by class name) opens over it.
 /// The completion page shows the loaded level's rewards; the settings panel opens as the menu's pop-up.
 internal static class DevPages
 {
@@ -20,9 +21,17 @@ internal static class DevPages
 
     private static void OnPageOpened(UIPage page, Type pageType)
     {
-        if (pageType != typeof(UIMainMenu) || pending is not { } name || !LevelController.IsLevelLoaded) return;
-        pending = null;
+        if (pageType != typeof(UIMainMenu) || !LevelController.IsLevelLoaded) return;
         UIController.OnPageOpenedEvent -= OnPageOpened;
+        if (!GameLoading.IsLoading) OpenPending();
+        else GameLoading.OnLoadingFinished += OpenPending;
+    }
+
+    private static void OpenPending()
+    {
+        GameLoading.OnLoadingFinished -= OpenPending;
+        if (pending is not { } name) return;
+        pending = null;
         Open(name);
     }
 

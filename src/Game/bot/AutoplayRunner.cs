@@ -53,7 +53,7 @@ public sealed class AutoplayRunner : IDisposable
 
     public BotPlayer Bot { get; }
     /// Presses the pages' buttons between levels.
-    public BotPages Pages { get; } = new();
+    public BotPages Pages { get; } = new() { CanRevive = static () => DesktopAdHost.Kind == AdHostKind.Watch };
     /// Spends the coins between levels; its purchases are raised as "bought &lt;what&gt; &lt;price&gt;" lines.
     public BotShopper Shopper { get; }
     public int LevelsToPlay { get; }

@@ -153,7 +153,7 @@ public sealed class GameController : Behaviour
     public static void ShowMainMenuAfterLevelComplete()
     {
         if (instance == null) return;
-        // The interstitial advertisement is asked for here once the advertising manager exists.
+        AdsManager.ShowInterstitial(null);
         CustomMusicController.ToggleMusic(AudioController.Music.menuMusic, MUSIC_FADE_TIME);
         CameraController.EnableCamera(CameraType.Menu);
         // Gone already after a completion; still up when a developer command skipped the level mid-play.
@@ -188,7 +188,7 @@ public sealed class GameController : Behaviour
     public static void OnFailedPageOpened(UIPage page, Type pageType)
     {
         if (pageType != typeof(UIGameOver)) return;
-        // The interstitial advertisement is asked for here once the advertising manager exists.
+        AdsManager.ShowInterstitial(null);
         UIController.OnPageOpenedEvent -= OnFailedPageOpened;
     }
 

@@ -130,7 +130,7 @@ public static partial class LevelController
             return;
         }
 
-        // The publisher bridge's debug line for this step (off by default) joins with the bridge.
+        MyLog.d("====LevelControl====OnPlayerExitLevel==");
         uiGame?.UpdateReachedRoomUI(currentRoomIndex);
         OnLevelCompleted();
     }

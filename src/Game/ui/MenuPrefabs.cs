@@ -101,13 +101,13 @@ public static class MenuPrefabs
         var inner = UiBuild.Stretch(UiBuild.Node("Inner", rt));
         inner.offsetMin = new Vector2(10f, 10f);
         inner.offsetMax = new Vector2(-10f, -10f);
-        UiBuild.Panel(inner, 22, PageBuild.Ink);
+        UiBuild.Panel(inner, 22, PageBuild.Paper);
 
-        card.titleText = UiBuild.Label(rt, "Title", "", 40, Color.white);
+        card.titleText = UiBuild.Label(rt, "Title", "", 40, PageBuild.Ink);
         PageBuild.TopCentre(card.titleText.rectTransform, new Vector2(0f, -24f), new Vector2(250f, 56f));
         var preview = UiBuild.Node("Preview", rt);
         PageBuild.TopCentre(preview, new Vector2(0f, -88f), new Vector2(140f, 140f));
-        card.weaponPreviewImage = UiBuild.Image(preview, SpriteFactory.Icon(IconKind.Star, 128), Color.white);
+        card.weaponPreviewImage = UiBuild.Image(preview, SpriteFactory.Icon(IconKind.Star, 128), PageBuild.Ink);
         card.rarityText = UiBuild.Label(rt, "Rarity", "", 34, Color.white);
         PageBuild.TopCentre(card.rarityText.rectTransform, new Vector2(0f, -236f), new Vector2(250f, 44f));
 
@@ -125,14 +125,14 @@ public static class MenuPrefabs
 
         var bar = UiBuild.Node("Fill Bar", progress);
         PageBuild.Centred(bar, Vector2.Zero, new Vector2(244f, 56f));
-        UiBuild.Panel(bar, 20, new Color(1f, 1f, 1f, 0.18f));
+        UiBuild.Panel(bar, 20, new Color(0.1f, 0.13f, 0.19f, 0.25f));
         var fill = UiBuild.Stretch(UiBuild.Node("Fill", bar));
         var fillImage = UiBuild.Image(fill, SpriteFactory.White(), PageBuild.Teal);
         fillImage.type = Image.Type.Filled;
         fillImage.fillMethod = Image.FillMethod.Horizontal;
         fillImage.fillAmount = 0f;
         card.progressFillbarImage = fillImage;
-        card.progressFillbarText = UiBuild.Label(bar, "Text", "0/1", 36, Color.white);
+        card.progressFillbarText = UiBuild.Label(bar, "Text", "0/1", 36, PageBuild.Ink);
         UiBuild.Stretch(card.progressFillbarText.rectTransform);
         card.progressFillbarObject = bar.gameObject;
 

@@ -6,7 +6,7 @@ public sealed record PageBuildContext(Transform Root, BlackFadeBehavior Fade, Ov
     public const int MENU_SORT_ORDER = 12;
     public const int RESULT_SORT_ORDER = 14;
     public const int UPGRADE_SORT_ORDER = 16;
-    public const int POPUP_SORT_ORDER = 40;
+    public const int POPUP_SORT_ORDER = 60;
     /// Under every page: the menu's dotted backdrop.
     public const int BACKDROP_SORT_ORDER = -10;
 }

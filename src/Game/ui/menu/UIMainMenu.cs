@@ -62,7 +62,7 @@ public sealed class UIMainMenu : UIPage
     public override void Initialise()
     {
         // The bridge never answers this (the icon keeps the state it was built with).
-        CheckSceneForEntrance();
+        ZephManager.GetInstance().CheckScene(() => RukouIcon?.SetActive(true));
 
         levelProgressionPanel?.Initialise();
         characterTab?.Initialise();
@@ -157,7 +157,7 @@ public sealed class UIMainMenu : UIPage
         // A second tap (or a tap while the page is going) must not start the level twice.
         if (!isPageDisplayed || isStarting || LevelController.IsGameplayActive) return;
         isStarting = true;
-        BridgeDebug("===PlayButton===");
+        MyLog.d("===PlayButton===");
         focus?.Deactivate();
         levelProgressionPanel?.Hide();
 
@@ -172,7 +172,8 @@ public sealed class UIMainMenu : UIPage
         SettingsPanel.HidePanel(true);
         RukouPannel?.SetActive(false);
         rukouFocus?.Deactivate();
-        // The bridge's platform question is asked here once the bridge exists; its answer is not used.
+        // The bridge's platform question; its answer is not used.
+        ZephManager.GetInstance().isTT();
     }
 
     private void OnBottomPanelHidden()
@@ -201,14 +202,9 @@ public sealed class UIMainMenu : UIPage
         if (recomendedPowerText != null) recomendedPowerText.text = BalanceController.PowerRequirement.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private void CheckSceneForEntrance()
-    {
-        // The publisher bridge's scene check is asked here once the bridge exists.
-    }
-
     public void Rukou()
     {
-        BridgeDebug("===Rukou===");
+        MyLog.d("===Rukou===");
         if (RukouPannel == null) return;
         RukouPannel.SetActive(true);
         rukouFocus?.Activate();
@@ -216,22 +212,19 @@ public sealed class UIMainMenu : UIPage
 
     public void RukouClose()
     {
-        BridgeDebug("===RukouClose===");
+        MyLog.d("===RukouClose===");
         RukouPannel?.SetActive(false);
         rukouFocus?.Deactivate();
     }
 
     public void RukouJinru()
     {
-        BridgeDebug("===RukouJinru===");
-        // The publisher bridge is taken here once it exists.
+        MyLog.d("===RukouJinru===");
+        ZephManager.GetInstance();
         CurrenciesController.Add(CurrencyType.Coin, RUKOU_COINS);
         RukouClose();
         RukouIcon?.SetActive(false);
     }
-
-    // The publisher bridge's debug lines (off unless its switch is on) go through its log once it exists.
-    private static void BridgeDebug(string line) { _ = line; }
 
     protected override void OnDestroy()
     {

@@ -16,6 +16,12 @@ public sealed class UIComplete : UIPage
     public const float OPEN_DELAY_WITH_CARDS = 1.1f;
     /// The bonus pays the level's coin reward this many times more (three times in all).
     public const int BONUS_COIN_MULTIPLIER = 2;
+    public const string INTERSTITIAL_PRICE = "uicomplete";
+    public const string BONUS_PRICE = "1";
+    /// A second press of the bonus within this time (unscaled seconds) asks for no second video.
+    public const float VIDEO_REQUEST_COOLDOWN = 1f;
+
+    private static readonly Action<bool> ignoreAnswer = static _ => { };
 
     public DotsBackground dotsBackground = new();
     public RectTransform? panelRectTransform;
@@ -39,7 +45,7 @@ public sealed class UIComplete : UIPage
     private PoolGeneric<DroppedCardPanel>? cardsUIPool;
     private bool isFrist;
     private PageState state;
-    private bool bonusRequested;
+    private float bonusRequestedAt = float.NegativeInfinity;
     private PageFocus? focus;
     private readonly TweenCase?[] tweens = new TweenCase?[6];
 
@@ -85,7 +91,7 @@ public sealed class UIComplete : UIPage
     {
         KillTweens();
         state = PageState.Opening;
-        bonusRequested = false;
+        bonusRequestedAt = float.NegativeInfinity;
         dotsBackground.ApplyParams();
         cardsUIPool?.ReturnToPoolEverything();
         shownCards.Clear();
@@ -128,7 +134,7 @@ public sealed class UIComplete : UIPage
 
         tweens[5] = Tween.DelayedCall(openingDelay, OnOpened, unscaledTime: true);
 
-        // The publisher's interstitial request of this page goes out here once the bridge exists.
+        ZephManager.GetInstance().NativeAction(ZephAdsType.Insert, INTERSTITIAL_PRICE, ignoreAnswer);
     }
 
     private void ShowCard(WeaponType type, int k)
@@ -193,16 +199,16 @@ public sealed class UIComplete : UIPage
     /// The rewarded bonus: the video first, then the extra coins and the way on, as with continue.
     public void GetThreeButton()
     {
-        if (state != PageState.Open || bonusRequested) return;
-        bonusRequested = true;
-        // The rewarded video is asked for here once the advertising manager exists.
-        bonusRequested = false;
+        // A skipped video reports nothing, so a later press may ask again; a double click does not.
+        if (state != PageState.Open || Time.unscaledTime < bonusRequestedAt + VIDEO_REQUEST_COOLDOWN) return;
+        bonusRequestedAt = Time.unscaledTime;
+        ZephManager.GetInstance().ShowReward(ZephAdsType.Reward, BONUS_PRICE, OnBonusVideoWatched);
     }
 
     private void OnBonusVideoWatched(bool hasReward)
     {
-        bonusRequested = false;
-        // A failed video grants nothing; the page stays open.
+        bonusRequestedAt = float.NegativeInfinity;
+        // A failed video grants nothing; the page stays open. A late answer after the page moved on grants nothing.
         if (!hasReward || state != PageState.Open) return;
         GrantBonus();
         AudioController.PlaySound(AudioController.Sounds.buttonSound);

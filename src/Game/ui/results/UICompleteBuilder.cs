@@ -39,7 +39,7 @@ public static class UICompleteBuilder
         UiBuild.Panel(panel, 36, Color.white);
         page.panelRectTransform = panel;
 
-        page.moneyGainedText = ResultPages.RewardRow(panel, "Money", IconKind.Coin, PageBuild.Accent, -40f);
+        page.moneyGainedText = ResultPages.RewardRow(panel, "Money", IconKind.Coin, Color.white, -40f);
         page.experienceGainedText = ResultPages.RewardRow(panel, "Experience", IconKind.Star, PageBuild.Teal, -180f);
 
         var cards = UiBuild.Node("Cards", panel);

@@ -6,6 +6,8 @@ namespace Kestrune;
 public sealed class UIGameOver : UIPage
 {
     public const string REVIVE_TEXT = "复活";
+    /// A second press of revive within this time (unscaled seconds) asks for no second video.
+    public const float VIDEO_REQUEST_COOLDOWN = 1f;
 
     public DotsBackground dotsBackground = new();
     public CanvasGroup? contentCanvasGroup;
@@ -20,7 +22,7 @@ public sealed class UIGameOver : UIPage
 
     private bool isShare;
     private PageState state;
-    private bool reviveRequested;
+    private float reviveRequestedAt = float.NegativeInfinity;
     private PageFocus? focus;
     private TweenCase? contentTweenCase, backgroundTweenCase;
 
@@ -28,7 +30,7 @@ public sealed class UIGameOver : UIPage
     public bool IsInteractive => state == PageState.Open;
     public bool IsShare => isShare;
     /// A revive video was asked for and has not answered.
-    public bool IsWaitingForVideo => reviveRequested;
+    public bool IsWaitingForVideo => Time.unscaledTime < reviveRequestedAt + VIDEO_REQUEST_COOLDOWN;
 
     public override void Initialise()
     {
@@ -43,7 +45,7 @@ public sealed class UIGameOver : UIPage
     {
         KillTweens();
         state = PageState.Opening;
-        reviveRequested = false;
+        reviveRequestedAt = float.NegativeInfinity;
         isShare = false;
         shareImg?.SetActive(false);
         shareDesc?.SetActive(false);
@@ -100,14 +102,14 @@ public sealed class UIGameOver : UIPage
     {
         if (!isPageDisplayed) return;
         dotsBackground.Scroll(Time.unscaledDeltaTime);
-        if (state is PageState.Opening or PageState.Open && !reviveRequested) focus?.Tick();
+        if (state is PageState.Opening or PageState.Open) focus?.Tick();
     }
 
     /// Replay: back to the menu with the same level loaded again. Taken while the page opens too (the button is
-    /// on from the start), never twice and never while a revive video is playing.
+    /// on from the start) and while a revive video was asked for (a skipped one never answers), never twice.
     public void Replay()
     {
-        if (state is not (PageState.Opening or PageState.Open) || reviveRequested) return;
+        if (state is not (PageState.Opening or PageState.Open)) return;
         AudioController.PlaySound(AudioController.Sounds.buttonSound);
         state = PageState.Closing;
         GameController.OnReplayLevel();
@@ -115,16 +117,17 @@ public sealed class UIGameOver : UIPage
 
     public void Revive()
     {
-        if (state != PageState.Open || reviveRequested) return;
+        // A skipped video reports nothing, so a later press may ask again; a double click does not.
+        if (state != PageState.Open || IsWaitingForVideo) return;
         AudioController.PlaySound(AudioController.Sounds.buttonSound);
-        reviveRequested = true;
-        // The rewarded video is asked for here once the advertising manager exists.
-        reviveRequested = false;
+        reviveRequestedAt = Time.unscaledTime;
+        AdsManager.ShowRewardBasedVideo(OnReviveVideoAnswered, true);
     }
 
     private void OnReviveVideoAnswered(bool hasReward)
     {
-        reviveRequested = false;
+        reviveRequestedAt = float.NegativeInfinity;
+        // An answer after the player chose replay is too late.
         if (state != PageState.Open) return;
         state = PageState.Closing;
         if (hasReward) GameController.OnRevive();
@@ -141,7 +144,7 @@ public sealed class UIGameOver : UIPage
     {
         KillTweens();
         state = PageState.Closed;
-        reviveRequested = false;
+        reviveRequestedAt = float.NegativeInfinity;
         focus?.Deactivate();
         base.Unload();
     }

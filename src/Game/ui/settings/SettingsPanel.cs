@@ -87,6 +87,12 @@ public sealed class SettingsPanel : Behaviour
     private void Show()
     {
         isShown = true;
+        // The addresses of the advertising settings, when they are loaded.
+        if (AdsManager.Settings is { } ads)
+        {
+            privacyLink = ads.PrivacyLink;
+            termsOfUseLink = ads.TermsOfUseLink;
+        }
         KillTweens();
         soundSwitch?.SetState(AudioController.GetVolume() > 0f);
         vibrationSwitch?.SetState(AudioController.IsVibrationEnabled());
