@@ -89,4 +89,44 @@ public sealed class UpgradeMenuFlowTests
         Assert.Equal(0, UpgradePagesRun.Coins);
         Assert.Empty(run.Errors);
     }
+
+    // In input pixels: top-left origin, y down (the UI's are bottom-left, y up).
+    static System.Numerics.Vector2 Centre(Engine.UI.Button button)
+    {
+        var rt = (Engine.UI.RectTransform)button.transform;
+        var p = rt.TransformPoint(new System.Numerics.Vector3(rt.rect.center, 0f));
+        return new System.Numerics.Vector2(p.X, Screen.height - p.Y);
+    }
+
+    [Fact]
+    public void A_mouse_click_on_the_tab_and_then_on_a_cards_buy_button_buys_the_stage()
+    {
+        using var run = new GameRun();
+        // The page's interstitial is answered at once instead of covering the screen.
+        DesktopAdHost.Kind = AdHostKind.Watch;
+        var menu = WaitForMenu(run);
+        var input = InputSystem.UseScripted(run.Host.Loop);
+        UpgradePagesRun.Coins = 40;
+        var page = UIController.GetPage<UIWeaponPage>()!;
+
+        void Click(Engine.UI.Button button)
+        {
+            var at = Centre(button);
+            input.PointerDown(at);
+            run.Host.Step(2);
+            input.PointerUp(at);
+            run.Host.Step(2);
+        }
+
+        // The loading screen takes the touches until it has gone.
+        Assert.True(run.Host.StepUntil(() => !GameLoading.IsLoading && GameObject.Find("Loading Screen") == null, 600));
+        Click(menu.WeaponTab!.Button!);
+        run.Host.Step(FPS + FPS / 2);
+        Assert.True(page.IsPageDisplayed);
+        var minigun = page.GetWeaponPanel(WeaponType.Minigun)!;
+        Click(minigun.upgradesBuyButton!);
+
+        Assert.Equal((2, 0), (minigun.Upgrade!.UpgradeLevel, UpgradePagesRun.Coins));
+        Assert.Empty(run.Errors);
+    }
 }
