@@ -114,6 +114,22 @@ internal static class UpgradeUiParts
         return (panel, close, list, content);
     }
 
+    /// An upgrade page on its canvas with the shared pieces set; the caller sets its list and cards.
+    public static (T page, ScrollRect list, RectTransform content) Page<T>(Canvas canvas, string title, UIGeneralPowerIndicator? indicator)
+        where T : UpgradeListPage, new()
+    {
+        RegisterGlyphs();
+        var root = (RectTransform)canvas.transform;
+        var page = canvas.gameObject.AddComponent<T>();
+        var (panel, close, list, content) = Frame(root, title);
+        page.backgroundPanelRectTransform = panel;
+        page.closeButton = close;
+        page.closeButtonRectTransform = (RectTransform)close.transform;
+        page.powerIndicator = indicator;
+        page.focusFrame = PageBuild.FocusFrame(root);
+        return (page, list, content);
+    }
+
     /// A card's rectangle: anchored at the list's left, placed by its right edge (the list's pitch).
     public static RectTransform CardRoot(GameObject go)
     {
