@@ -5,8 +5,9 @@ namespace Bench;
 
 /// <summary>
 /// Frame cost of the upgrade pages standing still over the real game, headless: <c>upgrade-pages [--frames N]</c>.
-/// Boots a fresh profile, lets the start settle, measures the screen without a page, then each page (character,
-/// weapon, suggestion) two seconds after it was opened, and prints ms and bytes allocated per frame for each.
+/// Boots a fresh profile, lets the start settle on the main menu (the level standing behind it) and measures it, then
+/// each page (character, weapon, suggestion) two seconds after it was opened, and prints ms and bytes allocated per
+/// frame for each.
 /// </summary>
 public sealed class UpgradePagesBench : IBenchScenario
 {
@@ -34,9 +35,12 @@ public sealed class UpgradePagesBench : IBenchScenario
             CurrenciesController.Set(CurrencyType.Coin, 100000);
             host.Step(600);
 
-            Report("no page", FrameCost.Measure(host, frames));
-            Measure(host, frames, "character page", () => UIController.ShowPage<UICharactersPanel>(), () => UIController.HidePage<UICharactersPanel>());
-            Measure(host, frames, "weapon page", () => UIController.ShowPage<UIWeaponPage>(), () => UIController.HidePage<UIWeaponPage>());
+            Report("main menu", FrameCost.Measure(host, frames));
+            // As the tabs open them: the menu goes, the page comes; the close button brings the menu back.
+            var characters = UIController.GetPage<UICharactersPanel>()!;
+            var weapons = UIController.GetPage<UIWeaponPage>()!;
+            Measure(host, frames, "character page", () => UpgradePages.LeaveMenu(() => UIController.ShowPage<UICharactersPanel>()), characters.BackButton);
+            Measure(host, frames, "weapon page", () => UpgradePages.LeaveMenu(() => UIController.ShowPage<UIWeaponPage>()), weapons.BackButton);
             var suggestion = UIController.GetPage<UICharacterSuggestion>()!;
             suggestion.SetData(0.3f, 0.7f, CharactersController.GetCharacter(CharacterType.Character_02)!);
             Measure(host, frames, "suggestion page", () => UIController.ShowPage<UICharacterSuggestion>(), suggestion.ContinueButton);

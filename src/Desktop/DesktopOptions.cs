@@ -69,7 +69,8 @@ public sealed record DesktopOptions
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms, levels and
                                 each page opened ("Page <ClassName> opened")
           --dev-page NAME       developer: open the page NAME (its class name, e.g. UIComplete, UIGameOver,
-                                SettingsPanel) over the level once the main menu has opened
+                                UICharactersPanel, UIWeaponPage, UICharacterSuggestion, SettingsPanel) over the
+                                level once the main menu has opened
           --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
           --trace-detail N      developer: with --trace-hash, also list every object at frame/step N
           --ads MODE            answer ad requests without a screen: watch (earned, one frame later),

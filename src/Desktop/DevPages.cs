@@ -1,5 +1,6 @@
 using Engine;
 using Kestrune;
+using Kestrune.Brakmor;
 using Kestrune.LevelSystem;
 
 namespace Desktop;
@@ -47,9 +48,33 @@ internal static class DevPages
             Console.Error.WriteLine($"[Dev]: No page {name}. Pages: {string.Join(", ", UIController.PageNames.Append(nameof(SettingsPanel)))}.");
             return;
         }
+        if (page is UICharactersPanel or UIWeaponPage)
+        {
+            // As the menu's tab opens it: the menu goes first.
+            Console.WriteLine($"[Dev]: Page {name} opened over the level.");
+            UpgradePages.LeaveMenu(() => UIController.ShowPage(page));
+            return;
+        }
+        if (page is UICharacterSuggestion suggestion && !PrepareSuggestion(suggestion)) return;
         if (page is UIComplete complete && LevelController.CurrentLevelData is { } level)
             complete.SetData(ActiveRoom.CurrentWorldIndex + 1, ActiveRoom.CurrentLevelIndex + 1, level.GetCoinsReward(), level.xpAmount, level.GetCardsReward());
         Console.WriteLine($"[Dev]: Page {name} opened over the level.");
         UIController.ShowPage(page);
+    }
+
+    /// The bar towards the next character as the loaded level would fill it.
+    private static bool PrepareSuggestion(UICharacterSuggestion page)
+    {
+        var last = CharactersController.LastUnlockedCharacter;
+        var next = CharactersController.NextCharacterToUnlock;
+        if (last == null || next == null)
+        {
+            Console.Error.WriteLine("[Dev]: Every character is unlocked: no suggestion to show.");
+            return false;
+        }
+        var (from, to) = UICharacterSuggestion.Progression(ExperienceController.ExperiencePoints, LevelController.CurrentLevelData?.xpAmount ?? 0,
+            ExperienceController.GetXpPointsRequiredForLevel(last.RequiredLevel), ExperienceController.GetXpPointsRequiredForLevel(next.RequiredLevel));
+        page.SetData(from, to, next);
+        return true;
     }
 }

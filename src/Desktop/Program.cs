@@ -164,6 +164,7 @@ public static class Program
     {
         if (options.Autoplay is not { } levels) return null;
         var runner = new AutoplayRunner(loop, levels, result => Console.WriteLine(result.Format()));
+        runner.Shopper.Purchased += Console.WriteLine;
         DevCommands.Trace?.WatchBot(runner.Bot.Brain);
         runner.Finished += () =>
         {

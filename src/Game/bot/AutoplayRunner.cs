@@ -42,6 +42,10 @@ public sealed class AutoplayRunner : IDisposable
         this.onLevel = onLevel;
         LevelsToPlay = levelsToPlay;
         Bot = BotPlayer.Attach(loop, settings);
+        Shopper = new BotShopper(static () => UIController.FindPage<UIMainMenu>()?.CharacterTab,
+            static () => UIController.FindPage<UIMainMenu>()?.WeaponTab,
+            static () => UIController.FindPage<UIMainMenu>() is { IsPageDisplayed: true, IsStarting: false });
+        Pages.Shopper = Shopper;
         hook = OnFrame;
         loop.AddPhaseHook(FramePhase.Input, hook, HOOK_ORDER, "autoplay");
         waitingSince = Time.time;
@@ -50,6 +54,8 @@ public sealed class AutoplayRunner : IDisposable
     public BotPlayer Bot { get; }
     /// Presses the pages' buttons between levels.
     public BotPages Pages { get; } = new() { CanRevive = static () => DesktopAdHost.Kind == AdHostKind.Watch };
+    /// Spends the coins between levels; its purchases are raised as "bought &lt;what&gt; &lt;price&gt;" lines.
+    public BotShopper Shopper { get; }
     public int LevelsToPlay { get; }
     public int MaxAttempts => ATTEMPTS_PER_LEVEL * LevelsToPlay;
     public int Attempts { get; private set; }
@@ -178,6 +184,7 @@ public sealed class AutoplayRunner : IDisposable
     public void Dispose()
     {
         loop.RemovePhaseHook(FramePhase.Input, hook);
+        Shopper.Dispose();
         Bot.Dispose();
     }
 }

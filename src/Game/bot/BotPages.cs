@@ -1,4 +1,5 @@
 using Engine.UI;
+using Kestrune.Brakmor;
 using Kestrune.LevelSystem;
 
 namespace Kestrune.Bot;
@@ -17,6 +18,9 @@ public sealed class BotPages
     /// Whether the failure page's revive is taken (rewarded videos are watched); replay otherwise.
     public Func<bool> CanRevive { get; set; } = static () => false;
 
+    /// Spends the coins on the upgrade pages before each tap to play; none plays at once.
+    public BotShopper? Shopper { get; set; }
+
     /// What the bot pressed last ("play", "continue", "revive", "replay"), for traces.
     public string LastAction { get; private set; } = "";
     public int Presses { get; private set; }
@@ -24,6 +28,12 @@ public sealed class BotPages
     public void Tick()
     {
         if (UIController.Instance == null) return;
+        // On an upgrade page the shopper has the hands until it is back on the menu.
+        if (Shopper != null && IsShopping())
+        {
+            Shopper.Step();
+            return;
+        }
         var page = CurrentPage();
         float now = Time.unscaledTime;
         if (!ReferenceEquals(page, seenPage))
@@ -37,7 +47,11 @@ public sealed class BotPages
         switch (page)
         {
             case UIMainMenu menu when !menu.IsStarting && LevelController.IsLevelLoaded && !SettingsPanel.IsPanelShown:
+                if (Shopper != null && Shopper.Step()) break;
                 Press(menu.playButton, "play");
+                break;
+            case UICharacterSuggestion suggestion:
+                Press(suggestion.continueButton, "continue");
                 break;
             case UIComplete complete when complete.IsInteractive:
                 Press(complete.continueButton, "continue");
@@ -54,9 +68,12 @@ public sealed class BotPages
     {
         if (Displayed<UIGameOver>() is { } over) return over;
         if (Displayed<UIComplete>() is { } complete) return complete;
+        if (Displayed<UICharacterSuggestion>() is { } suggestion) return suggestion;
         if (Displayed<UIMainMenu>() is { } menu) return menu;
         return null;
     }
+
+    private static bool IsShopping() => Displayed<UICharactersPanel>() != null || Displayed<UIWeaponPage>() != null;
 
     private static T? Displayed<T>() where T : UIPage
     {

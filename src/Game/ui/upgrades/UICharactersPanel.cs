@@ -6,56 +6,34 @@ namespace Kestrune.Brakmor;
 /// The character page: one card per roster character in a horizontal list. Cards of characters unlocked
 /// since the page was built are revealed one by one when the page opens, with the card buttons blocked
 /// meanwhile.
-public sealed class UICharactersPanel : UIPage
+public sealed class UICharactersPanel : UpgradeListPage
 {
-    public const float SCROLL_SIDE_OFFSET = UpgradeListScroll.SCROLL_SIDE_OFFSET;
-    public const float SCROLL_ELEMENT_WIDTH = UpgradeListScroll.SCROLL_ELEMENT_WIDTH;
-    public const float SLIDE_TIME = 0.3f;
-    public const float HIDDEN_Y = -1500f;
-    public const float POP_TIME = 0.3f;
-    public const float SELECTED_POP_DELAY = 0.2f;
-    public const float POP_DELAY = 0.3f;
     public const float OPENED_DELAY = 0.5f;
     public const float QUEUE_START_DELAY = 0.4f;
-    public const float TABLET_EXTRA_HEIGHT = 60f;
     public const string BOUNCE_EASING = "BackOutLight";
     public const string AD_TEXT = "character";
 
-    public RectTransform? backgroundPanelRectTransform;
-    public RectTransform? closeButtonRectTransform;
-    public Button? closeButton;
     public ScrollRect? scrollView;
-    public Ease.IEasingFunction panelScaleAnimationCurve = Ease.GetFunction(Ease.Type.BackOut);
-    public Ease.IEasingFunction selectedPanelScaleAnimationCurve = Ease.GetFunction(Ease.Type.BackOut);
     public Prefab? panelUIPrefab;
     public RectTransform? panelsContainer;
     public Prefab? stageStarPrefab;
-    public UIGeneralPowerIndicator? powerIndicator;
-    public RectTransform? focusFrame;
 
     private CharactersDatabase? charactersDatabase;
     private CharacterPanelUI[] characterPanels = [];
     private bool isAnimationPlaying;
     private bool isHiding;
-    private PageFocus? focus;
-    private readonly List<Button> focusButtons = new();
     private Coroutine? animationCoroutine;
     private TweenCase? scrollTweenCase;
-    private TweenCase? slideTweenCase;
     private Pool? stageStarPool;
     private Ease.IEasingFunction bounceEasingFunction = Ease.GetFunction(Ease.Type.BackOut);
-    private Currency[] currencies = [];
-    private readonly CurrencyChangeDelegate onCurrencyChanged;
     private readonly Tween.TweenCallback reportOpened;
     private readonly Tween.TweenCallback reportClosed;
 
-    private static readonly Action<bool> ignoreAdResult = _ => { };
     private static bool isControlBlocked;
     private static readonly List<CharacterDynamicAnimation> characterDynamicAnimations = new();
 
     public UICharactersPanel()
     {
-        onCurrencyChanged = OnCurrencyChanged;
         reportOpened = () => UIController.OnPageOpened(this);
         reportClosed = () =>
         {
@@ -72,7 +50,6 @@ public sealed class UICharactersPanel : UIPage
     public override void Initialise()
     {
         CacheComponents();
-        powerIndicator?.Initialise();
         charactersDatabase = CharactersController.GetDatabase();
         if (Ease.HasCustomEasingFunction(BOUNCE_EASING)) bounceEasingFunction = Ease.GetCustomEasingFunction(BOUNCE_EASING);
         if (stageStarPrefab != null) stageStarPool = new Pool(new PoolSettings(stageStarPrefab.Name, stageStarPrefab, 1, true));
@@ -95,28 +72,14 @@ public sealed class UICharactersPanel : UIPage
             panel.Initialise(characters[i], this);
         }
         if (panelsContainer != null) panelsContainer.sizeDelta = new Vector2(UpgradeListScroll.ContentWidth(characters.Length), panelsContainer.sizeDelta.Y);
-        currencies = CurrenciesController.Currencies;
-
-        if (UIController.IsTablet && backgroundPanelRectTransform != null)
-            backgroundPanelRectTransform.sizeDelta += new Vector2(0f, TABLET_EXTRA_HEIGHT);
-        closeButton?.onClick.AddListener(BackButton);
-
-        focus = new PageFocus(focusFrame, BackButton);
-        CollectButtons(focusButtons);
-        for (int i = 0; i < focusButtons.Count; i++) focus.Add(focusButtons[i]);
+        SetUpCommon();
     }
 
     public override void PlayShowAnimation()
     {
         isHiding = false;
-        for (int i = 0; i < currencies.Length; i++) currencies[i].OnCurrencyChanged += onCurrencyChanged;
-
-        if (backgroundPanelRectTransform != null)
-        {
-            slideTweenCase.KillActive();
-            backgroundPanelRectTransform.anchoredPosition = new Vector2(0f, HIDDEN_Y);
-            slideTweenCase = backgroundPanelRectTransform.DOAnchoredPosition(Vector2.Zero, SLIDE_TIME, 0f, unscaledTime: true).SetCustomEasing(bounceEasingFunction);
-        }
+        WatchCurrencies(true);
+        SlideIn(bounceEasingFunction);
 
         var selected = CharactersController.SelectedCharacter;
         int selectedIndex = Math.Max(0, selected != null ? CharactersController.GetCharacterIndex(selected.type) : 0);
@@ -129,10 +92,7 @@ public sealed class UICharactersPanel : UIPage
         for (int i = 0; i < characterPanels.Length; i++)
         {
             var panel = characterPanels[i];
-            bool isSelected = panel.Character != null && panel.Character.IsSelected();
-            panel.transform.localScale = Vector3.Zero;
-            panel.transform.DOScale(1f, POP_TIME, isSelected ? SELECTED_POP_DELAY : POP_DELAY, unscaledTime: true)
-                .SetCustomEasing(isSelected ? selectedPanelScaleAnimationCurve : panelScaleAnimationCurve);
+            PopIn(panel.transform, panel.Character != null && panel.Character.IsSelected());
             panel.OnPanelOpened();
         }
 
@@ -142,7 +102,7 @@ public sealed class UICharactersPanel : UIPage
 
         StartQueue();
         if (UIMainMenu.DotsBackground != null) UIMainMenu.DotsBackground.enabled = true;
-        ZephManager.GetInstance().NativeAction(ZephAdsType.Insert, AD_TEXT, ignoreAdResult);
+        AskForInterstitial(AD_TEXT);
     }
 
     public override void PlayHideAnimation()
@@ -152,7 +112,7 @@ public sealed class UICharactersPanel : UIPage
         isHiding = true;
         focus?.Deactivate();
         UIMainMenu.DontFadeRevealNextTime = true;
-        for (int i = 0; i < currencies.Length; i++) currencies[i].OnCurrencyChanged -= onCurrencyChanged;
+        WatchCurrencies(false);
         UIGeneralPowerIndicator.Hide();
         if (backgroundPanelRectTransform == null)
         {
@@ -164,18 +124,13 @@ public sealed class UICharactersPanel : UIPage
             .SetEasing(Ease.Type.CubicIn).OnComplete(reportClosed);
     }
 
-    protected override void Update()
-    {
-        // Keys and pad wait while the reveal queue holds the buttons.
-        if (isPageDisplayed && !isHiding && !isControlBlocked) focus?.Tick();
-    }
+    // Keys and pad wait while the reveal queue holds the buttons.
+    protected override bool TakesKeys => isPageDisplayed && !isHiding && !isControlBlocked;
 
     public override void Unload()
     {
-        focus?.Deactivate();
         isHiding = false;
         StopQueue();
-        for (int i = 0; i < currencies.Length; i++) currencies[i].OnCurrencyChanged -= onCurrencyChanged;
         base.Unload();
     }
 
@@ -217,8 +172,7 @@ public sealed class UICharactersPanel : UIPage
         scrollTweenCase = tween.OnComplete(() => scrollView.enabled = true);
     }
 
-    /// The page's buttons in reading order (each card's card and buy buttons, then close), for keys and pads.
-    public void CollectButtons(List<Button> into)
+    public override void CollectButtons(List<Button> into)
     {
         for (int i = 0; i < characterPanels.Length; i++)
         {
@@ -231,7 +185,7 @@ public sealed class UICharactersPanel : UIPage
 
     public GameObject? GetStageStarObject() => stageStarPool?.GetPooledObject();
 
-    public void BackButton()
+    public override void BackButton()
     {
         UIController.HidePage<UICharactersPanel>(UpgradePages.ShowMenu);
         PlayClick();
@@ -239,7 +193,7 @@ public sealed class UICharactersPanel : UIPage
 
     public static void PlayClick() => AudioController.PlaySound(AudioController.Sounds.buttonSound, 1f, 1f);
 
-    private void OnCurrencyChanged(Currency currency, int difference)
+    protected override void OnMoneyAmountChanged()
     {
         for (int i = 0; i < characterPanels.Length; i++) characterPanels[i].OnMoneyAmountChanged();
     }

@@ -18,19 +18,11 @@ public static class UICharactersPanelPrefab
 
     public static UICharactersPanel Build(Canvas canvas, UIGeneralPowerIndicator? indicator)
     {
-        UpgradeUiParts.RegisterGlyphs();
-        var root = (RectTransform)canvas.transform;
-        var page = canvas.gameObject.AddComponent<UICharactersPanel>();
-        var (panel, close, list, content) = UpgradeUiParts.Frame(root, TITLE);
-        page.backgroundPanelRectTransform = panel;
-        page.closeButton = close;
-        page.closeButtonRectTransform = (RectTransform)close.transform;
+        var (page, list, content) = UpgradeUiParts.Page<UICharactersPanel>(canvas, TITLE, indicator);
         page.scrollView = list;
         page.panelsContainer = content;
         page.panelUIPrefab = CardPrefab;
         page.stageStarPrefab = StarPrefab;
-        page.powerIndicator = indicator;
-        page.focusFrame = PageBuild.FocusFrame(root);
         return page;
     }
 

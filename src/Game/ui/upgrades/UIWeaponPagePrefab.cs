@@ -16,18 +16,10 @@ public static class UIWeaponPagePrefab
 
     public static UIWeaponPage Build(Canvas canvas, UIGeneralPowerIndicator? indicator)
     {
-        UpgradeUiParts.RegisterGlyphs();
-        var root = (RectTransform)canvas.transform;
-        var page = canvas.gameObject.AddComponent<UIWeaponPage>();
-        var (panel, close, list, content) = UpgradeUiParts.Frame(root, TITLE);
-        page.backgroundPanelRectTransform = panel;
-        page.closeButton = close;
-        page.closeButtonRectTransform = (RectTransform)close.transform;
+        var (page, list, content) = UpgradeUiParts.Page<UIWeaponPage>(canvas, TITLE, indicator);
         page.weaponsScrollView = list;
         page.weaponHolder = content;
         page.weaponPanelPrefab = CardPrefab;
-        page.powerIndicator = indicator;
-        page.focusFrame = PageBuild.FocusFrame(root);
         return page;
     }
 

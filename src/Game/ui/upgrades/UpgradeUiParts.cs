@@ -13,10 +13,11 @@ internal static class UpgradeUiParts
     public const float CARD_HEIGHT = 900f;
     public const float PANEL_HEIGHT = 1320f;
 
-    public static readonly Color Ink = Color.FromHex(0x1B2230);
-    public static readonly Color Paper = Color.FromHex(0xF4F1EA);
-    public static readonly Color Accent = Color.FromHex(0xF2A33A);
-    public static readonly Color Teal = Color.FromHex(0x2BB3A3);
+    // The pages' shared palette, and the upgrade pages' own shades.
+    public static readonly Color Ink = PageBuild.Ink;
+    public static readonly Color Paper = PageBuild.Paper;
+    public static readonly Color Accent = PageBuild.Accent;
+    public static readonly Color Teal = PageBuild.Teal;
     public static readonly Color Grey = Color.FromHex(0x9AA1AC);
     public static readonly Color Navy = Color.FromHex(0x243046);
     public static readonly Color Dim = new(0.05f, 0.06f, 0.09f, 0.6f);
@@ -112,6 +113,22 @@ internal static class UpgradeUiParts
         list.vertical = false;
         list.movementType = ScrollRect.MovementType.Elastic;
         return (panel, close, list, content);
+    }
+
+    /// An upgrade page on its canvas with the shared pieces set; the caller sets its list and cards.
+    public static (T page, ScrollRect list, RectTransform content) Page<T>(Canvas canvas, string title, UIGeneralPowerIndicator? indicator)
+        where T : UpgradeListPage, new()
+    {
+        RegisterGlyphs();
+        var root = (RectTransform)canvas.transform;
+        var page = canvas.gameObject.AddComponent<T>();
+        var (panel, close, list, content) = Frame(root, title);
+        page.backgroundPanelRectTransform = panel;
+        page.closeButton = close;
+        page.closeButtonRectTransform = (RectTransform)close.transform;
+        page.powerIndicator = indicator;
+        page.focusFrame = PageBuild.FocusFrame(root);
+        return (page, list, content);
     }
 
     /// A card's rectangle: anchored at the list's left, placed by its right edge (the list's pitch).
