@@ -26,12 +26,13 @@ public sealed record DesktopOptions
     public DevScriptKind? DevScript { get; init; }
     public bool DevInvulnerable { get; init; }
     public bool DevTrace { get; init; }
+    public string? DevPage { get; init; }
     /// <summary>How ad requests are answered; the on-screen placeholder when not given.</summary>
     public AdHostKind Ads { get; init; } = AdHostKind.Screen;
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
-        || DevScript is not null || DevInvulnerable || DevTrace;
+        || DevScript is not null || DevInvulnerable || DevTrace || DevPage is not null;
     public string? TraceHash { get; init; }
     public int TraceDetail { get; init; } = -1;
 
@@ -61,7 +62,10 @@ public sealed record DesktopOptions
                                 room), strafe (side to side), hunt (walk to the nearest enemy, then into the
                                 open exit), exit (stand until the exit opens, then walk into it)
           --dev-invulnerable    developer: hits take the character down to 1 health, never further
-          --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms and levels
+          --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms, levels and
+                                each page opened ("Page <ClassName> opened")
+          --dev-page NAME       developer: open the page NAME (its class name, e.g. UIComplete, UIGameOver,
+                                SettingsPanel) over the level once the main menu has opened
           --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
           --trace-detail N      developer: with --trace-hash, also list every object at frame/step N
           --ads MODE            answer ad requests without a screen: watch (earned, one frame later),
@@ -128,6 +132,16 @@ public sealed record DesktopOptions
                     break;
                 case "--dev-trace":
                     options = options with { DevTrace = true };
+                    break;
+                case "--dev-page":
+                    if (!TakeValue(args, ref i, a, out var page, out error)) return false;
+                    // Pages are known only once the game has built them; the name is checked then.
+                    if (page.Length == 0 || !page.All(char.IsLetterOrDigit))
+                    {
+                        error = $"--dev-page needs a page's class name (e.g. UIComplete, SettingsPanel), not '{page}'";
+                        return false;
+                    }
+                    options = options with { DevPage = page };
                     break;
                 case "--ads":
                     if (!TakeValue(args, ref i, a, out var ads, out error)) return false;

@@ -46,6 +46,8 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
     public bool IsShowing => current != null;
     public AdScreenParts? RewardScreen => rewardScreen;
     public AdScreenParts? InsertScreen => insertScreen;
+    /// The screen of the ad that is up, or null.
+    public AdScreenParts? ShownScreen => current == null ? null : current.Value.Kind == REWARD_KIND ? rewardScreen : insertScreen;
     public int QueuedAnswers => answers.Count;
 
     /// Whether the rewarded ad on screen has been watched long enough to earn its reward.

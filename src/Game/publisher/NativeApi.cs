@@ -12,12 +12,15 @@ public sealed class NativeApi
     static IAdHost? host;
     static long lastKey;
 
-    static readonly JsonSerializerOptions answerOptions = new() { IncludeFields = true, MaxDepth = 8 };
+    static readonly JsonDocumentOptions documentOptions = new() { MaxDepth = 8 };
 
     public static NativeApi GetInstance() => instance ??= new NativeApi();
 
     /// The host requests go to; without one set, the desktop host is created on first use.
     public static IAdHost Host => host ??= DesktopAdHost.Create();
+
+    /// The host in use, without creating one.
+    public static IAdHost? CurrentHost => host;
 
     public static void SetHost(IAdHost? adHost) => host = adHost;
 
@@ -72,14 +75,25 @@ public sealed class NativeApi
         _ => "",
     };
 
+    /// The answer's key and value; null unless it is an object whose key is a text. Members the
+    /// bridge does not read may hold anything; a value that is not a text reads as "".
     internal static CallBackData? Parse(string? json)
     {
         if (string.IsNullOrEmpty(json) || json.Length > MAX_ANSWER_LENGTH) return null;
         try
         {
-            return JsonSerializer.Deserialize<CallBackData>(json, answerOptions);
+            using var document = JsonDocument.Parse(json, documentOptions);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return null;
+            if (!root.TryGetProperty("callBackKey", out var key) || key.ValueKind != JsonValueKind.String) return null;
+            return new CallBackData
+            {
+                callBackKey = key.GetString(),
+                val = root.TryGetProperty("val", out var val) && val.ValueKind == JsonValueKind.String ? val.GetString() : "",
+                type = root.TryGetProperty("type", out var type) && type.ValueKind == JsonValueKind.String ? type.GetString() : null,
+            };
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        catch (JsonException)
         {
             return null;
         }

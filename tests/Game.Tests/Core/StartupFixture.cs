@@ -44,6 +44,11 @@ public sealed class StartupFixture : IDisposable
         NativeApi.ResetForTests();
         ZephManager.ResetForTests();
         DesktopAdHost.Kind = AdHostKind.Screen;
+        HttpUtils.ResetForTests();
+        JsonSave.ResetForTests();
+        WebRequest.UseHandler(null);
+        TimeUtils.clock = null;
+        MyLog.isShow = false;
     }
 
     public string[] Errors => Log.Errors.ToArray();

@@ -15,6 +15,8 @@ public sealed class GameRun : IDisposable
     public GameRun(int seed = 1, string? dataDir = null)
     {
         Core.StartupFixture.ResetStatics();
+        // Ads are answered "not watched" without a placeholder on screen, unless a test asks otherwise.
+        DesktopAdHost.Kind = AdHostKind.Skip;
         if (dataDir is null) ownFolder = new TempFolder();
         DataDir = dataDir ?? ownFolder!.Path;
         Host = GameHost.Headless(seed, DataDir);
@@ -32,8 +34,7 @@ public sealed class GameRun : IDisposable
     /// Steps until the saved level is loaded and play runs; fails with the log otherwise.
     public void WaitForGameplay(int maxFrames = 900)
     {
-        bool started = Host.StepUntil(() => GameController.Instance != null && LevelController.IsGameplayActive
-                                            && NavMeshController.IsNavMeshCalculated, maxFrames);
+        bool started = FlowDriver.StepUntilPlaying(Host, maxFrames);
         Assert.True(started, "the level did not start; log:\n" + string.Join("\n", Log.Lines));
     }
 

@@ -22,7 +22,7 @@ internal static class AdScreenBuilder
         UiBuild.Panel(tag, 30, accent);
         UiBuild.Stretch(UiBuild.Label(tag, "Label", AD_TAG, 40, ink).rectTransform);
 
-        var card = UiBuild.At(UiBuild.Node("Card", rt), 0, 900, 900, 1100);
+        var card = UiBuild.At(UiBuild.Node("Card", rt), 0, 820, 900, 920);
         UiBuild.Panel(card, 40, Color.FromHex(0xF4F1EA));
 
         var art = UiBuild.At(UiBuild.Node("Art", card), 0, 330, 760, 520);
@@ -37,7 +37,7 @@ internal static class AdScreenBuilder
         UiBuild.At(body.rectTransform, 0, 800, 800, 140);
 
         var countdown = UiBuild.Label(rt, "Countdown", "", 44, Color.white);
-        UiBuild.At(countdown.rectTransform, 0, 1560, 900, 70);
+        UiBuild.At(countdown.rectTransform, 0, 1380, 900, 70);
 
         var close = UiBuild.At(UiBuild.Node("Close Button", rt), 400, 120, 200, 90);
         UiBuild.Panel(close, 40, new Color(1f, 1f, 1f, 0.9f), raycastTarget: true);
@@ -48,7 +48,7 @@ internal static class AdScreenBuilder
         Button? rewardButton = null;
         if (withRewardButton)
         {
-            var reward = UiBuild.At(UiBuild.Node("Reward Button", rt), 0, 1680, 600, 130);
+            var reward = UiBuild.At(UiBuild.Node("Reward Button", rt), 0, 1530, 600, 130);
             UiBuild.Panel(reward, 40, accent, raycastTarget: true);
             rewardButton = reward.gameObject.AddComponent<Button>();
             UiBuild.Stretch(UiBuild.Label(reward, "Label", "Get reward", 52, Color.white).rectTransform);

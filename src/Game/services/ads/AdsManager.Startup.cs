@@ -34,6 +34,14 @@ public static partial class AdsManager
         {
             if (isFirstAdLoaded && initAttemps <= INIT_ATTEMPTS_AMOUNT) break;
             if (LoadFirstAds()) break;
+            // Waits grow by a second each time; after the last attempt the routine gives up
+            // instead of polling for the rest of the run.
+            if (initAttemps >= INIT_ATTEMPTS_AMOUNT)
+            {
+                loadingRoutine = null;
+                Debug.LogWarning(LOG_TAG + "First ads could not be loaded after " + INIT_ATTEMPTS_AMOUNT + " attempts!");
+                yield break;
+            }
             yield return new WaitForSeconds(initAttemps + 1);
             initAttemps++;
         }

@@ -89,9 +89,14 @@ public static partial class AdsManager
             lastInterstitialTime = Now + settings.InterstitialStartDelay;
         }
 
+        // Scenes started without the start-up object (demos, tools) get one of their own.
         var host = Initialiser.InitialiserGameObject;
-        if (host != null) host.AddComponent<AdEventExecutor>();
-        else Debug.LogWarning(LOG_TAG + "No start-up object: ad results will not be delivered!");
+        if (host == null)
+        {
+            host = new GameObject("Ads Manager");
+            Object.DontDestroyOnLoad(host);
+        }
+        host.AddComponent<AdEventExecutor>();
 
         advertisingActiveModules.Clear();
         foreach (var handler in advertisingModules)

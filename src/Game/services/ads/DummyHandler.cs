@@ -45,9 +45,15 @@ public sealed class DummyHandler : AdvertisingHandler
         AdsManager.RaiseInterstitialLoaded();
     }
 
+    // Without the canvas nothing can be shown or pressed: the caller hears "not shown" rather
+    // than waiting for a result that can never come.
     public override void ShowInterstitial(InterstitialCallback? callback)
     {
-        if (dummyController == null) return;
+        if (dummyController == null)
+        {
+            AdsManager.ExecuteInterstitialCallback(false);
+            return;
+        }
         dummyController.ShowInterstitial();
         AdsManager.RaiseInterstitialDisplayed();
     }
@@ -62,7 +68,11 @@ public sealed class DummyHandler : AdvertisingHandler
 
     public override void ShowRewardedVideo(RewardedVideoCallback? callback)
     {
-        if (dummyController == null) return;
+        if (dummyController == null)
+        {
+            AdsManager.ExecuteRewardVideoCallback(false);
+            return;
+        }
         dummyController.ShowRewardedVideo();
         AdsManager.RaiseRewardedAdDisplayed();
     }

@@ -67,4 +67,24 @@ public sealed class AdsEntryPointTests
         Assert.NotNull(AdsDummyController.Instance);
         Assert.True(run.Host.StepUntil(() => AdsManager.IsFirstAdLoaded, 300));
     }
+
+    [Fact]
+    public void The_bot_watches_an_on_screen_rewarded_ad_to_the_end_and_closes_it_with_the_button()
+    {
+        using var run = new GameRun();
+        run.WaitForGameplay();
+        using var bot = run.AttachBot();
+        var results = new List<bool>();
+
+        AdsManager.ShowRewardBasedVideo(results.Add, true);
+        var host = (DesktopAdHost)NativeApi.CurrentHost!;
+        Assert.True(host.IsShowing);
+        float shownAt = Time.unscaledTime;
+        Assert.True(run.Host.StepUntil(() => results.Count > 0, 60 * 10));
+
+        Assert.Equal([true], results);
+        Assert.False(host.IsShowing);
+        Assert.InRange(Time.unscaledTime - shownAt, DesktopAdHost.REWARD_SECONDS, DesktopAdHost.REWARD_SECONDS + 0.5f);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }
