@@ -26,6 +26,7 @@ public static class Program
             if (!StartChecks.TryDataDir(options.DataDir, out var dirError)) return Refuse(dirError!);
             Application.SetPersistentDataPath(options.DataDir);
         }
+        DesktopAdHost.Kind = options.Ads;
 
         IDemo? demo = null;
         if (options.Demo is not null)

@@ -36,6 +36,9 @@ public class CommandLineTests
     [InlineData(new[] { "--data-dir", "  " }, "needs a folder name")]
     [InlineData(new[] { "--seed", "99999999999999" }, "--seed is out of range: '99999999999999' is not between")]
     [InlineData(new[] { "--frames", "-99999999999999" }, "--frames is out of range")]
+    [InlineData(new[] { "--ads", "screen" }, "watch, skip, never")]
+    [InlineData(new[] { "--ads", "Watch" }, "watch, skip, never")]
+    [InlineData(new[] { "--ads" }, "needs a value")]
     public void BadOptionsAreRefusedWithTheReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -47,6 +50,18 @@ public class CommandLineTests
     {
         Assert.True(DesktopOptions.TryParse(["--data-dir", "d", "--seed", "-3", "--headless", "--frames", "600"], out var o, out _));
         Assert.Equal(new DesktopOptions { DataDir = "d", Seed = -3, Headless = true, Frames = 600 }, o);
+    }
+
+    [Theory]
+    [InlineData("watch", AdHostKind.Watch)]
+    [InlineData("skip", AdHostKind.Skip)]
+    [InlineData("never", AdHostKind.Never)]
+    public void TheAdsSwitchPicksHowAdRequestsAreAnswered(string mode, AdHostKind kind)
+    {
+        Assert.True(DesktopOptions.TryParse(["--ads", mode], out var o, out _));
+        Assert.Equal(kind, o.Ads);
+        Assert.True(DesktopOptions.TryParse([], out var none, out _));
+        Assert.Equal(AdHostKind.Screen, none.Ads);
     }
 
     [Fact]
