@@ -37,11 +37,17 @@ public sealed class ContentLoader
 
     public string Root { get; }
 
+    int failedLoads;
+
+    /// Loads through Load that ended in an error, so a builder can tell its own assets failed.
+    public int FailedLoads => Volatile.Read(ref failedLoads);
+
     /// The asset, or none after logging the file and member at fault (and noting it for the host).
     public T? Load<T>(string name) where T : class
     {
         if (TryLoad<T>(name, out var asset, out var error)) return asset;
         Debug.LogError(LOG_TAG + error);
+        Interlocked.Increment(ref failedLoads);
         ContentFailures.Report(error!);
         return null;
     }
