@@ -143,11 +143,11 @@ public sealed class ContentLoader
         }
         catch (NestedAssetException e)
         {
-            throw new ContentException(new ContentError(path, Member(e.Path) + e.InnerMember, Describe(e)), e);
+            throw new ContentException(new ContentError(path, Member(e.Path) + e.InnerMember, Describe(e, bytes, e.Path + e.InnerMember)), e);
         }
         catch (JsonException e)
         {
-            throw new ContentException(new ContentError(path, Member(e.Path), Describe(e)), e);
+            throw new ContentException(new ContentError(path, Member(e.Path), Describe(e, bytes, e.Path)), e);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or FormatException or OverflowException)
         {
@@ -162,10 +162,12 @@ public sealed class ContentLoader
         return jsonPath.StartsWith("$.", StringComparison.Ordinal) ? jsonPath[2..] : jsonPath.TrimStart('$');
     }
 
-    static string Describe(JsonException e)
+    /// The message with the line of the member at fault, or of the serializer's reader without it.
+    static string Describe(JsonException e, byte[] bytes, string? memberPath)
     {
         string message = NestedAssetException.Strip(e.Message);
-        return e.LineNumber is { } line ? message + " (line " + (line + 1) + ")" : message;
+        long? line = JsonLines.LineOf(bytes, memberPath) ?? e.LineNumber + 1;
+        return line is { } l ? message + " (line " + l + ")" : message;
     }
 
     /// The full path of a named asset. Names stay inside the content folder: rooted paths and
