@@ -36,7 +36,7 @@ public static class GameScene
     /// a game started on half its data would only bury it under follow-on faults.
     public static GameController? Build(ContentLoader content)
     {
-        int failuresBefore = ContentFailures.Count;
+        int failuresBefore = content.FailedLoads;
         RegisterPrefabs();
 
         Object.Instantiate(CameraRigPrefab.Prefab);
@@ -72,7 +72,7 @@ public static class GameScene
         EnemiesSetup.AddEnemyController(go, content);
 
         var settings = content.Load<GameSettings>(GAME_SETTINGS_ASSET);
-        if (ContentFailures.Count > failuresBefore) return null;
+        if (content.FailedLoads > failuresBefore) return null;
         var controller = go.AddComponent<GameController>();
         controller.uiController = ui.GetComponentInChildren<UIController>(true);
         controller.settings = settings;
