@@ -14,11 +14,14 @@ public sealed class BotChests
     public const float STAND_DISTANCE = 1.1f;
     /// <summary>Time a rewarded chest is given after its button was pressed (the video plays meanwhile); seconds.</summary>
     public const float VIDEO_WAIT_SECONDS = 9f;
+    /// <summary>The panel is read before its button is pressed; seconds.</summary>
+    public const float READ_SECONDS = 0.6f;
 
     private readonly List<AbstractChestBehavior> givenUp = new();
     private AbstractChestBehavior? chasing;
     private float chasingSince;
     private float pressedAt = float.NaN;
+    private float panelSince = float.NaN;
 
     /// <summary>The chest worked on this frame, or null when none is left.</summary>
     public AbstractChestBehavior? Current => chasing;
@@ -59,6 +62,7 @@ public sealed class BotChests
             chasing = best;
             chasingSince = now;
             pressedAt = float.NaN;
+            panelSince = float.NaN;
         }
         if (best == null) return null;
 
@@ -69,18 +73,23 @@ public sealed class BotChests
             chasing = null;
             return null;
         }
-        if (best is RewardedChestBehavior rewarded && rewarded.IsPanelShown && float.IsNaN(pressedAt))
+        if (best is RewardedChestBehavior rewarded && rewarded.IsPanelShown)
         {
-            pressedAt = now;
-            PressButton = true;
+            if (float.IsNaN(panelSince)) panelSince = now;
+            if (float.IsNaN(pressedAt) && now - panelSince >= READ_SECONDS)
+            {
+                pressedAt = now;
+                PressButton = true;
+            }
         }
+        else panelSince = float.NaN;
         return best;
     }
 
     /// <summary>True while the character is in the chest's reach (its ring counts or its panel shows).</summary>
     public static bool IsInReach(AbstractChestBehavior chest) => chest switch
     {
-        InGameChestBehavior standard => standard.OpenProgress > 0f,
+        InGameChestBehavior standard => standard.IsCounting,
         RewardedChestBehavior rewarded => rewarded.IsPanelShown,
         _ => false,
     };

@@ -82,7 +82,6 @@ public static partial class LevelController
                 {
                     if (!warned) Debug.LogWarning("[Level Controller] The level has chests but no coin reward; its chests hold nothing.");
                     warned = true;
-                    chestRewards.Add(new DropData(DropableItemType.Currency, CurrencyType.Coin, default, 0));
                     continue;
                 }
                 chestRewards.Add(new DropData(DropableItemType.Currency, CurrencyType.Coin, default, amount));

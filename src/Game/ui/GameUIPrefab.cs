@@ -108,18 +108,30 @@ public static class GameUIPrefab
         band.pivot = new Vector2(0.5f, 1f);
         band.sizeDelta = new Vector2(0f, 260f);
         Img(band, SpriteFactory.Gradient(new Color(0.06f, 0.07f, 0.10f, 0.6f), new Color(0.06f, 0.07f, 0.10f, 0f)), Color.white).raycastTarget = false;
+        var bandGroup = band.gameObject.AddComponent<CanvasGroup>();
+        bandGroup.blocksRaycasts = false;
 
         var safe = UiBuild.Stretch(UiBuild.Node("Safe Area", pageRoot));
 
         var holder = UiBuild.Stretch(UiBuild.Node("Floating Text Holder", safe));
         game.floatingTextHolder = holder;
 
-        var area = UiBuild.Label(safe, "Area Text", "关卡 1-1", 64, Color.white, TextAnchor.MiddleCenter);
-        TopCentre(area.rectTransform, new Vector2(0f, -70f), new Vector2(600f, 90f));
+        // The area text and the room dots fade while the exit gate stands under them.
+        var bar = UiBuild.Node("Top Bar", safe);
+        TopCentre(bar, new Vector2(0f, -25f), new Vector2(600f, 180f));
+        var barGroup = bar.gameObject.AddComponent<CanvasGroup>();
+        barGroup.blocksRaycasts = false;
+        var fader = page.gameObject.AddComponent<TopBarFader>();
+        fader.barGroup = barGroup;
+        fader.bandGroup = bandGroup;
+        fader.barArea = bar;
+
+        var area = UiBuild.Label(bar, "Area Text", "关卡 1-1", 64, Color.white, TextAnchor.MiddleCenter);
+        TopCentre(area.rectTransform, new Vector2(0f, -45f), new Vector2(600f, 90f));
         game.areaText = area;
 
-        var rooms = UiBuild.Node("Rooms Holder", safe);
-        TopCentre(rooms, new Vector2(0f, -150f), new Vector2(600f, 50f));
+        var rooms = UiBuild.Node("Rooms Holder", bar);
+        TopCentre(rooms, new Vector2(0f, -125f), new Vector2(600f, 50f));
         var layout = rooms.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 22f;
         layout.childAlignment = TextAnchor.MiddleCenter;

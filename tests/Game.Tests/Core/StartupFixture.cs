@@ -1,3 +1,4 @@
+using Kestrune.Brakmor;
 using Game.Tests.Save;
 using Kestrune;
 
@@ -36,6 +37,8 @@ public sealed class StartupFixture : IDisposable
         PrefsSettings.prefsSettings = null;
         AudioController.Unload();
         ExperienceController.ResetForTests();
+        CurrenciesController.ResetForTests();
+        AbstractChestBehavior.ResetForTests();
         AdsManager.ResetForTests();
         AdsDummyController.ResetForTests();
         NativeApi.ResetForTests();

@@ -121,4 +121,32 @@ public sealed class LevelRewardTests
         Assert.Equal(DropableItemType.Heal, Assert.Single(rooms[1]).dropType);
         Assert.All(chests, Assert.Empty);
     }
+
+    [Theory]
+    // rooms, coins, chest slots per room ("S" standard, "R" rewarded), standard chest shares in slot order
+    [InlineData(3, 90, new[] { "SS", "", "" }, new[] { 18, 18 })]
+    [InlineData(3, 90, new[] { "S", "SR", "S" }, new[] { 15, 15, 15 })]
+    [InlineData(2, 40, new[] { "", "S" }, new[] { 14 })]
+    public void Every_inited_chest_slot_gets_its_own_share_and_no_coin_is_counted_twice(int roomsCount, int coins, string[] slots, int[] shares)
+    {
+        var level = Level(roomsCount, Coins(coins));
+        for (int r = 0; r < roomsCount; r++)
+            level.rooms[r].chestEntities = slots[r].Select(c => Chest(c == 'R' ? LevelChestType.Rewarded : LevelChestType.Standart)).ToArray();
+
+        var (rooms, chests) = Distribute(level);
+
+        var standard = new List<int>();
+        for (int r = 0; r < roomsCount; r++)
+        {
+            Assert.Equal(slots[r].Length, chests[r].Count);
+            for (int k = 0; k < slots[r].Length; k++)
+            {
+                // A rewarded chest pays the whole reward on top, through the video.
+                if (slots[r][k] == 'R') Assert.Equal(coins, chests[r][k].amount);
+                else standard.Add(chests[r][k].amount);
+            }
+        }
+        Assert.Equal(shares, standard);
+        Assert.Equal(coins, rooms.Sum(RoomCoins) + standard.Sum());
+    }
 }

@@ -171,6 +171,39 @@ public sealed class WorldOneContentTests : IDisposable
     }
 
     [Fact]
+    public void Every_coin_of_each_levels_reward_lands_in_exactly_one_enemy_share_or_standard_chest()
+    {
+        int chestsSeen = 0;
+        foreach (var world in settings.levelsDatabase.worlds)
+            for (int l = 0; l < world.levels.Length; l++)
+            {
+                var level = world.levels[l];
+                var rooms = new List<List<DropData>>();
+                var chests = new List<List<DropData>>();
+                LevelController.DistributeReward(level, rooms, chests);
+                int reward = level.GetCoinsReward(), counted = 0;
+                for (int r = 0; r < level.rooms.Length; r++)
+                {
+                    var room = level.rooms[r];
+                    int roomCoins = rooms[r].Where(d => d.dropType == DropableItemType.Currency).Sum(d => d.amount);
+                    // The room's enemies split it; every share is carried by one of them.
+                    if (roomCoins > 0) Assert.NotEmpty(room.enemyEntities);
+                    counted += LevelController.SplitIntEqually(roomCoins, room.enemyEntities.Length).Sum();
+                    var slots = room.chestEntities.Where(c => c.IsInited).ToArray();
+                    Assert.Equal(slots.Length, chests[r].Count);
+                    for (int k = 0; k < slots.Length; k++)
+                    {
+                        chestsSeen++;
+                        if (slots[k].ChestType == LevelChestType.Rewarded) Assert.Equal(reward, chests[r][k].amount);
+                        else counted += chests[r][k].amount;
+                    }
+                }
+                Assert.True(reward == counted, $"level {l + 1}: {counted} of {reward} coins handed out");
+            }
+        Assert.True(chestsSeen >= 10, "world 1 has chests to open");
+    }
+
+    [Fact]
     public void The_currency_database_loads_with_its_coin_model()
     {
         var database = new ContentLoader(ContentFolder.RepositoryContent()).LoadRequired<CurrenciesDatabase>("economy/CurrenciesDatabase");

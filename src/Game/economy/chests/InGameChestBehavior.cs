@@ -20,6 +20,9 @@ public sealed class InGameChestBehavior : AbstractChestBehavior
     TweenCase? circleTween;
     float timer;
 
+    /// <summary>The player stands next to the closed chest and its ring counts.</summary>
+    public bool IsCounting => openCoroutine != null;
+
     public float OpenProgress => fillCircleImage?.fillAmount ?? Math.Clamp(timer / openDuration, 0f, 1f);
 
     public override void Init(List<DropData> drop)

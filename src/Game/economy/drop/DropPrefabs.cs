@@ -40,7 +40,10 @@ public static class DropPrefabs
         root.tag = ITEM_TAG;
         var card = PieceBuilder.Box(root, "Card", new Vector3(0.5f, 0.7f, 0.06f), new Vector3(0f, 0.6f, 0f), CARD_BACK, shadow: true);
         PieceBuilder.Box(card, "Face", new Vector3(0.8f, 0.55f, 0.5f), new Vector3(0f, 0.05f, -0.6f), CARD_FACE);
-        var glow = PieceBuilder.Cylinder(root, "Glow", 0.12f, 0.01f, new Vector3(0f, 0.02f, 0f), CARD_GLOW);
+        // The card scales its glow as a whole (to 7), so the disc sits under a holder of scale 1.
+        var glow = new GameObject("Glow") { layer = root.layer };
+        glow.transform.SetParent(root.transform, false);
+        PieceBuilder.Cylinder(glow, "Disc", 0.12f, 0.01f, new Vector3(0f, 0.02f, 0f), CARD_GLOW);
         var item = root.AddComponent<WeaponCardDropBehaviour>();
         item.particleObject = glow;
         item.triggerRef = PieceBuilder.Collider(root, new Vector3(0.9f, 1.2f, 0.9f), new Vector3(0f, 0.6f, 0f), trigger: true);
