@@ -157,7 +157,8 @@ public sealed class GameController : Behaviour
         // Gone already after a completion; still up when a developer command skipped the level mid-play.
         UIController.HidePage<UIGame>();
         UIController.ShowPage<UIMainMenu>();
-        // Experience is granted here, the level's full amount, once the experience levels exist.
+        // The level's full experience, although the completion page showed a third of it.
+        if (completedLevel != null) ExperienceController.GainXPPoints(completedLevel.xpAmount);
         SaveController.ForceSave();
         // A page closed before it had opened (developer commands) leaves the level standing: it goes now.
         UIController.OnPageOpenedEvent -= OnCompletePageOpened;

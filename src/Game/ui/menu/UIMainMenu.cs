@@ -31,6 +31,8 @@ public sealed class UIMainMenu : UIPage
     public RectTransform? characterTabSlot;
     public RectTransform? weaponTabSlot;
     public RectTransform? experienceSlot;
+    /// The experience bar, built into its slot.
+    public ExperienceUIController? experienceUIController;
 
     public Button? playButton;
     public Button? settingsButton;
@@ -48,6 +50,7 @@ public sealed class UIMainMenu : UIPage
     private bool isStarting;
 
     public LevelProgressionPanel? LevelProgressionPanel => levelProgressionPanel;
+    public ExperienceUIController? ExperienceUIController => experienceUIController;
     public static Canvas? DotsBackground => dotsBackground;
     public static bool DontFadeRevealNextTime { get => dontFadeRevealNextTime; set => dontFadeRevealNextTime = value; }
     /// The keyboard and pad focus of the page; pieces placed into its slots add their buttons here.
