@@ -216,6 +216,7 @@ public sealed class UIMainMenu : UIPage
         MyLog.d("===RukouJinru===");
         ZephManager.GetInstance();
         CurrenciesController.Add(CurrencyType.Coin, RUKOU_COINS);
+        if (rukouJinruButton != null) CoinsFlight.ToCounter(CoinsFlight.ScreenCentre((RectTransform)rukouJinruButton.transform), RUKOU_COINS);
         RukouClose();
         RukouIcon?.SetActive(false);
     }
