@@ -70,6 +70,8 @@ public static class GameScene
 
         var controller = go.AddComponent<GameController>();
         controller.uiController = ui.GetComponentInChildren<UIController>(true);
+        var stars = ui.GetComponentInChildren<ExperienceStarsManager>(true);
+        if (stars != null) stars.starsData = content.Load<ExperienceStarsFlightData>(STARS_FLIGHT_ASSET) ?? stars.starsData;
         controller.settings = content.Load<GameSettings>(GAME_SETTINGS_ASSET);
         go.SetActive(true);
         return controller;
