@@ -28,15 +28,15 @@ public sealed class BotPages
     public void Tick()
     {
         if (UIController.Instance == null) return;
-        // Nothing can be pressed under the loading screen.
-        if (GameLoading.IsLoading) return;
+        bool loading = GameLoading.IsLoading;
         // On an upgrade page the shopper has the hands until it is back on the menu.
-        if (Shopper != null && IsShopping())
+        if (!loading && Shopper != null && IsShopping())
         {
             Shopper.Step();
             return;
         }
-        var page = CurrentPage();
+        // Nothing can be pressed under the loading screen.
+        var page = loading ? null : CurrentPage();
         float now = Time.unscaledTime;
         if (!ReferenceEquals(page, seenPage))
         {

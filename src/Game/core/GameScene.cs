@@ -75,6 +75,8 @@ public static class GameScene
         if (content.FailedLoads > failuresBefore) return null;
         var controller = go.AddComponent<GameController>();
         controller.uiController = ui.GetComponentInChildren<UIController>(true);
+        var stars = ui.GetComponentInChildren<ExperienceStarsManager>(true);
+        if (stars != null) stars.starsData = content.Load<ExperienceStarsFlightData>(STARS_FLIGHT_ASSET) ?? stars.starsData;
         controller.settings = settings;
         go.SetActive(true);
         return controller;

@@ -70,6 +70,7 @@ public static class GameUIPrefab
         var overlay = PageBuild.RootCanvas("Overlay Canvas", root.transform, OVERLAY_SORT_ORDER);
         var overlayUI = overlay.gameObject.AddComponent<OverlayUI>();
         overlayUI.coinsUI = BuildOverlayCoins((RectTransform)overlay.transform);
+        var cloud = UiBuild.Stretch(UiBuild.Node("Currency Cloud", overlay.transform));
         // Shown by the menus only.
         overlay.enabled = false;
 
@@ -89,6 +90,7 @@ public static class GameUIPrefab
         for (int i = 0; i < PageBuilders.Count; i++) pages.Add(PageBuilders[i](context));
         for (int i = 0; i < PopupBuilders.Count; i++) PopupBuilders[i](context);
         controller.pages = pages.ToArray();
+        controller.currencyCloud = cloud.gameObject.AddComponent<FloatingCloud>();
         controller.notchSaveArea.safePanels = [game.transform.Find("Safe Area") as RectTransform ?? (RectTransform)game.transform];
         return root;
     }

@@ -33,9 +33,10 @@ public static class ExperiencePanelPrefab
     public static ExperienceUIController Build(RectTransform slot, ExperienceStarsFlightData? flight = null)
     {
         FontGlyphs.Register("0123456789/");
+        // The panel fills its slot; alone (tests) it takes its own size.
         var panel = UiBuild.Node(NAME, slot);
-        panel.anchorMin = panel.anchorMax = new Vector2(0.5f, 0.5f);
-        panel.sizeDelta = PanelSize;
+        if (slot.rect.width > 1f) UiBuild.Stretch(panel);
+        else panel.sizeDelta = PanelSize;
         var ui = panel.gameObject.AddComponent<ExperienceUIController>();
 
         var bar = UiBuild.Node("Bar", panel);

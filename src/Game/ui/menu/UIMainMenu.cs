@@ -33,6 +33,8 @@ public sealed class UIMainMenu : UIPage
     public RectTransform? characterTabSlot;
     public RectTransform? weaponTabSlot;
     public RectTransform? experienceSlot;
+    /// The experience bar, built into its slot.
+    public ExperienceUIController? experienceUIController;
 
     public Button? playButton;
     public Button? settingsButton;
@@ -52,6 +54,7 @@ public sealed class UIMainMenu : UIPage
     public LevelProgressionPanel? LevelProgressionPanel => levelProgressionPanel;
     public CharacterTab? CharacterTab => characterTab;
     public WeaponTab? WeaponTab => weaponTab;
+    public ExperienceUIController? ExperienceUIController => experienceUIController;
     public static Canvas? DotsBackground => dotsBackground;
     public static bool DontFadeRevealNextTime { get => dontFadeRevealNextTime; set => dontFadeRevealNextTime = value; }
     /// The keyboard and pad focus of the page; pieces placed into its slots add their buttons here.
@@ -223,6 +226,7 @@ public sealed class UIMainMenu : UIPage
         MyLog.d("===RukouJinru===");
         ZephManager.GetInstance();
         CurrenciesController.Add(CurrencyType.Coin, RUKOU_COINS);
+        if (rukouJinruButton != null) CoinsFlight.ToCounter(CoinsFlight.ScreenCentre((RectTransform)rukouJinruButton.transform), RUKOU_COINS);
         RukouClose();
         RukouIcon?.SetActive(false);
     }

@@ -139,6 +139,7 @@ public static class UIMainMenuBuilder
         UiBuild.Image(shade, SpriteFactory.Gradient(new Color(0.06f, 0.07f, 0.10f, 0f), new Color(0.06f, 0.07f, 0.10f, 0.7f)), Color.white);
 
         menu.experienceSlot = Slot(bottom, "Experience Slot", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(820f, 96f));
+        menu.experienceUIController = ExperiencePanelPrefab.Build(menu.experienceSlot);
         menu.characterTabSlot = Slot(bottom, "Character Tab Slot", new Vector2(0f, 0f), new Vector2(170f, 170f), new Vector2(240f, 240f));
         menu.weaponTabSlot = Slot(bottom, "Weapon Tab Slot", new Vector2(1f, 0f), new Vector2(-170f, 170f), new Vector2(240f, 240f));
         Brakmor.UpgradePageTabPrefab.Place(menu);
