@@ -27,6 +27,8 @@ public sealed record DesktopOptions
     public bool DevInvulnerable { get; init; }
     public int? DevUpgrades { get; init; }
     public bool DevTrace { get; init; }
+    /// <summary>How ad requests are answered; the on-screen placeholder when not given.</summary>
+    public AdHostKind Ads { get; init; } = AdHostKind.Screen;
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
@@ -66,6 +68,8 @@ public sealed record DesktopOptions
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms and levels
           --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
           --trace-detail N      developer: with --trace-hash, also list every object at frame/step N
+          --ads MODE            answer ad requests without a screen: watch (earned, one frame later),
+                                skip (not earned), never (no answer); default: a placeholder ad on screen
           --help                show this text
         """;
 
@@ -132,6 +136,15 @@ public sealed record DesktopOptions
                     break;
                 case "--dev-trace":
                     options = options with { DevTrace = true };
+                    break;
+                case "--ads":
+                    if (!TakeValue(args, ref i, a, out var ads, out error)) return false;
+                    if (!TryParseAds(ads, out var adsKind))
+                    {
+                        error = $"--ads needs one of watch, skip, never, not '{ads}'";
+                        return false;
+                    }
+                    options = options with { Ads = adsKind };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -229,6 +242,12 @@ public sealed record DesktopOptions
         }
         value = args[++i];
         return true;
+    }
+
+    private static bool TryParseAds(string text, out AdHostKind kind)
+    {
+        kind = text switch { "watch" => AdHostKind.Watch, "skip" => AdHostKind.Skip, "never" => AdHostKind.Never, _ => AdHostKind.Screen };
+        return kind != AdHostKind.Screen;
     }
 
     private static bool TryParseLevel(string text, out (int World, int Level) value)

@@ -22,6 +22,7 @@ public static class Program
             return 0;
         }
         if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
+        DesktopAdHost.Kind = options.Ads;
 
         IDemo? demo = null;
         if (options.Demo is not null)

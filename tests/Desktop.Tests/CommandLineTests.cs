@@ -33,6 +33,9 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay", "2", "--demo", "ui" }, "drop --demo")]
     [InlineData(new[] { "--trace-hash" }, "needs a value")]
     [InlineData(new[] { "--trace-detail", "-1" }, "at least 0")]
+    [InlineData(new[] { "--ads", "screen" }, "watch, skip, never")]
+    [InlineData(new[] { "--ads", "Watch" }, "watch, skip, never")]
+    [InlineData(new[] { "--ads" }, "needs a value")]
     public void BadOptionsAreRefusedWithTheReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -44,6 +47,18 @@ public class CommandLineTests
     {
         Assert.True(DesktopOptions.TryParse(["--data-dir", "d", "--seed", "-3", "--headless", "--frames", "600"], out var o, out _));
         Assert.Equal(new DesktopOptions { DataDir = "d", Seed = -3, Headless = true, Frames = 600 }, o);
+    }
+
+    [Theory]
+    [InlineData("watch", AdHostKind.Watch)]
+    [InlineData("skip", AdHostKind.Skip)]
+    [InlineData("never", AdHostKind.Never)]
+    public void TheAdsSwitchPicksHowAdRequestsAreAnswered(string mode, AdHostKind kind)
+    {
+        Assert.True(DesktopOptions.TryParse(["--ads", mode], out var o, out _));
+        Assert.Equal(kind, o.Ads);
+        Assert.True(DesktopOptions.TryParse([], out var none, out _));
+        Assert.Equal(AdHostKind.Screen, none.Ads);
     }
 
     [Fact]
