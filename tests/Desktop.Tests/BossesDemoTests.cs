@@ -4,7 +4,8 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// "--demo bosses" runs headless without an error, and in a window shows the sniper boss's yellow laser bouncing
-/// and, later, the bomber's red bomb marks on the floor (the screenshots stay for people to look at).
+/// and, later, the bomber's red bomb marks on the floor (the screenshots stay for people to look at); the bot
+/// beats both boss levels.
 /// </summary>
 public class BossesDemoTests
 {
@@ -28,6 +29,18 @@ public class BossesDemoTests
         // By frame 600 the bomber's volleys have put their marks (red rims, yellow countdown rings) on the floor.
         var (bombs, _) = WindowShot.Take("demo-bosses-bombs.png", 600, "--demo", "bosses");
         Assert.True(Count(bombs, (r, g, b) => r > 200 && g < 90 && b < 70) > 150, "no red bomb marks");
+    }
+
+    [Theory]
+    // The bomber ends world 1; the sniper boss has 2-1. A profile raised to stage 8 is one that has played the world.
+    [InlineData("1-10")]
+    [InlineData("2-1")]
+    public void TheBotBeatsTheBossLevelFromARaisedProfile(string level)
+    {
+        var r = GameProcess.Run(["--headless", "--autoplay", "1", "--dev-level", level, "--dev-upgrades", "8", "--seed", "0",
+            "--data-dir", GameProcess.NewDataDir()], timeout: TimeSpan.FromMinutes(4));
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        Assert.Contains($"{level} completed", r.Output);
     }
 
     private static int Count(PngImage png, Func<int, int, int, bool> match)
