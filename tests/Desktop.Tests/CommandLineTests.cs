@@ -24,6 +24,7 @@ public class CommandLineTests
     [InlineData(new[] { "--dev-enemy", "Boss" }, "BossBomber, BossSniper")]
     [InlineData(new[] { "--dev-enemy", "11" }, "Pistol, BatMelee")]
     [InlineData(new[] { "--dev-enemy" }, "needs a value")]
+    [InlineData(new[] { "--dev-upgrades", "-1" }, "at least 0")]
     [InlineData(new[] { "--dev-script", "dance" }, "stand, forward")]
     [InlineData(new[] { "--dev-trace", "--demo", "ui" }, "drop --demo")]
     [InlineData(new[] { "--autoplay", "1", "--dev-script", "stand" }, "drop --dev-script")]
