@@ -25,13 +25,14 @@ public sealed record DesktopOptions
     public Kestrune.Brakmor.EnemyType? DevEnemy { get; init; }
     public DevScriptKind? DevScript { get; init; }
     public bool DevInvulnerable { get; init; }
+    public int? DevUpgrades { get; init; }
     public bool DevTrace { get; init; }
     /// <summary>How ad requests are answered; the on-screen placeholder when not given.</summary>
     public AdHostKind Ads { get; init; } = AdHostKind.Screen;
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
-        || DevScript is not null || DevInvulnerable || DevTrace;
+        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null;
     public string? TraceHash { get; init; }
     public int TraceDetail { get; init; } = -1;
 
@@ -56,10 +57,13 @@ public sealed record DesktopOptions
           --save-info           developer: print the save's records once it is loaded
           --dev-gun NAME        developer: unlock, select and mount the gun (Minigun, Shotgun, TeslaGun, LavaLauncher)
           --dev-enemy KIND      developer: every enemy of the level is of KIND (Pistol, BatMelee, Demo, Sniper,
-                                Rifle, Cowboy, Grenader, Shotguner), at the rooms' own places and routes
+                                Rifle, Cowboy, Grenader, Shotguner), at the rooms' own places and routes; a boss
+                                (BossBomber, BossSniper) takes the place of each room's first enemy, alone
           --dev-script NAME     developer: steer by a script instead of the devices: stand, forward (walk up the
                                 room), strafe (side to side), hunt (walk to the nearest enemy, then into the
                                 open exit), exit (stand until the exit opens, then walk into it)
+          --dev-upgrades N      developer: raise every character and the starting gun (Minigun) to upgrade
+                                stage N or the last stage (kept in the save when the run ends)
           --dev-invulnerable    developer: hits take the character down to 1 health, never further
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms and levels
           --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
@@ -107,9 +111,9 @@ public sealed record DesktopOptions
                 case "--dev-enemy":
                     if (!TakeValue(args, ref i, a, out var kind, out error)) return false;
                     if (!Enum.TryParse<Kestrune.Brakmor.EnemyType>(kind, true, out var enemyType) || !Enum.IsDefined(enemyType)
-                        || (int)enemyType >= 100 || int.TryParse(kind, out _))
+                        || int.TryParse(kind, out _))
                     {
-                        error = $"--dev-enemy needs one of Pistol, BatMelee, Demo, Sniper, Rifle, Cowboy, Grenader, Shotguner, not '{kind}'";
+                        error = $"--dev-enemy needs one of Pistol, BatMelee, Demo, Sniper, Rifle, Cowboy, Grenader, Shotguner, BossBomber, BossSniper, not '{kind}'";
                         return false;
                     }
                     options = options with { DevEnemy = enemyType };
@@ -122,6 +126,10 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { DevScript = scriptKind };
+                    break;
+                case "--dev-upgrades":
+                    if (!TakeInt(args, ref i, a, 0, out var stage, out error)) return false;
+                    options = options with { DevUpgrades = stage };
                     break;
                 case "--dev-invulnerable":
                     options = options with { DevInvulnerable = true };
