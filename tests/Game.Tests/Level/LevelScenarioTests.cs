@@ -259,7 +259,9 @@ public sealed class LevelScenarioTests
         LevelController.NextLevelDev();
         run.Host.Step(5);
         Assert.True(run.Host.StepUntil(() => LevelController.IsLevelLoaded, 300));
-        Assert.Equal("关卡 2147483648-2", LevelController.GetCurrentAreaText());
+        // The second level of that world, or its only one.
+        int second = LevelController.LevelsDatabase!.GetWorld(int.MaxValue)!.levels.Length > 1 ? 2 : 1;
+        Assert.Equal($"关卡 2147483648-{second}", LevelController.GetCurrentAreaText());
     }
 
     [Fact]
