@@ -22,7 +22,7 @@ public sealed class GameFlowScenarioTests
     [Fact]
     public void A_fresh_profile_plays_the_first_level_sees_its_completion_page_and_returns_to_the_menu_with_the_second_level_behind_it()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         // The first frame after loading is the menu over the level, never the game page.
         Assert.True(run.Host.StepUntil(() => GameController.Instance != null && !GameLoading.IsLoading, 10 * FPS));
         Assert.NotNull(FlowDriver.Displayed<UIMainMenu>());
@@ -63,7 +63,7 @@ public sealed class GameFlowScenarioTests
 
             // The completion was saved: a restart continues from 1-2.
             SaveController.WaitForPendingWrites(5000);
-            using var again = new GameRun(dataDir: run.DataDir);
+            using var again = new GameRun(dataDir: run.DataDir, ads: AdHostKind.Skip);
             Assert.True(again.Host.StepUntil(() => LevelController.IsLevelLoaded && GameController.Instance != null, 10 * FPS));
             Assert.Equal((0, 1), (LevelController.LevelSave.WorldIndex, LevelController.LevelSave.LevelIndex));
         }
@@ -77,7 +77,7 @@ public sealed class GameFlowScenarioTests
     [Fact]
     public void A_death_then_a_revive_goes_on_in_the_same_room_with_the_killed_enemy_still_dead_and_nothing_saved()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         DesktopAdHost.Kind = AdHostKind.Watch;
         {
             run.WaitForGameplay();
@@ -108,7 +108,7 @@ public sealed class GameFlowScenarioTests
     [InlineData(AdHostKind.Never, true)]
     public void A_death_then_a_replay_loads_the_same_level_behind_the_menu_without_saving_or_advancing(AdHostKind ads, bool triedVideo)
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         DesktopAdHost.Kind = ads;
         {
             run.WaitForGameplay();
