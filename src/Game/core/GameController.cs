@@ -138,7 +138,7 @@ public sealed class GameController : Behaviour
     public static void OnLevelCompleteClosed()
     {
         if (instance == null) return;
-        // The character suggestion joins here: when the level controller asks for it, its page comes first.
+        // With the suggestion page: LevelController.NeedCharacterSugession ? ShowPage<UICharacterSuggestion>() : the menu.
         UIController.HidePage<UIComplete>(ShowMainMenuAfterLevelComplete);
     }
 
@@ -155,7 +155,7 @@ public sealed class GameController : Behaviour
         // Gone already after a completion; still up when a developer command skipped the level mid-play.
         UIController.HidePage<UIGame>();
         UIController.ShowPage<UIMainMenu>();
-        // Experience is granted here, the level's full amount, once the experience levels exist.
+        // With the experience levels: ExperienceController.GainXPPoints(completedLevel.xpAmount), the full amount.
         SaveController.ForceSave();
         // A page closed before it had opened (developer commands) leaves the level standing: it goes now.
         UIController.OnPageOpenedEvent -= OnCompletePageOpened;
