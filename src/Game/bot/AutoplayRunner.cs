@@ -25,8 +25,10 @@ public sealed class AutoplayRunner : IDisposable
 
     private bool inAttempt;
     private float attemptStart;
+    // When the try began: a revive goes on with it, so the timeout covers the whole try.
+    private float tryStart;
     private float waitingSince;
-    private int seenCompleted, seenFailed;
+    private int seenCompleted, seenFailed, seenRevives;
     private float lastHealth;
     private CharacterBehaviour? trackedCharacter;
 
@@ -55,8 +57,9 @@ public sealed class AutoplayRunner : IDisposable
     public int Attempts { get; private set; }
     public int Completed { get; private set; }
     public bool IsFinished { get; private set; }
-    /// <summary>Why the run stopped early (null when it played its levels or used its attempts).</summary>
+    /// <summary>Why the run stopped before completing its levels (null when it completed them).</summary>
     public string? StopReason { get; private set; }
+    public AutoplayEnd End { get; private set; }
     public IReadOnlyList<BotLevelResult> Results => results;
 
     /// <summary>Raised once when the run is over.</summary>
@@ -72,6 +75,7 @@ public sealed class AutoplayRunner : IDisposable
         // Counters restart with a new game scene.
         if (GameController.CompletedLevels < seenCompleted) seenCompleted = 0;
         if (GameController.FailedLevels < seenFailed) seenFailed = 0;
+        if (GameController.Revives < seenRevives) seenRevives = 0;
 
         if (GameController.CompletedLevels > seenCompleted)
         {
@@ -88,8 +92,8 @@ public sealed class AutoplayRunner : IDisposable
         if (!inAttempt && LevelController.IsLevelLoaded && LevelController.IsGameplayActive && !CharacterBehaviour.IsDead)
             StartAttempt(now);
         else if (!inAttempt && now - waitingSince > START_TIMEOUT)
-            Stop("no level started within " + START_TIMEOUT + " s");
-        else if (inAttempt && now - attemptStart > ATTEMPT_TIMEOUT)
+            Stop(AutoplayEnd.Stalled, "no level started within " + START_TIMEOUT + " s");
+        else if (inAttempt && now - tryStart > ATTEMPT_TIMEOUT)
         {
             levelSeconds += now - attemptStart;
             inAttempt = false;
@@ -99,12 +103,22 @@ public sealed class AutoplayRunner : IDisposable
                 + (character != null ? character.transform.position.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "?")
                 + ", " + ActiveRoom.GetAliveEnemies().Count + " enemies alive)";
             Report(false);
-            Stop(reason);
+            Stop(AutoplayEnd.Stalled, reason);
         }
     }
 
     private void StartAttempt(float now)
     {
+        if (GameController.Revives > seenRevives)
+        {
+            // A revive goes on with the try the death ended: no new attempt, the same level's clock runs on.
+            seenRevives = GameController.Revives;
+            inAttempt = true;
+            attemptStart = now;
+            trackedCharacter = CharacterBehaviour.GetBehaviour();
+            lastHealth = trackedCharacter != null ? trackedCharacter.CurrentHealth : 0f;
+            return;
+        }
         int world = ActiveRoom.CurrentWorldIndex, level = ActiveRoom.CurrentLevelIndex;
         if (world != worldIndex || level != levelIndex)
         {
@@ -114,7 +128,7 @@ public sealed class AutoplayRunner : IDisposable
             levelDeaths = levelAttempts = 0;
         }
         inAttempt = true;
-        attemptStart = now;
+        attemptStart = tryStart = now;
         Attempts++;
         levelAttempts++;
         trackedCharacter = CharacterBehaviour.GetBehaviour();
@@ -131,14 +145,16 @@ public sealed class AutoplayRunner : IDisposable
         {
             Completed++;
             Report(true);
-            if (Completed >= LevelsToPlay) Stop(null);
+            if (Completed >= LevelsToPlay) Stop(AutoplayEnd.Completed, null);
             return;
         }
         levelDeaths++;
         if (Attempts >= MaxAttempts)
         {
+            string reason = "attempts used up: " + Attempts + " of " + MaxAttempts + " made, " + Completed + " of " + LevelsToPlay
+                + " levels completed, " + (worldIndex + 1) + "-" + (levelIndex + 1) + " failed " + levelDeaths + (levelDeaths == 1 ? " time" : " times");
             Report(false);
-            Stop(null);
+            Stop(AutoplayEnd.OutOfAttempts, reason);
         }
     }
 
@@ -162,10 +178,11 @@ public sealed class AutoplayRunner : IDisposable
         worldIndex = levelIndex = -1;
     }
 
-    private void Stop(string? reason)
+    private void Stop(AutoplayEnd end, string? reason)
     {
         if (IsFinished) return;
         IsFinished = true;
+        End = end;
         StopReason = reason;
         Bot.Enabled = false;
         Finished?.Invoke();
