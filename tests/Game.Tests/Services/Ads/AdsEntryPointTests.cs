@@ -72,8 +72,6 @@ public sealed class AdsEntryPointTests
     public void The_bot_watches_an_on_screen_rewarded_ad_to_the_end_and_closes_it_with_the_button()
     {
         using var run = new GameRun();
-        // The game-run fixture answers ads by itself; this one is to show on screen.
-        DesktopAdHost.Kind = AdHostKind.Screen;
         run.WaitForGameplay();
         using var bot = run.AttachBot();
         var results = new List<bool>();
