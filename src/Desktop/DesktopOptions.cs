@@ -26,6 +26,9 @@ public sealed record DesktopOptions
     public DevScriptKind? DevScript { get; init; }
     public bool DevInvulnerable { get; init; }
     public bool DevTrace { get; init; }
+    /// <summary>Window size asked for on the command line; null keeps the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+    public bool Fullscreen { get; init; }
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
@@ -46,6 +49,8 @@ public sealed record DesktopOptions
           --screenshot-every N  with --screenshot: keep running and write FILE-<frame>.png every N frames
           --screenshot-on TEXT  with --screenshot and --dev-trace: count --after-frames from the first trace
                                 line that starts with TEXT (e.g. "Exit opened")
+          --window WxH          open the window at this size (e.g. 1280x720) instead of the remembered one
+          --fullscreen          open fullscreen (Alt+Enter or F11 switches back)
           --demo NAME           show an engine reference scene instead of the game
           --autoplay N          the bot plays from the saved progress until N levels are completed
                                 or 3 x N attempts were made, printing one line per level, then exits
@@ -125,6 +130,18 @@ public sealed record DesktopOptions
                 case "--dev-trace":
                     options = options with { DevTrace = true };
                     break;
+                case "--window":
+                    if (!TakeValue(args, ref i, a, out var size, out error)) return false;
+                    if (!Engine.Windowing.WindowPlacement.TryParseSize(size, out int ww, out int wh))
+                    {
+                        error = $"--window needs WIDTHxHEIGHT in pixels (e.g. 1280x720), not '{size}'";
+                        return false;
+                    }
+                    options = options with { WindowSize = (ww, wh) };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -200,6 +217,11 @@ public sealed record DesktopOptions
         if (options.ScreenshotOn is not null && (options.ScreenshotPath is null || !options.DevTrace || options.ScreenshotEvery is not null))
         {
             error = "--screenshot-on needs --screenshot FILE and --dev-trace, without --screenshot-every";
+            return false;
+        }
+        if (options.Headless && (options.WindowSize is not null || options.Fullscreen))
+        {
+            error = "--window and --fullscreen need a window; drop --headless";
             return false;
         }
         if (options.Headless && options.ScreenshotPath is not null)

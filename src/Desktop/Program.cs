@@ -67,7 +67,13 @@ public static class Program
 
     private static int RunWindow(DesktopOptions options, IDemo? demo)
     {
-        var backend = new RaylibBackend();
+        var backend = new RaylibBackend(new RaylibWindowOptions
+        {
+            RememberPlacement = true,
+            Width = options.WindowSize?.Width,
+            Height = options.WindowSize?.Height,
+            Fullscreen = options.Fullscreen ? true : null,
+        });
         using var loop = new EngineLoop(backend);
         Engine.Random.InitState(options.Seed);
         bool series = options.ScreenshotEvery is not null;
