@@ -33,6 +33,9 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
     public JoystickHintAnimation? joystickAnimator;
     public bool isTutorialDisplayed;
     public bool hideVisualsActive;
+    /// The base and knob show only while pressed, where the press is: with a mouse, keyboard or pad
+    /// a resting joystick would only cover the character.
+    public bool showOnlyWhilePressed;
 
     public event SimpleCallback? OnInputActivated;
 
@@ -83,6 +86,7 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
         SetHint(useTutorial);
         isTutorialDisplayed = useTutorial;
 
+        if (showOnlyWhilePressed) hideVisualsActive = true;
         ApplyColors(backgroundDisableColor, handleDisableColor);
         if (backgroundRectTransform != null) defaultAnchoredPosition = backgroundRectTransform.anchoredPosition;
     }
@@ -105,6 +109,7 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
 
         if (backgroundRectTransform != null) backgroundRectTransform.anchoredPosition = ScreenPointToAnchoredPosition(eventData.position);
 
+        if (showOnlyWhilePressed) hideVisualsActive = false;
         ApplyColors(backgroundActiveColor, handleActiveColor);
         isActive = true;
         OnInputActivated?.Invoke();
@@ -162,6 +167,7 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
     public void ResetControl()
     {
         isActive = false;
+        if (showOnlyWhilePressed) hideVisualsActive = true;
         ApplyColors(backgroundDisableColor, handleDisableColor);
         if (backgroundRectTransform != null) backgroundRectTransform.anchoredPosition = defaultAnchoredPosition;
         input = Vector2.Zero;

@@ -15,6 +15,7 @@ public static class GameUIPrefab
     public const int PAGE_SORT_ORDER = 10;
     public const int OVERLAY_SORT_ORDER = 50;
     public const int FADE_SORT_ORDER = 100;
+    public const int NOTE_SORT_ORDER = 110;
 
     /// Labels of the pause panel.
     public const string PAUSE_TITLE = "暂停";
@@ -62,9 +63,26 @@ public static class GameUIPrefab
         fade.image.raycastTarget = false;
         game.blackFade = fade;
 
+        BuildScreenshotNote(RootCanvas("Screenshot Note", root.transform, NOTE_SORT_ORDER));
+
         controller.pages = [game];
         controller.notchSaveArea.safePanels = [game.transform.Find("Safe Area") as RectTransform ?? (RectTransform)game.transform];
         return root;
+    }
+
+    private static void BuildScreenshotNote(Canvas canvas)
+    {
+        canvas.GetComponent<GraphicRaycaster>()!.enabled = false;
+        var note = canvas.gameObject.AddComponent<ScreenshotNote>();
+        var panel = UiBuild.Node("Note", (RectTransform)canvas.transform);
+        panel.anchorMin = panel.anchorMax = panel.pivot = new Vector2(0.5f, 0f);
+        panel.anchoredPosition = new Vector2(0f, 60f);
+        panel.sizeDelta = new Vector2(900f, 96f);
+        UiBuild.Panel(panel, 28, Shade);
+        note.group = panel.gameObject.AddComponent<CanvasGroup>();
+        note.label = UiBuild.Label(panel, "Label", "", 40, Color.white);
+        UiBuild.Stretch(note.label.rectTransform);
+        panel.gameObject.SetActive(false);
     }
 
     private static Canvas RootCanvas(string name, Transform parent, int sortingOrder)
@@ -208,6 +226,7 @@ public static class GameUIPrefab
         joystick.handleRange = 1f;
         joystick.deadZone = 0.1f;
         joystick.useTutorial = false;
+        joystick.showOnlyWhilePressed = true;
         return joystick;
     }
 

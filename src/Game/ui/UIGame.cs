@@ -76,9 +76,30 @@ public sealed class UIGame : UIPage
 
     protected override void Update()
     {
+        // Focus went while a wipe or a level switch held the pause back: pause as soon as it can.
+        if (pauseWhenPossible)
+        {
+            if (Application.isFocused || !isPageDisplayed || IsPaused) pauseWhenPossible = false;
+            else if (CanPause)
+            {
+                pauseWhenPossible = false;
+                OnPauseButtonClicked();
+            }
+        }
         if (!isPageDisplayed || !Input.backPressed) return;
         if (IsPaused) OnPauseResumeButtonClicked();
         else if (CanPause) OnPauseButtonClicked();
+    }
+
+    private bool pauseWhenPossible;
+
+    /// Play never goes on behind another window: losing focus (or being minimised) opens the pause
+    /// panel, and coming back leaves it open until the player resumes.
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus || !isPageDisplayed || IsPaused) return;
+        if (CanPause) OnPauseButtonClicked();
+        else pauseWhenPossible = true;
     }
 
     /// Builds one indicator per room (the first counts as reached) and shows the current level's area text.
