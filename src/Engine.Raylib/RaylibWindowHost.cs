@@ -61,15 +61,22 @@ public sealed class RaylibWindowHost : IWindowHost
         if (mode == WindowMode.Fullscreen) Remember();
         // raylib keeps the windowed size and place across the toggle and puts them back on the way out.
         ToggleBorderlessWindowed();
-        Debug.Log($"[Window]: {(mode == WindowMode.Fullscreen ? "fullscreen" : "windowed")} {GetScreenWidth()}x{GetScreenHeight()}");
+        Debug.Log(mode == WindowMode.Fullscreen ? "[Window]: fullscreen" : "[Window]: windowed");
     }
 
     /// <summary>Alt+Enter and F11 switch the mode; the windowed placement is followed while windowed.</summary>
     public void Poll()
     {
-        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if ((alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))) || IsKeyPressed(KeyboardKey.F11))
-            Window.ToggleMode();
+        // raylib's queue of presses keeps a tap that went down and up between two frames, which the key
+        // state misses; nothing else reads the queue.
+        bool toggle = false;
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)
+                   || IsKeyReleased(KeyboardKey.LeftAlt) || IsKeyReleased(KeyboardKey.RightAlt);
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+        {
+            if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter)) toggle = true;
+        }
+        if (toggle) Window.ToggleMode();
         else if (Mode == WindowMode.Windowed) Remember();
     }
 

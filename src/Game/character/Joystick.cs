@@ -86,9 +86,15 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
         SetHint(useTutorial);
         isTutorialDisplayed = useTutorial;
 
-        if (showOnlyWhilePressed) hideVisualsActive = true;
         ApplyColors(backgroundDisableColor, handleDisableColor);
         if (backgroundRectTransform != null) defaultAnchoredPosition = backgroundRectTransform.anchoredPosition;
+        if (showOnlyWhilePressed) SetBaseShown(false);
+    }
+
+    // The whole base goes, the decorations under it included.
+    private void SetBaseShown(bool shown)
+    {
+        if (backgroundRectTransform != null) backgroundRectTransform.gameObject.SetActive(shown);
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -109,7 +115,7 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
 
         if (backgroundRectTransform != null) backgroundRectTransform.anchoredPosition = ScreenPointToAnchoredPosition(eventData.position);
 
-        if (showOnlyWhilePressed) hideVisualsActive = false;
+        if (showOnlyWhilePressed) SetBaseShown(true);
         ApplyColors(backgroundActiveColor, handleActiveColor);
         isActive = true;
         OnInputActivated?.Invoke();
@@ -167,7 +173,7 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
     public void ResetControl()
     {
         isActive = false;
-        if (showOnlyWhilePressed) hideVisualsActive = true;
+        if (showOnlyWhilePressed) SetBaseShown(false);
         ApplyColors(backgroundDisableColor, handleDisableColor);
         if (backgroundRectTransform != null) backgroundRectTransform.anchoredPosition = defaultAnchoredPosition;
         input = Vector2.Zero;

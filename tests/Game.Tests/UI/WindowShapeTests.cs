@@ -72,13 +72,13 @@ public sealed class WindowShapeTests
         UIController.ShowPage<UIGame>();
         f.Step(30);
         var joystick = f.Game.Joystick!;
-        Assert.Equal(0f, joystick.backgroundImage!.color.a);
-        Assert.Equal(0f, joystick.handleImage!.color.a);
+        Assert.Empty(Visible(joystick));
 
         script.PointerDown(new Vector2(200f, 300f));
         f.Step(2);
         Assert.True(joystick.IsInputActive);
-        Assert.True(joystick.backgroundImage.color.a > 0.5f);
+        Assert.True(joystick.backgroundImage!.color.a > 0.5f);
+        Assert.Contains(joystick.handleImage, Visible(joystick));
         // The base came to the press, not the resting place in the middle.
         var centre = RectTransformUtility.WorldToScreenPoint(null, joystick.backgroundRectTransform!.position);
         Assert.Equal(200f, centre.X, 0);
@@ -87,8 +87,11 @@ public sealed class WindowShapeTests
         script.PointerUp(new Vector2(200f, 300f));
         f.Step(2);
         Assert.False(joystick.IsInputActive);
-        Assert.Equal(0f, joystick.backgroundImage.color.a);
+        Assert.Empty(Visible(joystick));
     }
+
+    static List<Graphic> Visible(Kestrune.Joystick joystick)
+        => joystick.GetComponentsInChildren<Graphic>().Where(g => g.gameObject.activeInHierarchy && g.color.a > 0f).ToList();
 
     static Transform? Find(Transform root, string name)
     {
