@@ -48,6 +48,9 @@ public sealed class RaylibBackend : IPlatformBackend
 
     private RaylibWindowHost? _window;
 
+    /// <summary>True when the key went down since the last frame, even if it is up again already.</summary>
+    public bool WasPressed(KeyboardKey key) => _window?.WasPressed(key) ?? false;
+
     public void Attach(EngineLoop loop)
     {
         _loop = loop;
@@ -122,6 +125,7 @@ public sealed class RaylibBackend : IPlatformBackend
         if (focused != _focused)
         {
             _focused = focused;
+            Debug.Log(focused ? "[Window]: focus back" : IsWindowMinimized() ? "[Window]: minimised" : "[Window]: focus lost");
             _loop?.SetFocus(focused);
         }
         _window?.Poll();

@@ -69,16 +69,23 @@ public sealed class RaylibWindowHost : IWindowHost
     {
         // raylib's queue of presses keeps a tap that went down and up between two frames, which the key
         // state misses; nothing else reads the queue.
+        Array.Clear(_queued);
         bool toggle = false;
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)
                    || IsKeyReleased(KeyboardKey.LeftAlt) || IsKeyReleased(KeyboardKey.RightAlt);
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
+            if ((uint)key < (uint)_queued.Length) _queued[(int)key] = true;
             if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter)) toggle = true;
         }
         if (toggle) Window.ToggleMode();
         else if (Mode == WindowMode.Windowed) Remember();
     }
+
+    private readonly bool[] _queued = new bool[512];
+
+    /// <summary>True when the key went down since the last frame, however briefly.</summary>
+    public bool WasPressed(KeyboardKey key) => (uint)key < (uint)_queued.Length && _queued[(int)key];
 
     /// <summary>Writes the placement to the preferences (the caller saves the file).</summary>
     public void Store() => (_windowed with { Mode = Mode }).Store();

@@ -35,7 +35,8 @@ public sealed class RaylibInputSource : IInputSource
     public void Poll(InputSnapshot state)
     {
         // A press and release inside one frame still counts as held for that frame, so quick taps are not lost.
-        foreach (var (key, rl) in RaylibKeyMap.Keys) state.SetKey(key, IsKeyDown(rl) || IsKeyPressed(rl));
+        var backend = RaylibBackend.Current;
+        foreach (var (key, rl) in RaylibKeyMap.Keys) state.SetKey(key, IsKeyDown(rl) || IsKeyPressed(rl) || (backend?.WasPressed(rl) ?? false));
         state.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Left));
         state.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right) || IsMouseButtonPressed(MouseButton.Right));
         state.SetMouseButton(2, IsMouseButtonDown(MouseButton.Middle) || IsMouseButtonPressed(MouseButton.Middle));
@@ -65,7 +66,8 @@ public sealed class RaylibInputSource : IInputSource
         if (_focused && !focused) state.FocusLost = true;
         _focused = focused;
 
-        if (IsKeyPressed(ToRaylib(ScreenshotKey)) && RaylibBackend.Current is { } backend)
+        var shot = ToRaylib(ScreenshotKey);
+        if ((IsKeyPressed(shot) || (backend?.WasPressed(shot) ?? false)) && backend is not null)
             backend.ScreenshotNextFrame(NextScreenshotPath(ScreenshotFolder), tellPlayer: true);
     }
 
