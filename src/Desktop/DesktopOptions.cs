@@ -29,6 +29,8 @@ public sealed record DesktopOptions
     /// <summary>Window size asked for on the command line; null keeps the remembered one.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Fullscreen { get; init; }
+    /// <summary>Packaging: write the application icon (PNG and ICO) into this folder and exit.</summary>
+    public string? WriteIcon { get; init; }
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
@@ -67,6 +69,7 @@ public sealed record DesktopOptions
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms and levels
           --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
           --trace-detail N      developer: with --trace-hash, also list every object at frame/step N
+          --write-icon DIR      packaging: write the application icon as DIR/marrowind.png, .ico and .icns, then exit
           --help                show this text
         """;
 
@@ -138,6 +141,10 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { WindowSize = (ww, wh) };
+                    break;
+                case "--write-icon":
+                    if (!TakeValue(args, ref i, a, out var iconDir, out error)) return false;
+                    options = options with { WriteIcon = iconDir };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };

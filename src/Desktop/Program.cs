@@ -22,6 +22,7 @@ public static class Program
             return 0;
         }
         if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
+        if (options.WriteIcon is { } iconDir) return WriteIcon(iconDir);
 
         IDemo? demo = null;
         if (options.Demo is not null)
@@ -44,6 +45,22 @@ public static class Program
             Debug.LogException(e);
             return 1;
         }
+    }
+
+    private static int WriteIcon(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        var icon = Kestrune.AppIcon.Build();
+        string png = Path.Combine(dir, "marrowind.png"), ico = Path.Combine(dir, "marrowind.ico"), icns = Path.Combine(dir, "marrowind.icns");
+        if (!RaylibImages.WritePng(icon, png) || !RaylibImages.WriteIco(icon, ico) || !RaylibImages.WriteIcns(icon, icns))
+        {
+            Console.Error.WriteLine($"Marrowind: could not write the icon into {dir}");
+            return 1;
+        }
+        Console.WriteLine(png);
+        Console.WriteLine(ico);
+        Console.WriteLine(icns);
+        return 0;
     }
 
     private static int RunHeadless(DesktopOptions options, IDemo? demo)

@@ -191,7 +191,8 @@ public sealed class RaylibBackend : IPlatformBackend
         var dir = Path.GetDirectoryName(_screenshotPath!);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var img = LoadImageFromScreen();
-        bool ok = WritePng(img, _screenshotPath!);
+        // raylib's own file writer takes ANSI paths; writing from .NET keeps any folder name.
+        bool ok = RaylibImages.WritePng(img, _screenshotPath!);
         UnloadImage(img);
         if (ok) Debug.Log($"[Window]: Screenshot saved to {_screenshotPath}");
         else Debug.LogError($"[Window]: Could not write the screenshot {_screenshotPath}");
@@ -200,23 +201,6 @@ public sealed class RaylibBackend : IPlatformBackend
         _screenshotPath = null;
         if (ok && _screenshotTellsPlayer) Screenshots.RaiseSaved(path);
         _screenshotTellsPlayer = false;
-    }
-
-    // raylib's own file writer takes ANSI paths; encoding in memory and writing from .NET keeps any folder name.
-    private static unsafe bool WritePng(Image img, string path)
-    {
-        int size = 0;
-        using var ext = ".png".ToAnsiBuffer();
-        byte* data = ExportImageToMemory(img, ext.AsPointer(), &size);
-        if (data is null || size <= 0) return false;
-        try
-        {
-            File.WriteAllBytes(path, new ReadOnlySpan<byte>(data, size));
-            return true;
-        }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
-        finally { MemFree(data); }
     }
 
     /// <summary>

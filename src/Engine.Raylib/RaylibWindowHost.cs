@@ -55,6 +55,13 @@ public sealed class RaylibWindowHost : IWindowHost
         Debug.Log($"[Window]: {GetScreenWidth()}x{GetScreenHeight()} {Mode.ToString().ToLowerInvariant()} on monitor {GetCurrentMonitor()}, DPI scale {DpiScale:0.##}");
     }
 
+    public void SetIcon(Engine.Rendering.Texture2D icon)
+    {
+        var img = RaylibImages.ToImage(icon);
+        SetWindowIcon(img);
+        UnloadImage(img);
+    }
+
     public void SetMode(WindowMode mode)
     {
         if (mode == Mode) return;

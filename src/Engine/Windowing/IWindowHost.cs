@@ -9,4 +9,7 @@ public interface IWindowHost
 
     /// <summary>The monitor's content scale (1 at 96 dpi, 2 on a "200 %" display).</summary>
     float DpiScale { get; }
+
+    /// <summary>Shows the picture as the window's icon (task bar, title bar, Alt+Tab).</summary>
+    void SetIcon(Rendering.Texture2D icon);
 }

@@ -25,6 +25,9 @@ public static class Window
         ModeChanged?.Invoke(mode);
     }
 
+    /// <summary>Gives the window its icon; nothing happens without a window.</summary>
+    public static void SetIcon(Rendering.Texture2D icon) => s_host?.SetIcon(icon);
+
     public static void SetFullscreen(bool fullscreen) => SetMode(fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed);
 
     public static void ToggleMode() => SetMode(IsFullscreen ? WindowMode.Windowed : WindowMode.Fullscreen);
