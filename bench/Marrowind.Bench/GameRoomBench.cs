@@ -176,13 +176,11 @@ public sealed class GameRoomBench : IBenchScenario
     /// Boots to the first level, then swaps in the stress room and starts the fight.
     bool Setup(Action step)
     {
-        for (int i = 0; i < 900 && !(LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated); i++) step();
-        if (!(LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated))
+        if (!MenuStart.Play(step))
         {
             Console.WriteLine("the first level did not start");
             return false;
         }
-        DirectLevelFlow.Reset();
         FasterGuns();
 
         var world = LevelController.LevelsDatabase!.GetWorld(0)!;

@@ -21,14 +21,12 @@ public sealed class RoomChangeBench : IBenchScenario
         using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
         GameBootstrap.RegisterScenes(host.Loop);
         host.Loop.LoadFirstScene();
-        if (!host.StepUntil(() => LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated, 900))
+        if (!MenuStart.Play(() => host.Step()))
         {
             Console.WriteLine("the first level did not start");
             return;
         }
         CharacterBehaviourGuard.Enable();
-        // Rooms are swapped directly here; the timed death report must not swap levels under the bench.
-        DirectLevelFlow.Reset();
 
         var database = LevelController.LevelsDatabase!;
         var world = database.GetWorld(0)!;

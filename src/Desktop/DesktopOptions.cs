@@ -31,10 +31,13 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     /// <summary>Packaging: write the application icon (PNG and ICO) into this folder and exit.</summary>
     public string? WriteIcon { get; init; }
+    public string? DevPage { get; init; }
+    /// <summary>How ad requests are answered; the on-screen placeholder when not given.</summary>
+    public AdHostKind Ads { get; init; } = AdHostKind.Screen;
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
-        || DevScript is not null || DevInvulnerable || DevTrace;
+        || DevScript is not null || DevInvulnerable || DevTrace || DevPage is not null;
     public string? TraceHash { get; init; }
     public int TraceDetail { get; init; } = -1;
 
@@ -66,10 +69,15 @@ public sealed record DesktopOptions
                                 room), strafe (side to side), hunt (walk to the nearest enemy, then into the
                                 open exit), exit (stand until the exit opens, then walk into it)
           --dev-invulnerable    developer: hits take the character down to 1 health, never further
-          --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms and levels
+          --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms, levels and
+                                each page opened ("Page <ClassName> opened")
+          --dev-page NAME       developer: open the page NAME (its class name, e.g. UIComplete, UIGameOver,
+                                SettingsPanel) over the level once the main menu has opened
           --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
           --trace-detail N      developer: with --trace-hash, also list every object at frame/step N
           --write-icon DIR      packaging: write the application icon as DIR/marrowind.png, .ico and .icns, then exit
+          --ads MODE            answer ad requests without a screen: watch (earned, one frame later),
+                                skip (not earned), never (no answer); default: a placeholder ad on screen
           --help                show this text
         """;
 
@@ -148,6 +156,25 @@ public sealed record DesktopOptions
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    break;
+                case "--dev-page":
+                    if (!TakeValue(args, ref i, a, out var page, out error)) return false;
+                    // Pages are known only once the game has built them; the name is checked then.
+                    if (page.Length == 0 || !page.All(char.IsLetterOrDigit))
+                    {
+                        error = $"--dev-page needs a page's class name (e.g. UIComplete, SettingsPanel), not '{page}'";
+                        return false;
+                    }
+                    options = options with { DevPage = page };
+                    break;
+                case "--ads":
+                    if (!TakeValue(args, ref i, a, out var ads, out error)) return false;
+                    if (!TryParseAds(ads, out var adsKind))
+                    {
+                        error = $"--ads needs one of watch, skip, never, not '{ads}'";
+                        return false;
+                    }
+                    options = options with { Ads = adsKind };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -250,6 +277,12 @@ public sealed record DesktopOptions
         }
         value = args[++i];
         return true;
+    }
+
+    private static bool TryParseAds(string text, out AdHostKind kind)
+    {
+        kind = text switch { "watch" => AdHostKind.Watch, "skip" => AdHostKind.Skip, "never" => AdHostKind.Never, _ => AdHostKind.Screen };
+        return kind != AdHostKind.Screen;
     }
 
     private static bool TryParseLevel(string text, out (int World, int Level) value)

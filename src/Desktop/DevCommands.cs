@@ -18,6 +18,18 @@ internal static class DevCommands
         if (!options.HasDevCommands) return;
         if (options.DevScript is { } script) DevScript.Attach(loop, script);
         if (options.DevTrace) Trace = DevTrace.Attach(loop);
+        if (options.DevGun is not null)
+        {
+            // Mounted each time a level starts, through the same selection the weapon page uses.
+            bool playing = false;
+            loop.AddPhaseHook(FramePhase.LateUpdate, () =>
+            {
+                bool now = LevelController.IsGameplayActive;
+                if (now && !playing) MountGun();
+                playing = now;
+            }, 2050, "dev-gun");
+        }
+        if (options.DevPage is { } page) DevPages.OpenAtStart(page);
         SaveController.OnSaveLoaded += () =>
         {
             if (options.DevLevel is { } wl)
@@ -42,13 +54,7 @@ internal static class DevCommands
                 CharacterBehaviour.Invulnerable = true;
                 Console.WriteLine("[Dev]: The character cannot die.");
             }
-            if (options.DevGun is { } gun)
-            {
-                // Mounted once the level has started, through the same selection the weapon page uses.
-                DirectLevelFlow.OnLevelStarted -= s_mountGun;
-                s_gun = gun;
-                DirectLevelFlow.OnLevelStarted += s_mountGun;
-            }
+            if (options.DevGun is { } gun) s_gun = gun;
         };
     }
 
@@ -56,7 +62,6 @@ internal static class DevCommands
     public static DevTrace? Trace { get; private set; }
 
     private static WeaponType s_gun;
-    private static readonly SimpleCallback s_mountGun = MountGun;
 
     private static void MountGun()
     {

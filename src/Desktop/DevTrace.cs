@@ -42,7 +42,13 @@ internal sealed class DevTrace
     private float health;
     private bool playing;
 
-    private DevTrace(EngineLoop loop) => loop.AddPhaseHook(FramePhase.LateUpdate, OnFrame, HOOK_ORDER, "dev-trace");
+    private DevTrace(EngineLoop loop)
+    {
+        loop.AddPhaseHook(FramePhase.LateUpdate, OnFrame, HOOK_ORDER, "dev-trace");
+        // A line per page once it has opened, so a screenshot can be taken of each.
+        UIController.OnPageOpenedEvent += (page, type) => Print($"Page {type.Name} opened, frame {Time.frameCount}");
+        SettingsPanel.OnPanelOpened += () => Print($"Page {nameof(SettingsPanel)} opened, frame {Time.frameCount}");
+    }
 
     public static DevTrace Attach(EngineLoop loop) => new(loop);
 

@@ -23,6 +23,7 @@ public static class Program
         }
         if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
         if (options.WriteIcon is { } iconDir) return WriteIcon(iconDir);
+        DesktopAdHost.Kind = options.Ads;
 
         IDemo? demo = null;
         if (options.Demo is not null)

@@ -38,6 +38,9 @@ public class CommandLineTests
     [InlineData(new[] { "--window", "1280x720x3" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--window" }, "needs a value")]
     [InlineData(new[] { "--headless", "--fullscreen" }, "need a window")]
+    [InlineData(new[] { "--ads", "screen" }, "watch, skip, never")]
+    [InlineData(new[] { "--ads", "Watch" }, "watch, skip, never")]
+    [InlineData(new[] { "--ads" }, "needs a value")]
     public void BadOptionsAreRefusedWithTheReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -51,6 +54,18 @@ public class CommandLineTests
         Assert.Equal(new DesktopOptions { DataDir = "d", Seed = -3, Headless = true, Frames = 600 }, o);
         Assert.True(DesktopOptions.TryParse(["--window", "1280X720", "--fullscreen"], out var w, out _));
         Assert.Equal(new DesktopOptions { WindowSize = (1280, 720), Fullscreen = true }, w);
+    }
+
+    [Theory]
+    [InlineData("watch", AdHostKind.Watch)]
+    [InlineData("skip", AdHostKind.Skip)]
+    [InlineData("never", AdHostKind.Never)]
+    public void TheAdsSwitchPicksHowAdRequestsAreAnswered(string mode, AdHostKind kind)
+    {
+        Assert.True(DesktopOptions.TryParse(["--ads", mode], out var o, out _));
+        Assert.Equal(kind, o.Ads);
+        Assert.True(DesktopOptions.TryParse([], out var none, out _));
+        Assert.Equal(AdHostKind.Screen, none.Ads);
     }
 
     [Fact]

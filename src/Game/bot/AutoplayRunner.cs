@@ -48,6 +48,8 @@ public sealed class AutoplayRunner : IDisposable
     }
 
     public BotPlayer Bot { get; }
+    /// Presses the pages' buttons between levels.
+    public BotPages Pages { get; } = new() { CanRevive = static () => DesktopAdHost.Kind == AdHostKind.Watch };
     public int LevelsToPlay { get; }
     public int MaxAttempts => ATTEMPTS_PER_LEVEL * LevelsToPlay;
     public int Attempts { get; private set; }
@@ -65,19 +67,20 @@ public sealed class AutoplayRunner : IDisposable
         if (IsFinished) return;
         float now = Time.time;
         TrackDamage();
+        Pages.Tick();
 
         // Counters restart with a new game scene.
-        if (DirectLevelFlow.CompletedLevels < seenCompleted) seenCompleted = 0;
-        if (DirectLevelFlow.FailedLevels < seenFailed) seenFailed = 0;
+        if (GameController.CompletedLevels < seenCompleted) seenCompleted = 0;
+        if (GameController.FailedLevels < seenFailed) seenFailed = 0;
 
-        if (DirectLevelFlow.CompletedLevels > seenCompleted)
+        if (GameController.CompletedLevels > seenCompleted)
         {
-            seenCompleted = DirectLevelFlow.CompletedLevels;
+            seenCompleted = GameController.CompletedLevels;
             if (inAttempt) EndAttempt(true, now);
         }
-        if (DirectLevelFlow.FailedLevels > seenFailed)
+        if (GameController.FailedLevels > seenFailed)
         {
-            seenFailed = DirectLevelFlow.FailedLevels;
+            seenFailed = GameController.FailedLevels;
             if (inAttempt) EndAttempt(false, now);
         }
         if (IsFinished) return;

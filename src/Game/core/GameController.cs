@@ -10,7 +10,16 @@ public sealed class GameController : Behaviour
 {
     public const string MISSING_COMPONENT_ERROR = "Scripts Holder doesn't have {0} script added to it";
 
+    public const float MUSIC_FADE_TIME = 0.3f;
+
     static GameController? instance;
+    // The level whose completion page is up (the loaded level has moved on by the time the page closes).
+    static LevelData? completedLevel;
+
+    public static LevelData? CompletedLevel => completedLevel;
+    /// Completions and failures of this game scene, for those who watch the flow (the bot, traces).
+    public static int CompletedLevels { get; private set; }
+    public static int FailedLevels { get; private set; }
 
     public static GameController? Instance => instance;
 
@@ -90,38 +99,122 @@ public sealed class GameController : Behaviour
         LevelController.SpawnPlayer();
 
         uiController?.InitialisePages();
-        // UIController.ShowPage<UIMainMenu>() comes here with the main menu.
+        UIController.ShowPage<UIMainMenu>();
 
         // The end of the first room's load lets the loading screen go.
         LevelController.LoadCurrentLevel();
         IsGameInitialised = LevelController.IsLevelLoaded;
-
-        // Until the main menu exists the level starts as soon as the loading screen lets go.
-        DirectLevelFlow.StartLoadedLevelAfterLoading();
     }
 
-    /// The level controller granted the rewards and advanced the save.
+    /// The level controller granted the rewards and advanced the save: the completion page opens for the level
+    /// just played.
     public static void LevelComplete()
     {
         if (instance == null) return;
+        CompletedLevels++;
+        var level = LevelController.CurrentLevelData;
+        var page = UIController.GetPage<UIComplete>();
+        completedLevel = level;
+        if (page != null && level != null)
+            page.SetData(ActiveRoom.CurrentWorldIndex + 1, ActiveRoom.CurrentLevelIndex + 1, level.GetCoinsReward(), level.xpAmount, level.GetCardsReward());
+
+        UIController.OnPageOpenedEvent -= OnCompletePageOpened;
+        UIController.OnPageOpenedEvent += OnCompletePageOpened;
         instance.weaponsController?.CheckWeaponUpdateState();
-        // The completion page opens here once it exists; until then the next level follows at once.
-        DirectLevelFlow.LevelCompleted();
+
+        UIController.HidePage<UIGame>();
+        UIController.ShowPage<UIComplete>();
     }
 
-    /// The completion flow is done: on to the next level (developer commands come here too).
+    /// The level goes once the completion page covers it.
+    public static void OnCompletePageOpened(UIPage page, Type pageType)
+    {
+        if (pageType != typeof(UIComplete)) return;
+        LevelController.UnloadLevel();
+        UIController.OnPageOpenedEvent -= OnCompletePageOpened;
+    }
+
+    /// The completion page's continue and bonus, and the developer commands.
     public static void OnLevelCompleteClosed()
     {
         if (instance == null) return;
-        if (!DirectLevelFlow.IsSwitching) DirectLevelFlow.LevelCompleted();
+        // The character suggestion joins here: when the level controller asks for it, its page comes first.
+        UIController.HidePage<UIComplete>(ShowMainMenuAfterLevelComplete);
+    }
+
+    /// Called when the character-suggestion page has closed.
+    public static void OnCharacterSugessionClosed() => ShowMainMenuAfterLevelComplete();
+
+    /// Back to the main menu after a completed level, with the next level loaded behind it.
+    public static void ShowMainMenuAfterLevelComplete()
+    {
+        if (instance == null) return;
+        AdsManager.ShowInterstitial(null);
+        CustomMusicController.ToggleMusic(AudioController.Music.menuMusic, MUSIC_FADE_TIME);
+        CameraController.EnableCamera(CameraType.Menu);
+        // Gone already after a completion; still up when a developer command skipped the level mid-play.
+        UIController.HidePage<UIGame>();
+        UIController.ShowPage<UIMainMenu>();
+        // Experience is granted here, the level's full amount, once the experience levels exist.
+        SaveController.ForceSave();
+        // A page closed before it had opened (developer commands) leaves the level standing: it goes now.
+        UIController.OnPageOpenedEvent -= OnCompletePageOpened;
+        LevelController.UnloadLevel();
+        LevelController.LoadCurrentLevel();
+        completedLevel = null;
     }
 
     /// The level controller stopped gameplay after the player's death.
     public static void OnLevelFailded()
     {
-        // The failure page (with revive and replay) opens here once it exists.
+        if (instance == null) return;
+        FailedLevels++;
+        UIController.HidePage<UIGame>(ShowFailurePage);
+        // Before the game page has gone: the level's own behaviours hear of the failure at once.
         LevelController.CurrentLevelData?.OnLevelFailed();
-        DirectLevelFlow.LevelFailed();
+    }
+
+    private static void ShowFailurePage()
+    {
+        UIController.OnPageOpenedEvent -= OnFailedPageOpened;
+        UIController.OnPageOpenedEvent += OnFailedPageOpened;
+        UIController.ShowPage<UIGameOver>();
+    }
+
+    public static void OnFailedPageOpened(UIPage page, Type pageType)
+    {
+        if (pageType != typeof(UIGameOver)) return;
+        AdsManager.ShowInterstitial(null);
+        UIController.OnPageOpenedEvent -= OnFailedPageOpened;
+    }
+
+    /// The failure page's replay (or a revive video that failed): the same level again from the main menu.
+    public static void OnReplayLevel()
+    {
+        if (instance == null) return;
+        CustomMusicController.ToggleMusic(AudioController.Music.menuMusic, MUSIC_FADE_TIME);
+        CameraController.EnableCamera(CameraType.Menu);
+        LevelController.UnloadLevel();
+        UIController.HidePage<UIGameOver>(ReloadLevelBehindMenu);
+    }
+
+    private static void ReloadLevelBehindMenu()
+    {
+        LevelController.LoadCurrentLevel();
+        UIController.ShowPage<UIMainMenu>();
+    }
+
+    /// A revive video was watched: play goes on in the room the character died in.
+    public static void OnRevive()
+    {
+        if (instance == null) return;
+        UIController.HidePage<UIGameOver>(ReviveInRoom);
+    }
+
+    private static void ReviveInRoom()
+    {
+        LevelController.ReviveCharacter();
+        UIController.ShowPage<UIGame>();
     }
 
     /// Looks the controller up on this object; a missing one is logged and left empty.
@@ -144,7 +237,10 @@ public sealed class GameController : Behaviour
         {
             instance = null;
             LevelController.Unload();
-            DirectLevelFlow.Reset();
+            UIController.OnPageOpenedEvent -= OnCompletePageOpened;
+            UIController.OnPageOpenedEvent -= OnFailedPageOpened;
+            completedLevel = null;
+            CompletedLevels = FailedLevels = 0;
         }
     }
 }

@@ -35,7 +35,20 @@ public static partial class LevelController
             PedestalBehavior = null;
         }
 
-        // With the main menu on screen it is hidden first (its canvas goes off at once when starting immediately).
+        if (immediately)
+        {
+            // The first level's tutorial starts it at once: no menu animation in between.
+            uiMainMenu?.DisableCanvas();
+            EnterPlay();
+        }
+        else
+        {
+            UIController.HidePage<UIMainMenu>(EnterPlay);
+        }
+    }
+
+    private static void EnterPlay()
+    {
         UIController.ShowPage<UIGame>();
         Control.Enable();
         StartGameplay();
@@ -117,7 +130,7 @@ public static partial class LevelController
             return;
         }
 
-        // The publisher bridge's debug line for this step (off by default) joins with the bridge.
+        MyLog.d("====LevelControl====OnPlayerExitLevel==");
         uiGame?.UpdateReachedRoomUI(currentRoomIndex);
         OnLevelCompleted();
     }
@@ -157,7 +170,7 @@ public static partial class LevelController
         CurrenciesController.Add(CurrencyType.Coin, currentLevelData.GetCoinsReward());
         WeaponsController.AddCards(currentLevelData.GetCardsReward());
 
-        // The completion page shows a third of the level's experience (xpAmount / 3) once it lands.
+        uiComplete?.UpdateExperienceLabel(currentLevelData.xpAmount / 3);
 
         InitialiseCharacterSuggestion();
         IncreaseLevelInSave();
@@ -215,6 +228,9 @@ public static partial class LevelController
     public static void UnloadLevel()
     {
         if (!isLevelLoaded) return;
+        // No level, no play: a level left through pause must not count as played under the menu (the menu's play
+        // would be refused, and a late death report would open the failure page over it).
+        isGameplayActive = false;
         NavMeshController.Reset();
         ActiveRoom.Unload();
         characterBehaviour?.Disable();
@@ -225,6 +241,7 @@ public static partial class LevelController
 
     public static void NextLevelDev()
     {
+        StopPlayForDev();
         needCharacterSugession = false;
         IncreaseLevelInSave();
         GameController.OnLevelCompleteClosed();
@@ -232,9 +249,18 @@ public static partial class LevelController
 
     public static void PrevLevelDev()
     {
+        StopPlayForDev();
         needCharacterSugession = false;
         DecreaseLevelInSaveDev();
         GameController.OnLevelCompleteClosed();
+    }
+
+    // A level switched by a developer mid-play ends its play first, as a completion would: the menu that comes back
+    // must not stand over a level that still counts as played.
+    private static void StopPlayForDev()
+    {
+        isGameplayActive = false;
+        Control.Disable();
     }
 
     public static void DecreaseLevelInSaveDev()

@@ -29,6 +29,8 @@ public static partial class LevelController
     private static GameObject? playerObject;
     private static WorldData? activeWorldData;
     private static UIGame? uiGame;
+    private static UIComplete? uiComplete;
+    private static UIMainMenu? uiMainMenu;
     private static bool manualExitActivation;
     private static int lastLevelMoneyCollected;
     private static bool isGameplayActive;
@@ -80,7 +82,9 @@ public static partial class LevelController
         else
             Debug.LogError("[Level Controller] Back wall template is missing!");
 
-        // The completion, main menu and character suggestion pages are looked up here too as they land.
+        // The character suggestion page is looked up here too once it exists.
+        uiComplete = UIController.GetPage<UIComplete>();
+        uiMainMenu = UIController.GetPage<UIMainMenu>();
         uiGame = UIController.GetPage<UIGame>();
 
         NavMeshController.Initialise(levelGameObject, levelSettings.navMeshData);
@@ -151,7 +155,8 @@ public static partial class LevelController
             uiGame.SetAreaText(GetCurrentAreaText());
         }
 
-        // The main menu's level progression panel and level text are refreshed here once the menu lands.
+        uiMainMenu?.LevelProgressionPanel?.LoadPanel();
+        uiMainMenu?.UpdateLevelText();
 
         currentRoomIndex = 0;
         DistributeRewardBetweenRooms();
@@ -314,6 +319,8 @@ public static partial class LevelController
         characterBehaviour = null;
         playerObject = null;
         uiGame = null;
+        uiComplete = null;
+        uiMainMenu = null;
         manualExitActivation = false;
         lastLevelMoneyCollected = 0;
         isGameplayActive = false;

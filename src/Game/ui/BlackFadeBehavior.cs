@@ -22,6 +22,14 @@ public sealed class BlackFadeBehavior : Behaviour
 
     private Texture2D? texture;
     private TweenCase? fadeTweenCase;
+    private SimpleCallback? pendingCallback;
+    private readonly Tween.TweenCallback finish, finishAndDisable;
+
+    public BlackFadeBehavior()
+    {
+        finish = () => Finish(false);
+        finishAndDisable = () => Finish(true);
+    }
 
     public bool IsInited { get; private set; }
 
@@ -106,57 +114,83 @@ public sealed class BlackFadeBehavior : Behaviour
     public void SlideHide(bool disable = false, SimpleCallback? onComplete = null)
     {
         Prepare();
-        if (image == null) { Finish(disable, onComplete); return; }
+        if (image == null) { Track(disable, onComplete); Finish(disable); return; }
         SetImageAlpha(1f);
         image.rectTransform.anchoredPosition = new Vector2(0f, size.Y);
-        fadeTweenCase = image.rectTransform.DOAnchoredPosition(center, DURATION).OnComplete(() => Finish(disable, onComplete));
+        fadeTweenCase = image.rectTransform.DOAnchoredPosition(center, DURATION).OnComplete(Track(disable, onComplete));
     }
 
     public void SlideReveal(bool disable = false, SimpleCallback? onComplete = null)
     {
         Prepare();
-        if (image == null) { Finish(disable, onComplete); return; }
+        if (image == null) { Track(disable, onComplete); Finish(disable); return; }
         SetImageAlpha(1f);
         image.rectTransform.anchoredPosition = center;
-        fadeTweenCase = image.rectTransform.DOAnchoredPosition(new Vector2(0f, -size.Y), DURATION).OnComplete(() => Finish(disable, onComplete));
+        fadeTweenCase = image.rectTransform.DOAnchoredPosition(new Vector2(0f, -size.Y), DURATION).OnComplete(Track(disable, onComplete));
     }
 
     public void Hide(bool disable = false, SimpleCallback? onComplete = null)
     {
         Prepare();
-        if (image == null) { Finish(disable, onComplete); return; }
+        if (image == null) { Track(disable, onComplete); Finish(disable); return; }
         image.rectTransform.anchoredPosition = center;
         SetImageAlpha(0f);
-        fadeTweenCase = image.DOFade(1f, DURATION).OnComplete(() => Finish(disable, onComplete));
+        fadeTweenCase = image.DOFade(1f, DURATION).OnComplete(Track(disable, onComplete));
     }
 
     public void Reveal(bool disable = false, SimpleCallback? onComplete = null)
     {
         Prepare();
-        if (image == null) { Finish(disable, onComplete); return; }
+        if (image == null) { Track(disable, onComplete); Finish(disable); return; }
         image.rectTransform.anchoredPosition = center;
         SetImageAlpha(1f);
-        fadeTweenCase = image.DOFade(0f, DURATION).OnComplete(() => Finish(disable, onComplete));
+        fadeTweenCase = image.DOFade(0f, DURATION).OnComplete(Track(disable, onComplete));
     }
 
     public void Disable()
     {
-        fadeTweenCase.KillActive();
+        KillRunning();
         gameObject.SetActive(false);
     }
 
-    // A new transition replaces a running one; the old one's callback never runs.
+    /// A transition is running (its callback has not run yet).
+    public bool IsTransitioning => pendingCallback != null || fadeTweenCase is { isActive: true };
+
+    // A new transition replaces a running one, but the old one's callback still runs, at once: it carries the
+    // flow on (a page that closes, a room that loads), and dropping it would leave the player on a dead screen.
     private void Prepare()
     {
         if (!IsInited) Init();
-        fadeTweenCase.KillActive();
+        KillRunning();
         gameObject.SetActive(true);
     }
 
-    private void Finish(bool disable, SimpleCallback? onComplete)
+    private void KillRunning()
     {
+        // A replaced callback may start a transition of its own; that one is replaced too.
+        for (int guard = 0; guard < 8; guard++)
+        {
+            fadeTweenCase.KillActive();
+            var pending = pendingCallback;
+            pendingCallback = null;
+            if (pending == null) return;
+            pending();
+        }
+        fadeTweenCase.KillActive();
+    }
+
+    private Tween.TweenCallback Track(bool disable, SimpleCallback? onComplete)
+    {
+        pendingCallback = onComplete;
+        return disable ? finishAndDisable : finish;
+    }
+
+    private void Finish(bool disable)
+    {
+        var callback = pendingCallback;
+        pendingCallback = null;
         if (disable) gameObject.SetActive(false);
-        onComplete?.Invoke();
+        callback?.Invoke();
     }
 
     private void SetImageAlpha(float alpha)

@@ -22,11 +22,26 @@ public static class GameUIPrefab
     public const string PAUSE_RESUME = "继续";
     public const string PAUSE_EXIT = "退出";
 
-    private static readonly Color Ink = Color.FromHex(0x1B2230);
-    private static readonly Color Paper = Color.FromHex(0xF4F1EA);
-    private static readonly Color Accent = Color.FromHex(0xF2A33A);
-    private static readonly Color Teal = Color.FromHex(0x2BB3A3);
-    private static readonly Color Shade = new(0.08f, 0.09f, 0.13f, 0.55f);
+    private static readonly Color Ink = PageBuild.Ink;
+    private static readonly Color Paper = PageBuild.Paper;
+    private static readonly Color Accent = PageBuild.Accent;
+    private static readonly Color Teal = PageBuild.Teal;
+    private static readonly Color Shade = PageBuild.Shade;
+
+    /// The pages after the game page, in registration order. Each builds its own root canvas under the UI root;
+    /// a new page adds its builder here.
+    public static readonly List<Func<PageBuildContext, UIPage>> PageBuilders =
+    [
+        UIMainMenuBuilder.Build,
+        UICompleteBuilder.Build,
+        UIGameOverBuilder.Build,
+    ];
+
+    /// Built after the pages, above them: pop-ups that are not pages.
+    public static readonly List<Action<PageBuildContext>> PopupBuilders =
+    [
+        SettingsPanelBuilder.Build,
+    ];
 
     public static Prefab Prefab { get; } = new(NAME, Build);
     public static Prefab RoomIndicatorPrefab { get; } = new(ROOM_INDICATOR_NAME, BuildRoomIndicator);
@@ -35,6 +50,7 @@ public static class GameUIPrefab
     {
         if (!PrefabRegistry.Contains(NAME)) PrefabRegistry.Register(Prefab);
         if (!PrefabRegistry.Contains(ROOM_INDICATOR_NAME)) PrefabRegistry.Register(RoomIndicatorPrefab);
+        MenuPrefabs.Register();
     }
 
     public static GameObject Build()
@@ -43,16 +59,19 @@ public static class GameUIPrefab
         var root = new GameObject("UI");
         if (EventSystem.current == null) new GameObject("EventSystem").AddComponent<EventSystem>().transform.SetParent(root.transform, false);
 
-        var main = RootCanvas("Main Canvas", root.transform, MAIN_SORT_ORDER);
+        var main = PageBuild.RootCanvas("Main Canvas", root.transform, MAIN_SORT_ORDER);
         var controller = main.gameObject.AddComponent<UIController>();
 
-        var page = RootCanvas("Game Page", root.transform, PAGE_SORT_ORDER);
+        var page = PageBuild.RootCanvas("Game Page", root.transform, PAGE_SORT_ORDER);
         var game = BuildGamePage(page);
 
-        var overlay = RootCanvas("Overlay Canvas", root.transform, OVERLAY_SORT_ORDER);
-        overlay.gameObject.AddComponent<OverlayUI>();
+        var overlay = PageBuild.RootCanvas("Overlay Canvas", root.transform, OVERLAY_SORT_ORDER);
+        var overlayUI = overlay.gameObject.AddComponent<OverlayUI>();
+        overlayUI.coinsUI = BuildOverlayCoins((RectTransform)overlay.transform);
+        // Shown by the menus only.
+        overlay.enabled = false;
 
-        var fadeCanvas = RootCanvas("Black Fade", root.transform, FADE_SORT_ORDER);
+        var fadeCanvas = PageBuild.RootCanvas("Black Fade", root.transform, FADE_SORT_ORDER);
         // The wipe takes no touches of its own; it only covers the screen.
         fadeCanvas.GetComponent<GraphicRaycaster>()!.enabled = false;
         var fade = fadeCanvas.gameObject.AddComponent<BlackFadeBehavior>();
@@ -63,9 +82,13 @@ public static class GameUIPrefab
         fade.image.raycastTarget = false;
         game.blackFade = fade;
 
-        BuildScreenshotNote(RootCanvas("Screenshot Note", root.transform, NOTE_SORT_ORDER));
+        BuildScreenshotNote(PageBuild.RootCanvas("Screenshot Note", root.transform, NOTE_SORT_ORDER));
 
-        controller.pages = [game];
+        var context = new PageBuildContext(root.transform, fade, overlay.GetComponent<OverlayUI>()!);
+        var pages = new List<UIPage> { game };
+        for (int i = 0; i < PageBuilders.Count; i++) pages.Add(PageBuilders[i](context));
+        for (int i = 0; i < PopupBuilders.Count; i++) PopupBuilders[i](context);
+        controller.pages = pages.ToArray();
         controller.notchSaveArea.safePanels = [game.transform.Find("Safe Area") as RectTransform ?? (RectTransform)game.transform];
         return root;
     }
@@ -83,20 +106,6 @@ public static class GameUIPrefab
         note.label = UiBuild.Label(panel, "Label", "", 40, Color.white);
         UiBuild.Stretch(note.label.rectTransform);
         panel.gameObject.SetActive(false);
-    }
-
-    private static Canvas RootCanvas(string name, Transform parent, int sortingOrder)
-    {
-        var go = new GameObject(name, typeof(RectTransform));
-        go.transform.SetParent(parent, false);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.sortingOrder = sortingOrder;
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = ReferenceResolution;
-        scaler.matchWidthOrHeight = 0f;
-        go.AddComponent<GraphicRaycaster>();
-        return canvas;
     }
 
     private static UIGame BuildGamePage(Canvas page)
@@ -176,6 +185,33 @@ public static class GameUIPrefab
         return game;
     }
 
+    // The coins counter of the menus, where the game page has its own.
+    private static CurrencyUIPanelSimple BuildOverlayCoins(RectTransform overlayRoot)
+    {
+        var coins = UiBuild.Node("Coins Panel", overlayRoot);
+        coins.anchorMin = coins.anchorMax = new Vector2(0f, 1f);
+        coins.pivot = new Vector2(0f, 1f);
+        coins.anchoredPosition = new Vector2(36f, -40f);
+        coins.sizeDelta = new Vector2(300f, 90f);
+        UiBuild.Panel(coins, 24, Shade);
+        var icon = UiBuild.Node("Icon", coins);
+        icon.anchorMin = icon.anchorMax = new Vector2(0f, 0.5f);
+        icon.anchoredPosition = new Vector2(50f, 0f);
+        icon.sizeDelta = new Vector2(64f, 64f);
+        var iconImage = UiBuild.Image(icon, SpriteFactory.Icon(IconKind.Coin, 64), Color.white);
+        var text = UiBuild.Label(coins, "Coins Text", "0", 52, Color.white, TextAnchor.MiddleLeft);
+        var tr = text.rectTransform;
+        tr.anchorMin = Vector2.Zero;
+        tr.anchorMax = Vector2.One;
+        tr.offsetMin = new Vector2(96f, 0f);
+        tr.offsetMax = new Vector2(-16f, 0f);
+        var panel = coins.gameObject.AddComponent<CurrencyUIPanelSimple>();
+        panel.currencyType = CurrencyType.Coin;
+        panel.text = text;
+        panel.icon = iconImage;
+        return panel;
+    }
+
     private static Joystick BuildJoystick(RectTransform pageRoot)
     {
         // The touch area covers the screen below the top bar; the base rests low in the middle.
@@ -245,26 +281,12 @@ public static class GameUIPrefab
         var title = UiBuild.Label(card, "Title", PAUSE_TITLE, 80, Ink, TextAnchor.MiddleCenter);
         TopCentre(title.rectTransform, new Vector2(0f, -60f), new Vector2(600f, 120f));
 
-        game.pauseResumeButton = CardButton(card, "Resume Button", PAUSE_RESUME, Teal, new Vector2(0f, -260f));
-        game.pauseExitButton = CardButton(card, "Exit Button", PAUSE_EXIT, Accent, new Vector2(0f, -440f));
+        game.pauseResumeButton = PageBuild.CardButton(card, "Resume Button", PAUSE_RESUME, Teal, new Vector2(0f, -260f));
+        game.pauseExitButton = PageBuild.CardButton(card, "Exit Button", PAUSE_EXIT, Accent, new Vector2(0f, -440f));
 
         game.pausePanelObject = panel.gameObject;
         game.pausePanelCanvasGroup = group;
         panel.gameObject.SetActive(false);
-    }
-
-    private static Button CardButton(RectTransform card, string name, string label, Color color, Vector2 position)
-    {
-        var rt = UiBuild.Node(name, card);
-        TopCentre(rt, position, new Vector2(520f, 140f));
-        var image = Img(rt, SpriteFactory.RoundedPanel(28), color);
-        image.type = Image.Type.Sliced;
-        var text = UiBuild.Label(rt, "Label", label, 60, Color.white, TextAnchor.MiddleCenter);
-        UiBuild.Stretch(text.rectTransform);
-        text.raycastTarget = false;
-        var button = rt.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        return button;
     }
 
     private static GameObject BuildRoomIndicator()
@@ -282,14 +304,7 @@ public static class GameUIPrefab
         return go;
     }
 
-    private static void TopCentre(RectTransform rt, Vector2 position, Vector2 size)
-    {
-        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 1f);
-        rt.pivot = new Vector2(0.5f, 1f);
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-    }
+    private static void TopCentre(RectTransform rt, Vector2 position, Vector2 size) => PageBuild.TopCentre(rt, position, size);
 
-    // Unlike the start-up screens, most of the game page's images take touches.
-    private static Image Img(RectTransform rt, Sprite sprite, Color color) => UiBuild.Image(rt, sprite, color, raycastTarget: true);
+    private static Image Img(RectTransform rt, Sprite sprite, Color color) => PageBuild.Img(rt, sprite, color);
 }

@@ -5,6 +5,8 @@ namespace Kestrune;
 /// The canvas that stays above the pages (the coins counter of the menus lives on it).
 public sealed class OverlayUI : Behaviour
 {
+    public CurrencyUIPanelSimple? coinsUI;
+
     private static Canvas? canvas;
 
     public static Canvas? OverlayCanvas => canvas;

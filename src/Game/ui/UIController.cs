@@ -121,6 +121,7 @@ public sealed class UIController : Behaviour
         mainCamera = null;
         localPageClosedCallback = null;
         pagesLink = new Dictionary<Type, UIPage>();
+        PageFocus.Clear();
     }
 
     public static bool GetTabletStage() => GetTabletStage(Screen.width, Screen.height, Screen.dpi);
@@ -135,9 +136,11 @@ public sealed class UIController : Behaviour
         return ratio < TABLET_MAX_ASPECT && diagonal > TABLET_MIN_DIAGONAL_INCHES;
     }
 
-    public static void ShowPage<T>() where T : UIPage
+    public static void ShowPage<T>() where T : UIPage => ShowPage(GetPage<T>());
+
+    /// Shows a registered page found by other means than its type (developer switches).
+    public static void ShowPage(UIPage? page)
     {
-        var page = GetPage<T>();
         if (page == null || page.IsPageDisplayed) return;
         page.PlayShowAnimation();
         page.EnableCanvas();
@@ -163,6 +166,19 @@ public sealed class UIController : Behaviour
         Debug.LogError("[UI Controller]: Page with type " + typeof(T).Name + " is not registered!");
         return null;
     }
+
+    /// The registered page whose class has this name, or none.
+    public static UIPage? FindPageByName(string className)
+    {
+        foreach (var pair in pagesLink)
+            if (pair.Key.Name == className) return pair.Value;
+        return null;
+    }
+
+    public static IEnumerable<string> PageNames => pagesLink.Keys.Select(type => type.Name);
+
+    /// The registered page of a type, or none, without an error (for code that runs with or without a page).
+    public static T? FindPage<T>() where T : UIPage => pagesLink.TryGetValue(typeof(T), out var page) ? (T)page : null;
 
     public static void OnPageOpened(UIPage page) => OnPageOpenedEvent?.Invoke(page, page.GetType());
 

@@ -37,9 +37,9 @@ public sealed class UIGame : UIPage
     public IReadOnlyList<UIRoomIndicator> RoomIndicators => roomIndicators;
     public bool IsPaused => pausePanelObject != null && pausePanelObject.activeSelf;
 
-    /// Pausing waits while a wipe covers the screen or the flow is switching levels: an exit started then would
-    /// replace that wipe and its callback (the next room, the replay) would never run.
-    public bool CanPause => isPageDisplayed && (blackFade == null || !blackFade.gameObject.activeSelf) && !DirectLevelFlow.IsSwitching;
+    /// Pausing waits while a wipe covers the screen and while the character is dying: the exit it offers would
+    /// race the transition already under way (the next room, the failure page).
+    public bool CanPause => isPageDisplayed && (blackFade == null || !blackFade.gameObject.activeSelf) && !CharacterBehaviour.IsDead;
 
     protected override void Awake()
     {
@@ -65,7 +65,7 @@ public sealed class UIGame : UIPage
         OverlayUI.HideOverlay();
         UIController.OnPageOpened(this);
         blackFade?.SlideReveal(true);
-        // The main menu's dotted background is switched off here once the menu page exists.
+        if (UIMainMenu.DotsBackground != null) UIMainMenu.DotsBackground.enabled = false;
     }
 
     public override void PlayHideAnimation()
@@ -190,11 +190,9 @@ public sealed class UIGame : UIPage
         CustomMusicController.ToggleMusic(AudioController.Music.menuMusic, MUSIC_FADE_TIME);
         LevelController.UnloadLevel();
         CameraController.EnableCamera(CameraType.Menu);
-        // The main menu page opens here once it exists.
+        UIController.ShowPage<UIMainMenu>();
         LevelController.LoadCurrentLevel();
         blackFade?.SlideReveal(true);
-        // Until the menu exists the reloaded level starts at once, as it does after loading.
-        DirectLevelFlow.StartLoadedLevel();
     }
 
     private void HidePausePanel()

@@ -16,7 +16,7 @@ public sealed class CharacterInLevelTests
         using var run = new StartupFixture();
         GameBootstrap.RegisterScenes(run.Host.Loop);
         run.Host.Loop.LoadFirstScene();
-        Assert.True(run.Host.StepUntil(() => GameController.Instance != null && LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated, 600));
+        Assert.True(Scenarios.FlowDriver.StepUntilPlaying(run.Host, 600));
         var character = LevelController.CharacterBehaviour!;
         CharacterBehaviour.NoDamage = false;
 
@@ -55,7 +55,7 @@ public sealed class CharacterInLevelTests
         var input = Engine.Input.InputSystem.UseScripted(run.Host.Loop);
         GameBootstrap.RegisterScenes(run.Host.Loop);
         run.Host.Loop.LoadFirstScene();
-        Assert.True(run.Host.StepUntil(() => GameController.Instance != null && LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated, 600));
+        Assert.True(Scenarios.FlowDriver.StepUntilPlaying(run.Host, 600));
         var character = LevelController.CharacterBehaviour!;
         var start = character.transform.position;
         CharacterBehaviour.NoDamage = true;

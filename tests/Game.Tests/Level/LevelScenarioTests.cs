@@ -1,5 +1,6 @@
 using Game.Tests.Core;
 using Game.Tests.Save;
+using Game.Tests.Scenarios;
 using Kestrune;
 using Kestrune.Brakmor;
 using Kestrune.LevelSystem;
@@ -15,7 +16,7 @@ public sealed class LevelScenarioTests
         var run = new StartupFixture();
         GameBootstrap.RegisterScenes(run.Host.Loop);
         run.Host.Loop.LoadFirstScene();
-        bool started = run.Host.StepUntil(() => GameController.Instance != null && LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated, 600);
+        bool started = FlowDriver.StepUntilPlaying(run.Host, 600);
         Assert.True(started, "the level did not start; log:\n" + string.Join("\n", run.Log.Lines));
         return run;
     }
@@ -111,7 +112,7 @@ public sealed class LevelScenarioTests
     }
 
     [Fact]
-    public void Completing_the_last_room_advances_the_save_once_and_starts_the_next_level()
+    public void Completing_the_last_room_advances_the_save_once_and_the_next_level_starts_from_the_menu()
     {
         using var run = Boot();
         CharacterBehaviour.NoDamage = true;
@@ -124,8 +125,8 @@ public sealed class LevelScenarioTests
             ClearRoomAndExit(run);
         }
 
-        Assert.True(run.Host.StepUntil(() => LevelController.IsGameplayActive && LevelController.CurrentLevelData != first, 300));
-        Assert.Equal(1, DirectLevelFlow.CompletedLevels);
+        Assert.True(FlowDriver.StepUntilPlaying(run.Host, 600, () => LevelController.CurrentLevelData != first));
+        Assert.Equal(1, GameController.CompletedLevels);
         Assert.Equal(0, LevelController.LevelSave.WorldIndex);
         Assert.Equal(1, LevelController.LevelSave.LevelIndex);
         Assert.Same(LevelController.LevelsDatabase!.GetLevel(0, 1), LevelController.CurrentLevelData);
@@ -138,7 +139,7 @@ public sealed class LevelScenarioTests
     }
 
     [Fact]
-    public void Dying_shows_the_failed_wipe_and_replays_the_same_level_with_full_health_and_no_save_advance()
+    public void Dying_then_replaying_plays_the_same_level_again_with_full_health_and_no_save_advance()
     {
         using var run = Boot();
         var level = LevelController.CurrentLevelData!;
@@ -147,10 +148,10 @@ public sealed class LevelScenarioTests
 
         character.TakeDamage(character.MaxHealth * 5f);
         Assert.True(run.Host.StepUntil(() => !LevelController.IsGameplayActive, 60));
-        Assert.True(run.Host.StepUntil(() => DirectLevelFlow.IsSwitching == false && LevelController.IsGameplayActive, 300));
+        Assert.True(FlowDriver.StepUntilPlaying(run.Host, 600));
 
-        Assert.Equal(1, DirectLevelFlow.FailedLevels);
-        Assert.Equal(0, DirectLevelFlow.CompletedLevels);
+        Assert.Equal(1, GameController.FailedLevels);
+        Assert.Equal(0, GameController.CompletedLevels);
         Assert.Same(level, LevelController.CurrentLevelData);
         Assert.Equal(0, LevelController.CurrentRoomIndex);
         Assert.Equal(0, LevelController.LevelSave.LevelIndex);
@@ -188,10 +189,10 @@ public sealed class LevelScenarioTests
             run.Host.Step(2);
             character.TakeDamage(10f);
             Assert.True(run.Host.StepUntil(() => !LevelController.IsGameplayActive, 60));
-            Assert.True(run.Host.StepUntil(() => !DirectLevelFlow.IsSwitching && LevelController.IsGameplayActive, 300));
+            Assert.True(FlowDriver.StepUntilPlaying(run.Host, 600));
             run.Host.Step(60);
 
-            Assert.Equal((1, 1, 1), (characterDied, diedEvents, DirectLevelFlow.FailedLevels));
+            Assert.Equal((1, 1, 1), (characterDied, diedEvents, GameController.FailedLevels));
             Assert.Equal(["failed", "unloaded", "started"], hooks.calls);
         }
         finally
@@ -254,7 +255,7 @@ public sealed class LevelScenarioTests
         LevelController.NextLevelDev();
         Assert.Equal(1, save.WorldIndex);
         Assert.Equal(0, save.LevelIndex);
-        Assert.True(run.Host.StepUntil(() => !DirectLevelFlow.IsSwitching && LevelController.IsGameplayActive, 300));
+        Assert.True(FlowDriver.StepUntilPlaying(run.Host, 600));
 
         // World 2 repeats the first world's content under a growing number.
         Assert.Same(LevelController.LevelsDatabase.GetLevel(0, 0), LevelController.CurrentLevelData);
@@ -284,7 +285,7 @@ public sealed class LevelScenarioTests
         using (var first = Boot())
         {
             LevelController.NextLevelDev();
-            Assert.True(first.Host.StepUntil(() => !DirectLevelFlow.IsSwitching && LevelController.IsGameplayActive, 300));
+            Assert.True(FlowDriver.StepUntilPlaying(first.Host, 600));
             previous = LevelController.LevelSave;
             Assert.Equal((0, 1), (previous.WorldIndex, previous.LevelIndex));
         }
@@ -295,12 +296,12 @@ public sealed class LevelScenarioTests
         using var second = new StartupFixture();
         GameBootstrap.RegisterScenes(second.Host.Loop);
         second.Host.Loop.LoadFirstScene();
-        bool started = second.Host.StepUntil(() =>
+        bool started = FlowDriver.StepUntilPlaying(second.Host, 600, () =>
         {
             Assert.NotSame(previous, LevelController.LevelSave);
             Assert.Equal((0, 0), (LevelController.LevelSave.WorldIndex, LevelController.LevelSave.LevelIndex));
-            return GameController.Instance != null && LevelController.IsGameplayActive;
-        }, 600);
+            return true;
+        });
         Assert.True(started, "the second game did not start; log:\n" + string.Join("\n", second.Log.Lines));
         Assert.Same(LevelController.LevelsDatabase!.GetLevel(0, 0), LevelController.CurrentLevelData);
         Assert.Empty(second.Errors);

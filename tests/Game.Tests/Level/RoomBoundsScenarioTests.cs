@@ -29,8 +29,7 @@ public sealed class RoomBoundsScenarioTests
             {
                 LevelController.LevelSave.LevelIndex = levelIndex - 1;
                 LevelController.NextLevelDev();
-                Assert.True(run.Host.StepUntil(() => !DirectLevelFlow.IsSwitching && LevelController.IsGameplayActive
-                                                     && NavMeshController.IsNavMeshCalculated, 600));
+                Assert.True(FlowDriver.StepUntilPlaying(run.Host, 600));
             }
             var input = InputSystem.UseScripted(run.Host.Loop);
             var character = LevelController.CharacterBehaviour!;

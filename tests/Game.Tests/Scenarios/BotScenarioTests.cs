@@ -24,7 +24,7 @@ public sealed class BotScenarioTests
         var result = Assert.Single(autoplay.Results);
         Assert.True(result.completed, "the bot did not clear 1-1: " + result + "; " + run.Describe());
         Assert.Equal((0, 0), (result.worldIndex, result.levelIndex));
-        Assert.Equal(1, DirectLevelFlow.CompletedLevels);
+        Assert.Equal(1, GameController.CompletedLevels);
         Assert.Empty(run.Errors);
     }
 
@@ -72,15 +72,15 @@ public sealed class BotScenarioTests
             run.Host.Step(4 * FPS);
             character.TakeDamage(character.MaxHealth * 5f);
             Assert.True(CharacterBehaviour.IsDead);
-            Assert.True(run.Host.StepUntil(() => DirectLevelFlow.FailedLevels == death && !DirectLevelFlow.IsSwitching
-                                                 && LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated, 20 * FPS),
+            // The failure page, then replay, the menu over the same level, and tap to play.
+            Assert.True(FlowDriver.StepUntilPlaying(run.Host, 20 * FPS, () => GameController.FailedLevels == death),
                 "death " + death + ": the level was not replayed; " + run.Describe());
         }
 
         Assert.Same(level, LevelController.CurrentLevelData);
         Assert.Equal(0, LevelController.CurrentRoomIndex);
         Assert.Equal((0, 0), (LevelController.LevelSave.WorldIndex, LevelController.LevelSave.LevelIndex));
-        Assert.Equal(0, DirectLevelFlow.CompletedLevels);
+        Assert.Equal(0, GameController.CompletedLevels);
         Assert.Same(character, LevelController.CharacterBehaviour);
         Assert.False(CharacterBehaviour.IsDead);
         Assert.Equal(character.MaxHealth, character.CurrentHealth);
@@ -158,7 +158,7 @@ public sealed class BotScenarioTests
             }, 1800 * FPS);
             Assert.True(done, "the run did not end; " + run.Describe());
 
-            completions = DirectLevelFlow.CompletedLevels;
+            completions = GameController.CompletedLevels;
             Assert.True(completions >= 1, "no level was completed: " + string.Join(" | ", autoplay.Results));
             Assert.Equal(completions, changes);
             Assert.Equal((0, completions), (LevelController.LevelSave.WorldIndex, LevelController.LevelSave.LevelIndex));

@@ -32,8 +32,7 @@ public sealed class GameRun : IDisposable
     /// Steps until the saved level is loaded and play runs; fails with the log otherwise.
     public void WaitForGameplay(int maxFrames = 900)
     {
-        bool started = Host.StepUntil(() => GameController.Instance != null && LevelController.IsGameplayActive
-                                            && NavMeshController.IsNavMeshCalculated, maxFrames);
+        bool started = FlowDriver.StepUntilPlaying(Host, maxFrames);
         Assert.True(started, "the level did not start; log:\n" + string.Join("\n", Log.Lines));
     }
 

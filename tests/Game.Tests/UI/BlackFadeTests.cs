@@ -46,7 +46,7 @@ public sealed class BlackFadeTests
     }
 
     [Fact]
-    public void A_new_transition_replaces_a_running_one()
+    public void A_new_transition_replaces_a_running_one_whose_callback_still_runs_at_once()
     {
         using var f = new PageFixture();
         var fade = f.Game.BlackFade!;
@@ -54,8 +54,10 @@ public sealed class BlackFadeTests
         fade.SlideHide(false, () => calls.Add("hide"));
         f.Step(10);
         fade.SlideReveal(true, () => calls.Add("reveal"));
+        // The replaced wipe's callback carries the flow on (a page closing), so it is not lost.
+        Assert.Equal(["hide"], calls);
         f.Step(40);
-        Assert.Equal(["reveal"], calls);
+        Assert.Equal(["hide", "reveal"], calls);
         Assert.False(fade.gameObject.activeSelf);
     }
 

@@ -14,8 +14,8 @@ public sealed class FocusRulesTests
     {
         using var run = new GameRun();
         run.WaitForGameplay();
-        run.Host.Step(40);
         var game = UIController.GamePage!;
+        Assert.True(run.Host.StepUntil(() => game.CanPause, 300), "the opening wipe never left");
 
         run.Host.Loop.SetFocus(false);
         Assert.True(game.IsPaused);
@@ -43,8 +43,8 @@ public sealed class FocusRulesTests
     {
         using var run = new GameRun();
         run.WaitForGameplay();
-        run.Host.Step(40);
         var game = UIController.GamePage!;
+        Assert.True(run.Host.StepUntil(() => game.CanPause, 300), "the opening wipe never left");
         game.BlackFade!.SlideHide();
         run.Host.Loop.SetFocus(false);
         Assert.False(game.IsPaused);
@@ -58,7 +58,7 @@ public sealed class FocusRulesTests
     {
         using var run = new GameRun();
         run.WaitForGameplay();
-        run.Host.Step(40);
+        Assert.True(run.Host.StepUntil(() => UIController.GamePage!.CanPause, 300));
         PrefsSettings.SetBool(PrefsSettings.Key.MuteWhenUnfocused, false);
         run.Host.Loop.SetFocus(false);
         Assert.Equal(1f, AudioListener.volume);

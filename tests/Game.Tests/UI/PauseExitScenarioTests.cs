@@ -9,7 +9,7 @@ namespace Game.Tests.UI;
 public sealed class PauseExitScenarioTests
 {
     [Fact]
-    public void Exit_reloads_the_level_behind_the_wipe_with_the_drops_gone_and_play_running_again()
+    public void Exit_reloads_the_level_behind_the_wipe_under_the_main_menu_with_the_drops_gone_and_play_starts_again_from_it()
     {
         using var run = new GameRun();
         run.WaitForGameplay();
@@ -33,13 +33,21 @@ public sealed class PauseExitScenarioTests
         Assert.False(game.IsPaused);
         Assert.True(LevelController.IsLevelLoaded);
         Assert.Equal(0, LevelController.CurrentRoomIndex);
-        Assert.NotEmpty(ActiveRoom.GetAliveEnemies());
+        // The room is built again; its enemies wake when play starts.
+        Assert.Equal(ActiveRoom.RoomData!.EnemyEntities.Length, ActiveRoom.EnemiesCount);
         Assert.False(ActiveRoom.ExitPointBehaviour!.isExitActivated);
 
-        bool playing = run.Host.StepUntil(() => LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated
-                                                && !game.BlackFade!.gameObject.activeSelf, 300);
+        // Back on the main menu over the reloaded level, with the menu music; play waits for the tap.
+        Assert.True(run.Host.StepUntil(() => !game.BlackFade!.gameObject.activeSelf, 120));
+        Assert.NotNull(FlowDriver.Displayed<UIMainMenu>());
+        Assert.False(game.IsPageDisplayed);
+        Assert.False(LevelController.IsGameplayActive);
+        Assert.Same(AudioController.Music.menuMusic, CustomMusicController.MusicAudioCase!.source.clip);
+
+        bool playing = FlowDriver.StepUntilPlaying(run.Host, 300, () => !game.BlackFade!.gameObject.activeSelf);
         Assert.True(playing, run.Describe());
         Assert.True(game.IsPageDisplayed);
+        Assert.NotEmpty(ActiveRoom.GetAliveEnemies());
         Assert.Same(AudioController.Music.gameMusic, CustomMusicController.MusicAudioCase!.source.clip);
         Assert.Empty(run.Errors);
     }

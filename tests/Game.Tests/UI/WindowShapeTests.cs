@@ -19,8 +19,8 @@ public sealed class WindowShapeTests
     {
         using var run = new GameRun();
         run.WaitForGameplay();
-        run.Host.Step(40);
         var game = UIController.GamePage!;
+        Assert.True(run.Host.StepUntil(() => game.CanPause, 300), "the opening wipe never left");
         var corners = new Vector3[4];
         foreach (var (w, h) in Sizes)
         {

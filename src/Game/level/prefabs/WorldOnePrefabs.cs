@@ -18,8 +18,6 @@ public static class WorldOnePrefabs
     public const string COIN = "CoinModel";
     public const string CHEST = "ChestModel";
     public const string REWARDED_CHEST = "RewardedChestModel";
-    public const string LEVEL_MARKER = "LevelMarker";
-    public const string BOSS_LEVEL_MARKER = "BossLevelMarker";
     public const string GATE_IDLE = "Idle";
     public const string GATE_OPEN = "Open";
 
@@ -47,8 +45,6 @@ public static class WorldOnePrefabs
         PrefabRegistry.Register(COIN, BuildCoin);
         PrefabRegistry.Register(CHEST, () => BuildChest(CHEST, WorldOnePalette.WOOD, WorldOnePalette.BRASS));
         PrefabRegistry.Register(REWARDED_CHEST, () => BuildChest(REWARDED_CHEST, WorldOnePalette.SLATE, WorldOnePalette.GOLD));
-        PrefabRegistry.Register(LEVEL_MARKER, () => BuildMarker(LEVEL_MARKER, WorldOnePalette.SLATE_TOP));
-        PrefabRegistry.Register(BOSS_LEVEL_MARKER, () => BuildMarker(BOSS_LEVEL_MARKER, WorldOnePalette.TERRACOTTA));
     }
 
     public static GameObject BuildObstacle(LevelObstaclesType type)
@@ -184,14 +180,6 @@ public static class WorldOnePrefabs
         PieceBuilder.Box(lid, "Lock", new Vector3(0.2f, 0.25f, 0.06f), new Vector3(0f, 0f, -0.03f), trim);
         PieceBuilder.Box(root, "Band", new Vector3(1.16f, 0.1f, 0.8f), new Vector3(0f, 0.3f, 0f), trim);
         PieceBuilder.Collider(root, new Vector3(1.1f, 0.8f, 0.75f), new Vector3(0f, 0.4f, 0f));
-        return root;
-    }
-
-    static GameObject BuildMarker(string name, uint colour)
-    {
-        var root = PieceBuilder.Root(name, "Default");
-        PieceBuilder.Cylinder(root, "Disc", 0.8f, 0.12f, new Vector3(0f, 0.06f, 0f), colour);
-        PieceBuilder.Cylinder(root, "Rim", 0.95f, 0.06f, new Vector3(0f, 0.03f, 0f), WorldOnePalette.BRASS);
         return root;
     }
 }

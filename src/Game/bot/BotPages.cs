@@ -1,0 +1,76 @@
+using Engine.UI;
+using Kestrune.LevelSystem;
+
+namespace Kestrune.Bot;
+
+/// The bot's hands on the pages between levels: on the main menu it taps to play, on the completion page it
+/// continues, on the failure page it revives (when rewarded videos are watched) or replays. It presses the pages'
+/// own buttons, only once a page has settled and only buttons a player could press.
+public sealed class BotPages
+{
+    /// A page is left standing this long (game-independent seconds) before the bot acts, as a player would look.
+    public const float SETTLE_TIME = 0.4f;
+
+    private UIPage? seenPage;
+    private float seenSince;
+
+    /// Whether the failure page's revive is taken (rewarded videos are watched); replay otherwise.
+    public Func<bool> CanRevive { get; set; } = static () => false;
+
+    /// What the bot pressed last ("play", "continue", "revive", "replay"), for traces.
+    public string LastAction { get; private set; } = "";
+    public int Presses { get; private set; }
+
+    public void Tick()
+    {
+        if (UIController.Instance == null) return;
+        var page = CurrentPage();
+        float now = Time.unscaledTime;
+        if (!ReferenceEquals(page, seenPage))
+        {
+            seenPage = page;
+            seenSince = now;
+            return;
+        }
+        if (page == null || now - seenSince < SETTLE_TIME) return;
+
+        switch (page)
+        {
+            case UIMainMenu menu when !menu.IsStarting && LevelController.IsLevelLoaded && !SettingsPanel.IsPanelShown:
+                Press(menu.playButton, "play");
+                break;
+            case UIComplete complete when complete.IsInteractive:
+                Press(complete.continueButton, "continue");
+                break;
+            case UIGameOver over when over.IsInteractive && !over.IsWaitingForVideo:
+                if (CanRevive()) Press(over.reviveButton, "revive");
+                else Press(over.continueButton, "replay");
+                break;
+        }
+    }
+
+    // The top-most page that waits for a choice (the game page needs none).
+    private static UIPage? CurrentPage()
+    {
+        if (Displayed<UIGameOver>() is { } over) return over;
+        if (Displayed<UIComplete>() is { } complete) return complete;
+        if (Displayed<UIMainMenu>() is { } menu) return menu;
+        return null;
+    }
+
+    private static T? Displayed<T>() where T : UIPage
+    {
+        var page = UIController.FindPage<T>();
+        return page != null && page.IsPageDisplayed ? page : null;
+    }
+
+    private void Press(Button? button, string action)
+    {
+        if (button == null || !button.isActiveAndEnabled || !button.IsInteractable()) return;
+        LastAction = action;
+        Presses++;
+        // Pressed once; the page changes state at once, and the settle time starts again for the next page.
+        seenSince = Time.unscaledTime;
+        button.onClick.Invoke();
+    }
+}
