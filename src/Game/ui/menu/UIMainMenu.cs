@@ -34,6 +34,7 @@ public sealed class UIMainMenu : UIPage
 
     public Button? playButton;
     public Button? settingsButton;
+    public Button? quitButton;
     public Button? rukouButton;
     public Button? rukouCloseButton;
     public Button? rukouJinruButton;
@@ -81,6 +82,7 @@ public sealed class UIMainMenu : UIPage
 
         playButton?.onClick.AddListener(PlayButton);
         settingsButton?.onClick.AddListener(SettingsButton);
+        quitButton?.onClick.AddListener(QuitButton);
         rukouButton?.onClick.AddListener(Rukou);
         rukouCloseButton?.onClick.AddListener(RukouClose);
         rukouJinruButton?.onClick.AddListener(RukouJinru);
@@ -88,6 +90,7 @@ public sealed class UIMainMenu : UIPage
         focus = new PageFocus(focusFrame);
         if (playButton != null) focus.Add(playButton);
         if (settingsButton != null) focus.Add(settingsButton);
+        if (quitButton != null) focus.Add(quitButton);
         if (rukouButton != null) focus.Add(rukouButton);
         rukouFocus = new PageFocus(focusFrame, RukouClose);
         if (rukouJinruButton != null) rukouFocus.Add(rukouJinruButton);
@@ -177,6 +180,15 @@ public sealed class UIMainMenu : UIPage
     {
         LevelController.OnGameStarted(false);
         AudioController.PlaySound(AudioController.Sounds.buttonSound);
+    }
+
+    /// Quit game: the progress is written first (the quit waits for the file), then the window closes.
+    public void QuitButton()
+    {
+        if (!isPageDisplayed || isStarting) return;
+        AudioController.PlaySound(AudioController.Sounds.buttonSound);
+        SaveController.ForceSave();
+        Application.Quit();
     }
 
     public void SettingsButton()

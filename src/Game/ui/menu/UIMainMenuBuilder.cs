@@ -44,6 +44,10 @@ public static class UIMainMenuBuilder
         Corner((RectTransform)settings.transform, new Vector2(1f, 1f), new Vector2(-36f, -40f), 110f);
         menu.settingsButton = settings;
 
+        var quit = RoundIconButton(safe, "Quit Button", IconKind.Power, PageBuild.Shade);
+        Corner((RectTransform)quit.transform, new Vector2(1f, 1f), new Vector2(-36f, -300f), 110f);
+        menu.quitButton = quit;
+
         menu.focusFrame = PageBuild.FocusFrame(pageRoot);
         return menu;
     }
