@@ -30,9 +30,8 @@ public sealed class SettingsStepper : Behaviour
     public void SetValue(float v)
     {
         value = Snap(v);
+        // The buttons stay pressable at the ends, so the keyboard focus never jumps off them.
         if (valueText != null) valueText.text = format != null ? format(value) : Percent(value);
-        if (lessButton != null) lessButton.interactable = value > min;
-        if (moreButton != null) moreButton.interactable = value < max;
     }
 
     public void Less() => Move(-1);
