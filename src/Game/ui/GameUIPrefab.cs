@@ -17,10 +17,10 @@ public static class GameUIPrefab
     public const int FADE_SORT_ORDER = 100;
     public const int NOTE_SORT_ORDER = 110;
 
-    /// Labels of the pause panel.
-    public const string PAUSE_TITLE = "暂停";
-    public const string PAUSE_RESUME = "继续";
-    public const string PAUSE_EXIT = "退出";
+    /// Labels of the pause panel (string-table keys).
+    public const string PAUSE_TITLE = "pause.title";
+    public const string PAUSE_RESUME = "pause.resume";
+    public const string PAUSE_EXIT = "pause.exit";
 
     private static readonly Color Ink = PageBuild.Ink;
     private static readonly Color Paper = PageBuild.Paper;
@@ -55,7 +55,7 @@ public static class GameUIPrefab
 
     public static GameObject Build()
     {
-        FontGlyphs.Register("关卡 0123456789-" + PAUSE_TITLE + PAUSE_RESUME + PAUSE_EXIT);
+        FontGlyphs.Register("0123456789-");
         var root = new GameObject("UI");
         if (EventSystem.current == null) new GameObject("EventSystem").AddComponent<EventSystem>().transform.SetParent(root.transform, false);
 
@@ -129,7 +129,7 @@ public static class GameUIPrefab
         var holder = UiBuild.Stretch(UiBuild.Node("Floating Text Holder", safe));
         game.floatingTextHolder = holder;
 
-        var area = UiBuild.Label(safe, "Area Text", "关卡 1-1", 64, Color.white, TextAnchor.MiddleCenter);
+        var area = UiBuild.Label(safe, "Area Text", Strings.Format(Kestrune.LevelSystem.LevelController.AREA_TEXT, 1, 1), 64, Color.white, TextAnchor.MiddleCenter);
         TopCentre(area.rectTransform, new Vector2(0f, -70f), new Vector2(600f, 90f));
         game.areaText = area;
 

@@ -8,8 +8,8 @@ public sealed class ScreenshotNote : Behaviour
 {
     public const float SHOW_TIME = 2.5f;
     public const float FADE_TIME = 0.35f;
-    /// "{0}" is the file's name.
-    public const string NOTE_FORMAT = "截图已保存：{0}";
+    /// String-table key; "{0}" is the file's name.
+    public const string NOTE_FORMAT = "screenshot.saved";
 
     public CanvasGroup? group;
     public Text? label;
@@ -35,7 +35,7 @@ public sealed class ScreenshotNote : Behaviour
     public void Show(string path)
     {
         if (group == null || label == null) return;
-        string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, NOTE_FORMAT, Path.GetFileName(path));
+        string text = Strings.Format(NOTE_FORMAT, Path.GetFileName(path));
         FontGlyphs.Register(text);
         label.text = text;
         fadeCase.KillActive();

@@ -122,7 +122,7 @@ public sealed class UIGame : UIPage
         SetAreaText(LevelController.GetCurrentAreaText());
     }
 
-    /// The area label, "关卡 1-1" for the first level of the first world.
+    /// The area label (the string table's "level.area" with world and level, from 1-1).
     public void SetAreaText(string text)
     {
         if (areaText != null) areaText.text = text;

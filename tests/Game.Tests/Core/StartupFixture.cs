@@ -34,6 +34,7 @@ public sealed class StartupFixture : IDisposable
         GameLoading.ResetForTests();
         SaveController.Reset();
         PrefsSettings.prefsSettings = null;
+        Strings.Reset();
         AudioController.Unload();
         AdsManager.ResetForTests();
         AdsDummyController.ResetForTests();

@@ -83,6 +83,7 @@ public sealed class UIMainMenu : UIPage
         playButton?.onClick.AddListener(PlayButton);
         settingsButton?.onClick.AddListener(SettingsButton);
         quitButton?.onClick.AddListener(QuitButton);
+        Strings.OnLanguageChanged += RefreshAreaText;
         rukouButton?.onClick.AddListener(Rukou);
         rukouCloseButton?.onClick.AddListener(RukouClose);
         rukouJinruButton?.onClick.AddListener(RukouJinru);
@@ -201,7 +202,7 @@ public sealed class UIMainMenu : UIPage
     /// The area text and the power the level asks for.
     public void UpdateLevelText()
     {
-        if (areaText != null) areaText.text = LevelController.GetCurrentAreaText();
+        RefreshAreaText();
         if (recomendedPowerText != null) recomendedPowerText.text = BalanceController.PowerRequirement.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
@@ -229,8 +230,15 @@ public sealed class UIMainMenu : UIPage
         RukouIcon?.SetActive(false);
     }
 
+    // The area label follows the language chosen in the settings.
+    private void RefreshAreaText()
+    {
+        if (areaText != null) areaText.text = LevelController.GetCurrentAreaText();
+    }
+
     protected override void OnDestroy()
     {
+        Strings.OnLanguageChanged -= RefreshAreaText;
         if (dotsBackground != null) Destroy(dotsBackground.gameObject);
         dotsBackground = null;
         dontFadeRevealNextTime = false;

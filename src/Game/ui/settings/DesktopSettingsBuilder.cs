@@ -6,16 +6,17 @@ namespace Kestrune;
 /// pop-up they open.
 public static class DesktopSettingsBuilder
 {
-    public const string MASTER_VOLUME = "主音量";
-    public const string MUSIC_VOLUME = "音乐音量";
-    public const string EFFECTS_VOLUME = "音效音量";
-    public const string MUTE_UNFOCUSED = "后台静音";
-    public const string SCREEN_SHAKE = "屏幕震动";
-    public const string DAMAGE_NUMBERS = "伤害数字";
-    public const string REDUCE_FLASHING = "减少闪烁";
-    public const string FULLSCREEN = "全屏";
-    public const string KEY_BINDINGS = "按键设置";
-    public const string CHANGE = "更改";
+    public const string MASTER_VOLUME = "settings.master_volume";
+    public const string MUSIC_VOLUME = "settings.music_volume";
+    public const string EFFECTS_VOLUME = "settings.effects_volume";
+    public const string MUTE_UNFOCUSED = "settings.mute_unfocused";
+    public const string SCREEN_SHAKE = "settings.screen_shake";
+    public const string DAMAGE_NUMBERS = "settings.damage_numbers";
+    public const string REDUCE_FLASHING = "settings.reduce_flashing";
+    public const string FULLSCREEN = "settings.fullscreen";
+    public const string KEY_BINDINGS = "settings.key_bindings";
+    public const string CHANGE = "settings.change";
+    public const string LANGUAGE = "settings.language";
     /// The shake steps a quarter at a time (off, 25 %, … full); volumes a tenth.
     public const float SHAKE_STEP = 0.25f;
     public const float VOLUME_STEP = 0.1f;
@@ -31,8 +32,8 @@ public static class DesktopSettingsBuilder
         desktop.damageNumbers = SettingsPanelBuilder.AddSwitchRow(rows, "Damage Numbers Row", DAMAGE_NUMBERS);
         desktop.reduceFlashing = SettingsPanelBuilder.AddSwitchRow(rows, "Reduce Flashing Row", REDUCE_FLASHING);
         desktop.fullscreen = SettingsPanelBuilder.AddSwitchRow(rows, "Fullscreen Row", FULLSCREEN);
+        desktop.language = AddStepperRow(rows, "Language Row", LANGUAGE, 1f);
         SettingsPanelBuilder.AddRow(rows, "Key Bindings Row", KEY_BINDINGS, out var keysControl);
-        FontGlyphs.Register(CHANGE);
         desktop.keyBindingsButton = PageBuild.LabelButton(keysControl, "Change Button", CHANGE, PageBuild.Accent, 44);
         UiBuild.Stretch((RectTransform)desktop.keyBindingsButton.transform);
         desktop.keyBindingsPanel = KeyBindingsPanelBuilder.Build(context);

@@ -15,11 +15,13 @@ public sealed class DesktopSettingsRows : Behaviour
     public SettingsSwitch? damageNumbers;
     public SettingsSwitch? reduceFlashing;
     public SettingsSwitch? fullscreen;
+    /// Steps through the string table's languages, each shown by its own name.
+    public SettingsStepper? language;
     public Engine.UI.Button? keyBindingsButton;
     public KeyBindingsPanel? keyBindingsPanel;
 
-    /// "关" for a shake of 0, else its percentage.
-    public static string ShakeText(float v) => v <= 0f ? SettingsSwitch.OFF_TEXT : SettingsStepper.Percent(v);
+    /// The "off" text for a shake of 0, else its percentage.
+    public static string ShakeText(float v) => v <= 0f ? Strings.Get(SettingsSwitch.OFF_TEXT) : SettingsStepper.Percent(v);
 
     /// Wires the rows to their settings and puts their buttons into the panel's keyboard order.
     public void Bind(SettingsPanel panel)
@@ -33,6 +35,14 @@ public sealed class DesktopSettingsRows : Behaviour
         Hook(damageNumbers, on => SetBool(PrefsSettings.Key.DamageNumbers, on));
         Hook(reduceFlashing, on => SetBool(PrefsSettings.Key.ReduceFlashing, on));
         Hook(fullscreen, on => Window.SetFullscreen(on));
+        if (language != null)
+        {
+            language.min = 0f;
+            language.max = Math.Max(0, Strings.Languages.Count - 1);
+            language.step = 1f;
+            language.format = LanguageName;
+        }
+        Hook(language, v => { Strings.SetLanguage(Strings.Languages[(int)v].id); Click(); });
         keyBindingsButton?.onClick.AddListener(OpenKeyBindings);
 
         AddStepper(panel, masterVolume);
@@ -43,11 +53,31 @@ public sealed class DesktopSettingsRows : Behaviour
         AddSwitch(panel, damageNumbers);
         AddSwitch(panel, reduceFlashing);
         AddSwitch(panel, fullscreen);
+        AddStepper(panel, language);
         if (keyBindingsButton != null) panel.AddToFocus(keyBindingsButton);
         Window.ModeChanged += OnWindowModeChanged;
+        Strings.OnLanguageChanged += Refresh;
     }
 
-    protected override void OnDestroy() => Window.ModeChanged -= OnWindowModeChanged;
+    protected override void OnDestroy()
+    {
+        Window.ModeChanged -= OnWindowModeChanged;
+        Strings.OnLanguageChanged -= Refresh;
+    }
+
+    static string LanguageName(float index)
+    {
+        var languages = Strings.Languages;
+        int i = (int)index;
+        return i >= 0 && i < languages.Count ? languages[i].name : "";
+    }
+
+    static int LanguageIndex()
+    {
+        var languages = Strings.Languages;
+        for (int i = 0; i < languages.Count; i++) if (languages[i].id == Strings.Language) return i;
+        return 0;
+    }
 
     // Alt+Enter while the panel is open moves the switch too.
     private void OnWindowModeChanged(WindowMode mode) => fullscreen?.SetState(mode == WindowMode.Fullscreen);
@@ -63,6 +93,7 @@ public sealed class DesktopSettingsRows : Behaviour
         damageNumbers?.SetState(DisplaySettings.DamageNumbers);
         reduceFlashing?.SetState(DisplaySettings.ReduceFlashing);
         fullscreen?.SetState(Window.IsFullscreen);
+        language?.SetValue(LanguageIndex());
     }
 
     public void OpenKeyBindings()

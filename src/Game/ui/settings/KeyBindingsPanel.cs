@@ -8,10 +8,10 @@ namespace Kestrune;
 /// note says which). Escape while waiting keeps the old key; reset brings every default back.
 public sealed class KeyBindingsPanel : Behaviour
 {
-    public const string WAITING_TEXT = "请按新按键…";
-    public const string TAKEN_FORMAT = "该键已用于「{0}」";
-    public const string RESERVED_TEXT = "该键不能更改";
-    public const string BOUND_FORMAT = "「{0}」改为 {1}";
+    public const string WAITING_TEXT = "keys.waiting";
+    public const string TAKEN_FORMAT = "keys.taken";
+    public const string RESERVED_TEXT = "keys.reserved";
+    public const string BOUND_FORMAT = "keys.bound";
 
     public Canvas? canvas;
     public Button[] keyButtons = [];
@@ -77,7 +77,7 @@ public sealed class KeyBindingsPanel : Behaviour
         AudioController.PlaySound(AudioController.Sounds.buttonSound);
         waitingFor = (int)action;
         if ((int)action < keyTexts.Length) keyTexts[(int)action].text = "…";
-        SetNote(WAITING_TEXT);
+        SetNote(Strings.Get(WAITING_TEXT));
     }
 
     /// What a key pressed while waiting does (the keyboard calls it; tests too).
@@ -97,13 +97,13 @@ public sealed class KeyBindingsPanel : Behaviour
             case KeyBindings.RebindResult.Bound:
             case KeyBindings.RebindResult.Unchanged:
                 waitingFor = -1;
-                SetNote(string.Format(BOUND_FORMAT, Label(action), KeyName(key)));
+                SetNote(Strings.Format(BOUND_FORMAT, Label(action), KeyName(key)));
                 break;
             case KeyBindings.RebindResult.Taken:
-                SetNote(string.Format(TAKEN_FORMAT, Label(holder!.Value)));
+                SetNote(Strings.Format(TAKEN_FORMAT, Label(holder!.Value)));
                 break;
             default:
-                SetNote(RESERVED_TEXT);
+                SetNote(Strings.Get(RESERVED_TEXT));
                 break;
         }
         RefreshKeys();
@@ -146,7 +146,7 @@ public sealed class KeyBindingsPanel : Behaviour
         _ => key.ToString(),
     };
 
-    private string Label(KeyAction action) => (int)action < actionLabels.Length ? actionLabels[(int)action] : action.ToString();
+    private string Label(KeyAction action) => (int)action < actionLabels.Length ? Strings.Get(actionLabels[(int)action]) : action.ToString();
 
     private void RefreshKeys()
     {

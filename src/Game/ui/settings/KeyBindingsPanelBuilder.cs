@@ -7,17 +7,15 @@ namespace Kestrune;
 public static class KeyBindingsPanelBuilder
 {
     public const string NAME = "Key Bindings Panel";
-    public const string TITLE = "按键设置";
-    public const string RESET = "恢复默认";
-    public const string BACK = "返回";
+    public const string TITLE = "keys.title";
+    public const string RESET = "keys.reset";
+    public const string BACK = "keys.back";
     /// In the order of <see cref="KeyAction"/>.
-    public static readonly string[] ActionLabels = ["向上移动", "向下移动", "向左移动", "向右移动", "暂停"];
+    public static readonly string[] ActionLabels = ["keys.move_up", "keys.move_down", "keys.move_left", "keys.move_right", "keys.pause"];
     public const float ROW_HEIGHT = 110f;
 
     public static KeyBindingsPanel Build(PageBuildContext context)
     {
-        FontGlyphs.Register(TITLE + RESET + BACK + string.Concat(ActionLabels) + KeyBindingsPanel.WAITING_TEXT
-                            + KeyBindingsPanel.TAKEN_FORMAT + KeyBindingsPanel.RESERVED_TEXT + KeyBindingsPanel.BOUND_FORMAT + "…");
         var canvas = PageBuild.RootCanvas(NAME, context.Root, PageBuildContext.POPUP_SORT_ORDER + 2);
         var root = (RectTransform)canvas.transform;
         canvas.gameObject.SetActive(false);

@@ -7,20 +7,19 @@ namespace Kestrune;
 public static class SettingsPanelBuilder
 {
     public const string NAME = "Settings Panel";
-    public const string TITLE = "设置";
-    public const string SOUND = "音效";
-    public const string VIBRATION = "振动";
-    public const string PRIVACY = "隐私政策";
-    public const string TERMS = "用户协议";
-    public const string CLOSE = "关闭";
-    public const string OPEN = "查看";
+    public const string TITLE = "settings.title";
+    public const string SOUND = "settings.sound";
+    public const string VIBRATION = "settings.vibration";
+    public const string PRIVACY = "settings.privacy";
+    public const string TERMS = "settings.terms";
+    public const string CLOSE = "settings.close";
+    public const string OPEN = "settings.open";
     public const float ROW_HEIGHT = 130f;
     public const float ROW_SPACING = 18f;
     public const float CARD_HEIGHT = 1540f;
 
     public static void Build(PageBuildContext context)
     {
-        FontGlyphs.Register(TITLE + SOUND + VIBRATION + PRIVACY + TERMS + CLOSE + OPEN + SettingsSwitch.ON_TEXT + SettingsSwitch.OFF_TEXT);
         var canvas = PageBuild.RootCanvas(NAME, context.Root, PageBuildContext.POPUP_SORT_ORDER);
         var root = (RectTransform)canvas.transform;
         // Built inactive so the panel wakes with its references in place.
@@ -78,7 +77,6 @@ public static class SettingsPanelBuilder
     /// A row: its label on the left, the returned rectangle on the right for the row's control.
     public static RectTransform AddRow(RectTransform rows, string name, string label, out RectTransform control)
     {
-        FontGlyphs.Register(label);
         var row = UiBuild.Node(name, rows);
         row.sizeDelta = new Vector2(740f, ROW_HEIGHT);
         UiBuild.Panel(row, 26, Color.white);
