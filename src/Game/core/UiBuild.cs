@@ -70,7 +70,14 @@ internal static class UiBuild
         var rt = Node(name, parent);
         var label = rt.gameObject.AddComponent<Text>();
         label.text = Strings.Has(text) ? Strings.Get(text) : text;
-        if (Strings.Has(text)) rt.gameObject.AddComponent<LocalizedText>().key = text;
+        if (Strings.Has(text))
+        {
+            rt.gameObject.AddComponent<LocalizedText>().key = text;
+            // A translation may run longer than the text the layout was made for: it shrinks to fit.
+            label.resizeTextForBestFit = true;
+            label.resizeTextMaxSize = size;
+            label.resizeTextMinSize = Math.Max(1, size * 3 / 5);
+        }
         label.fontSize = size;
         label.color = color;
         label.alignment = alignment;

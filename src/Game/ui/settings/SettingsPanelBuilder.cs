@@ -83,7 +83,8 @@ public static class SettingsPanelBuilder
         var text = UiBuild.Label(row, "Label", label, 52, PageBuild.Ink, TextAnchor.MiddleLeft);
         var tr = text.rectTransform;
         tr.anchorMin = Vector2.Zero;
-        tr.anchorMax = new Vector2(0.6f, 1f);
+        // Up to the widest control (a stepper's 300 units from the right edge).
+        tr.anchorMax = new Vector2(0.54f, 1f);
         tr.offsetMin = new Vector2(40f, 0f);
         tr.offsetMax = Vector2.Zero;
         control = UiBuild.Node("Control", row);
