@@ -55,7 +55,8 @@ public class PagesWindowTests
     [WindowFact]
     public void In_play_the_top_bar_shows_the_area_the_reached_room_and_the_coins()
     {
-        var (png, _) = WindowShot.Take("game-page-in-play.png", 200, "--dev-level", "1-2");
+        // The standing script taps to play on the menu, then leaves the character where it is.
+        var (png, _) = WindowShot.TakeOn("game-page-in-play.png", "Level 1-2 started", 60, "--dev-level", "1-2", "--dev-script", "stand", "--dev-trace");
         Assert.True(Share(png, 200, 35, 340, 80, p => p.R > 230 && p.G > 230 && p.B > 230) > 0.05, "area text missing");
         // Two rooms: the first dot is filled, the second is still an empty ring.
         Assert.True(Share(png, 248, 82, 259, 93, IsOrange) > 0.5, "the first room is not marked as reached");

@@ -8,8 +8,8 @@ namespace Kestrune.Bot;
 /// own buttons, only once a page has settled and only buttons a player could press.
 public sealed class BotPages
 {
-    /// A page is left standing this long (game-independent seconds) before the bot acts, as a player would look.
-    public const float SETTLE_TIME = 0.4f;
+    /// A page is left standing this long (unscaled seconds) before the bot acts, as a player would look at it.
+    public const float SETTLE_TIME = 0.8f;
 
     private UIPage? seenPage;
     private float seenSince;
@@ -24,7 +24,8 @@ public sealed class BotPages
     public void Tick()
     {
         if (UIController.Instance == null) return;
-        var page = CurrentPage();
+        // Nothing can be pressed under the loading screen.
+        var page = GameLoading.IsLoading ? null : CurrentPage();
         float now = Time.unscaledTime;
         if (!ReferenceEquals(page, seenPage))
         {

@@ -14,6 +14,8 @@ public sealed class LevelScenarioTests
     static StartupFixture Boot()
     {
         var run = new StartupFixture();
+        // Interstitials are answered at once, without a placeholder holding the game.
+        DesktopAdHost.Kind = AdHostKind.Skip;
         GameBootstrap.RegisterScenes(run.Host.Loop);
         run.Host.Loop.LoadFirstScene();
         bool started = FlowDriver.StepUntilPlaying(run.Host, 600);

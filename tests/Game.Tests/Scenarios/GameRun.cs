@@ -15,6 +15,8 @@ public sealed class GameRun : IDisposable
     public GameRun(int seed = 1, string? dataDir = null)
     {
         Core.StartupFixture.ResetStatics();
+        // Ads are answered "not watched" without a placeholder on screen, unless a test asks otherwise.
+        DesktopAdHost.Kind = AdHostKind.Skip;
         if (dataDir is null) ownFolder = new TempFolder();
         DataDir = dataDir ?? ownFolder!.Path;
         Host = GameHost.Headless(seed, DataDir);

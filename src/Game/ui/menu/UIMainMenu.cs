@@ -141,7 +141,8 @@ public sealed class UIMainMenu : UIPage
 
     protected override void Update()
     {
-        if (!isPageDisplayed || isStarting) return;
+        // The menu opens under the loading screen; its keys wait until that has gone.
+        if (!isPageDisplayed || isStarting || GameLoading.IsLoading) return;
         // The settings pop-up and the entrance panel take the keys while they are open.
         if (rukouFocus != null && rukouFocus.IsActive) rukouFocus.Tick();
         else focus?.Tick();
@@ -151,7 +152,7 @@ public sealed class UIMainMenu : UIPage
     public void PlayButton()
     {
         // A second tap (or a tap while the page is going) must not start the level twice.
-        if (!isPageDisplayed || isStarting || LevelController.IsGameplayActive) return;
+        if (!isPageDisplayed || isStarting || LevelController.IsGameplayActive || GameLoading.IsLoading) return;
         isStarting = true;
         MyLog.d("===PlayButton===");
         focus?.Deactivate();

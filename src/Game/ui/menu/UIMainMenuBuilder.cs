@@ -112,8 +112,8 @@ public static class UIMainMenuBuilder
         var arrowImage = UiBuild.Node("Image", arrow);
         arrowImage.anchoredPosition = new Vector2(0f, 66f);
         arrowImage.sizeDelta = new Vector2(52f, 52f);
-        // The arrow icon points right; turned, it points down at the marker.
-        arrowImage.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        // The arrow icon points up; turned, it points down at the marker.
+        arrowImage.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         UiBuild.Image(arrowImage, SpriteFactory.Icon(IconKind.Arrow, 64), PageBuild.Accent);
         panel.arrowRectTransform = arrow;
         return panel;
