@@ -50,7 +50,11 @@ public static class DesktopSettingsBuilder
         stepper.lessButton = StepButton(control, "Less Button", "-", 0f);
         stepper.moreButton = StepButton(control, "More Button", "+", 1f);
         var value = UiBuild.Label(control, "Value", "100%", 44, PageBuild.Ink);
-        PageBuild.Centred(value.rectTransform, Vector2.Zero, new Vector2(130f, 96f));
+        PageBuild.Centred(value.rectTransform, Vector2.Zero, new Vector2(124f, 96f));
+        // A language's name can outgrow a percentage: it shrinks to the room between the buttons.
+        value.resizeTextForBestFit = true;
+        value.resizeTextMaxSize = 44;
+        value.resizeTextMinSize = 22;
         stepper.valueText = value;
         return stepper;
     }
