@@ -41,10 +41,10 @@ public static class RaylibImages
     }
 
     /// <summary>Writes the image as a PNG file (from .NET, so any folder name works); false when it could not.</summary>
-    public static bool WritePng(Image img, string path)
+    public static bool WritePng(Image img, string path) => EncodePng(img) is { } bytes && TryWrite(path, bytes);
+
+    static bool TryWrite(string path, byte[] bytes)
     {
-        var bytes = EncodePng(img);
-        if (bytes is null) return false;
         try
         {
             File.WriteAllBytes(path, bytes);
@@ -54,23 +54,22 @@ public static class RaylibImages
         catch (UnauthorizedAccessException) { return false; }
     }
 
-    /// <summary>Writes the texture as a PNG file.</summary>
-    public static bool WritePng(Texture2D texture, string path)
+    static byte[]? EncodePng(Texture2D texture)
     {
         var img = ToImage(texture);
-        try { return WritePng(img, path); }
+        try { return EncodePng(img); }
         finally { UnloadImage(img); }
     }
+
+    /// <summary>Writes the texture as a PNG file.</summary>
+    public static bool WritePng(Texture2D texture, string path) => EncodePng(texture) is { } bytes && TryWrite(path, bytes);
 
     /// <summary>
     /// A Windows icon file holding the texture as one PNG image (readable by every Windows since Vista).
     /// </summary>
     public static bool WriteIco(Texture2D texture, string path)
     {
-        var img = ToImage(texture);
-        byte[]? png;
-        try { png = EncodePng(img); }
-        finally { UnloadImage(img); }
+        var png = EncodePng(texture);
         if (png is null) return false;
         using var ms = new MemoryStream();
         using var bw = new BinaryWriter(ms);
@@ -82,22 +81,13 @@ public static class RaylibImages
         bw.Write(png.Length); bw.Write(6 + 16);                                 // image size, offset
         bw.Write(png);
         bw.Flush();
-        try
-        {
-            File.WriteAllBytes(path, ms.ToArray());
-            return true;
-        }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
+        return TryWrite(path, ms.ToArray());
     }
 
     /// <summary>A macOS icon file holding the texture as its 256 x 256 PNG entry ("ic08").</summary>
     public static bool WriteIcns(Texture2D texture, string path)
     {
-        var img = ToImage(texture);
-        byte[]? png;
-        try { png = EncodePng(img); }
-        finally { UnloadImage(img); }
+        var png = EncodePng(texture);
         if (png is null) return false;
         var file = new byte[8 + 8 + png.Length];
         "icns"u8.CopyTo(file);
@@ -105,12 +95,6 @@ public static class RaylibImages
         "ic08"u8.CopyTo(file.AsSpan(8));
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(file.AsSpan(12), 8 + png.Length);
         png.CopyTo(file, 16);
-        try
-        {
-            File.WriteAllBytes(path, file);
-            return true;
-        }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
+        return TryWrite(path, file);
     }
 }

@@ -33,11 +33,16 @@ public static class Vibration
     public static void Vibrate(long milliseconds)
     {
         if (!AudioController.IsVibrationEnabled() || milliseconds <= 0) return;
+        Record(milliseconds, RumbleFor(milliseconds));
+    }
+
+    // One plain request that passed the switch: kept for the record and felt on the pad.
+    static void Record(long milliseconds, Engine.Input.RumbleRequest rumble)
+    {
         lastRequest = milliseconds;
         lastPattern = null;
         lastRepeat = -1;
         requestCount++;
-        var rumble = RumbleFor(milliseconds);
         Engine.Input.Rumble.Request(rumble.LeftMotor, rumble.RightMotor, rumble.Seconds);
     }
 
@@ -51,12 +56,7 @@ public static class Vibration
             VibrationIntensity.Medium => MEDIUM_INTENSITY_DURATION,
             _ => HARD_INTENSITY_DURATION,
         };
-        lastRequest = ms;
-        lastPattern = null;
-        lastRepeat = -1;
-        requestCount++;
-        var rumble = RumbleFor(intensity);
-        Engine.Input.Rumble.Request(rumble.LeftMotor, rumble.RightMotor, rumble.Seconds);
+        Record(ms, RumbleFor(intensity));
     }
 
     /// A buzz of the given length on the pad: longer buzzes (the death) shake harder than short ones (a hit),

@@ -85,9 +85,7 @@ public sealed partial class StringTableTests
         using (var run = new GameRun())
         {
             dir = run.DataDir;
-            run.WaitForGameplay();
-            var game = UIController.GamePage!;
-            Assert.True(run.Host.StepUntil(() => game.CanPause, 300));
+            var game = run.WaitForPausablePlay();
             game.OnPauseButtonClicked();
             run.Host.Step(2);
             var pause = game.pausePanelObject!.transform;
@@ -107,10 +105,8 @@ public sealed partial class StringTableTests
         try
         {
             using var again = new GameRun(dataDir: dir);
-            again.WaitForGameplay();
+            var game = again.WaitForPausablePlay();
             Assert.Equal("en", Strings.Language);
-            var game = UIController.GamePage!;
-            Assert.True(again.Host.StepUntil(() => game.CanPause, 300));
             game.OnPauseButtonClicked();
             again.Host.Step(2);
             Assert.Equal("Paused", Label(game.pausePanelObject!.transform, "Title"));

@@ -13,9 +13,7 @@ public sealed class DesktopSettingsTests
     static (GameRun run, SettingsPanel panel, DesktopSettingsRows rows) OpenSettings()
     {
         var run = new GameRun();
-        run.WaitForGameplay();
-        var game = UIController.GamePage!;
-        Assert.True(run.Host.StepUntil(() => game.CanPause, 300));
+        var game = run.WaitForPausablePlay();
         game.OnPauseButtonClicked();
         game.OnPauseExitButtonClicked();
         var menu = UIController.GetPage<UIMainMenu>()!;

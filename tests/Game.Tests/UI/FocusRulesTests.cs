@@ -13,9 +13,7 @@ public sealed class FocusRulesTests
     public void Play_pauses_and_mutes_without_focus_and_stays_paused_when_it_comes_back()
     {
         using var run = new GameRun();
-        run.WaitForGameplay();
-        var game = UIController.GamePage!;
-        Assert.True(run.Host.StepUntil(() => game.CanPause, 300), "the opening wipe never left");
+        var game = run.WaitForPausablePlay();
 
         run.Host.Loop.SetFocus(false);
         Assert.True(game.IsPaused);
@@ -42,9 +40,7 @@ public sealed class FocusRulesTests
     public void Focus_lost_during_a_wipe_pauses_once_the_wipe_is_gone()
     {
         using var run = new GameRun();
-        run.WaitForGameplay();
-        var game = UIController.GamePage!;
-        Assert.True(run.Host.StepUntil(() => game.CanPause, 300), "the opening wipe never left");
+        var game = run.WaitForPausablePlay();
         game.BlackFade!.SlideHide();
         run.Host.Loop.SetFocus(false);
         Assert.False(game.IsPaused);
@@ -57,8 +53,7 @@ public sealed class FocusRulesTests
     public void The_mute_follows_its_switch()
     {
         using var run = new GameRun();
-        run.WaitForGameplay();
-        Assert.True(run.Host.StepUntil(() => UIController.GamePage!.CanPause, 300));
+        run.WaitForPausablePlay();
         PrefsSettings.SetBool(PrefsSettings.Key.MuteWhenUnfocused, false);
         run.Host.Loop.SetFocus(false);
         Assert.Equal(1f, AudioListener.volume);

@@ -11,9 +11,7 @@ public sealed class QuitTests
     public void Quit_to_menu_then_quit_game_writes_the_save_first()
     {
         using var run = new GameRun();
-        run.WaitForGameplay();
-        var game = UIController.GamePage!;
-        Assert.True(run.Host.StepUntil(() => game.CanPause, 300));
+        var game = run.WaitForPausablePlay();
         string save = Path.Combine(run.DataDir, "save");
         if (File.Exists(save)) File.Delete(save);
 

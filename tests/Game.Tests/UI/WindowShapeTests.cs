@@ -18,9 +18,7 @@ public sealed class WindowShapeTests
     public void Pages_fit_every_window_and_the_top_bar_leaves_the_exit_in_view()
     {
         using var run = new GameRun();
-        run.WaitForGameplay();
-        var game = UIController.GamePage!;
-        Assert.True(run.Host.StepUntil(() => game.CanPause, 300), "the opening wipe never left");
+        var game = run.WaitForPausablePlay();
         var corners = new Vector3[4];
         foreach (var (w, h) in Sizes)
         {
