@@ -219,6 +219,14 @@ public sealed class RaylibBackend : IPlatformBackend
         while (!WindowShouldClose() && !Application.QuitRequested)
         {
             double now = GetTime();
+            // Some systems stop handing out frames while the window is minimised (the swap waits), and the
+            // minimise and restore then arrive together, unseen: a long gap counts as having been away.
+            if (_fixedDelta is null && now - last > AWAY_GAP_SECONDS)
+            {
+                Debug.Log($"[Window]: no frame for {now - last:0.0} s, counted as focus lost and back");
+                _loop.SetFocus(false);
+                _loop.SetFocus(true);
+            }
             double dt = _fixedDelta ?? now - last;
             last = now;
             _simulatedTime += dt;
@@ -230,6 +238,9 @@ public sealed class RaylibBackend : IPlatformBackend
         if (_options.RememberPlacement) _window?.Store();
         _loop.Shutdown();
     }
+
+    /// <summary>A gap between frames this long means the window was away (minimised, suspended).</summary>
+    public const double AWAY_GAP_SECONDS = 2.0;
 
     private int _appliedRate = int.MinValue;
 

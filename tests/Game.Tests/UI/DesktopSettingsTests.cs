@@ -107,25 +107,29 @@ public sealed class DesktopSettingsTests
         var (run, panel, rows) = OpenSettings();
         using var _ = run;
         var corners = new Vector3[4];
-        foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080), (720, 720), (480, 480), (3840, 2160) })
+        try
         {
-            Screen.Update(w, h, 96f);
-            rows.OpenKeyBindings();
-            run.Host.Step(3);
-            var roots = new List<Transform> { UIController.GetPage<UIMainMenu>()!.transform, panel.transform, rows.keyBindingsPanel!.transform };
-            foreach (var root in roots)
+            foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080), (720, 720), (480, 480), (3840, 2160) })
             {
-                foreach (var graphic in root.GetComponentsInChildren<Graphic>())
+                Screen.Update(w, h, 96f);
+                rows.OpenKeyBindings();
+                run.Host.Step(3);
+                var roots = new List<Transform> { UIController.GetPage<UIMainMenu>()!.transform, panel.transform, rows.keyBindingsPanel!.transform };
+                foreach (var root in roots)
                 {
-                    // Rows scrolled out of the viewport are clipped by it; the viewport itself is checked.
-                    if (!graphic.gameObject.activeInHierarchy || graphic.color.a <= 0f || Under(graphic.transform, "Rows")) continue;
-                    graphic.rectTransform.GetWorldCorners(corners);
-                    foreach (var c in corners)
-                        Assert.True(c.X >= -1f && c.X <= w + 1f && c.Y >= -1f && c.Y <= h + 1f, $"{graphic.name} under {root.name} at {c.X:0},{c.Y:0} outside {w}x{h}");
+                    foreach (var graphic in root.GetComponentsInChildren<Graphic>())
+                    {
+                        // Rows scrolled out of the viewport are clipped by it; the viewport itself is checked.
+                        if (!graphic.gameObject.activeInHierarchy || graphic.color.a <= 0f || Under(graphic.transform, "Rows")) continue;
+                        graphic.rectTransform.GetWorldCorners(corners);
+                        foreach (var c in corners)
+                            Assert.True(c.X >= -1f && c.X <= w + 1f && c.Y >= -1f && c.Y <= h + 1f, $"{graphic.name} under {root.name} at {c.X:0},{c.Y:0} outside {w}x{h}");
+                    }
                 }
+                rows.keyBindingsPanel.Hide();
             }
-            rows.keyBindingsPanel.Hide();
         }
+        finally { Screen.Update(540, 960, 96f); }   // later tests expect the portrait default
     }
 
     static bool Under(Transform t, string name)

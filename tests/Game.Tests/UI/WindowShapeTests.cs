@@ -20,45 +20,49 @@ public sealed class WindowShapeTests
         using var run = new GameRun();
         var game = run.WaitForPausablePlay();
         var corners = new Vector3[4];
-        foreach (var (w, h) in Sizes)
+        try
         {
-            Screen.Update(w, h, 96f);
-            run.Host.Step(2);
-            float scale = game.Canvas!.scaleFactor;
-            // Scaled by the shorter side: the 1080 x 1920 layout just fits one way and has room the other.
-            Assert.Equal(Math.Min(w / 1080f, h / 1920f), scale, 3);
-
-            game.OnPauseButtonClicked();
-            run.Host.Step(30);
-            Assert.True(game.IsPaused);
-            foreach (var graphic in game.GetComponentsInChildren<Graphic>())
+            foreach (var (w, h) in Sizes)
             {
-                if (!graphic.gameObject.activeInHierarchy || graphic.color.a <= 0f) continue;
-                graphic.rectTransform.GetWorldCorners(corners);
-                foreach (var c in corners)
+                Screen.Update(w, h, 96f);
+                run.Host.Step(2);
+                float scale = game.Canvas!.scaleFactor;
+                // Scaled by the shorter side: the 1080 x 1920 layout just fits one way and has room the other.
+                Assert.Equal(Math.Min(w / 1080f, h / 1920f), scale, 3);
+
+                game.OnPauseButtonClicked();
+                run.Host.Step(30);
+                Assert.True(game.IsPaused);
+                foreach (var graphic in game.GetComponentsInChildren<Graphic>())
                 {
-                    Assert.True(c.X >= -1f && c.X <= w + 1f && c.Y >= -1f && c.Y <= h + 1f,
-                        $"{Path(graphic.transform)} reaches {c.X:0},{c.Y:0} outside {w}x{h}");
+                    if (!graphic.gameObject.activeInHierarchy || graphic.color.a <= 0f) continue;
+                    graphic.rectTransform.GetWorldCorners(corners);
+                    foreach (var c in corners)
+                    {
+                        Assert.True(c.X >= -1f && c.X <= w + 1f && c.Y >= -1f && c.Y <= h + 1f,
+                            $"{Path(graphic.transform)} reaches {c.X:0},{c.Y:0} outside {w}x{h}");
+                    }
                 }
-            }
-            game.OnPauseResumeButtonClicked();
-            run.Host.Step(30);
+                game.OnPauseResumeButtonClicked();
+                run.Host.Step(30);
 
-            float barBottom = h;
-            foreach (var name in TopBar)
-            {
-                var rt = (RectTransform)Find(game.transform, name)!;
-                rt.GetWorldCorners(corners);
-                barBottom = Math.Min(barBottom, corners[0].Y);
+                float barBottom = h;
+                foreach (var name in TopBar)
+                {
+                    var rt = (RectTransform)Find(game.transform, name)!;
+                    rt.GetWorldCorners(corners);
+                    barBottom = Math.Min(barBottom, corners[0].Y);
+                }
+                // Walking up to the exit, the last steps before it: the camera has followed.
+                var exit = ActiveRoom.ExitPointBehaviour!.transform.position;
+                LevelController.CharacterBehaviour!.SetPosition(exit - new Vector3(0f, 0f, 4f));
+                run.Host.Step(90);
+                var onScreen = Camera.main!.WorldToScreenPoint(exit);
+                Assert.True(onScreen.Y < barBottom, $"{w}x{h}: the exit at y={onScreen.Y:0} is under the top bar from y={barBottom:0}");
+                Assert.True(onScreen.Y > 0 && onScreen.X > 0 && onScreen.X < w, $"{w}x{h}: the exit at {onScreen.X:0},{onScreen.Y:0} is out of view");
             }
-            // Walking up to the exit, the last steps before it: the camera has followed.
-            var exit = ActiveRoom.ExitPointBehaviour!.transform.position;
-            LevelController.CharacterBehaviour!.SetPosition(exit - new Vector3(0f, 0f, 4f));
-            run.Host.Step(90);
-            var onScreen = Camera.main!.WorldToScreenPoint(exit);
-            Assert.True(onScreen.Y < barBottom, $"{w}x{h}: the exit at y={onScreen.Y:0} is under the top bar from y={barBottom:0}");
-            Assert.True(onScreen.Y > 0 && onScreen.X > 0 && onScreen.X < w, $"{w}x{h}: the exit at {onScreen.X:0},{onScreen.Y:0} is out of view");
         }
+        finally { Screen.Update(540, 960, 96f); }   // later tests expect the portrait default
         Assert.Empty(run.Errors);
     }
 
