@@ -181,6 +181,11 @@ public sealed record DesktopOptions
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out var dir, out error)) return false;
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        error = "--data-dir needs a folder name, not an empty one";
+                        return false;
+                    }
                     options = options with { DataDir = dir };
                     break;
                 case "--screenshot":
@@ -302,6 +307,12 @@ public sealed record DesktopOptions
     {
         value = 0;
         if (!TakeValue(args, ref i, name, out var text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value)
+            && System.Numerics.BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        {
+            error = $"{name} is out of range: '{text}' is not between {min} and {int.MaxValue}";
+            return false;
+        }
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
         {
             error = $"{name} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'";

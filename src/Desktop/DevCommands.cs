@@ -34,6 +34,14 @@ internal static class DevCommands
         {
             if (options.DevLevel is { } wl)
             {
+                if (!LevelExists(wl, out string? why))
+                {
+                    // Checked against the loaded levels, so the end is a refusal of the switch, not a fault.
+                    Refused = true;
+                    Console.Error.WriteLine($"Marrowind: --dev-level {wl.World + 1}-{wl.Level + 1}: {why}");
+                    Application.Quit();
+                    return;
+                }
                 var level = SaveController.GetSaveObject<LevelSave>("level");
                 if (level != null)
                 {
@@ -56,6 +64,22 @@ internal static class DevCommands
             }
             if (options.DevGun is { } gun) s_gun = gun;
         };
+    }
+
+    /// <summary>A switch named something the game does not have; the run ended without acting on it.</summary>
+    public static bool Refused { get; private set; }
+
+    /// <summary>
+    /// Worlds repeat past the last one, so any world number is reachable; the level must lie within its world.
+    /// Without loaded levels there is nothing to check against (the content error says why).
+    /// </summary>
+    private static bool LevelExists((int World, int Level) wl, out string? why)
+    {
+        why = null;
+        var world = GameController.Instance?.settings?.levelsDatabase?.GetWorld(wl.World);
+        if (world is null || wl.Level < world.levels.Length) return true;
+        why = $"world {wl.World + 1} has levels 1 to {world.levels.Length}";
+        return false;
     }
 
     /// <summary>The running trace (with --dev-trace), else null.</summary>

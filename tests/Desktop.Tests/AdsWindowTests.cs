@@ -52,14 +52,5 @@ public class AdsWindowTests
     static bool IsOrange((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G is > 120 and < 190 && p.B < 120;
 
     static double Share(PngImage png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
-    {
-        int hit = 0, n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                if (test(png[x, y])) hit++;
-                n++;
-            }
-        return hit / (double)n;
-    }
+        => png.ShareIn(x0, y0, x1, y1, test);
 }

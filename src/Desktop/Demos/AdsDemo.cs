@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
 using Kestrune;
@@ -29,16 +28,14 @@ public class AdsDemo : IDemo
         new GameObject("EventSystem").AddComponent<EventSystem>();
         CorePrefabs.Register();
 
-        var root = Canvas();
-        var background = Node("Background", root);
-        Stretch(background);
-        background.gameObject.AddComponent<Image>().sprite = SpriteFactory.Gradient(Color.FromHex(0x3A4A70), Color.FromHex(0x151A26));
-        var title = Label(root, "Title", "Marrowind ads", 72, Color.white);
-        Place(title.rectTransform, 220, 900, 110);
+        var root = UiBuild.Canvas("Demo Canvas", 0);
+        var background = UiBuild.Stretch(UiBuild.Node("Background", root));
+        UiBuild.Image(background, SpriteFactory.Gradient(Color.FromHex(0x3A4A70), Color.FromHex(0x151A26)), Color.white);
+        UiBuild.At(Label(root, "Title", "Marrowind ads", 72, Color.white).rectTransform, 0, 220, 900, 110);
 
         var director = services.AddComponent<AdsDemoDirector>();
         director.status = Label(root, "Status", "Press a button to show an ad", 40, Color.white);
-        Place(director.status.rectTransform, 1450, 1000, 80);
+        UiBuild.At(director.status.rectTransform, 0, 1450, 1000, 80);
         AddButton(root, "Interstitial", 500, director.ShowInterstitial);
         AddButton(root, "Rewarded video", 680, director.ShowRewarded);
         AddButton(root, "Watch an ad for a reward", 860, director.ShowHostReward);
@@ -46,62 +43,18 @@ public class AdsDemo : IDemo
         director.openAtStart = OpenAtStart;
     }
 
-    static RectTransform Canvas()
-    {
-        var go = new GameObject("Demo Canvas", typeof(RectTransform));
-        go.AddComponent<Canvas>();
-        var scaler = go.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 1f;
-        go.AddComponent<GraphicRaycaster>();
-        return (RectTransform)go.transform;
-    }
-
     static void AddButton(RectTransform root, string text, float y, Action onClick)
     {
-        var rt = Node(text + " Button", root);
-        Place(rt, y, 760, 140);
-        var image = rt.gameObject.AddComponent<Image>();
-        image.sprite = SpriteFactory.RoundedPanel(40);
-        image.type = Image.Type.Sliced;
-        image.color = Accent;
+        var rt = UiBuild.At(UiBuild.Node(text + " Button", root), 0, y, 760, 140);
+        UiBuild.Panel(rt, 40, Accent, raycastTarget: true);
         rt.gameObject.AddComponent<Button>().onClick.AddListener(() => onClick());
-        Stretch(Label(rt, "Label", text, 50, Ink).rectTransform);
-    }
-
-    static RectTransform Node(string name, Transform parent)
-    {
-        var rt = (RectTransform)new GameObject(name, typeof(RectTransform)).transform;
-        rt.SetParent(parent, false);
-        return rt;
-    }
-
-    static void Stretch(RectTransform rt)
-    {
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-    }
-
-    /// <summary>Centred horizontally, <paramref name="y"/> down from the top.</summary>
-    static void Place(RectTransform rt, float y, float w, float h)
-    {
-        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 1f);
-        rt.sizeDelta = new Vector2(w, h);
-        rt.anchoredPosition = new Vector2(0, -y);
+        UiBuild.Stretch(Label(rt, "Label", text, 50, Ink).rectTransform);
     }
 
     static Text Label(RectTransform parent, string name, string text, int size, Color color)
     {
         FontGlyphs.Register(text);
-        var label = Node(name, parent).gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.raycastTarget = false;
-        return label;
+        return UiBuild.Label(parent, name, text, size, color);
     }
 }
 

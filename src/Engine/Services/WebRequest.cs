@@ -58,7 +58,7 @@ public sealed class WebRequest : IDisposable
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    /// <summary>Extra headers are sent in the order they were set. Values with line breaks are refused.</summary>
+    /// <summary>Extra headers are sent after the content type, in the order they were set. Values with line breaks are refused.</summary>
     public void SetRequestHeader(string name, string value)
     {
         if (value.AsSpan().IndexOfAny('\r', '\n') >= 0 || name.AsSpan().IndexOfAny('\r', '\n') >= 0)
@@ -69,11 +69,13 @@ public sealed class WebRequest : IDisposable
     public WebRequest Send()
     {
         if (_task != null) return this;
-        _task = Task.Run(RunAsync);
+        // Taken here, on the caller's thread, so two requests cannot each make a client.
+        var client = Client;
+        _task = Task.Run(() => RunAsync(client));
         return this;
     }
 
-    private async Task RunAsync()
+    private async Task RunAsync(HttpClient client)
     {
         try
         {
@@ -83,9 +85,12 @@ public sealed class WebRequest : IDisposable
             var content = new ByteArrayContent(body ?? []);
             content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
             message.Content = content;
-            foreach (var (name, value) in _headers) message.Headers.TryAddWithoutValidation(name, value);
+            // The extra headers go out after the content type, in the order they were set (the
+            // content's headers are written last, in their own order).
+            foreach (var (name, value) in _headers)
+                if (!content.Headers.TryAddWithoutValidation(name, value)) message.Headers.TryAddWithoutValidation(name, value);
 
-            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
             responseCode = (long)response.StatusCode;
             if (response.Content.Headers.ContentLength is { } length && length > maxResponseBytes)
             {

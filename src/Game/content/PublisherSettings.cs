@@ -16,4 +16,6 @@ public sealed class PublisherSettings
     public float requestTimeout = 10f;
     /// Longest answer read from the server, in bytes.
     public int maxAnswerBytes = 64 * 1024;
+    /// Longest request body sent, in bytes.
+    public int maxRequestBytes = 16 * 1024;
 }

@@ -1,22 +1,6 @@
-/// The publisher's ad setup as a header record; the same members as AdsCallbackData.
-public sealed class AdRecordHeader
+/// The publisher's ad setup as a header record: the same members, in the same order, as AdsCallbackData.
+public sealed class AdRecordHeader : AdsCallbackData
 {
-    public string? bannerId;
-    public string? insertId;
-    public string? rewardId;
-    public int actionTimes;
-    public int insertIntervalTime;
-    public string? shareTitle;
-    public List<string>? videoTopics;
-
     public AdRecordHeader(string insert, string reward, string banner, string shareTitle, int actionTimes, int insertIntervalTime, List<string> videoTopics)
-    {
-        insertId = insert;
-        rewardId = reward;
-        bannerId = banner;
-        this.shareTitle = shareTitle;
-        this.actionTimes = actionTimes;
-        this.insertIntervalTime = insertIntervalTime;
-        this.videoTopics = videoTopics;
-    }
+        : base(insert, reward, banner, shareTitle, actionTimes, insertIntervalTime, videoTopics) { }
 }

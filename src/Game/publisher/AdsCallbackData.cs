@@ -1,5 +1,5 @@
 /// The publisher's ad setup, as cached by JsonSave.
-public sealed class AdsCallbackData
+public class AdsCallbackData
 {
     public string? bannerId;
     public string? insertId;

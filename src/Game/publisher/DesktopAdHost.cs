@@ -10,12 +10,21 @@ using Kestrune;
 public sealed class DesktopAdHost : Behaviour, IAdHost
 {
     public const float REWARD_SECONDS = 5f;
+    /// Seconds after an interstitial closed in which the next one is passed over, as the publisher's
+    /// setup spaces them (its insertIntervalTime); pages ask for one every time they open.
+    public const float INSERT_INTERVAL = 120f;
     public const int SORTING_ORDER = 30000;
     const string REWARD_KIND = "Reward";
     const string INSERT_KIND = "Insert";
 
     /// Chosen by the command line before the first request.
     public static AdHostKind Kind = AdHostKind.Screen;
+
+    static int showing;
+
+    /// Whether a placeholder ad covers the game: the game's own pause stays shut meanwhile, since
+    /// the ad puts the time back as it found it when it closes.
+    public static bool IsAnyShowing => showing > 0;
 
     static readonly JsonSerializerOptions answerOptions = new() { IncludeFields = true };
 
@@ -31,6 +40,7 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
     Request? current;
     float shownAt;
     int shownSeconds = -1;
+    float lastInsertClosedAt = float.NegativeInfinity;
     float savedTimeScale = 1f;
     bool savedPause;
 
@@ -83,8 +93,9 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
         if (current is not { } shown) return;
         string val = shown.Kind == REWARD_KIND ? (IsRewardEarned ? "1" : "0") : "1";
         Hide();
+        if (shown.Kind == INSERT_KIND) lastInsertClosedAt = Time.unscaledTime;
         Reply(shown.Kind, shown.Key, val);
-        if (waiting.Count > 0) ShowNext();
+        ShowNext();
     }
 
     void Reply(string kind, string key, string val)
@@ -95,6 +106,13 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
 
     void ShowNext()
     {
+        // Interstitials too soon after the last one are answered without a screen.
+        while (waiting.Count > 0 && waiting.Peek().Kind == INSERT_KIND && Time.unscaledTime - lastInsertClosedAt < INSERT_INTERVAL)
+        {
+            var skipped = waiting.Dequeue();
+            Reply(skipped.Kind, skipped.Key, "0");
+        }
+        if (waiting.Count == 0) return;
         current = waiting.Dequeue();
         EnsureScreens();
         var screen = current.Value.Kind == REWARD_KIND ? rewardScreen! : insertScreen!;
@@ -102,6 +120,7 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
         canvas!.gameObject.SetActive(true);
         shownAt = Time.unscaledTime;
         shownSeconds = -1;
+        showing++;
         savedTimeScale = Time.timeScale;
         savedPause = AudioListener.pause;
         Time.timeScale = 0f;
@@ -112,6 +131,7 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
     void Hide()
     {
         current = null;
+        showing--;
         rewardScreen?.root.SetActive(false);
         insertScreen?.root.SetActive(false);
         canvas?.gameObject.SetActive(false);
@@ -122,6 +142,7 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
     void UpdateCountdown()
     {
         if (current is not { Kind: REWARD_KIND }) return;
+        rewardScreen!.progressFill!.fillAmount = Math.Clamp((Time.unscaledTime - shownAt) / REWARD_SECONDS, 0f, 1f);
         int left = (int)MathF.Ceiling(REWARD_SECONDS - (Time.unscaledTime - shownAt));
         if (left < 0) left = 0;
         if (left == shownSeconds) return;
@@ -140,7 +161,7 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
         if (canvas != null) return;
         canvas = UiBuild.Canvas("Ad Host Canvas", SORTING_ORDER);
         canvas.SetParent(transform, false);
-        rewardScreen = AdScreenBuilder.Build(canvas, "Rewarded Ad", "Marrowind", "Watch to the end to earn your reward.", withRewardButton: false);
+        rewardScreen = AdScreenBuilder.Build(canvas, "Rewarded Ad", "Marrowind", "Watch to the end to earn your reward.", withRewardButton: false, withProgress: true);
         insertScreen = AdScreenBuilder.Build(canvas, "Interstitial Ad", "Marrowind", "Thanks for playing! Close the ad to go on.", withRewardButton: false);
         rewardScreen.closeButton.onClick.AddListener(CloseButton);
         insertScreen.closeButton.onClick.AddListener(CloseButton);
@@ -148,6 +169,12 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
         FontGlyphs.Register("Reward in 0123456789 s Reward earned! Close the ad to collect it Skip Close");
         rewardScreen.root.SetActive(false);
         insertScreen.root.SetActive(false);
+    }
+
+    internal static void ResetForTests()
+    {
+        Kind = AdHostKind.Screen;
+        showing = 0;
     }
 
     protected override void OnDestroy()

@@ -68,12 +68,12 @@ public sealed class HttpUtils
         MyLog.d("=====Common===111=");
         if (type == "POST") request.body = Encoding.UTF8.GetBytes(jsonDataPost ?? "");
         MyLog.d("=====Common===222=");
-        bool headersSet = TrySetHeaders(request, header);
-        if (headersSet) request.Send();
+        bool sendable = TrySetHeaders(request, header) && (request.body?.Length ?? 0) <= settings.maxRequestBytes;
+        if (sendable) request.Send();
 
-        while (headersSet && !request.isDone) yield return null;
+        while (sendable && !request.isDone) yield return null;
 
-        if (headersSet && request.succeeded)
+        if (sendable && request.succeeded)
         {
             MyLog.d("=成功==responseCode==" + request.responseCode);
             if (!url.EndsWith(LOGIN_PATH, StringComparison.Ordinal)) MyLog.d("==成功=downloadHandler==" + request.text);
@@ -81,10 +81,10 @@ public sealed class HttpUtils
         }
         else
         {
-            string error = !headersSet ? "bad header" : request.error ?? ("HTTP " + request.responseCode);
+            string error = !sendable ? "not sent (bad header or body too large)" : request.error ?? ("HTTP " + request.responseCode);
             MyLog.d("=失败==responseCode==" + request.responseCode);
             MyLog.d("=失败==error==" + error);
-            WarnOnce(FailureKind(request, headersSet), "Request failed: " + error);
+            WarnOnce(FailureKind(request, sendable), "Request failed: " + error);
             Deliver(callback, null);
         }
     }
@@ -118,8 +118,8 @@ public sealed class HttpUtils
         }
     }
 
-    static string FailureKind(WebRequest request, bool headersSet) =>
-        !headersSet ? "bad header" : request.error != null ? request.error : "HTTP " + request.responseCode;
+    static string FailureKind(WebRequest request, bool sendable) =>
+        !sendable ? "not sent" : request.error != null ? request.error : "HTTP " + request.responseCode;
 
     internal static void WarnOnce(string kind, string message)
     {

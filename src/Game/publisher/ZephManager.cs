@@ -6,12 +6,12 @@ public sealed partial class ZephManager
 {
     public const string SETTINGS_ASSET = "settings/PublisherSettings";
 
-    public static string Android = "Android";
-    public static string Ios = "Ios";
-    public static string WxMp = "WxMp";
-    public static string TTMp = "TTMp";
-    public static string AppH5 = "AppH5";
-    public static string Default = "Default";
+    public static readonly string Android = "Android";
+    public static readonly string Ios = "Ios";
+    public static readonly string WxMp = "WxMp";
+    public static readonly string TTMp = "TTMp";
+    public static readonly string AppH5 = "AppH5";
+    public static readonly string Default = "Default";
 
     /// The platform the game runs on; every GetInstance() puts it back to Android.
     public static string defaultPlatform = "TTMp";

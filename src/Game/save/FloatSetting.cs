@@ -1,17 +1,17 @@
 namespace Kestrune;
 
-/// A float preference; a stored value outside the optional bounds is pulled back inside them.
+/// A float preference; a stored value outside min … max (when given) is clamped at load.
 public class FloatSetting : GenericSetting<float>
 {
-    public float? minValue;
-    public float? maxValue;
+    public float? min;
+    public float? max;
 
-    /// The value kept in bounds; anything not a number gives the default.
+    /// The value kept within min … max; anything not a number gives the default (what a setter stores).
     public float Clamp(float v)
     {
         if (!float.IsFinite(v)) return defaultValue;
-        if (minValue is { } min && v < min) v = min;
-        if (maxValue is { } max && v > max) v = max;
+        if (min is { } lo && v < lo) v = lo;
+        if (max is { } hi && v > hi) v = hi;
         return v;
     }
 }

@@ -37,9 +37,10 @@ public sealed class UIGame : UIPage
     public IReadOnlyList<UIRoomIndicator> RoomIndicators => roomIndicators;
     public bool IsPaused => pausePanelObject != null && pausePanelObject.activeSelf;
 
-    /// Pausing waits while a wipe covers the screen and while the character is dying: the exit it offers would
-    /// race the transition already under way (the next room, the failure page).
-    public bool CanPause => isPageDisplayed && (blackFade == null || !blackFade.gameObject.activeSelf) && !CharacterBehaviour.IsDead;
+    /// Pausing waits while a wipe covers the screen, while the character is dying and under an ad: the exit it
+    /// offers would race the transition already under way (the next room, the failure page).
+    public bool CanPause => isPageDisplayed && (blackFade == null || !blackFade.gameObject.activeSelf) && !CharacterBehaviour.IsDead
+                            && !DesktopAdHost.IsAnyShowing;
 
     protected override void Awake()
     {

@@ -40,7 +40,7 @@ public sealed class StartupFixture : IDisposable
         AdsDummyController.ResetForTests();
         NativeApi.ResetForTests();
         ZephManager.ResetForTests();
-        DesktopAdHost.Kind = AdHostKind.Screen;
+        DesktopAdHost.ResetForTests();
         HttpUtils.ResetForTests();
         JsonSave.ResetForTests();
         WebRequest.UseHandler(null);

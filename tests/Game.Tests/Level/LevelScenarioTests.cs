@@ -247,6 +247,21 @@ public sealed class LevelScenarioTests
     }
 
     [Fact]
+    public void The_advance_past_the_last_world_index_there_is_never_overflows()
+    {
+        using var run = Boot();
+        var save = LevelController.LevelSave;
+        save.WorldIndex = int.MaxValue;
+        save.LevelIndex = LevelController.LevelsDatabase!.GetWorld(int.MaxValue)!.levels.Length - 1;
+        LevelController.IncreaseLevelInSave();
+        Assert.Equal((int.MaxValue, 0), (save.WorldIndex, save.LevelIndex));
+
+        LevelController.NextLevelDev();
+        Assert.True(FlowDriver.StepUntilPlaying(run.Host, 600));
+        Assert.Equal("关卡 2147483648-2", LevelController.GetCurrentAreaText());
+    }
+
+    [Fact]
     public void Past_the_last_level_the_save_moves_to_the_next_world_whose_number_keeps_growing_and_shows_the_pedestal()
     {
         using var run = Boot();

@@ -37,6 +37,7 @@ public sealed class DesktopAdHostTests : IDisposable
 
         run.Host.StepSeconds(watched);
         Assert.Equal(earned, Host.IsRewardEarned);
+        Assert.Equal(Math.Min(1.0, watched / DesktopAdHost.REWARD_SECONDS), screen.progressFill!.fillAmount, 1);
         PressClose(screen);
         Assert.False(screen.root.activeInHierarchy);
         Assert.Equal(0.5f, Time.timeScale);
@@ -80,5 +81,28 @@ public sealed class DesktopAdHostTests : IDisposable
         Assert.True(canvas.sortingOrder > AdsDummyController.SORTING_ORDER);
         Assert.Contains(Host.RewardScreen.root.GetComponentsInChildren<Text>(), t => t.text == AdScreenBuilder.AD_TAG);
         Assert.True(Host.RewardScreen.root.GetComponent<Image>()!.raycastTarget);
+    }
+
+    [Fact]
+    public void An_interstitial_soon_after_the_last_one_is_answered_without_a_screen()
+    {
+        var bridge = ZephManager.GetInstance();
+        bridge.NativeAction(ZephAdsType.Insert, "character", _ => { });
+        PressClose(Host.InsertScreen!);
+
+        run.Host.StepSeconds(DesktopAdHost.INSERT_INTERVAL - 5);
+        bridge.NativeAction(ZephAdsType.Insert, "weapon", _ => { });
+        Assert.False(Host.IsShowing);
+        // A rewarded ad still shows at once, and an interstitial queued behind it is passed over too.
+        bridge.ShowReward(ZephAdsType.Reward, "1", _ => { });
+        bridge.NativeAction(ZephAdsType.Insert, "uicomplete", _ => { });
+        PressClose(Host.RewardScreen!);
+        Assert.False(Host.IsShowing);
+        run.Host.Step(2);
+        Assert.Equal(0, NativeApi.PendingCount);
+
+        run.Host.StepSeconds(10);
+        bridge.NativeAction(ZephAdsType.Insert, "character", _ => { });
+        Assert.Equal("Insert", Host.ShownKind);
     }
 }

@@ -34,6 +34,16 @@ public sealed class NativeApiTests : IDisposable
         Assert.Equal(0, NativeApi.PendingCount);
     }
 
+    [Fact]
+    public void The_ads_manager_asks_the_bridge_for_a_reward_at_price_0()
+    {
+        var results = new List<bool>();
+        AdsManager.ShowRewardBasedVideo(results.Add, true);
+        Assert.Equal(("Reward", "0"), (host.Sent[0].Kind, host.Sent[0].Price));
+        Answer(host.LastKey, "1");
+        Assert.Equal([true], results);
+    }
+
     [Theory]
     [InlineData("0")]
     [InlineData("")]

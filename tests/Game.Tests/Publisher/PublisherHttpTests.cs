@@ -80,9 +80,11 @@ public sealed class PublisherHttpTests
         Assert.Empty(fx.Run.Errors);
     }
 
-    public enum Failure { Refused, Timeout, UntrustedCertificate, NotFound }
+    public enum Failure { Refused, Timeout, UntrustedCertificate, NotFound, TooLargeToSend, LineBreakInHeader }
 
     [Theory]
+    [InlineData(Failure.TooLargeToSend)]
+    [InlineData(Failure.LineBreakInHeader)]
     [InlineData(Failure.Refused)]
     [InlineData(Failure.Timeout)]
     [InlineData(Failure.UntrustedCertificate)]
@@ -99,12 +101,16 @@ public sealed class PublisherHttpTests
             _ => Answer(200, "{}"),
         };
 
+        string body = failure == Failure.TooLargeToSend ? new string('x', 20_000) : "{}";
+        var header = new HeaderMap(failure == Failure.LineBreakInHeader ? "t\r\nX-Injected: 1" : "t");
+
         var answers = new List<string?>();
-        HttpUtils.GetInstance().Post(url, "{}", answers.Add);
-        HttpUtils.GetInstance().Post(url, "{}", answers.Add);
+        HttpUtils.GetInstance().PostHeader(url, body, header, answers.Add);
+        HttpUtils.GetInstance().PostHeader(url, body, header, answers.Add);
         fx.PumpRequests();
 
         Assert.Equal([null, null], answers);
+        if (failure is Failure.TooLargeToSend or Failure.LineBreakInHeader) Assert.Empty(fx.Server.Seen);
         Assert.Single(Warnings(fx), w => w.StartsWith(HttpUtils.LOG_TAG));
     }
 
@@ -149,6 +155,9 @@ public sealed class PublisherHttpTests
         string slot = rewardedSlot ? fx.Bridge.TTReward : fx.Bridge.TTInsert;
         Assert.Equal("{\"type\":\"" + type + "\",\"ecpm\":\"0\",\"sdkname\":\"tt\",\"slotld\":\"" + slot + "\",\"channelid\":\"mrwdvek_tt\"}", record.Body);
         Assert.Equal([new("token", TOKEN), new("platform", "android"), new("channelid", "mrwdvek_tt")], record.Headers);
+        var lines = fx.Server.Raw.Split("\r\n").Select(l => l.Split(':')[0].ToLowerInvariant()).ToList();
+        int[] order = [lines.IndexOf("content-type"), lines.IndexOf("token"), lines.IndexOf("platform"), lines.IndexOf("channelid")];
+        Assert.True(order[0] >= 0 && order.SequenceEqual(order.Order()), "header lines: " + string.Join(", ", lines));
         Assert.Contains(fx.Run.Log.Lines, line => line.EndsWith("===UpAdRecord====" + "{\"msg\":\"ok\"}"));
         // The header's token is not part of any debug line.
         Assert.DoesNotContain(TOKEN, string.Join("\n", fx.Run.Log.Lines));

@@ -1,4 +1,6 @@
+using System.IO.Pipelines;
 using System.Net;
+using System.Text;
 using System.Net.Security;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
@@ -24,6 +26,7 @@ public sealed class PublisherServer : IAsyncDisposable
 {
     readonly WebApplication app;
     readonly List<SeenRequest> seen = new();
+    readonly StringBuilder raw = new();
 
     /// What the server answers; set per test.
     public Func<HttpContext, Task> Respond { get; set; } = context => context.Response.WriteAsync("{}");
@@ -43,7 +46,16 @@ public sealed class PublisherServer : IAsyncDisposable
         Certificate = MakeCertificate();
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0, listen => listen.UseHttps(Certificate)));
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0, listen =>
+        {
+            listen.UseHttps(Certificate);
+            // After TLS: a copy of the bytes as they came, for the order of the header lines.
+            listen.Use(next => connection =>
+            {
+                connection.Transport = new RecordingPipe(connection.Transport, chunk => { lock (raw) raw.Append(chunk); });
+                return next(connection);
+            });
+        }));
         app = builder.Build();
         app.Run(async context =>
         {
@@ -60,6 +72,12 @@ public sealed class PublisherServer : IAsyncDisposable
         app.StartAsync().GetAwaiter().GetResult();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         Port = new Uri(address).Port;
+    }
+
+    /// Every request's bytes as received, decrypted.
+    public string Raw
+    {
+        get { lock (raw) return raw.ToString(); }
     }
 
     /// Trusts exactly this server's certificate, nothing else.
@@ -94,5 +112,40 @@ public sealed class PublisherServer : IAsyncDisposable
         await app.StopAsync();
         await app.DisposeAsync();
         Certificate.Dispose();
+    }
+
+    /// Passes a connection's input through a pipe of its own, handing each chunk to a recorder.
+    sealed class RecordingPipe : IDuplexPipe
+    {
+        readonly Pipe copy = new();
+
+        public RecordingPipe(IDuplexPipe transport, Action<string> record)
+        {
+            Output = transport.Output;
+            _ = Pump(transport.Input, record);
+        }
+
+        public PipeReader Input => copy.Reader;
+        public PipeWriter Output { get; }
+
+        async Task Pump(PipeReader from, Action<string> record)
+        {
+            try
+            {
+                while (true)
+                {
+                    var result = await from.ReadAsync();
+                    foreach (var segment in result.Buffer)
+                    {
+                        record(Encoding.Latin1.GetString(segment.Span));
+                        await copy.Writer.WriteAsync(segment);
+                    }
+                    from.AdvanceTo(result.Buffer.End);
+                    if (result.IsCompleted) break;
+                }
+            }
+            catch (Exception e) when (e is IOException or OperationCanceledException or InvalidOperationException) { }
+            await copy.Writer.CompleteAsync();
+        }
     }
 }

@@ -52,7 +52,6 @@ public sealed class DesktopPreferenceRowsTests : IDisposable
     [InlineData(Key.MusicVolume, -0.5f, 0f)]
     [InlineData(Key.EffectsVolume, 0.25f, 0.25f)]
     [InlineData(Key.ScreenShake, 40f, 1f)]
-    [InlineData(Key.ScreenShake, float.NaN, 1f)]
     public void A_stored_volume_or_shake_strength_is_kept_within_0_and_1(Key key, float stored, float expected)
     {
         PlayerPrefs.SetFloat(PREFS_PREFIX + key, stored);
@@ -61,6 +60,8 @@ public sealed class DesktopPreferenceRowsTests : IDisposable
         SetFloat(key, stored);
         Assert.Equal(expected, GetFloat(key));
         Assert.Equal(expected, PlayerPrefs.GetFloat(PREFS_PREFIX + key));
+        SetFloat(key, float.NaN);                     // not a number: the default, never stored as such
+        Assert.Equal(1f, GetFloat(key));
     }
 
     [Theory]

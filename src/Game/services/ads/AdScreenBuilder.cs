@@ -12,7 +12,7 @@ internal static class AdScreenBuilder
     static readonly Color accent = Color.FromHex(0xF2A33A);
     static readonly Color teal = Color.FromHex(0x2BB3A3);
 
-    public static AdScreenParts Build(RectTransform parent, string name, string titleText, string bodyText, bool withRewardButton)
+    public static AdScreenParts Build(RectTransform parent, string name, string titleText, string bodyText, bool withRewardButton, bool withProgress = false)
     {
         var rt = UiBuild.Stretch(UiBuild.Node(name, parent));
         // The dim takes every press, so nothing under the ad reacts while it is up.
@@ -37,7 +37,17 @@ internal static class AdScreenBuilder
         UiBuild.At(body.rectTransform, 0, 800, 800, 140);
 
         var countdown = UiBuild.Label(rt, "Countdown", "", 44, Color.white);
-        UiBuild.At(countdown.rectTransform, 0, 1380, 900, 70);
+        UiBuild.At(countdown.rectTransform, 0, 1400, 900, 70);
+        Image? progressFill = null;
+        if (withProgress)
+        {
+            var bar = UiBuild.At(UiBuild.Node("Progress", rt), 0, 1330, 900, 14);
+            UiBuild.Image(bar, SpriteFactory.White(), new Color(1f, 1f, 1f, 0.15f));
+            progressFill = UiBuild.Image(UiBuild.Stretch(UiBuild.Node("Fill", bar)), SpriteFactory.White(), accent);
+            progressFill.type = Image.Type.Filled;
+            progressFill.fillMethod = Image.FillMethod.Horizontal;
+            progressFill.fillAmount = 0f;
+        }
 
         var close = UiBuild.At(UiBuild.Node("Close Button", rt), 400, 120, 200, 90);
         UiBuild.Panel(close, 40, new Color(1f, 1f, 1f, 0.9f), raycastTarget: true);
@@ -58,7 +68,7 @@ internal static class AdScreenBuilder
         return new AdScreenParts
         {
             root = rt.gameObject, title = title, countdown = countdown,
-            closeButton = closeButton, artButton = artButton, closeLabel = closeLabel, rewardButton = rewardButton,
+            progressFill = progressFill, closeButton = closeButton, artButton = artButton, closeLabel = closeLabel, rewardButton = rewardButton,
         };
     }
 }

@@ -87,4 +87,27 @@ public sealed class AdsEntryPointTests
         Assert.InRange(Time.unscaledTime - shownAt, DesktopAdHost.REWARD_SECONDS, DesktopAdHost.REWARD_SECONDS + 0.5f);
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Fact]
+    public void The_back_key_does_not_pause_the_game_under_an_ad_and_closing_the_ad_lets_play_go_on()
+    {
+        using var run = new GameRun();
+        run.WaitForGameplay();
+        var input = Engine.Input.InputSystem.UseScripted(run.Host.Loop);
+        var page = Kestrune.UIController.GetPage<Kestrune.UIGame>()!;
+        Assert.True(run.Host.StepUntil(() => page.CanPause, 300));
+
+        AdsManager.ShowRewardBasedVideo(_ => { }, true);
+        Assert.False(page.CanPause);
+        input.Tap(Engine.Input.KeyCode.Escape);
+        run.Host.Step(3);
+        Assert.False(page.IsPaused);
+
+        ((DesktopAdHost)NativeApi.CurrentHost!).CloseButton();
+        Assert.Equal(1f, Time.timeScale);
+        input.Tap(Engine.Input.KeyCode.Escape);
+        run.Host.Step(3);
+        Assert.True(page.IsPaused);
+        Assert.Equal(0f, Time.timeScale);
+    }
 }

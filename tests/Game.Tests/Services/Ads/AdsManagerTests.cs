@@ -129,7 +129,9 @@ public sealed class AdsManagerTests
     [Fact]
     public void An_unknown_network_shows_report_false_and_the_error_message_only_when_asked()
     {
-        using var ads = new AdsFixture(new AdsData { rewardedVideoType = AdvertisingModules.AdMob });
+        using var ads = new AdsFixture(new AdsData { rewardedVideoType = AdvertisingModules.AdMob, systemLogs = true });
+        Assert.Contains(ads.Run.Log.Entries, e => e.Type == LogType.Warning
+                                                  && e.Message == "[AdsManager]: Rewarded Video type (AdMob) is selected, but isn't active!");
         var results = new List<bool>();
         AdsManager.ShowRewardBasedVideo(results.Add, true);
         AdsManager.ShowRewardBasedVideo(AdvertisingModules.AdMob, results.Add, false);
@@ -223,5 +225,21 @@ public sealed class AdsManagerTests
         Assert.True(banner.gameObject.activeSelf);
         AdsManager.HideBanner();
         Assert.False(banner.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_result_queued_by_a_result_callback_is_kept_for_the_next_frame()
+    {
+        using var ads = new AdsFixture();
+        var heard = new List<(string, int)>();
+        AdsManager.CallEventInMainThread(() =>
+        {
+            heard.Add(("first", Time.frameCount));
+            AdsManager.CallEventInMainThread(() => heard.Add(("second", Time.frameCount)));
+        });
+        AdsManager.CallEventInMainThread(null);
+        int frame = Time.frameCount;
+        ads.Host.Step(3);
+        Assert.Equal([("first", frame + 1), ("second", frame + 2)], heard);
     }
 }
