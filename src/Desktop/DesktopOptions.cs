@@ -25,6 +25,7 @@ public sealed record DesktopOptions
     public Kestrune.Brakmor.EnemyType? DevEnemy { get; init; }
     public DevScriptKind? DevScript { get; init; }
     public bool DevInvulnerable { get; init; }
+    public int? DevUpgrades { get; init; }
     public bool DevTrace { get; init; }
     /// <summary>Window size asked for on the command line; null keeps the remembered one.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -37,7 +38,7 @@ public sealed record DesktopOptions
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
-        || DevScript is not null || DevInvulnerable || DevTrace || DevPage is not null;
+        || DevScript is not null || DevInvulnerable || DevTrace || DevPage is not null || DevUpgrades is not null;
     public string? TraceHash { get; init; }
     public int TraceDetail { get; init; } = -1;
 
@@ -64,10 +65,13 @@ public sealed record DesktopOptions
           --save-info           developer: print the save's records once it is loaded
           --dev-gun NAME        developer: unlock, select and mount the gun (Minigun, Shotgun, TeslaGun, LavaLauncher)
           --dev-enemy KIND      developer: every enemy of the level is of KIND (Pistol, BatMelee, Demo, Sniper,
-                                Rifle, Cowboy, Grenader, Shotguner), at the rooms' own places and routes
+                                Rifle, Cowboy, Grenader, Shotguner), at the rooms' own places and routes; a boss
+                                (BossBomber, BossSniper) takes the place of each room's first enemy, alone
           --dev-script NAME     developer: steer by a script instead of the devices: stand, forward (walk up the
                                 room), strafe (side to side), hunt (walk to the nearest enemy, then into the
                                 open exit), exit (stand until the exit opens, then walk into it)
+          --dev-upgrades N      developer: raise every character and the starting gun (Minigun) to upgrade
+                                stage N or the last stage (kept in the save when the run ends)
           --dev-invulnerable    developer: hits take the character down to 1 health, never further
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms, levels and
                                 each page opened ("Page <ClassName> opened")
@@ -119,9 +123,9 @@ public sealed record DesktopOptions
                 case "--dev-enemy":
                     if (!TakeValue(args, ref i, a, out var kind, out error)) return false;
                     if (!Enum.TryParse<Kestrune.Brakmor.EnemyType>(kind, true, out var enemyType) || !Enum.IsDefined(enemyType)
-                        || (int)enemyType >= 100 || int.TryParse(kind, out _))
+                        || int.TryParse(kind, out _))
                     {
-                        error = $"--dev-enemy needs one of Pistol, BatMelee, Demo, Sniper, Rifle, Cowboy, Grenader, Shotguner, not '{kind}'";
+                        error = $"--dev-enemy needs one of Pistol, BatMelee, Demo, Sniper, Rifle, Cowboy, Grenader, Shotguner, BossBomber, BossSniper, not '{kind}'";
                         return false;
                     }
                     options = options with { DevEnemy = enemyType };
@@ -134,6 +138,10 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { DevScript = scriptKind };
+                    break;
+                case "--dev-upgrades":
+                    if (!TakeInt(args, ref i, a, 0, out var stage, out error)) return false;
+                    options = options with { DevUpgrades = stage };
                     break;
                 case "--dev-invulnerable":
                     options = options with { DevInvulnerable = true };

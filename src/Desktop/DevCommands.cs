@@ -51,6 +51,7 @@ internal static class DevCommands
                     Console.WriteLine($"[Dev]: Saved level set to {wl.World + 1}-{wl.Level + 1}.");
                 }
             }
+            if (options.DevUpgrades is { } stage) RaiseUpgrades(stage);
             if (options.SaveInfo) SaveController.Info();
             if (options.DevEnemy is { } kind)
             {
@@ -101,20 +102,52 @@ internal static class DevCommands
         Console.WriteLine($"[Dev]: Gun {s_gun} mounted.");
     }
 
-    /// <summary>Every enemy placed in the loaded levels becomes of one kind; places, elites and routes stay.</summary>
+    /// <summary>
+    /// Raises every character and the starting gun to at least <paramref name="stage"/> (capped at each chain's
+    /// last stage) in their save records, before the controllers read them: a profile as a player who has bought
+    /// that many stages would have, to measure a level with.
+    /// </summary>
+    private static void RaiseUpgrades(int stage)
+    {
+        var characters = ContentLoader.Default.Load<CharactersDatabase>(WeaponsSetup.CHARACTERS_ASSET);
+        var upgrades = ContentLoader.Default.Load<Kestrune.Upgrades.UpgradesDatabase>(WeaponsSetup.UPGRADES_ASSET);
+        foreach (var character in characters?.characters ?? [])
+        {
+            var save = SaveController.GetSaveObject<CharacterSave>("Character" + character.type);
+            if (save != null) save.UpgradeLevel = Math.Max(save.UpgradeLevel, Math.Min(stage, character.upgrades.Length - 1));
+        }
+        foreach (var upgrade in upgrades?.upgrades ?? [])
+        {
+            if (upgrade.UpgradeType != UpgradeType.Minigun) continue;
+            var save = SaveController.GetSaveObject<Kestrune.Upgrades.UpgradeSavableObject>("upgrades:" + upgrade.UpgradeType);
+            if (save != null) save.upgradeLevel = Math.Max(save.upgradeLevel, Math.Min(stage, upgrade.Upgrades.Length - 1));
+        }
+        SaveController.MarkAsSaveIsRequired();
+        Console.WriteLine($"[Dev]: Characters and the Minigun raised to upgrade stage {stage} (or their last).");
+    }
+
+    /// <summary>
+    /// Every enemy placed in the loaded levels becomes of one kind; places, elites and routes stay. A boss fights
+    /// alone: it takes the place (and route) of each room's first enemy and the others go.
+    /// </summary>
     private static void SetEnemyKind(EnemyType kind)
     {
         var database = GameController.Instance?.settings?.levelsDatabase;
         if (database is null) return;
+        bool boss = Array.IndexOf(EnemyPrefabs.BossKinds, kind) >= 0;
         int count = 0;
         foreach (var world in database.worlds)
             foreach (var level in world.levels)
                 foreach (var room in level.rooms)
+                {
+                    if (boss && room.enemyEntities.Length > 1) room.enemyEntities = new[] { room.enemyEntities[0] };
                     foreach (var enemy in room.enemyEntities)
                     {
                         enemy.EnemyType = kind;
+                        if (boss) enemy.IsElite = false;
                         count++;
                     }
+                }
         Console.WriteLine($"[Dev]: {count} placed enemies are now {kind}.");
     }
 }

@@ -20,6 +20,8 @@ public sealed class GameController : Behaviour
     /// Completions and failures of this game scene, for those who watch the flow (the bot, traces).
     public static int CompletedLevels { get; private set; }
     public static int FailedLevels { get; private set; }
+    /// Revives granted (a revive goes on with the same try of the level).
+    public static int Revives { get; private set; }
 
     public static GameController? Instance => instance;
 
@@ -138,7 +140,7 @@ public sealed class GameController : Behaviour
     public static void OnLevelCompleteClosed()
     {
         if (instance == null) return;
-        // The character suggestion joins here: when the level controller asks for it, its page comes first.
+        // With the suggestion page: LevelController.NeedCharacterSugession ? ShowPage<UICharacterSuggestion>() : the menu.
         UIController.HidePage<UIComplete>(ShowMainMenuAfterLevelComplete);
     }
 
@@ -155,7 +157,7 @@ public sealed class GameController : Behaviour
         // Gone already after a completion; still up when a developer command skipped the level mid-play.
         UIController.HidePage<UIGame>();
         UIController.ShowPage<UIMainMenu>();
-        // Experience is granted here, the level's full amount, once the experience levels exist.
+        // With the experience levels: ExperienceController.GainXPPoints(completedLevel.xpAmount), the full amount.
         SaveController.ForceSave();
         // A page closed before it had opened (developer commands) leaves the level standing: it goes now.
         UIController.OnPageOpenedEvent -= OnCompletePageOpened;
@@ -208,6 +210,7 @@ public sealed class GameController : Behaviour
     public static void OnRevive()
     {
         if (instance == null) return;
+        Revives++;
         UIController.HidePage<UIGameOver>(ReviveInRoom);
     }
 
@@ -240,7 +243,7 @@ public sealed class GameController : Behaviour
             UIController.OnPageOpenedEvent -= OnCompletePageOpened;
             UIController.OnPageOpenedEvent -= OnFailedPageOpened;
             completedLevel = null;
-            CompletedLevels = FailedLevels = 0;
+            CompletedLevels = FailedLevels = Revives = 0;
         }
     }
 }

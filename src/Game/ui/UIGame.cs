@@ -26,10 +26,12 @@ public sealed class UIGame : UIPage
     public CanvasGroup? pausePanelCanvasGroup;
     public Button? pauseResumeButton;
     public Button? pauseExitButton;
+    public RectTransform? pauseFocusFrame;
 
     private readonly List<UIRoomIndicator> roomIndicators = new();
     private PoolGeneric<UIRoomIndicator>? roomIndicatorsPool;
     private TweenCase? pauseTweenCase;
+    private PageFocus? pauseFocus;
 
     public Joystick? Joystick => joystick;
     public RectTransform? FloatingTextHolder => floatingTextHolder;
@@ -37,7 +39,7 @@ public sealed class UIGame : UIPage
     public IReadOnlyList<UIRoomIndicator> RoomIndicators => roomIndicators;
     public bool IsPaused => pausePanelObject != null && pausePanelObject.activeSelf;
 
-    /// Pausing waits while a wipe covers the screen, while the character is dying and under an ad: the exit it
+    /// Pausing waits while a wipe covers the screen, while the character is dying and while an ad is up: the exit it
     /// offers would race the transition already under way (the next room, the failure page).
     public bool CanPause => isPageDisplayed && (blackFade == null || !blackFade.gameObject.activeSelf) && !CharacterBehaviour.IsDead
                             && !DesktopAdHost.IsAnyShowing;
@@ -49,6 +51,10 @@ public sealed class UIGame : UIPage
         pauseButton?.onClick.AddListener(OnPauseButtonClicked);
         pauseResumeButton?.onClick.AddListener(OnPauseResumeButtonClicked);
         pauseExitButton?.onClick.AddListener(OnPauseExitButtonClicked);
+        // The pause panel's buttons by keys and pad; its back key is the page's own (Escape resumes).
+        pauseFocus = new PageFocus(pauseFocusFrame);
+        if (pauseResumeButton != null) pauseFocus.Add(pauseResumeButton);
+        if (pauseExitButton != null) pauseFocus.Add(pauseExitButton);
     }
 
     public override void Initialise()
@@ -87,9 +93,14 @@ public sealed class UIGame : UIPage
                 OnPauseButtonClicked();
             }
         }
-        if (!isPageDisplayed || !Input.backPressed) return;
-        if (IsPaused) OnPauseResumeButtonClicked();
-        else if (CanPause) OnPauseButtonClicked();
+        if (!isPageDisplayed) return;
+        if (Input.backPressed)
+        {
+            if (IsPaused) OnPauseResumeButtonClicked();
+            else if (CanPause) OnPauseButtonClicked();
+            return;
+        }
+        if (IsPaused) pauseFocus?.Tick();
     }
 
     private bool pauseWhenPossible;
@@ -148,6 +159,7 @@ public sealed class UIGame : UIPage
         Time.timeScale = 0f;
         if (pausePanelObject == null) return;
         pausePanelObject.SetActive(true);
+        pauseFocus?.Activate();
         pauseTweenCase.KillActive();
         if (pausePanelCanvasGroup == null) return;
         pausePanelCanvasGroup.alpha = 0f;
@@ -157,6 +169,7 @@ public sealed class UIGame : UIPage
     public void OnPauseResumeButtonClicked()
     {
         Time.timeScale = 1f;
+        pauseFocus?.Deactivate();
         pauseTweenCase.KillActive();
         if (pausePanelCanvasGroup == null)
         {
@@ -198,6 +211,7 @@ public sealed class UIGame : UIPage
 
     private void HidePausePanel()
     {
+        pauseFocus?.Deactivate();
         if (pausePanelObject != null) pausePanelObject.SetActive(false);
     }
 }

@@ -258,7 +258,9 @@ public sealed class LevelScenarioTests
 
         LevelController.NextLevelDev();
         Assert.True(FlowDriver.StepUntilPlaying(run.Host, 600));
-        Assert.Equal("关卡 2147483648-2", LevelController.GetCurrentAreaText());
+        // The world the index wraps to may hold a single level (then it repeats that one).
+        int levels = LevelController.LevelsDatabase.GetWorld(int.MaxValue)!.levels.Length;
+        Assert.Equal("关卡 2147483648-" + (levels > 1 ? 2 : 1), LevelController.GetCurrentAreaText());
     }
 
     [Fact]
@@ -266,17 +268,19 @@ public sealed class LevelScenarioTests
     {
         using var run = Boot();
         var save = LevelController.LevelSave;
-        int last = LevelController.LevelsDatabase!.GetWorld(0)!.levels.Length - 1;
-        save.LevelIndex = last;
+        var database = LevelController.LevelsDatabase!;
+        int lastWorld = database.GetWorldsAmount() - 1;
+        save.WorldIndex = lastWorld;
+        save.LevelIndex = database.GetWorld(lastWorld)!.levels.Length - 1;
 
         LevelController.NextLevelDev();
-        Assert.Equal(1, save.WorldIndex);
+        Assert.Equal(lastWorld + 1, save.WorldIndex);
         Assert.Equal(0, save.LevelIndex);
         Assert.True(FlowDriver.StepUntilPlaying(run.Host, 600));
 
-        // World 2 repeats the first world's content under a growing number.
-        Assert.Same(LevelController.LevelsDatabase.GetLevel(0, 0), LevelController.CurrentLevelData);
-        Assert.Equal("关卡 2-1", LevelController.GetCurrentAreaText());
+        // Past the last world the first world's content repeats under a growing number.
+        Assert.Same(database.GetLevel(0, 0), LevelController.CurrentLevelData);
+        Assert.Equal($"关卡 {lastWorld + 2}-1", LevelController.GetCurrentAreaText());
 
         // Any level after the very first is shown on the pedestal until play starts.
         LevelController.UnloadLevel();
@@ -288,6 +292,7 @@ public sealed class LevelScenarioTests
         Assert.Null(Object.FindObjectOfType<PedestalBehavior>());
 
         // Stepping back stops at the first level of the first world.
+        (save.WorldIndex, save.LevelIndex) = (1, 0);
         LevelController.DecreaseLevelInSaveDev();
         Assert.Equal((0, 0), (save.WorldIndex, save.LevelIndex));
         LevelController.DecreaseLevelInSaveDev();
