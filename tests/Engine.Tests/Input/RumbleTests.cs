@@ -27,6 +27,15 @@ public sealed class RumbleTests
             Assert.Equal(new RumbleRequest(1f, 0f, 0.2f), Rumble.Last);
             Rumble.Stop();
             Assert.Equal(new RumbleRequest(0f, 0f, 0f), motors.Seen[^1]);
+
+            // A weaker buzz while a stronger one runs is counted but not felt; once it ended, it is.
+            Rumble.Request(1f, 0.5f, 0.25f);
+            Rumble.Request(0.35f, 0.2f, 0.06f);
+            Assert.Equal(new RumbleRequest(1f, 0.5f, 0.25f), Rumble.Last);
+            Assert.Equal(3, Rumble.Count);
+            host.Step(30);
+            Rumble.Request(0.35f, 0.2f, 0.06f);
+            Assert.Equal(new RumbleRequest(0.35f, 0.2f, 0.06f), Rumble.Last);
         }
         finally { Rumble.Install(null); }
     }

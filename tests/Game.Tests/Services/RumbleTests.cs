@@ -30,7 +30,7 @@ public sealed class RumbleTests
     }
 
     [Fact]
-    public void The_character_hit_and_death_rumble_unless_vibration_is_off()
+    public void A_hit_on_the_character_rumbles_unless_vibration_is_off()
     {
         using var run = new GameRun();
         run.WaitForGameplay();
@@ -43,10 +43,24 @@ public sealed class RumbleTests
         AudioController.SetVibrationState(false);
         run.Host.Step(60);
         character.TakeDamage(1f);
-        character.TakeDamage(character.CurrentHealth * 10f);
         Assert.Equal(before + 1, Rumble.Count);
 
         AudioController.SetVibrationState(true);
         Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void The_death_rumbles_hardest()
+    {
+        using var run = new GameRun();
+        run.WaitForGameplay();
+        var character = LevelController.CharacterBehaviour!;
+        try
+        {
+            character.TakeDamage(character.CurrentHealth * 10f);
+            Assert.Equal(Vibration.RumbleFor(AudioController.Vibrations.longVibration), Rumble.Last);
+            Assert.Equal(1f, Rumble.Last!.Value.LeftMotor);
+        }
+        finally { character.Reload(resetHealth: true); }   // the dead flag is static: later tests need a live character
     }
 }
