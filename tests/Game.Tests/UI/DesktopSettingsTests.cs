@@ -95,8 +95,12 @@ public sealed class DesktopSettingsTests
             Assert.Equal("I", keys.keyTexts[0].text);
             keys.ResetKeys();
             Assert.Equal("W", keys.keyTexts[0].text);
-            keys.Hide();
+
+            // Escape goes back one step: the pop-up closes, the settings under it stay.
+            script.Tap(KeyCode.Escape);
+            run.Host.Step(3);
             Assert.False(keys.IsShown);
+            Assert.True(SettingsPanel.IsPanelShown);
         }
         finally { KeyBindings.Reset(); }
     }

@@ -29,6 +29,9 @@ public sealed class KeyBindingsPanel : Behaviour
     private static readonly KeyCode[] candidates = BuildCandidates();
 
     public bool IsShown => isShown;
+    /// The frame it closed in: the Escape that closed it must not also close the settings under it.
+    public int ClosedFrame { get; private set; } = -1;
+    public bool HoldsKeys => isShown || ClosedFrame == Time.frameCount;
     /// The action whose key is being asked for, or none.
     public KeyAction? WaitingFor => waitingFor >= 0 ? (KeyAction)waitingFor : null;
     public string Note => noteText?.text ?? "";
@@ -67,6 +70,7 @@ public sealed class KeyBindingsPanel : Behaviour
         if (!isShown) return;
         AudioController.PlaySound(AudioController.Sounds.buttonSound);
         isShown = false;
+        ClosedFrame = Time.frameCount;
         waitingFor = -1;
         focus?.Deactivate();
         SetVisible(false);

@@ -142,7 +142,7 @@ public sealed class SettingsPanel : Behaviour
     protected override void Update()
     {
         // The key bindings pop-up over the panel takes the keys while it is open.
-        if (isShown && (desktopRows?.keyBindingsPanel == null || !desktopRows.keyBindingsPanel.IsShown))
+        if (isShown && (desktopRows?.keyBindingsPanel == null || !desktopRows.keyBindingsPanel.HoldsKeys))
         {
             focus?.Tick();
             KeepFocusedInView();
