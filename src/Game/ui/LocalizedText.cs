@@ -22,6 +22,15 @@ public sealed class LocalizedText : Behaviour
         if (refresh != null) Strings.OnLanguageChanged -= refresh;
     }
 
+    /// Puts the label on another key of the table (adding the keeper when it has none).
+    public static void SetKey(Text label, string key)
+    {
+        var keeper = label.GetComponent<LocalizedText>() ?? label.gameObject.AddComponent<LocalizedText>();
+        keeper.key = key;
+        keeper.label = label;
+        keeper.Refresh();
+    }
+
     public void Refresh()
     {
         if (label != null && key.Length > 0) label.text = Strings.Get(key);
