@@ -5,7 +5,7 @@ namespace Kestrune.Enemy;
 /// attack, and after a finished attack flee, attack again or chase. The kinds differ only in what it takes to
 /// start and repeat an attack, and in the state the attack starts from (the sniper aims first).
 /// </summary>
-public sealed class RangedTable<TState> where TState : struct, Enum
+public sealed class ShooterTransitionTable<TState> where TState : struct, Enum
 {
     /// <summary>What a chasing enemy needs, besides attack range, to start an attack.</summary>
     public enum StartGate
@@ -23,7 +23,7 @@ public sealed class RangedTable<TState> where TState : struct, Enum
     /// <summary>Whether a finished attack needs sight (besides range) to start again.</summary>
     public readonly bool restartNeedsSight;
 
-    public RangedTable(TState patrolling, TState following, TState attacking, TState fleeing, TState attackEntry,
+    public ShooterTransitionTable(TState patrolling, TState following, TState attacking, TState fleeing, TState attackEntry,
         StartGate followGate, bool restartNeedsSight)
     {
         this.patrolling = patrolling;

@@ -2,15 +2,15 @@ using Kestrune.Brakmor;
 
 namespace Kestrune.Enemy;
 
-/// <summary>Builds a shooting kind's machine from its <see cref="RangedTable{TState}"/> and its attack state.</summary>
-public abstract class RangedStateMachine<TEnemy, TState> : EnemyStateMachine<TEnemy, TState>
+/// <summary>Builds a shooting kind's machine from its <see cref="ShooterTransitionTable{TState}"/> and its attack state.</summary>
+public abstract class ShooterStateMachineBase<TEnemy, TState> : EnemyStateMachine<TEnemy, TState>
     where TEnemy : BaseEnemyBehavior
     where TState : struct, Enum
 {
     private IAttackState attackState = null!;
     private FleeingState fleeingState = null!;
 
-    protected abstract RangedTable<TState> MachineTable { get; }
+    protected abstract ShooterTransitionTable<TState> MachineTable { get; }
 
     public override bool Done => attackState.IsFinished;
     public override bool Stale => fleeingState.IsStale;
@@ -31,5 +31,5 @@ public abstract class RangedStateMachine<TEnemy, TState> : EnemyStateMachine<TEn
     }
 
     /// <summary>States of the kind's own besides the shared four.</summary>
-    protected virtual void BuildExtraStates(RangedTable<TState> table) { }
+    protected virtual void BuildExtraStates(ShooterTransitionTable<TState> table) { }
 }
