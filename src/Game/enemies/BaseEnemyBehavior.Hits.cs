@@ -10,7 +10,8 @@ public abstract partial class BaseEnemyBehavior
 
     public virtual void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
     {
-        if (damage <= 0f) return;
+        // A body already falling takes no more hits, whatever the kind.
+        if (isDead || damage <= 0f) return;
 
         currentHealth = Math.Clamp(currentHealth - damage, 0f, MathF.Max(0f, MaxHealth));
         if (healthbarBehaviour != null) healthbarBehaviour.OnHealthChanged();

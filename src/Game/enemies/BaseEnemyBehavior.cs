@@ -115,7 +115,28 @@ public abstract partial class BaseEnemyBehavior : Behaviour, IHealth
     public bool IsTargetInFleeRange => target != null && Vector3.Distance(Position, target.position) <= stats.fleeDistance;
 
     public abstract void Attack();
-    public abstract void OnAnimatorCallback(EnemyCallbackType enemyCallbackType);
+
+    /// <summary>Routes the model's animation events to the hooks below; the bosses take over the whole switch.</summary>
+    public virtual void OnAnimatorCallback(EnemyCallbackType enemyCallbackType)
+    {
+        switch (enemyCallbackType)
+        {
+            case EnemyCallbackType.Hit: OnAttackHit(); break;
+            case EnemyCallbackType.HitFinish: OnAttackHitFinished(); break;
+            case EnemyCallbackType.ReloadFinished: OnReloadAnimationFinished(); break;
+            case EnemyCallbackType.LeftHit: OnLeftHandHit(); break;
+            case EnemyCallbackType.RightHit: OnRightHandHit(); break;
+        }
+    }
+
+    /// <summary>The frame of an attack animation where the blow lands or the shot leaves.</summary>
+    protected virtual void OnAttackHit() { }
+    /// <summary>The end of an attack animation: by default the state machine learns the attack is over.</summary>
+    protected virtual void OnAttackHitFinished() => InvokeOnAttackFinished();
+    protected virtual void OnReloadAnimationFinished() { }
+    /// <summary>The two-gun kind's shots, one event per hand.</summary>
+    protected virtual void OnLeftHandHit() { }
+    protected virtual void OnRightHandHit() { }
 
     /// <summary>Sets the patrol path (world points) before the enemy is initialised.</summary>
     public void SetPatrollingPoints(Vector3[] points) => patrollingPoints = points ?? Array.Empty<Vector3>();

@@ -91,7 +91,6 @@ public partial class BossBomberBehaviour
 
     public override void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
     {
-        if (isDead) return;
         base.TakeDamage(damage, projectilePosition, projectileDirection);
         if (Time.time > hitAnimationTime) HitAnimation();
     }

@@ -57,12 +57,6 @@ public class BossSniperBehavior : BaseEnemyBehavior
         if (auraParticle != null) auraParticle.SetActive(false);
     }
 
-    public override void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
-    {
-        if (isDead) return;
-        base.TakeDamage(damage, projectilePosition, projectileDirection);
-    }
-
     public override void Attack()
     {
         if (animatorRef != null) animatorRef.SetTrigger(ANIMATOR_SHOOT_HASH);

@@ -28,20 +28,14 @@ public class CowboyEnemyBehavior : BaseEnemyBehavior
         if (animatorRef != null) animatorRef.SetTrigger(ANIMATOR_SHOOT_HASH);
     }
 
-    public override void OnAnimatorCallback(EnemyCallbackType enemyCallbackType)
+    protected override void OnLeftHandHit()
     {
-        switch (enemyCallbackType)
-        {
-            case EnemyCallbackType.LeftHit:
-                Fire(leftShootPoint, leftGunFireParticle);
-                break;
-            case EnemyCallbackType.RightHit:
-                Fire(rightShootPoint, rightGunFireParticle);
-                break;
-            case EnemyCallbackType.HitFinish:
-                InvokeOnAttackFinished();
-                break;
-        }
+        Fire(leftShootPoint, leftGunFireParticle);
+    }
+
+    protected override void OnRightHandHit()
+    {
+        Fire(rightShootPoint, rightGunFireParticle);
     }
 
     private void Fire(Transform? point, ParticleSystem? particle)
@@ -50,12 +44,6 @@ public class CowboyEnemyBehavior : BaseEnemyBehavior
         EnemyGuns.FireAtPlayer(bulletPool, point, TargetPosition, GetCurrentDamage(), bulletSpeed, 200f);
         if (particle != null) particle.Play();
         EnemyLinks.PlaySound(EnemySound.EnemyShot);
-    }
-
-    public override void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
-    {
-        if (isDead) return;
-        base.TakeDamage(damage, projectilePosition, projectileDirection);
     }
 
     protected override void FixedUpdate()

@@ -65,9 +65,9 @@ public class DemoEnemyBehavior : BaseEnemyBehavior
         }
     }
 
-    public override void OnAnimatorCallback(EnemyCallbackType enemyCallbackType)
+    protected override void OnAttackHitFinished()
     {
-        if (enemyCallbackType == EnemyCallbackType.HitFinish && !isDead) Explode();
+        if (!isDead) Explode();
     }
 
     private void Explode()
@@ -112,12 +112,6 @@ public class DemoEnemyBehavior : BaseEnemyBehavior
         if (explosionCircle != null) explosionCircle.SetActive(false);
         if (fuseObj != null) fuseObj.SetActive(false);
         if (exploded && ragdollCase is { isActive: true }) ragdollCase.Kill();
-    }
-
-    public override void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
-    {
-        if (isDead) return;
-        base.TakeDamage(damage, projectilePosition, projectileDirection);
     }
 
     protected override void Update()

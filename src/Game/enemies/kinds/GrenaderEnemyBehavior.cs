@@ -51,29 +51,20 @@ public class GrenaderEnemyBehavior : BaseEnemyBehavior
         if (animatorRef != null) animatorRef.SetBool(ANIMATOR_IS_SHOOTING_HASH, true);
     }
 
-    public override void OnAnimatorCallback(EnemyCallbackType enemyCallbackType)
+    protected override void OnAttackHit()
     {
-        switch (enemyCallbackType)
-        {
-            case EnemyCallbackType.Hit:
-                if (grenadePool == null) return;
-                var obj = grenadePool.GetMultiPooledObjectByIndex(tier == EnemyTier.Elite ? 1 : 0, takeSettings);
-                var grenade = obj != null ? obj.GetComponent<GrenadeBehavior>() : null;
-                if (grenade == null) return;
-                var start = grenadeStartPosition != null ? grenadeStartPosition.position : Position + Vector3.UnitY * 1.5f;
-                grenade.Throw(start, TargetPosition, GetCurrentDamage());
-                break;
-            case EnemyCallbackType.HitFinish:
-                if (animatorRef != null) animatorRef.SetBool(ANIMATOR_IS_SHOOTING_HASH, false);
-                InvokeOnAttackFinished();
-                break;
-        }
+        if (grenadePool == null) return;
+        var obj = grenadePool.GetMultiPooledObjectByIndex(tier == EnemyTier.Elite ? 1 : 0, takeSettings);
+        var grenade = obj != null ? obj.GetComponent<GrenadeBehavior>() : null;
+        if (grenade == null) return;
+        var start = grenadeStartPosition != null ? grenadeStartPosition.position : Position + Vector3.UnitY * 1.5f;
+        grenade.Throw(start, TargetPosition, GetCurrentDamage());
     }
 
-    public override void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
+    protected override void OnAttackHitFinished()
     {
-        if (isDead) return;
-        base.TakeDamage(damage, projectilePosition, projectileDirection);
+        if (animatorRef != null) animatorRef.SetBool(ANIMATOR_IS_SHOOTING_HASH, false);
+        InvokeOnAttackFinished();
     }
 
     protected override void FixedUpdate()

@@ -43,23 +43,20 @@ public class MeleeEnemyBehaviour : BaseEnemyBehavior
         if (navMeshAgent != null) navMeshAgent.speed = stats.moveSpeed * slowDownSpeedMult;
     }
 
-    public override void OnAnimatorCallback(EnemyCallbackType enemyCallbackType)
+    protected override void OnAttackHit()
     {
-        switch (enemyCallbackType)
+        if (isDead) return;
+        if (Vector3.Distance(Position, TargetPosition) <= hitRadius)
         {
-            case EnemyCallbackType.Hit:
-                if (isDead) return;
-                if (Vector3.Distance(Position, TargetPosition) <= hitRadius)
-                {
-                    EnemyLinks.DamagePlayer(GetCurrentDamage());
-                    EnemyLinks.PlayParticle(HIT_PARTICLE, hitParticlePosition != null ? hitParticlePosition.position : Position);
-                }
-                break;
-            case EnemyCallbackType.HitFinish:
-                isHitting = false;
-                InvokeOnAttackFinished();
-                break;
+            EnemyLinks.DamagePlayer(GetCurrentDamage());
+            EnemyLinks.PlayParticle(HIT_PARTICLE, hitParticlePosition != null ? hitParticlePosition.position : Position);
         }
+    }
+
+    protected override void OnAttackHitFinished()
+    {
+        isHitting = false;
+        InvokeOnAttackFinished();
     }
 
     public override void Initialise()
@@ -88,7 +85,6 @@ public class MeleeEnemyBehaviour : BaseEnemyBehavior
 
     public override void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
     {
-        if (isDead) return;
         base.TakeDamage(damage, projectilePosition, projectileDirection);
         if (!isDead && Time.time > hitAnimationTime) HitAnimation();
     }

@@ -44,30 +44,23 @@ public class RangeEnemyBehaviour : BaseEnemyBehavior
         if (animatorRef != null) animatorRef.SetTrigger(ANIMATOR_SHOOT_HASH);
     }
 
-    public override void OnAnimatorCallback(EnemyCallbackType enemyCallbackType)
+    protected override void OnAttackHit()
     {
-        switch (enemyCallbackType)
-        {
-            case EnemyCallbackType.Hit:
-                if (shootPointTransform == null) return;
-                EnemyGuns.FireAtPlayer(bulletPool, shootPointTransform, TargetPosition, GetCurrentDamage(), bulletSpeed, 200f);
-                if (gunFireParticle != null) gunFireParticle.Play();
-                EnemyLinks.PlaySound(EnemySound.EnemyShot);
-                break;
-            case EnemyCallbackType.HitFinish:
-                isHitting = false;
-                InvokeOnAttackFinished();
-                break;
-            case EnemyCallbackType.ReloadFinished:
-                InvokeOnReloadFinished();
-                break;
-        }
+        if (shootPointTransform == null) return;
+        EnemyGuns.FireAtPlayer(bulletPool, shootPointTransform, TargetPosition, GetCurrentDamage(), bulletSpeed, 200f);
+        if (gunFireParticle != null) gunFireParticle.Play();
+        EnemyLinks.PlaySound(EnemySound.EnemyShot);
     }
 
-    public override void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
+    protected override void OnAttackHitFinished()
     {
-        if (isDead) return;
-        base.TakeDamage(damage, projectilePosition, projectileDirection);
+        isHitting = false;
+        InvokeOnAttackFinished();
+    }
+
+    protected override void OnReloadAnimationFinished()
+    {
+        InvokeOnReloadFinished();
     }
 
     protected override void FixedUpdate()

@@ -35,27 +35,13 @@ public class RifleEnemyBehavior : BaseEnemyBehavior
         if (animatorRef != null) animatorRef.SetTrigger(ANIMATOR_SHOOT_HASH);
     }
 
-    public override void OnAnimatorCallback(EnemyCallbackType enemyCallbackType)
+    protected override void OnAttackHit()
     {
-        switch (enemyCallbackType)
-        {
-            case EnemyCallbackType.Hit:
-                if (isDead || shootingPoint == null) return;
-                burstShots++;
-                EnemyGuns.FireAtPlayer(bulletPool, shootingPoint, TargetPosition, GetCurrentDamage(), bulletSpeed, 200f);
-                if (gunFireParticle != null) gunFireParticle.Play();
-                EnemyLinks.PlaySound(EnemySound.EnemyShot);
-                break;
-            case EnemyCallbackType.HitFinish:
-                InvokeOnAttackFinished();
-                break;
-        }
-    }
-
-    public override void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
-    {
-        if (isDead) return;
-        base.TakeDamage(damage, projectilePosition, projectileDirection);
+        if (isDead || shootingPoint == null) return;
+        burstShots++;
+        EnemyGuns.FireAtPlayer(bulletPool, shootingPoint, TargetPosition, GetCurrentDamage(), bulletSpeed, 200f);
+        if (gunFireParticle != null) gunFireParticle.Play();
+        EnemyLinks.PlaySound(EnemySound.EnemyShot);
     }
 
     protected override void FixedUpdate()

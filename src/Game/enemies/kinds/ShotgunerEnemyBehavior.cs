@@ -29,36 +29,24 @@ public class ShotgunerEnemyBehavior : BaseEnemyBehavior
         if (animatorRef != null) animatorRef.SetTrigger(ANIMATOR_SHOOT_HASH);
     }
 
-    public override void OnAnimatorCallback(EnemyCallbackType enemyCallbackType)
+    protected override void OnAttackHit()
     {
-        switch (enemyCallbackType)
+        if (shootPoint == null) return;
+        float distance = stats.attackDistance + 10f;
+        for (int i = 0; i < bulletsCount; i++)
         {
-            case EnemyCallbackType.Hit:
-                if (shootPoint == null) return;
-                float distance = stats.attackDistance + 10f;
-                for (int i = 0; i < bulletsCount; i++)
-                {
-                    var bullet = EnemyGuns.FireAtPlayer(bulletPool, shootPoint, TargetPosition, GetCurrentDamage(), bulletSpeed, distance);
-                    if (bullet == null || i == 0) continue;
-                    float half = spreadAngle / 2f;
-                    bullet.transform.Rotate(new Vector3(0f, Random.Range(-half, half), 0f));
-                }
-                if (shootParticle != null) shootParticle.Play();
-                EnemyLinks.PlaySound(EnemySound.ShotShotgun);
-                break;
-            case EnemyCallbackType.HitFinish:
-                InvokeOnAttackFinished();
-                break;
-            case EnemyCallbackType.ReloadFinished:
-                if (reloadParticle != null) reloadParticle.Play();
-                break;
+            var bullet = EnemyGuns.FireAtPlayer(bulletPool, shootPoint, TargetPosition, GetCurrentDamage(), bulletSpeed, distance);
+            if (bullet == null || i == 0) continue;
+            float half = spreadAngle / 2f;
+            bullet.transform.Rotate(new Vector3(0f, Random.Range(-half, half), 0f));
         }
+        if (shootParticle != null) shootParticle.Play();
+        EnemyLinks.PlaySound(EnemySound.ShotShotgun);
     }
 
-    public override void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
+    protected override void OnReloadAnimationFinished()
     {
-        if (isDead) return;
-        base.TakeDamage(damage, projectilePosition, projectileDirection);
+        if (reloadParticle != null) reloadParticle.Play();
     }
 
     protected override void FixedUpdate()

@@ -55,25 +55,17 @@ public class SniperEnemyBehavior : BaseEnemyBehavior
         if (animatorRef != null) animatorRef.SetTrigger(ANIMATOR_SHOOT_HASH);
     }
 
-    public override void OnAnimatorCallback(EnemyCallbackType enemyCallbackType)
+    protected override void OnAttackHit()
     {
-        switch (enemyCallbackType)
+        if (weaponExit == null) return;
+        var bullet = EnemyGuns.Take(bulletPool, weaponExit);
+        if (bullet != null)
         {
-            case EnemyCallbackType.Hit:
-                if (weaponExit == null) return;
-                var bullet = EnemyGuns.Take(bulletPool, weaponExit);
-                if (bullet != null)
-                {
-                    bullet.transform.rotation = transform.rotation;
-                    bullet.Initialise(GetCurrentDamage(), bulletSpeed, 200f);
-                }
-                if (gunFireParticle != null) gunFireParticle.Play();
-                EnemyLinks.PlaySound(EnemySound.EnemySniperShoot);
-                break;
-            case EnemyCallbackType.HitFinish:
-                InvokeOnAttackFinished();
-                break;
+            bullet.transform.rotation = transform.rotation;
+            bullet.Initialise(GetCurrentDamage(), bulletSpeed, 200f);
         }
+        if (gunFireParticle != null) gunFireParticle.Play();
+        EnemyLinks.PlaySound(EnemySound.EnemySniperShoot);
     }
 
     public void EnableLaser()
@@ -116,12 +108,6 @@ public class SniperEnemyBehavior : BaseEnemyBehavior
         laserRenderer.GetPropertyBlock(laserBlock);
         laserBlock.SetColor(BASE_COLOR_HASH, color);
         laserRenderer.SetPropertyBlock(laserBlock);
-    }
-
-    public override void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
-    {
-        if (isDead) return;
-        base.TakeDamage(damage, projectilePosition, projectileDirection);
     }
 
     protected override void Update()
