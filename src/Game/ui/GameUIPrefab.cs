@@ -17,15 +17,7 @@ public static class GameUIPrefab
     public const int FADE_SORT_ORDER = 100;
     public const int NOTE_SORT_ORDER = 110;
 
-    /// Labels of the pause panel (string-table keys).
-    public const string PAUSE_TITLE = "pause.title";
-    public const string PAUSE_RESUME = "pause.resume";
-    public const string PAUSE_EXIT = "pause.exit";
-
-    private static readonly Color Ink = PageBuild.Ink;
-    private static readonly Color Paper = PageBuild.Paper;
     private static readonly Color Accent = PageBuild.Accent;
-    private static readonly Color Teal = PageBuild.Teal;
     private static readonly Color Shade = PageBuild.Shade;
 
     /// The pages after the game page, in registration order. Each builds its own root canvas under the UI root;
@@ -198,7 +190,7 @@ public static class GameUIPrefab
         fadeImage.gameObject.SetActive(false);
         game.fadeImage = fadeImage;
 
-        BuildPausePanel(pageRoot, game);
+        PausePanelBuilder.Build(pageRoot, game);
         return game;
     }
 
@@ -281,30 +273,6 @@ public static class GameUIPrefab
         joystick.useTutorial = false;
         joystick.showOnlyWhilePressed = true;
         return joystick;
-    }
-
-    private static void BuildPausePanel(RectTransform pageRoot, UIGame game)
-    {
-        var panel = UiBuild.Stretch(UiBuild.Node("Pause Panel", pageRoot));
-        var group = panel.gameObject.AddComponent<CanvasGroup>();
-        // The dim layer takes every touch, so nothing under the panel reacts while paused.
-        Img(panel, SpriteFactory.White(), new Color(0.05f, 0.06f, 0.09f, 0.72f));
-
-        var card = UiBuild.Node("Card", panel);
-        card.sizeDelta = new Vector2(760f, 640f);
-        var cardImage = Img(card, SpriteFactory.RoundedPanel(32), Paper);
-        cardImage.type = Image.Type.Sliced;
-
-        var title = UiBuild.Label(card, "Title", PAUSE_TITLE, 80, Ink, TextAnchor.MiddleCenter);
-        TopCentre(title.rectTransform, new Vector2(0f, -60f), new Vector2(600f, 120f));
-
-        game.pauseResumeButton = PageBuild.CardButton(card, "Resume Button", PAUSE_RESUME, Teal, new Vector2(0f, -260f));
-        game.pauseExitButton = PageBuild.CardButton(card, "Exit Button", PAUSE_EXIT, Accent, new Vector2(0f, -440f));
-        game.pauseFocusFrame = PageBuild.FocusFrame(card);
-
-        game.pausePanelObject = panel.gameObject;
-        game.pausePanelCanvasGroup = group;
-        panel.gameObject.SetActive(false);
     }
 
     private static GameObject BuildRoomIndicator()
