@@ -47,22 +47,9 @@ public static class CharacterAnimations
             .AddFloat("Speed", 1f).AddFloat("MovementX").AddFloat("MovementY")
             .AddBool("IsRunning").AddTrigger("Jump").AddTrigger("Hit").AddTrigger("Grunt");
 
-        var move = new BlendTree("Locomotion", BlendTreeType.FreeformCartesian2D, "MovementX", "MovementY")
-            .AddChild(Run("RunForward", 1f), new Vector2(0f, 1f))
-            .AddChild(Run("RunBack", -1f), new Vector2(0f, -1f))
-            .AddChild(Strafe("StrafeRight", 1f), new Vector2(1f, 0f))
-            .AddChild(Strafe("StrafeLeft", -1f), new Vector2(-1f, 0f));
-
-        var sm = ctrl.AddLayer("Base Layer").stateMachine;
-        var idle = sm.AddState("Idle", Idle());
-        var run = sm.AddState("Run", move).SpeedFrom("Speed");
-        var jump = sm.AddState("Jump", Jump());
-        idle.AddTransition(run).If("IsRunning").Duration(0.12f);
-        run.AddTransition(idle).IfNot("IsRunning").Duration(0.15f);
-        var toJump = sm.AddAnyStateTransition(jump).If("Jump").Duration(0.05f);
-        toJump.canTransitionToSelf = false;
-        jump.AddExitTransition(run, 0.12f).If("IsRunning");
-        jump.AddExitTransition(idle, 0.15f).IfNot("IsRunning");
+        var move = LocomotionController.FourWay(Run("RunForward", 1f), Run("RunBack", -1f), Strafe("StrafeRight", 1f), Strafe("StrafeLeft", -1f));
+        LocomotionController.AddBaseLayer(ctrl, Idle(), move, Jump(), new LocomotionController.Blends(
+            IdleToRun: 0.12f, RunToIdle: 0.15f, ToJump: 0.05f, JumpToRun: 0.12f, JumpToIdle: 0.15f));
 
         var upper = ctrl.AddLayer("Upper Body", 1f);
         upper.avatarMask = new AvatarMask().Add(Spine).Add(Chest).Add(Head);
@@ -74,11 +61,7 @@ public static class CharacterAnimations
         hit.AddExitTransition(calm, 0.1f);
         grunt.AddExitTransition(calm, 0.1f);
 
-        var shooting = ctrl.AddLayer("Shooting", 1f);
-        shooting.avatarMask = new AvatarMask().Add(Weapons);
-        var empty = shooting.stateMachine.AddState("Empty");
-        var shot = shooting.stateMachine.AddState("Shot", ShotClip("Shot", 0.12f, 8f, 0.2f));
-        shot.AddExitTransition(empty, 0.06f);
+        LocomotionController.AddShootingLayer(ctrl, Weapons, ShotClip("Shot", 0.12f, 8f, 0.2f), exitBlend: 0.06f);
         return ctrl;
     }
 

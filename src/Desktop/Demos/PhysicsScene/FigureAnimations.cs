@@ -28,30 +28,13 @@ public static class FigureAnimations
             .AddFloat("MovementX").AddFloat("MovementY", 1f).AddFloat("Speed", 1f)
             .AddBool("IsRunning").AddTrigger("Jump");
 
-        var move = new BlendTree("Locomotion", BlendTreeType.FreeformCartesian2D, "MovementX", "MovementY")
-            .AddChild(Run("RunForward", forward: 1f), new Vector2(0f, 1f))
-            .AddChild(Run("RunBack", forward: -1f), new Vector2(0f, -1f))
-            .AddChild(Strafe("StrafeRight", 1f), new Vector2(1f, 0f))
-            .AddChild(Strafe("StrafeLeft", -1f), new Vector2(-1f, 0f));
+        var move = LocomotionController.FourWay(
+            Run("RunForward", forward: 1f), Run("RunBack", forward: -1f), Strafe("StrafeRight", 1f), Strafe("StrafeLeft", -1f));
+        LocomotionController.AddBaseLayer(ctrl, Idle(), move, Jump(), new LocomotionController.Blends(
+            IdleToRun: 0.15f, RunToIdle: 0.2f, ToJump: 0.08f, JumpToRun: 0.15f, JumpToIdle: 0.2f));
 
-        var sm = ctrl.AddLayer("Base Layer").stateMachine;
-        var idle = sm.AddState("Idle", Idle());
-        var run = sm.AddState("Run", move).SpeedFrom("Speed");
-        var jump = sm.AddState("Jump", Jump());
-        idle.AddTransition(run).If("IsRunning").Duration(0.15f);
-        run.AddTransition(idle).IfNot("IsRunning").Duration(0.2f);
-        var toJump = sm.AddAnyStateTransition(jump).If("Jump").Duration(0.08f);
-        toJump.canTransitionToSelf = false;
-        jump.AddExitTransition(run, 0.15f).If("IsRunning");
-        jump.AddExitTransition(idle, 0.2f).IfNot("IsRunning");
-
-        if (!armed)
-            return ctrl;
-        var shooting = ctrl.AddLayer("Shooting", 1f);
-        shooting.avatarMask = new AvatarMask().Add(Gun);
-        var empty = shooting.stateMachine.AddState("Empty");
-        var shot = shooting.stateMachine.AddState("Shot", Shot());
-        shot.AddExitTransition(empty, 0.1f);
+        if (armed)
+            LocomotionController.AddShootingLayer(ctrl, Gun, Shot(), exitBlend: 0.1f);
         return ctrl;
     }
 
