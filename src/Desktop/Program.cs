@@ -21,6 +21,8 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        // A game started in a process that already ran one (tests do) begins as a fresh process would.
+        Kestrune.RunState.ResetAll();
         if (options.DataDir is not null)
         {
             if (!StartChecks.TryDataDir(options.DataDir, out var dirError)) return Refuse(dirError!);

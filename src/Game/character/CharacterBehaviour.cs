@@ -21,6 +21,9 @@ public partial class CharacterBehaviour : Behaviour, IEnemyDetector, IHealth, IN
 
     /// While true, player bullets deal no damage. No game code sets it; it is a testing switch.
     public static bool NoDamage { get; set; }
+
+    [RunReset]
+    internal static void ResetDevSwitches() => NoDamage = false;
     /// While true, hits take the character's health down to 1 at the lowest. No game code sets it; it is a testing switch.
     public static bool Invulnerable { get; set; }
     /// From death until the next Reload; enemies stop attacking while it is set.

@@ -115,6 +115,7 @@ public class CharactersController : Component
     }
 
     /// Forgets the roster and every subscriber (a new run or a test).
+    [RunReset]
     public static void Unload()
     {
         charactersController = null;

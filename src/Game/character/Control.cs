@@ -40,6 +40,7 @@ public static class Control
     public static void Disable() => currentControl?.DisableControl();
 
     /// Forgets every source (a new run, tests).
+    [RunReset]
     public static void Clear()
     {
         inputType = default;

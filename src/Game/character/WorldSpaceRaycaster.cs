@@ -15,6 +15,7 @@ public static class WorldSpaceRaycaster
 
     public static void Unregister(IWorldSpaceControl control) => controls.Remove(control);
 
+    [RunReset]
     public static void Clear() => controls.Clear();
 
     /// True when a world-space control took the press (the most recently registered asks first).

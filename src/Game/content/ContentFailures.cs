@@ -32,6 +32,7 @@ public static class ContentFailures
     }
 
     /// Forgets the errors (tests, and a host that loads fresh data).
+    [RunReset]
     public static void Clear()
     {
         lock (gate)

@@ -14,6 +14,10 @@ public sealed class ContentLoader
 
     static ContentLoader? defaultLoader;
 
+    // Loaded assets are the game's live objects, changed as it plays: the next game reads the files again.
+    [RunReset]
+    internal static void ForgetDefault() => defaultLoader = null;
+
     readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
     readonly Stack<string> loading = new();
     readonly JsonSerializerOptions options;

@@ -25,6 +25,15 @@ public sealed class GameController : Behaviour
     /// Revives granted (a revive goes on with the same try of the level).
     public static int Revives { get; private set; }
 
+    [RunReset]
+    internal static void ResetRun()
+    {
+        instance = null;
+        completedLevel = null;
+        coinsBeforeReward = 0;
+        CompletedLevels = FailedLevels = Revives = 0;
+    }
+
     public static GameController? Instance => instance;
 
     public UIController? uiController;

@@ -121,6 +121,7 @@ public static class GameLoading
     }
 
     /// Forgets tasks, handlers and the last load (tests start each case from nothing).
+    [RunReset]
     internal static void ResetForTests()
     {
         loadingOperation = null;

@@ -113,6 +113,7 @@ public sealed class Initialiser : Behaviour
     }
 
     /// Forgets the run's start-up (tests start each case from nothing).
+    [RunReset]
     internal static void ResetForTests()
     {
         isInititalized = false;

@@ -105,6 +105,7 @@ public static class Strings
     }
 
     /// Back to the default language of a table read again (tests, a new run); labels keep listening.
+    [RunReset]
     public static void Reset()
     {
         table = null;

@@ -52,6 +52,7 @@ public class CurrenciesController : Component
     }
 
     /// <summary>Forgets the run's state (a new game host).</summary>
+    [RunReset]
     internal static void ResetForTests()
     {
         currenciesController = null;

@@ -55,6 +55,7 @@ public sealed class ParticlesController : Behaviour
     }
 
     /// Forgets the registry and the running copies (scene tear-down, tests).
+    [RunReset]
     public static void Unload()
     {
         foreach (var listed in activeParticles) if (listed != null) listed.isListed = false;

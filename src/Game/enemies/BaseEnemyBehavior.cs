@@ -28,6 +28,9 @@ public abstract partial class BaseEnemyBehavior : Behaviour, IHealth
 
     public static OnEnemyDiedDelegate? OnDiedEvent;
 
+    [RunReset]
+    internal static void ForgetDeathListeners() => OnDiedEvent = null;
+
     // Editor fields (set by the prefab builders)
     public EnemyType type;
     public EnemyTier tier;

@@ -10,6 +10,9 @@ public class EnemyController : Component
 
     public static EnemyController? instance;
 
+    [RunReset]
+    internal static void ResetRun() => instance = null;
+
     public EnemiesDatabase database = new();
 
     public static EnemiesDatabase Database => instance!.database;

@@ -34,6 +34,7 @@ public static class EnemyLinks
     public static Action<BaseEnemyBehavior, bool>? RoomDoneSubscriber;
 
     /// <summary>Clears the hooks (tests, level teardown).</summary>
+    [RunReset]
     public static void ResetHooks()
     {
         GameplayActiveSource = null;

@@ -23,6 +23,19 @@ public sealed class CameraController : Behaviour
     // The enemy the character aims at; any component on it will do, only its position is read.
     private static Component? targetEnemy;
 
+    [RunReset]
+    internal static void ResetRun()
+    {
+        cameraController = null;
+        virtualCamerasLink = new();
+        mainCamera = null;
+        mainTarget = null;
+        activeVirtualCamera = null;
+        enemyDirection = default;
+        targetEnemy = null;
+        InternalTarget = null;
+    }
+
     public static Camera? MainCamera => mainCamera;
     public static Transform? MainTarget => mainTarget;
     public static VirtualCameraCase? ActiveVirtualCamera => activeVirtualCamera;

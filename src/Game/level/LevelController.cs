@@ -302,6 +302,7 @@ public static partial class LevelController
 
     /// <summary>Forgets everything of a game scene (its objects are gone with it), its level record too: until the next
     /// game loads its own, readers see a fresh record rather than the previous game's progress.</summary>
+    [RunReset]
     public static void Unload()
     {
         levelSave = new LevelSave();

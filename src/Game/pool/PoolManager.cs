@@ -18,6 +18,14 @@ public class PoolManager : Behaviour
 
     public static Transform? ObjectsContainerTransform => objectsContainer;
 
+    // The pools belong to one game's scene; the next game registers its own.
+    [RunReset]
+    internal static void ForgetInstance()
+    {
+        instance = null;
+        objectsContainer = null;
+    }
+
     protected override void Awake() => InitSingletone(this);
 
     protected override void OnDestroy()

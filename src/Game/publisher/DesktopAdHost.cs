@@ -171,6 +171,7 @@ public sealed class DesktopAdHost : Behaviour, IAdHost
         insertScreen.root.SetActive(false);
     }
 
+    [RunReset]
     internal static void ResetForTests()
     {
         Kind = AdHostKind.Screen;

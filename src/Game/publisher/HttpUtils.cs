@@ -126,6 +126,7 @@ public sealed class HttpUtils
         if (warnedFailures.Add(kind)) Debug.LogWarning(LOG_TAG + message);
     }
 
+    [RunReset]
     internal static void ResetForTests()
     {
         instance = null;

@@ -63,5 +63,6 @@ public sealed class JsonSave
         return plain;
     }
 
+    [Kestrune.RunReset]
     internal static void ResetForTests() => instance = null;
 }

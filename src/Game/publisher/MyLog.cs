@@ -3,6 +3,9 @@ public static class MyLog
 {
     public static bool isShow;
 
+    [Kestrune.RunReset]
+    internal static void Reset() => isShow = false;
+
     public static void d(string msg)
     {
         if (isShow) Debug.Log("===kbmw===" + msg);

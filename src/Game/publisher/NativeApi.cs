@@ -110,6 +110,7 @@ public sealed class NativeApi
     }
 
     /// Forgets pending requests and the host (tests).
+    [Kestrune.RunReset]
     internal static void ResetForTests()
     {
         instance = null;

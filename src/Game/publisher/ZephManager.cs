@@ -140,6 +140,7 @@ public sealed partial class ZephManager
         return new PublisherSettings();
     }
 
+    [RunReset]
     internal static void ResetForTests()
     {
         instance = null;

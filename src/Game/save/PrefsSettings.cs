@@ -40,6 +40,9 @@ public class PrefsSettings
 
     public static PrefsSettings? prefsSettings;
 
+    [RunReset]
+    internal static void Forget() => prefsSettings = null;
+
     public SettingsContainer settings = new();
 
     public void Initialise()

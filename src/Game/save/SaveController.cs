@@ -206,6 +206,7 @@ public static class SaveController
     }
 
     /// Forgets the loaded save (tests start each case from nothing).
+    [RunReset]
     internal static void Reset()
     {
         SaveWorker.WaitForPendingWrites();

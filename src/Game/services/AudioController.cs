@@ -79,6 +79,7 @@ public sealed partial class AudioController
     }
 
     /// Forgets the instance and its sources (the start-up object went away, or a test ends).
+    [RunReset]
     public static void Unload()
     {
         if (instance?.targetGameObject is { } target && target != null)

@@ -76,6 +76,7 @@ public static class CustomMusicController
         => Tween.DoFloat(Math.Clamp(from, 0f, 1f), 1f, time, factor => source.volume = AudioController.GetVolume(AudioController.AudioType.Music) * factor);
 
     /// Drops the source and any fade (the audio controller went away).
+    [RunReset]
     internal static void Reset()
     {
         fadeTweenCase.KillActive();

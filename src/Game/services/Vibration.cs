@@ -18,6 +18,15 @@ public static class Vibration
     static int lastRepeat = -1;
     static int requestCount;
 
+    [RunReset]
+    internal static void ResetRun()
+    {
+        lastRequest = -1;
+        lastPattern = null;
+        lastRepeat = -1;
+        requestCount = 0;
+    }
+
     /// Milliseconds of the last request that passed the switch; -1 when none (or cancelled).
     public static long LastRequest => lastRequest;
     /// The pattern of the last pattern request; none after a plain one.

@@ -167,6 +167,7 @@ public sealed partial class Tween : Behaviour
     public static void RemoveAll() { foreach (var l in lanes) l.KillAll(); }
 
     /// <summary>Stops the hosted routines and empties every lane.</summary>
+    [RunReset]
     public static void DestroyObject()
     {
         if (instance is not null && instance) instance.StopAllCoroutines();

@@ -193,6 +193,7 @@ public sealed class FloatingCloud : Behaviour
     }
 
     /// <summary>Forgets the registered looks as well (a new game host).</summary>
+    [RunReset]
     internal static void ResetForTests()
     {
         Clear();

@@ -197,5 +197,6 @@ public sealed class PageFocus
     }
 
     /// Forgets every focus (the game scene is gone).
+    [RunReset]
     public static void Clear() => stack.Clear();
 }

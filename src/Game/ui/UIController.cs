@@ -27,6 +27,21 @@ public sealed class UIController : Behaviour
     public static event OnPageOpenedCallback? OnPageOpenedEvent;
     public static event OnPageClosedCallback? OnPageClosedEvent;
 
+    [RunReset]
+    internal static void ResetRun()
+    {
+        uiController = null;
+        pagesLink = new();
+        isTablet = false;
+        mainCanvas = null;
+        gamePage = null;
+        mainCamera = null;
+        localPageClosedCallback = null;
+        CanvasScaler = null;
+        OnPageOpenedEvent = null;
+        OnPageClosedEvent = null;
+    }
+
     public static bool IsTablet => isTablet;
     public static Canvas? MainCanvas => mainCanvas;
     public static CanvasScaler? CanvasScaler { get; private set; }

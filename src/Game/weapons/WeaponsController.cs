@@ -206,6 +206,7 @@ public class WeaponsController : Component
     }
 
     /// Forgets the roster and every subscriber (a new run or a test).
+    [RunReset]
     public static void Unload()
     {
         instance = null;

@@ -47,11 +47,7 @@ public sealed class CharacterFixture : IDisposable
     // Other suites leave a selected character (its health bar offset) or registered upgrade chains behind.
     private static void ResetStatics()
     {
-        Kestrune.Control.Clear();
-        CharactersController.Unload();
-        Kestrune.Upgrades.UpgradesController.Unload();
-        ParticlesController.Unload();
-        Kestrune.Tween.DestroyObject();
+        RunState.ResetAll();
     }
 
     public void Dispose()

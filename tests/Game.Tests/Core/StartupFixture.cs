@@ -31,26 +31,8 @@ public sealed class StartupFixture : IDisposable
     /// <summary>Forgets what a start-up left in static state (also used by the game-run fixture).</summary>
     internal static void ResetStatics()
     {
-        Initialiser.ResetForTests();
-        GameLoading.ResetForTests();
-        SaveController.Reset();
-        PrefsSettings.prefsSettings = null;
-        Strings.Reset();
-        AudioController.Unload();
-        ExperienceController.ResetForTests();
-        CurrenciesController.ResetForTests();
-        AbstractChestBehavior.ResetForTests();
-        FloatingCloud.ResetForTests();
-        AdsManager.ResetForTests();
-        AdsDummyController.ResetForTests();
-        NativeApi.ResetForTests();
-        ZephManager.ResetForTests();
-        DesktopAdHost.ResetForTests();
-        HttpUtils.ResetForTests();
-        JsonSave.ResetForTests();
+        RunState.ResetAll();
         WebRequest.UseHandler(null);
-        TimeUtils.clock = null;
-        MyLog.isShow = false;
     }
 
     public string[] Errors => Log.Errors.ToArray();

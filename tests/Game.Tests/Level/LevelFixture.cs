@@ -45,9 +45,7 @@ public sealed class LevelFixture : IDisposable
 
     static void ResetStatics()
     {
-        NavMeshController.Unload();
-        ActiveRoom.Clear();
-        Kestrune.Tween.DestroyObject();
+        RunState.ResetAll();
     }
 
     public void Dispose()

@@ -53,17 +53,7 @@ public sealed class WeaponsFixture : IDisposable
 
     static void ResetStatics()
     {
-        BalanceController.Unload();
-        BalanceController.levelSource = null;
-        WeaponsController.Unload();
-        CharactersController.Unload();
-        CharactersController.experienceLevelProvider = null;
-        UpgradesController.Unload();
-        ParticlesController.Unload();
-        AliveEnemiesProvider.source = null;
-        CharacterBehaviour.NoDamage = false;
-        AudioController.Unload();
-        Kestrune.Tween.DestroyObject();
+        RunState.ResetAll();
     }
 
     public void Dispose()

@@ -119,5 +119,6 @@ public abstract class AbstractChestBehavior : Behaviour
     static Quaternion RandomYaw() => Quaternion.Euler(0f, Random.Range(0f, 360f), 0f);
 
     /// <summary>Forgets every subscriber (a new game host).</summary>
+    [RunReset]
     internal static void ResetForTests() => OnChestOpenedEvent = null;
 }

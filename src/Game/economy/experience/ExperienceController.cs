@@ -115,6 +115,7 @@ public class ExperienceController : Behaviour
     }
 
     /// <summary>Forgets the run's state (a new game host).</summary>
+    [RunReset]
     internal static void ResetForTests()
     {
         instance = null;

@@ -7,6 +7,9 @@ public class GrenaderEnemyBehavior : BaseEnemyBehavior
     private static readonly int ANIMATOR_IS_SHOOTING_HASH = Engine.Animation.Animator.StringToHash("Is Shooting");
 
     private static PoolGeneric<GrenadeBehavior>? grenadePool;
+
+    [RunReset]
+    internal static void ForgetGrenadePool() => grenadePool = null;
     private static readonly PooledObjectSettings takeSettings = new();
 
     public Prefab? grenadePrefab;

@@ -122,6 +122,7 @@ public static class NavMeshController
     }
 
     /// <summary>Drops everything, the surface included (a new game scene starts from nothing).</summary>
+    [RunReset]
     public static void Unload()
     {
         Reset();

@@ -12,6 +12,14 @@ public sealed class NavigationArrowController
     private static int activeArrowsCount;
     private static Pool? lineArrowPool;
 
+    [RunReset]
+    internal static void ResetRun()
+    {
+        activeArrows.Clear();
+        activeArrowsCount = 0;
+        lineArrowPool = null;
+    }
+
     public static int ActiveArrowsCount => activeArrowsCount;
 
     public void Initialise()

@@ -12,6 +12,14 @@ public sealed class NavigationController : Behaviour
     private static int activeArrowsCount;
     private static Pool? arrowPool;
 
+    [RunReset]
+    internal static void ResetRun()
+    {
+        activeArrows = null;
+        activeArrowsCount = 0;
+        arrowPool = null;
+    }
+
     public static int ActiveArrowsCount => activeArrowsCount;
 
     public void Initialise()

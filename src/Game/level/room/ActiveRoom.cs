@@ -211,6 +211,7 @@ public static class ActiveRoom
     }
 
     /// <summary>Forgets the room without touching its objects (they went with their scene).</summary>
+    [RunReset]
     public static void Clear()
     {
         levelObject = null;

@@ -88,6 +88,7 @@ public static class Drop
     }
 
     /// <summary>Forgets the sources without touching their objects (they went with their scene).</summary>
+    [RunReset]
     public static void Clear()
     {
         dropItems.Clear();

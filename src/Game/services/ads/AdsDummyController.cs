@@ -92,6 +92,7 @@ public sealed class AdsDummyController : Behaviour
         CloseRewardedVideo();
     }
 
+    [RunReset]
     internal static void ResetForTests() => instance = null;
 
     /// The placeholder canvas template: banner, interstitial and rewarded screens, all hidden.

@@ -66,6 +66,7 @@ public static partial class AdsManager
     static bool IsReady(AdvertisingModules type) => type == AdvertisingModules.Disable || IsModuleInititalized(type);
 
     /// Forgets everything a start-up left here (tests).
+    [RunReset]
     internal static void ResetForTests()
     {
         isModuleInitialized = false;

@@ -143,6 +143,7 @@ public class BalanceController : Component
     }
 
     /// Drops the subscriptions and values (a new run or a test).
+    [RunReset]
     public static void Unload()
     {
         Unsubscribe();
@@ -150,5 +151,6 @@ public class BalanceController : Component
         currentDifficulty = Difficulty.Default;
         powerRequirement = 1;
         upgradesDifference = 0;
+        levelSource = null;
     }
 }

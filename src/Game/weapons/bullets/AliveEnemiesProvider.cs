@@ -6,6 +6,9 @@ public static class AliveEnemiesProvider
 {
     public static Func<IReadOnlyList<BaseEnemyBehavior>>? source;
 
+    [RunReset]
+    internal static void Reset() => source = null;
+
     /// Copies the living enemies into the list (which is cleared first).
     public static void Fill(List<BaseEnemyBehavior> results)
     {

@@ -38,6 +38,7 @@ public class UpgradesController : Component
     }
 
     /// Forgets the registered chains (a new run or a test).
+    [RunReset]
     public static void Unload()
     {
         activeUpgrades = [];
