@@ -44,6 +44,7 @@ public sealed class AutoplayRunner : IDisposable
         this.onLevel = onLevel;
         LevelsToPlay = levelsToPlay;
         Bot = BotPlayer.Attach(loop, settings);
+        Pages = new BotPages(Bot.Input) { CanRevive = static () => DesktopAdHost.Kind == AdHostKind.Watch };
         hook = OnFrame;
         loop.AddPhaseHook(FramePhase.Input, hook, HOOK_ORDER, "autoplay");
         waitingSince = Time.time;
@@ -51,7 +52,7 @@ public sealed class AutoplayRunner : IDisposable
 
     public BotPlayer Bot { get; }
     /// Presses the pages' buttons between levels.
-    public BotPages Pages { get; } = new() { CanRevive = static () => DesktopAdHost.Kind == AdHostKind.Watch };
+    public BotPages Pages { get; }
     public int LevelsToPlay { get; }
     public int MaxAttempts => ATTEMPTS_PER_LEVEL * LevelsToPlay;
     public int Attempts { get; private set; }
