@@ -258,9 +258,9 @@ public sealed class LevelScenarioTests
 
         LevelController.NextLevelDev();
         Assert.True(FlowDriver.StepUntilPlaying(run.Host, 600));
-        // The world the index wraps to may hold a single level (then it repeats that one).
-        int levels = LevelController.LevelsDatabase.GetWorld(int.MaxValue)!.levels.Length;
-        Assert.Equal("关卡 2147483648-" + (levels > 1 ? 2 : 1), LevelController.GetCurrentAreaText());
+        // The second level of that world, or its only one.
+        int second = LevelController.LevelsDatabase!.GetWorld(int.MaxValue)!.levels.Length > 1 ? 2 : 1;
+        Assert.Equal($"关卡 2147483648-{second}", LevelController.GetCurrentAreaText());
     }
 
     [Fact]
