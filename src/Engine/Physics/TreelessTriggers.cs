@@ -10,7 +10,7 @@ namespace Engine.Physics;
 /// their layers never meet, so the cost grew with the square of the projectiles in flight. Kept here instead, each
 /// asks the tree once per step for what it touches (before Jitter's step, at the poses Jitter's own pass would
 /// test) and reports the same exact overlaps the broad-phase filter did. Pairs of two such triggers are found by
-/// a sweep along x, only while two of their layers meet. Queries that take triggers look here as well.
+/// layer pair by layer pair, only while two of their layers meet. Queries that take triggers look here as well.
 /// </summary>
 internal sealed class TreelessTriggers
 {
@@ -25,9 +25,14 @@ internal sealed class TreelessTriggers
     private JBoundingBox[] _boxes = new JBoundingBox[64];
     private float[] _sortKeys = new float[64];
     private int[] _sortOrder = new int[64];
+    private readonly List<int>[] _byLayer = new List<int>[32];
     private int _layerBits;
 
-    public TreelessTriggers(PhysicsWorld world) => _world = world;
+    public TreelessTriggers(PhysicsWorld world)
+    {
+        _world = world;
+        for (int i = 0; i < _byLayer.Length; i++) _byLayer[i] = new List<int>();
+    }
 
     public int Count => _colliders.Count;
 
@@ -100,31 +105,62 @@ internal sealed class TreelessTriggers
         return false;
     }
 
-    /// <summary>Sweep and prune along x over the boxes of <see cref="Detect"/>.</summary>
+    /// <summary>
+    /// Pairs among these triggers, layer pair by layer pair: within one layer a sweep along x, across two layers
+    /// each of the fewer against all of the others (a handful of player triggers against hundreds of bullets).
+    /// </summary>
     private void DetectAmongThemselves(int n)
     {
+        for (int l = 0; l < 32; l++) _byLayer[l].Clear();
+        for (int i = 0; i < n; i++) _byLayer[_colliders[i].Layer].Add(i);
+        for (int bits = _layerBits; bits != 0; bits &= bits - 1)
+        {
+            int a = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            int meets = _world.CollisionMasks[a] & _layerBits & ~((1 << a) - 1);   // each layer pair once
+            for (; meets != 0; meets &= meets - 1)
+            {
+                int b = System.Numerics.BitOperations.TrailingZeroCount(meets);
+                if (a == b) Sweep(_byLayer[a]);
+                else if (_byLayer[a].Count <= _byLayer[b].Count) Across(_byLayer[a], _byLayer[b]);
+                else Across(_byLayer[b], _byLayer[a]);
+            }
+        }
+    }
+
+    private void Across(List<int> fewer, List<int> more)
+    {
+        for (int i = 0; i < fewer.Count; i++)
+        {
+            int a = fewer[i];
+            for (int j = 0; j < more.Count; j++) TryPair(a, more[j]);
+        }
+    }
+
+    private void Sweep(List<int> members)
+    {
+        int n = members.Count;
         for (int i = 0; i < n; i++)
         {
-            _sortKeys[i] = _boxes[i].Min.X;
-            _sortOrder[i] = i;
+            _sortOrder[i] = members[i];
+            _sortKeys[i] = _boxes[members[i]].Min.X;
         }
         Array.Sort(_sortKeys, _sortOrder, 0, n);
         for (int i = 0; i < n; i++)
         {
-            int a = _sortOrder[i];
-            ref var boxA = ref _boxes[a];
-            var ca = _colliders[a];
-            int maskA = _world.CollisionMasks[ca.Layer];
-            for (int j = i + 1; j < n && _sortKeys[j] <= boxA.Max.X; j++)
-            {
-                int b = _sortOrder[j];
-                var cb = _colliders[b];
-                if ((maskA & (1 << cb.Layer)) == 0 || ReferenceEquals(ca.Actor, cb.Actor) || JBoundingBox.Disjoint(_boxes[b], boxA)) continue;
-                ref var da = ref ca.Actor!.Body.Data;
-                ref var db = ref cb.Actor!.Body.Data;
-                TryReport(ca, cb, ca.Shape!, cb.Shape!, da.Orientation, db.Orientation, da.Position, db.Position);
-            }
+            float maxX = _boxes[_sortOrder[i]].Max.X;
+            for (int j = i + 1; j < n && _sortKeys[j] <= maxX; j++) TryPair(_sortOrder[i], _sortOrder[j]);
         }
+    }
+
+    private void TryPair(int a, int b)
+    {
+        if (JBoundingBox.Disjoint(_boxes[a], _boxes[b])) return;
+        var ca = _colliders[a];
+        var cb = _colliders[b];
+        if (ReferenceEquals(ca.Actor, cb.Actor)) return;
+        ref var da = ref ca.Actor!.Body.Data;
+        ref var db = ref cb.Actor!.Body.Data;
+        TryReport(ca, cb, ca.Shape!, cb.Shape!, da.Orientation, db.Orientation, da.Position, db.Position);
     }
 
     private void TryReport(Collider a, Collider b, RigidBodyShape sa, RigidBodyShape sb,

@@ -102,18 +102,22 @@ public class TreelessTriggerTests
         Assert.Equal(new[] { "Enter:Crate" }, log.Take());
     }
 
-    // Spheres of radius 0.6 along x: only neighbours closer than 1.2 touch, whatever order they were made in.
+    // Spheres of radius 0.6 along x: only neighbours closer than 1.2 touch, whatever order they were made in, on
+    // one layer or on two that meet.
     [Theory]
-    [InlineData(new[] { 0f, 1f, 2f, 3.5f }, "0-1,1-2")]
-    [InlineData(new[] { 3.5f, 2f, 1f, 0f }, "0-1,1-2")]
-    [InlineData(new[] { 0f, 0.5f, 1f, 9f }, "0-0.5,0-1,0.5-1")]
-    public void TriggersAmongThemselvesMeetOnlyWhereTheyTouch(float[] xs, string expected)
+    [InlineData(new[] { 0f, 1f, 2f, 3.5f }, false, "0-1,1-2")]
+    [InlineData(new[] { 3.5f, 2f, 1f, 0f }, false, "0-1,1-2")]
+    [InlineData(new[] { 0f, 0.5f, 1f, 9f }, false, "0-0.5,0-1,0.5-1")]
+    [InlineData(new[] { 0f, 1f, 2f, 3.5f }, true, "0-1,1-2")]
+    public void TriggersAmongThemselvesMeetOnlyWhereTheyTouch(float[] xs, bool twoLayers, string expected)
     {
         using var host = OneStepPerFrame();
         var logs = new List<(float X, TriggerLog Log)>();
-        foreach (float x in xs)
+        for (int i = 0; i < xs.Length; i++)
         {
-            var s = Sphere(x.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(x, 0, 0), 0.6f, trigger: true);
+            float x = xs[i];
+            int layer = twoLayers && i % 2 == 1 ? L("Interactable") : 0;
+            var s = Sphere(x.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(x, 0, 0), 0.6f, layer, trigger: true);
             logs.Add((x, s.gameObject.AddComponent<TriggerLog>()));
         }
         host.Step();
