@@ -266,6 +266,10 @@ public sealed class GameRoomBench : IBenchScenario
         }
     }
 
+    // Fan size bound: 300 enemies in a block eat most of a fan, so 3,000 in flight take several hundred times the
+    // content's bullets per shot (200 held about 1,900).
+    const float MaxPerShot = 2000f;
+
     readonly List<(BaseWeaponUpgradeStage Stage, DuoInt Content)> _stages = new();
     float _perShot, _smoothed;
     InFlight _steered;
@@ -305,7 +309,7 @@ public sealed class GameRoomBench : IBenchScenario
         // a thousand bullets (as it did in the window run, where the first seconds are slower).
         _smoothed = _smoothed <= 0f ? n : _smoothed + 0.25f * (n - _smoothed);
         float ratio = Math.Clamp(_inFlightGoal / MathF.Max(_smoothed, 1f), 0.67f, 1.5f);
-        _perShot = Math.Clamp(_perShot * (1f + 0.2f * (ratio - 1f)), 0.5f, 200f);
+        _perShot = Math.Clamp(_perShot * (1f + 0.2f * (ratio - 1f)), 0.5f, MaxPerShot);
         foreach (var (stage, content) in _stages)
             stage.bulletsPerShot = new DuoInt(Math.Max(1, (int)MathF.Round(content.firstValue * _perShot)),
                                               Math.Max(1, (int)MathF.Round(content.secondValue * _perShot)));
