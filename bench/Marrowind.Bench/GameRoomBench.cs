@@ -14,8 +14,8 @@ namespace Bench;
 /// How many bullets a shot fans out is steered every few frames towards <c>--in-flight</c> projectiles (0 = fixed at
 /// <c>--shot-scale</c> times the content's): the count would otherwise swing between about 150 and 550 with the
 /// target the player happens to pick (a wall beside it eats the fan, an open room does not).
-/// <c>room [--frames N] [--headless] [--enemies N] [--in-flight N] [--warmup FRAMES] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types] [--phases] [--trace-steer]</c>.
-/// Headless it prints the cost per frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960,
+/// <c>room [--frames N] [--headless] [--size WxH] [--enemies N] [--in-flight N] [--warmup FRAMES] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types] [--phases] [--trace-steer]</c>.
+/// Headless it prints the cost per frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960 (or <c>--size</c>),
 /// where the frame's time goes and the draw calls (window only: <c>[--msaa|--no-msaa] [--batches] [--fill] [--shot FILE]</c>; <c>--fill</c> counts
 /// the pixels each kind of batch writes, which the machine's load does not change, and slows the frame down).
 /// </summary>
@@ -35,6 +35,7 @@ public sealed class GameRoomBench : IBenchScenario
     bool _batches, _fill;
     string? _shot;
     bool _phases;
+    int _width = 540, _height = 960;
 
     public void Run(string[] args)
     {
@@ -50,6 +51,7 @@ public sealed class GameRoomBench : IBenchScenario
             else if (args[i] == "--fill") _fill = true;
             else if (args[i] == "--shot" && i + 1 < args.Length) _shot = args[++i];
             else if (args[i] == "--phases") _phases = true;
+            else if (args[i] == "--size" && i + 1 < args.Length) (_width, _height) = ParseSize(args[++i]);
             else if (args[i] == "--trace-steer") _trace = true;
             else if (args[i] == "--speed-scale" && i + 1 < args.Length) _speedScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--shot-scale" && i + 1 < args.Length) _shotScale = int.Parse(args[++i]);
@@ -103,7 +105,7 @@ public sealed class GameRoomBench : IBenchScenario
     void RunWindow(string dataDir)
     {
         Application.SetPersistentDataPath(dataDir);
-        var backend = new RaylibBackend(new RaylibWindowOptions { Msaa = _msaa, VSync = false, Title = "room bench" });
+        var backend = new RaylibBackend(new RaylibWindowOptions { Msaa = _msaa, VSync = false, Title = "room bench", Width = _width, Height = _height, Resizable = false });
         using var loop = new EngineLoop(backend);
         Engine.Random.InitState(3);
         Raylib_cs.Raylib.SetTargetFPS(0); // uncapped: measure what the frame costs
@@ -144,7 +146,7 @@ public sealed class GameRoomBench : IBenchScenario
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         gcs = GC.CollectionCount(0) - gcs;
         types?.Print();
-        Console.WriteLine($"room {_room} window 540x960{(backend.MsaaEnabled ? " msaa4x" : "")}: {_frames / elapsed:0.0} fps ({elapsed * 1000.0 / _frames:0.00} ms/frame), " +
+        Console.WriteLine($"room {_room} window {_width}x{_height}{(backend.MsaaEnabled ? " msaa4x" : "")}: {_frames / elapsed:0.0} fps ({elapsed * 1000.0 / _frames:0.00} ms/frame), " +
                           $"{enemies} enemies, {projectiles} projectiles, draw calls/frame {draws / (double)_frames:0.0}, items/frame {items / (double)_frames:0.0}, " +
                           $"bytes allocated/frame {bytes / (double)_frames:0.0}, gen0 collections {gcs}");
         Console.WriteLine($"  player projectiles in flight while measured: mean {during.Mean:0}, min {during.Min}, max {during.Max} (goal {(_inFlightGoal > 0 ? _inFlightGoal.ToString() : "off")}), bullets per shot now {_perShot:0.0}x the content's");
@@ -172,6 +174,15 @@ public sealed class GameRoomBench : IBenchScenario
     }
 
     string _room = "";
+
+    /// <summary>"1280x720" as width and height.</summary>
+    internal static (int Width, int Height) ParseSize(string text)
+    {
+        int x = text.IndexOf('x');
+        if (x <= 0 || !int.TryParse(text[..x], out int w) || !int.TryParse(text[(x + 1)..], out int h) || w <= 0 || h <= 0)
+            throw new ArgumentException($"--size takes WIDTHxHEIGHT, e.g. 1280x720, not '{text}'");
+        return (w, h);
+    }
 
     /// Boots to the first level, then swaps in the stress room and starts the fight.
     bool Setup(Action step)

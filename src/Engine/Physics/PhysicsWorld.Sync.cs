@@ -308,7 +308,7 @@ internal sealed partial class PhysicsWorld
             if (from == MotionType.Static && desired != MotionType.Static) a.PoseDirty = true;
         }
 
-        if (a.AttachedTriggers > 0 || a.AttachedShapes > a.Body.Shapes.Count) PlaceTriggers(a);
+        if (a.AttachedTriggers > 0 || a.TreelessShapes > 0) PlaceTriggers(a);
 
         bool neverSleep = a.AttachedTriggers > 0 && desired != MotionType.Static;
         if (neverSleep != a.AppliedNeverSleep)

@@ -47,6 +47,7 @@ internal sealed class TreelessTriggers
         c.TreelessIndex = _colliders.Count;
         c.TreelessLayer = c.Layer;
         _colliders.Add(c);
+        c.Actor!.TreelessShapes++;
         if (_perLayer[c.Layer]++ == 0) _layerBits |= 1 << c.Layer;
     }
 
@@ -58,6 +59,7 @@ internal sealed class TreelessTriggers
         _colliders.RemoveAt(last);
         c.Treeless = false;
         c.TreelessIndex = -1;
+        c.Actor!.TreelessShapes--;
         if (--_perLayer[c.TreelessLayer] == 0) _layerBits &= ~(1 << c.TreelessLayer);
     }
 
@@ -203,7 +205,7 @@ internal sealed class TreelessTriggers
     }
 
     /// <summary>Whether one of these colliders' shapes touches the support shape at a pose.</summary>
-    public static bool Overlaps(Collider c, ISupportMappable shape, in JQuaternion orientation, in JVector position)
+    public static bool Overlaps<T>(Collider c, in T shape, in JQuaternion orientation, in JVector position) where T : ISupportMappable
     {
         ref var data = ref c.Actor!.Body.Data;
         return NarrowPhase.Overlap(shape, c.Shape!, orientation, data.Orientation, position, data.Position);
