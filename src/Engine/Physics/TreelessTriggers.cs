@@ -25,6 +25,8 @@ internal sealed class TreelessTriggers
     private JBoundingBox[] _boxes = new JBoundingBox[64];
     private float[] _sortKeys = new float[64];
     private int[] _sortOrder = new int[64];
+    private float[] _otherKeys = new float[64];
+    private int[] _otherOrder = new int[64];
     private readonly List<int>[] _byLayer = new List<int>[32];
     private int _layerBits;
 
@@ -74,6 +76,8 @@ internal sealed class TreelessTriggers
             _boxes = new JBoundingBox[size];
             _sortKeys = new float[size];
             _sortOrder = new int[size];
+            _otherKeys = new float[size];
+            _otherOrder = new int[size];
         }
         var tree = _world.World.DynamicTree;
         for (int i = 0; i < n; i++)
@@ -108,8 +112,7 @@ internal sealed class TreelessTriggers
     }
 
     /// <summary>
-    /// Pairs among these triggers, layer pair by layer pair: within one layer a sweep along x, across two layers
-    /// each of the fewer against all of the others (a handful of player triggers against hundreds of bullets).
+    /// Pairs among these triggers, layer pair by layer pair: within one layer or across two, a sweep along x.
     /// </summary>
     private void DetectAmongThemselves(int n)
     {
@@ -123,30 +126,51 @@ internal sealed class TreelessTriggers
             {
                 int b = System.Numerics.BitOperations.TrailingZeroCount(meets);
                 if (a == b) Sweep(_byLayer[a]);
-                else if (_byLayer[a].Count <= _byLayer[b].Count) Across(_byLayer[a], _byLayer[b]);
-                else Across(_byLayer[b], _byLayer[a]);
+                else Across(_byLayer[a], _byLayer[b]);
             }
         }
     }
 
-    private void Across(List<int> fewer, List<int> more)
+    /// <summary>
+    /// Pairs across two layers: both sorted along x, then walked in step, each box meeting only the other side's
+    /// boxes that start within its x range (hundreds of bullets against a crowd's triggers, never bullet against bullet).
+    /// </summary>
+    private void Across(List<int> a, List<int> b)
     {
-        for (int i = 0; i < fewer.Count; i++)
+        int na = Sorted(a, _sortKeys, _sortOrder), nb = Sorted(b, _otherKeys, _otherOrder);
+        int ia = 0, ib = 0;
+        while (ia < na && ib < nb)
         {
-            int a = fewer[i];
-            for (int j = 0; j < more.Count; j++) TryPair(a, more[j]);
+            if (_sortKeys[ia] <= _otherKeys[ib])
+            {
+                int x = _sortOrder[ia++];
+                float maxX = _boxes[x].Max.X;
+                for (int j = ib; j < nb && _otherKeys[j] <= maxX; j++) TryPair(x, _otherOrder[j]);
+            }
+            else
+            {
+                int y = _otherOrder[ib++];
+                float maxX = _boxes[y].Max.X;
+                for (int j = ia; j < na && _sortKeys[j] <= maxX; j++) TryPair(_sortOrder[j], y);
+            }
         }
     }
 
-    private void Sweep(List<int> members)
+    private int Sorted(List<int> members, float[] keys, int[] order)
     {
         int n = members.Count;
         for (int i = 0; i < n; i++)
         {
-            _sortOrder[i] = members[i];
-            _sortKeys[i] = _boxes[members[i]].Min.X;
+            order[i] = members[i];
+            keys[i] = _boxes[members[i]].Min.X;
         }
-        Array.Sort(_sortKeys, _sortOrder, 0, n);
+        Array.Sort(keys, order, 0, n);
+        return n;
+    }
+
+    private void Sweep(List<int> members)
+    {
+        int n = Sorted(members, _sortKeys, _sortOrder);
         for (int i = 0; i < n; i++)
         {
             float maxX = _boxes[_sortOrder[i]].Max.X;

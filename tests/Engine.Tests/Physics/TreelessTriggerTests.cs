@@ -109,6 +109,7 @@ public class TreelessTriggerTests
     [InlineData(new[] { 3.5f, 2f, 1f, 0f }, false, "0-1,1-2")]
     [InlineData(new[] { 0f, 0.5f, 1f, 9f }, false, "0-0.5,0-1,0.5-1")]
     [InlineData(new[] { 0f, 1f, 2f, 3.5f }, true, "0-1,1-2")]
+    [InlineData(new[] { 3.5f, 2f, 1f, 0f, 0.5f }, true, "0-0.5,0-1,0.5-1,1-2")]
     public void TriggersAmongThemselvesMeetOnlyWhereTheyTouch(float[] xs, bool twoLayers, string expected)
     {
         using var host = OneStepPerFrame();
