@@ -30,6 +30,7 @@ public sealed class GameRoomBench : IBenchScenario
     float _speedScale = 0.4f;
     int _inFlightGoal = 300;
     int _warmup = 6000;
+    bool _warmupGiven;
     bool _allocTypes;
     bool? _msaa; // null: the window's own choice (off on software GL)
     bool _batches, _fill;
@@ -57,7 +58,7 @@ public sealed class GameRoomBench : IBenchScenario
             else if (args[i] == "--shot-scale" && i + 1 < args.Length) _shotScale = int.Parse(args[++i]);
             else if (args[i] == "--enemies" && i + 1 < args.Length) _enemyGoal = int.Parse(args[++i]);
             else if (args[i] == "--in-flight" && i + 1 < args.Length) _inFlightGoal = int.Parse(args[++i]);
-            else if (args[i] == "--warmup" && i + 1 < args.Length) _warmup = int.Parse(args[++i]);
+            else if (args[i] == "--warmup" && i + 1 < args.Length) { _warmup = int.Parse(args[++i]); _warmupGiven = true; }
             else if (args[i] == "--fire-rate-scale" && i + 1 < args.Length) _fireScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
         }
         ContentLoader.Default = new ContentLoader(Engine.UI.ContentPaths.root!);
@@ -89,7 +90,8 @@ public sealed class GameRoomBench : IBenchScenario
         using var types = _allocTypes ? new AllocationTypes() : null;
         _steered = default;
         int copiesBefore = PoolManager.SpawnedObjectsAmount;
-        var cost = FrameCost.Measure(_frames, Step);
+        FrameCost cost;
+        using (CallgrindToggle.Measure()) cost = FrameCost.Measure(_frames, Step);
         int copiesMade = PoolManager.SpawnedObjectsAmount - copiesBefore;
         var during = _steered;
         types?.Print();
@@ -121,8 +123,9 @@ public sealed class GameRoomBench : IBenchScenario
             last = now;
         }
         if (!Setup(Frame)) { loop.Shutdown(); backend.Dispose(); return; }
-        // Long enough for the fan steering to settle (about 400 frames).
-        for (int i = 0; i < 600 || sw.Elapsed.TotalSeconds < 3.0; i++) Frame();
+        // Long enough for the fan steering to settle (about 400 frames); with --warmup as long as asked, so the
+        // effect pools and mesh buffers have grown to the fight's peaks (as headless) and the frames measured are steady.
+        for (int i = 0; _warmupGiven ? i < _warmup : i < 600 || sw.Elapsed.TotalSeconds < 3.0; i++) Frame();
         var (enemies, projectiles) = Census();
         var renderer = Engine.Raylib.Rendering.RaylibRenderer.Active;
         if (renderer is not null) renderer.MeasureCpu = true;
@@ -131,6 +134,7 @@ public sealed class GameRoomBench : IBenchScenario
         renderer?.ResetTimings();
         _steered = default;
         using var types = _allocTypes ? new AllocationTypes() : null;
+        int copiesBefore = PoolManager.SpawnedObjectsAmount;
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcs = GC.CollectionCount(0);
         double start = sw.Elapsed.TotalSeconds;
@@ -150,6 +154,7 @@ public sealed class GameRoomBench : IBenchScenario
                           $"{enemies} enemies, {projectiles} projectiles, draw calls/frame {draws / (double)_frames:0.0}, items/frame {items / (double)_frames:0.0}, " +
                           $"bytes allocated/frame {bytes / (double)_frames:0.0}, gen0 collections {gcs}");
         Console.WriteLine($"  player projectiles in flight while measured: mean {during.Mean:0}, min {during.Min}, max {during.Max} (goal {(_inFlightGoal > 0 ? _inFlightGoal.ToString() : "off")}), bullets per shot now {_perShot:0.0}x the content's");
+        Console.WriteLine($"  pool copies made while measured: {PoolManager.SpawnedObjectsAmount - copiesBefore}");
         var (render, present) = backend.GetTimings();
         double Ms(TimeSpan t) => t.TotalMilliseconds / _frames;
         var line = new System.Text.StringBuilder($"  ms/frame: game {elapsed * 1000.0 / _frames - Ms(render):0.00}, drawing {Ms(render):0.00} (");

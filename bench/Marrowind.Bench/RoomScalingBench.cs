@@ -43,11 +43,11 @@ public sealed class RoomScalingBench : IBenchScenario
             for (int r = 0; r < repeat; r++)
                 runs.Add(RunRoom(["--headless", "--enemies", Str(enemies), "--in-flight", Str(inFlight), .. passOn], out _));
             rows.Add($"| {enemies} / {inFlight:N0} | {Figure(runs, "inflight", "0")} | {Figure(runs, "ms", "0.00")} | {Figure(runs, "cpu", "0.00")} | " +
-                     $"{Figure(runs, "ms", "0.00", perThousand: true)} | {Figure(runs, "bytes", "0.0")} | {LoadAverage()} |");
+                     $"{Figure(runs, "ms", "0.00", perThousand: true)} | {Figure(runs, "bytes", "0.0")} | {Figure(runs, "copies", "0")} | {LoadAverage()} |");
         }
         Console.WriteLine();
-        Console.WriteLine("| enemies / projectiles asked | in flight (mean) | ms per frame headless | thread CPU ms | ms per 1,000 in flight | bytes per frame | load (1 min) |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
+        Console.WriteLine("| enemies / projectiles asked | in flight (mean) | ms per frame headless | thread CPU ms | ms per 1,000 in flight | bytes per frame | pool copies made | load (1 min) |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (var row in rows) Console.WriteLine(row);
     }
 
@@ -64,11 +64,11 @@ public sealed class RoomScalingBench : IBenchScenario
                 if (r == 0 && passOn.Contains("--fill")) fills.Add($"fill at {size}:\n{FillLines(output)}");
             }
             rows.Add($"| {size} | {Figure(runs, "fps", "0.0")} | {Figure(runs, "ms", "0.00")} | {Figure(runs, "present", "0.00")} | {Figure(runs, "draws", "0.0")} | " +
-                     $"{Figure(runs, "bytes", "0.0")} | {Figure(runs, "inflight", "0")} | {LoadAverage()} |");
+                     $"{Figure(runs, "bytes", "0.0")} | {Figure(runs, "copies", "0")} | {Figure(runs, "inflight", "0")} | {LoadAverage()} |");
         }
         Console.WriteLine();
-        Console.WriteLine("| window | fps | ms per frame | present ms | draw calls | bytes per frame | in flight (mean) | load (1 min) |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| window | fps | ms per frame | present ms | draw calls | bytes per frame | pool copies made | in flight (mean) | load (1 min) |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var row in rows) Console.WriteLine(row);
         foreach (var fill in fills) Console.Write(fill);
     }
@@ -124,6 +124,7 @@ public sealed class RoomScalingBench : IBenchScenario
                 ReadAfter(t, "bytes allocated/frame ", "bytes", figures);
             }
             ReadAfter(t, "present ", "present", figures);
+            ReadAfter(t, "pool copies made while measured: ", "copies", figures);
         }
         if (figures.Count == 0) Console.WriteLine(output);
         return figures;
