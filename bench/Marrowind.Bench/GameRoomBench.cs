@@ -168,6 +168,7 @@ public sealed class GameRoomBench : IBenchScenario
         Console.WriteLine(line);
         if (_batches && renderer is not null) Console.Write(renderer.DescribeLastFrame());
         if (_fill && renderer is not null) Console.Write(renderer.DescribeFill());
+        if (_phases) PhaseBreakdown.Measure(loop, _frames, Frame);
         if (_shot is not null)
         {
             backend.ScreenshotNextFrame(_shot);
