@@ -25,11 +25,14 @@ public sealed record DesktopOptions
     public Kestrune.Brakmor.EnemyType? DevEnemy { get; init; }
     public DevScriptKind? DevScript { get; init; }
     public bool DevInvulnerable { get; init; }
+    public int? DevUpgrades { get; init; }
     public bool DevTrace { get; init; }
+    /// <summary>How ad requests are answered; the on-screen placeholder when not given.</summary>
+    public AdHostKind Ads { get; init; } = AdHostKind.Screen;
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
-        || DevScript is not null || DevInvulnerable || DevTrace;
+        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null;
     public string? TraceHash { get; init; }
     public int TraceDetail { get; init; } = -1;
 
@@ -54,14 +57,19 @@ public sealed record DesktopOptions
           --save-info           developer: print the save's records once it is loaded
           --dev-gun NAME        developer: unlock, select and mount the gun (Minigun, Shotgun, TeslaGun, LavaLauncher)
           --dev-enemy KIND      developer: every enemy of the level is of KIND (Pistol, BatMelee, Demo, Sniper,
-                                Rifle, Cowboy, Grenader, Shotguner), at the rooms' own places and routes
+                                Rifle, Cowboy, Grenader, Shotguner), at the rooms' own places and routes; a boss
+                                (BossBomber, BossSniper) takes the place of each room's first enemy, alone
           --dev-script NAME     developer: steer by a script instead of the devices: stand, forward (walk up the
                                 room), strafe (side to side), hunt (walk to the nearest enemy, then into the
                                 open exit), exit (stand until the exit opens, then walk into it)
+          --dev-upgrades N      developer: raise every character and the starting gun (Minigun) to upgrade
+                                stage N or the last stage (kept in the save when the run ends)
           --dev-invulnerable    developer: hits take the character down to 1 health, never further
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms and levels
           --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
           --trace-detail N      developer: with --trace-hash, also list every object at frame/step N
+          --ads MODE            answer ad requests without a screen: watch (earned, one frame later),
+                                skip (not earned), never (no answer); default: a placeholder ad on screen
           --help                show this text
         """;
 
@@ -103,9 +111,9 @@ public sealed record DesktopOptions
                 case "--dev-enemy":
                     if (!TakeValue(args, ref i, a, out var kind, out error)) return false;
                     if (!Enum.TryParse<Kestrune.Brakmor.EnemyType>(kind, true, out var enemyType) || !Enum.IsDefined(enemyType)
-                        || (int)enemyType >= 100 || int.TryParse(kind, out _))
+                        || int.TryParse(kind, out _))
                     {
-                        error = $"--dev-enemy needs one of Pistol, BatMelee, Demo, Sniper, Rifle, Cowboy, Grenader, Shotguner, not '{kind}'";
+                        error = $"--dev-enemy needs one of Pistol, BatMelee, Demo, Sniper, Rifle, Cowboy, Grenader, Shotguner, BossBomber, BossSniper, not '{kind}'";
                         return false;
                     }
                     options = options with { DevEnemy = enemyType };
@@ -119,17 +127,35 @@ public sealed record DesktopOptions
                     }
                     options = options with { DevScript = scriptKind };
                     break;
+                case "--dev-upgrades":
+                    if (!TakeInt(args, ref i, a, 0, out var stage, out error)) return false;
+                    options = options with { DevUpgrades = stage };
+                    break;
                 case "--dev-invulnerable":
                     options = options with { DevInvulnerable = true };
                     break;
                 case "--dev-trace":
                     options = options with { DevTrace = true };
                     break;
+                case "--ads":
+                    if (!TakeValue(args, ref i, a, out var ads, out error)) return false;
+                    if (!TryParseAds(ads, out var adsKind))
+                    {
+                        error = $"--ads needs one of watch, skip, never, not '{ads}'";
+                        return false;
+                    }
+                    options = options with { Ads = adsKind };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, a, out var dir, out error)) return false;
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        error = "--data-dir needs a folder name, not an empty one";
+                        return false;
+                    }
                     options = options with { DataDir = dir };
                     break;
                 case "--screenshot":
@@ -223,6 +249,12 @@ public sealed record DesktopOptions
         return true;
     }
 
+    private static bool TryParseAds(string text, out AdHostKind kind)
+    {
+        kind = text switch { "watch" => AdHostKind.Watch, "skip" => AdHostKind.Skip, "never" => AdHostKind.Never, _ => AdHostKind.Screen };
+        return kind != AdHostKind.Screen;
+    }
+
     private static bool TryParseLevel(string text, out (int World, int Level) value)
     {
         value = default;
@@ -240,6 +272,12 @@ public sealed record DesktopOptions
     {
         value = 0;
         if (!TakeValue(args, ref i, name, out var text, out error)) return false;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value)
+            && System.Numerics.BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        {
+            error = $"{name} is out of range: '{text}' is not between {min} and {int.MaxValue}";
+            return false;
+        }
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
         {
             error = $"{name} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'";

@@ -14,14 +14,19 @@ public static class Program
         {
             Console.Error.WriteLine($"Marrowind: {error}");
             Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
         if (options.Help)
         {
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        if (options.DataDir is not null) Application.SetPersistentDataPath(options.DataDir);
+        if (options.DataDir is not null)
+        {
+            if (!StartChecks.TryDataDir(options.DataDir, out var dirError)) return Refuse(dirError!);
+            Application.SetPersistentDataPath(options.DataDir);
+        }
+        DesktopAdHost.Kind = options.Ads;
 
         IDemo? demo = null;
         if (options.Demo is not null)
@@ -30,7 +35,7 @@ public static class Program
             if (demo is null)
             {
                 Console.Error.WriteLine($"Marrowind: unknown demo '{options.Demo}'. Demos: {string.Join(", ", DemoCatalog.All().Select(d => d.Name))}");
-                return 2;
+                return ExitCodes.BadCommandLine;
             }
         }
 
@@ -42,8 +47,36 @@ public static class Program
         {
             Console.Error.WriteLine($"Marrowind: {e.Message}");
             Debug.LogException(e);
-            return 1;
+            return ExitCodes.Failure;
         }
+    }
+
+    /// <summary>One line for a command line that passed parsing but cannot be used.</summary>
+    private static int Refuse(string error)
+    {
+        Console.Error.WriteLine($"Marrowind: {error}");
+        return ExitCodes.BadCommandLine;
+    }
+
+    /// <summary>The code a finished run exits with: content errors first, then how autoplay ended.</summary>
+    private static int RunExitCode(AutoplayRunner? autoplay)
+    {
+        if (Kestrune.ContentFailures.First is not null) return ExitCodes.ContentError;
+        if (DevCommands.Refused) return ExitCodes.BadCommandLine;
+        return autoplay?.End switch
+        {
+            AutoplayEnd.OutOfAttempts => ExitCodes.AutoplayOutOfAttempts,
+            AutoplayEnd.Stalled => ExitCodes.AutoplayStalled,
+            _ => ExitCodes.Ok,
+        };
+    }
+
+    /// <summary>A content error ends a headless run: it cannot play as made, and a script must see it.</summary>
+    private static bool StopForContentError()
+    {
+        if (Kestrune.ContentFailures.First is not { } error) return false;
+        Console.Error.WriteLine($"Marrowind: the game cannot start: {Kestrune.ContentLoader.LOG_TAG}{error}");
+        return true;
     }
 
     private static int RunHeadless(DesktopOptions options, IDemo? demo)
@@ -56,13 +89,15 @@ public static class Program
         using var autoplay = StartAutoplay(loop, options);
         using var trace = options.TraceHash is { } tracePath ? new HashTrace(loop, tracePath, options.TraceDetail) : null;
         loop.LoadFirstScene();
-        for (int frame = 0; options.Frames is not { } n || frame < n; frame++)
+        bool contentError = StopForContentError();
+        for (int frame = 0; !contentError && (options.Frames is not { } n || frame < n); frame++)
         {
             if (Application.QuitRequested) break;
             backend.Step();
+            contentError = StopForContentError();
         }
         loop.Shutdown();
-        return 0;
+        return RunExitCode(autoplay);
     }
 
     private static int RunWindow(DesktopOptions options, IDemo? demo)
@@ -77,12 +112,26 @@ public static class Program
         RegisterScenes(loop, demo);
         if (demo is null) DevCommands.Install(options, loop);
         using var autoplay = StartAutoplay(loop, options);
+        if (demo is null) ShowContentErrors(loop);
         loop.LoadFirstScene();
         // Screenshot runs step fixed 1/60 s frames, so the picture shows the same moment on a busy machine.
         backend.Run(options.Frames, quitAfterScreenshot: options.ScreenshotPath is not null && !series,
             fixedDelta: options.ScreenshotPath is not null ? 1.0 / 60.0 : null);
-        if (options.ScreenshotPath is not null && !backend.ScreenshotTaken) return 1;
-        return 0;
+        if (options.ScreenshotPath is not null && !backend.ScreenshotTaken) return ExitCodes.Failure;
+        return RunExitCode(autoplay);
+    }
+
+    /// <summary>In the window a content error shows on its own screen, read until the player quits.</summary>
+    private static void ShowContentErrors(EngineLoop loop)
+    {
+        loop.AddPhaseHook(FramePhase.LateUpdate, () =>
+        {
+            if (Kestrune.ContentFailures.First is { } error && !Kestrune.ContentErrorScreen.IsShown)
+            {
+                Console.Error.WriteLine($"Marrowind: the game cannot start: {Kestrune.ContentLoader.LOG_TAG}{error}");
+                Kestrune.ContentErrorScreen.Show(error, Kestrune.ContentFailures.Count);
+            }
+        }, 2100, "content-error-screen");
     }
 
     /// <summary>From frame <paramref name="first"/> on, a picture every <paramref name="every"/> frames, named after its frame.</summary>
@@ -118,7 +167,8 @@ public static class Program
         DevCommands.Trace?.WatchBot(runner.Bot.Brain);
         runner.Finished += () =>
         {
-            if (runner.StopReason is { } reason) Console.Error.WriteLine($"Marrowind: autoplay stopped: {reason}");
+            // A content error has its own line and code; the bot's end would only repeat it.
+            if (runner.StopReason is { } reason && Kestrune.ContentFailures.First is null) Console.Error.WriteLine($"Marrowind: autoplay stopped: {reason}");
             Application.Quit();
         };
         return runner;

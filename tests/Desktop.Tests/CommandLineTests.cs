@@ -21,9 +21,10 @@ public class CommandLineTests
     [InlineData(new[] { "--dev-gun", "Dummy" }, "Minigun, Shotgun")]
     [InlineData(new[] { "--dev-gun", "2" }, "Minigun, Shotgun")]
     [InlineData(new[] { "--dev-gun", "Railgun" }, "Minigun, Shotgun")]
-    [InlineData(new[] { "--dev-enemy", "BossSniper" }, "Pistol, BatMelee")]
+    [InlineData(new[] { "--dev-enemy", "Boss" }, "BossBomber, BossSniper")]
     [InlineData(new[] { "--dev-enemy", "11" }, "Pistol, BatMelee")]
     [InlineData(new[] { "--dev-enemy" }, "needs a value")]
+    [InlineData(new[] { "--dev-upgrades", "-1" }, "at least 0")]
     [InlineData(new[] { "--dev-script", "dance" }, "stand, forward")]
     [InlineData(new[] { "--dev-trace", "--demo", "ui" }, "drop --demo")]
     [InlineData(new[] { "--autoplay", "1", "--dev-script", "stand" }, "drop --dev-script")]
@@ -32,6 +33,13 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay", "2", "--demo", "ui" }, "drop --demo")]
     [InlineData(new[] { "--trace-hash" }, "needs a value")]
     [InlineData(new[] { "--trace-detail", "-1" }, "at least 0")]
+    [InlineData(new[] { "--data-dir", "" }, "needs a folder name")]
+    [InlineData(new[] { "--data-dir", "  " }, "needs a folder name")]
+    [InlineData(new[] { "--seed", "99999999999999" }, "--seed is out of range: '99999999999999' is not between")]
+    [InlineData(new[] { "--frames", "-99999999999999" }, "--frames is out of range")]
+    [InlineData(new[] { "--ads", "screen" }, "watch, skip, never")]
+    [InlineData(new[] { "--ads", "Watch" }, "watch, skip, never")]
+    [InlineData(new[] { "--ads" }, "needs a value")]
     public void BadOptionsAreRefusedWithTheReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -43,6 +51,18 @@ public class CommandLineTests
     {
         Assert.True(DesktopOptions.TryParse(["--data-dir", "d", "--seed", "-3", "--headless", "--frames", "600"], out var o, out _));
         Assert.Equal(new DesktopOptions { DataDir = "d", Seed = -3, Headless = true, Frames = 600 }, o);
+    }
+
+    [Theory]
+    [InlineData("watch", AdHostKind.Watch)]
+    [InlineData("skip", AdHostKind.Skip)]
+    [InlineData("never", AdHostKind.Never)]
+    public void TheAdsSwitchPicksHowAdRequestsAreAnswered(string mode, AdHostKind kind)
+    {
+        Assert.True(DesktopOptions.TryParse(["--ads", mode], out var o, out _));
+        Assert.Equal(kind, o.Ads);
+        Assert.True(DesktopOptions.TryParse([], out var none, out _));
+        Assert.Equal(AdHostKind.Screen, none.Ads);
     }
 
     [Fact]
@@ -100,5 +120,57 @@ public class CommandLineTests
     {
         var r = GameProcess.Run(["--headless", "--frames", "600", "--data-dir", GameProcess.NewDataDir()]);
         Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+    }
+
+    public enum BadStart { DataDirIsAFile, DataDirUnderAFile, EmptyDataDir, LevelPastTheWorld, SeedOutOfRange }
+
+    /// <summary>Command lines that parse but cannot be used: one clear line and code 2, and nothing written.</summary>
+    [Theory]
+    [InlineData(BadStart.DataDirIsAFile, "names a file, not a folder")]
+    [InlineData(BadStart.DataDirUnderAFile, "cannot be made")]
+    [InlineData(BadStart.EmptyDataDir, "--data-dir needs a folder name")]
+    [InlineData(BadStart.LevelPastTheWorld, "--dev-level 99-99: world 99 has levels 1 to 10")]
+    [InlineData(BadStart.SeedOutOfRange, "--seed is out of range")]
+    public void UnusableStartsExitWithCodeTwoAndOneLine(BadStart kind, string message)
+    {
+        string dir = GameProcess.NewDataDir();
+        string file = Path.Combine(dir, "a-file");
+        File.WriteAllText(file, "");
+        string[] args = kind switch
+        {
+            BadStart.DataDirIsAFile => ["--data-dir", file],
+            BadStart.DataDirUnderAFile => ["--data-dir", Path.Combine(file, "data")],
+            BadStart.EmptyDataDir => ["--data-dir", ""],
+            BadStart.LevelPastTheWorld => ["--data-dir", dir, "--dev-level", "99-99"],
+            _ => ["--data-dir", dir, "--seed", "99999999999999"],
+        };
+        var r = GameProcess.Run(["--headless", "--frames", "600", .. args]);
+        Assert.True(r.ExitCode == ExitCodes.BadCommandLine, $"exit {r.ExitCode}\n{r.Output}{r.Errors}");
+        Assert.StartsWith("Marrowind: ", r.Errors);
+        Assert.Contains(message, r.Errors.Split('\n')[0]);
+        Assert.DoesNotContain("Exception", r.Errors);
+        // The level is checked against the loaded levels; the others before anything starts.
+        if (kind != BadStart.LevelPastTheWorld) Assert.DoesNotContain("Save is loaded", r.Output);
+        Assert.DoesNotContain("Game is saved", r.Output);
+    }
+
+    [Fact]
+    public void TheLastLevelOfAWorldAndLaterWorldsAreAcceptedForTheDeveloperLevel()
+    {
+        string dir = GameProcess.NewDataDir();
+        var r = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", dir, "--dev-level", "3-10"]);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        Assert.Contains("[Dev]: Saved level set to 3-10.", r.Output);
+    }
+
+    [Fact]
+    public void AutoplayThatUsesUpItsAttemptsSaysWhyAndExitsWithItsOwnCode()
+    {
+        // Characters with 1 health: every attempt ends at the first hit.
+        using var game = new GameCopy();
+        game.Edit("characters/CharactersDatabase.json", s => System.Text.RegularExpressions.Regex.Replace(s, "\"health\": \\d+", "\"health\": 1"));
+        var r = game.Run(["--headless", "--autoplay", "1", "--data-dir", GameProcess.NewDataDir()]);
+        Assert.True(r.ExitCode == ExitCodes.AutoplayOutOfAttempts, $"exit {r.ExitCode}\n{r.Output}{r.Errors}");
+        Assert.Equal("Marrowind: autoplay stopped: attempts used up: 3 of 3 made, 0 of 1 levels completed, 1-1 failed 3 times", r.Errors.Trim());
     }
 }

@@ -83,14 +83,5 @@ public class PagesWindowTests
         => Math.Abs(p.R - r) <= tol && Math.Abs(p.G - g) <= tol && Math.Abs(p.B - b) <= tol;
 
     static double Share(PngImage png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
-    {
-        int hit = 0, n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                if (test(png[x, y])) hit++;
-                n++;
-            }
-        return hit / (double)n;
-    }
+        => png.ShareIn(x0, y0, x1, y1, test);
 }

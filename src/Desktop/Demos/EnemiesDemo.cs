@@ -23,7 +23,18 @@ public sealed class EnemiesDemo : IDemo
 
     public void Build()
     {
-        var camGo = DemoStage.MainCamera(50f, new Color(0.13f, 0.15f, 0.2f), new Vector3(0f, 30f, -12f), new Vector3(0f, 0f, 1.5f)).gameObject;
+        var (services, player, database, surface) = BuildArena(new Vector3(0f, 30f, -12f), new Vector3(0f, 0f, 1.5f));
+        var director = services.AddComponent<EnemiesDemoDirector>();
+        director.Setup(player, database, surface);
+    }
+
+    /// <summary>
+    /// The walled field with its navigation mesh (built once the scene wakes), the services, a dummy player at the
+    /// centre and the enemy kinds scaled so each keeps its authored health and damage. The bosses' demo shares it.
+    /// </summary>
+    internal static (GameObject services, CharacterBehaviour player, EnemiesDatabase database, NavMeshSurface surface) BuildArena(Vector3 cameraAt, Vector3 lookAt)
+    {
+        var camGo = DemoStage.MainCamera(50f, new Color(0.13f, 0.15f, 0.2f), cameraAt, lookAt).gameObject;
         camGo.AddComponent<AudioListener>();
 
         var sun = new GameObject("Sun").AddComponent<Light>();
@@ -58,9 +69,7 @@ public sealed class EnemiesDemo : IDemo
             data.stats.InitialiseStatsRelation(100f, reference);
             data.stats.SetCurrentCreatureStats(100f, 10f, null, WeaponType.Minigun);
         }
-
-        var director = services.AddComponent<EnemiesDemoDirector>();
-        director.Setup(player, database, surface);
+        return (services, player, database, surface);
     }
 
     private static GameObject BuildLevel()
@@ -87,7 +96,7 @@ public sealed class EnemiesDemo : IDemo
         return level;
     }
 
-    private static void Wall(GameObject level, Material m, Vector3 position, Vector3 size)
+    internal static GameObject Wall(GameObject level, Material m, Vector3 position, Vector3 size)
     {
         var go = MeshFactory.CreatePrimitive(PrimitiveType.Cube, m, "Wall");
         go.layer = GROUND;
@@ -96,9 +105,10 @@ public sealed class EnemiesDemo : IDemo
         go.transform.localScale = size;
         go.AddComponent<BoxCollider>();
         go.GetComponent<MeshRenderer>()!.castShadows = true;
+        return go;
     }
 
-    private static void Block(GameObject level, Material m, Vector3 position, Vector3 size)
+    internal static void Block(GameObject level, Material m, Vector3 position, Vector3 size)
     {
         var go = MeshFactory.CreatePrimitive(PrimitiveType.Cube, m, "Crate");
         go.layer = OBSTACLE;

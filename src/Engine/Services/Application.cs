@@ -26,7 +26,10 @@ public static class Application
                 if (string.IsNullOrEmpty(root)) root = Path.Combine(AppContext.BaseDirectory, "data");
                 s_dataPath = Path.Combine(root, ProductName);
             }
-            Directory.CreateDirectory(s_dataPath);
+            // A folder that cannot be made (a file in the way, no permission) is reported by the
+            // writes that need it, with their own context; reading the path never throws.
+            try { Directory.CreateDirectory(s_dataPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             return s_dataPath;
         }
     }

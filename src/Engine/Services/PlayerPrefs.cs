@@ -58,6 +58,13 @@ public static class PlayerPrefs
             return Values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out string? s) ? s : defaultValue;
     }
 
+    /// <summary>The stored value as JSON text (a number, or a quoted string); null when the key is not stored.</summary>
+    public static string? GetRawText(string key)
+    {
+        lock (s_lock)
+            return Values.TryGetValue(key, out var n) && n is not null ? n.ToJsonString() : null;
+    }
+
     public static bool HasKey(string key)
     {
         lock (s_lock) return Values.ContainsKey(key);
@@ -120,16 +127,45 @@ public static class PlayerPrefs
         if (!File.Exists(path)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the file does not hold an object");
-            foreach (var (k, v) in root)
-                if (v is JsonValue) s_values[k] = v.DeepClone();
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold an object");
+            // A repeated key, at any depth, leaves no way to tell which value was meant: the file is damaged.
+            if (RepeatedKey(doc.RootElement) is { } repeated) throw new JsonException($"the key \"{repeated}\" appears twice");
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                // Objects and arrays are kept too, so the reader can name a value of the wrong shape.
+                s_values[member.Name] = member.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array
+                    ? JsonNode.Parse(member.Value.GetRawText())
+                    : JsonValue.Create(member.Value.Clone());
+            }
+            foreach (var k in s_values.Where(p => p.Value is null).Select(p => p.Key).ToArray()) s_values.Remove(k);
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or System.Text.DecoderFallbackException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            var aside = AtomicFile.MoveAside(path);
+            // Whatever stops the file being read as a whole: defaults, one message, the file kept.
+            string? aside;
+            try { aside = AtomicFile.MoveAside(path); }
+            catch (Exception m) when (m is IOException or UnauthorizedAccessException) { aside = "nowhere (" + m.Message + ")"; }
             Debug.LogError($"[PlayerPrefs]: {path} is damaged ({e.Message}); kept as {aside}, using defaults.");
             s_values.Clear();
         }
+    }
+
+    private static string? RepeatedKey(JsonElement element)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in element.EnumerateArray())
+                if (RepeatedKey(item) is { } inner) return inner;
+            return null;
+        }
+        if (element.ValueKind != JsonValueKind.Object) return null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in element.EnumerateObject())
+        {
+            if (!seen.Add(member.Name)) return member.Name;
+            if (RepeatedKey(member.Value) is { } inner) return inner;
+        }
+        return null;
     }
 }

@@ -53,8 +53,9 @@ public sealed class AutoplayRunner : IDisposable
     public int Attempts { get; private set; }
     public int Completed { get; private set; }
     public bool IsFinished { get; private set; }
-    /// <summary>Why the run stopped early (null when it played its levels or used its attempts).</summary>
+    /// <summary>Why the run stopped before completing its levels (null when it completed them).</summary>
     public string? StopReason { get; private set; }
+    public AutoplayEnd End { get; private set; }
     public IReadOnlyList<BotLevelResult> Results => results;
 
     /// <summary>Raised once when the run is over.</summary>
@@ -85,7 +86,7 @@ public sealed class AutoplayRunner : IDisposable
         if (!inAttempt && LevelController.IsLevelLoaded && LevelController.IsGameplayActive && !CharacterBehaviour.IsDead)
             StartAttempt(now);
         else if (!inAttempt && now - waitingSince > START_TIMEOUT)
-            Stop("no level started within " + START_TIMEOUT + " s");
+            Stop(AutoplayEnd.Stalled, "no level started within " + START_TIMEOUT + " s");
         else if (inAttempt && now - attemptStart > ATTEMPT_TIMEOUT)
         {
             levelSeconds += now - attemptStart;
@@ -96,7 +97,7 @@ public sealed class AutoplayRunner : IDisposable
                 + (character != null ? character.transform.position.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "?")
                 + ", " + ActiveRoom.GetAliveEnemies().Count + " enemies alive)";
             Report(false);
-            Stop(reason);
+            Stop(AutoplayEnd.Stalled, reason);
         }
     }
 
@@ -128,14 +129,16 @@ public sealed class AutoplayRunner : IDisposable
         {
             Completed++;
             Report(true);
-            if (Completed >= LevelsToPlay) Stop(null);
+            if (Completed >= LevelsToPlay) Stop(AutoplayEnd.Completed, null);
             return;
         }
         levelDeaths++;
         if (Attempts >= MaxAttempts)
         {
+            string reason = "attempts used up: " + Attempts + " of " + MaxAttempts + " made, " + Completed + " of " + LevelsToPlay
+                + " levels completed, " + (worldIndex + 1) + "-" + (levelIndex + 1) + " failed " + levelDeaths + (levelDeaths == 1 ? " time" : " times");
             Report(false);
-            Stop(null);
+            Stop(AutoplayEnd.OutOfAttempts, reason);
         }
     }
 
@@ -159,10 +162,11 @@ public sealed class AutoplayRunner : IDisposable
         worldIndex = levelIndex = -1;
     }
 
-    private void Stop(string? reason)
+    private void Stop(AutoplayEnd end, string? reason)
     {
         if (IsFinished) return;
         IsFinished = true;
+        End = end;
         StopReason = reason;
         Bot.Enabled = false;
         Finished?.Invoke();

@@ -453,7 +453,8 @@ public sealed class BotBrain
         return agent != null && agent.isActiveAndEnabled ? enemy.Position + agent.velocity * seconds : enemy.Position;
     }
 
-    private static bool IsCloseFighter(BaseEnemyBehavior enemy) => enemy.Type is EnemyType.BatMelee or EnemyType.Demo;
+    // The bomber's kick takes half the health: it is kept at a distance like the runners.
+    private static bool IsCloseFighter(BaseEnemyBehavior enemy) => enemy.Type is EnemyType.BatMelee or EnemyType.Demo or EnemyType.BossBomber;
 
     private static BaseEnemyBehavior? Closest(Vector3 position, List<BaseEnemyBehavior> enemies)
     {

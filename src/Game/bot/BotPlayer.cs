@@ -15,6 +15,7 @@ public sealed class BotPlayer : IDisposable
     private readonly EngineLoop loop;
     private readonly ScriptedInput input;
     private readonly Action hook;
+    private readonly BotAds ads = new();
     private bool attached;
 
     private BotPlayer(EngineLoop loop, BotSettings? settings)
@@ -41,6 +42,7 @@ public sealed class BotPlayer : IDisposable
 
     private void OnFrame()
     {
+        if (Enabled) ads.Step(input);
         Stick = Enabled ? Brain.Decide() : Vector2.Zero;
         input.SetAxis("Horizontal", Stick.X);
         input.SetAxis("Vertical", Stick.Y);

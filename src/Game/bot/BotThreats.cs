@@ -5,8 +5,8 @@ using Kestrune.LevelSystem;
 namespace Kestrune.Bot;
 
 /// <summary>
-/// The dangers a careful player sees on screen: grenade circles on the floor and sniper lasers. Gathered once per
-/// frame into reused lists, read by <see cref="BotBrain"/>.
+/// The dangers a careful player sees on screen: grenade circles and boss bomb marks on the floor, sniper lasers
+/// (every bounce of the boss's) and bullets. Gathered once per frame into reused lists, read by <see cref="BotBrain"/>.
 /// </summary>
 public sealed class BotThreats
 {
@@ -62,9 +62,42 @@ public sealed class BotThreats
         lasers.Clear();
         bullets.Clear();
         GatherGrenades();
+        GatherBombs();
         GatherBullets(characterPosition);
         for (int i = 0; i < aliveEnemies.Count; i++)
+        {
             if (aliveEnemies[i] is SniperEnemyBehavior sniper && sniper.IsLaserEnabled) AddLaser(sniper);
+            else if (aliveEnemies[i] is BossSniperBehavior boss) AddBounces(boss);
+        }
+    }
+
+    // A boss bomb's mark is on the floor from the throw; the bomb neither rolls nor moves once down. Bombs go on
+    // after their boss dies, so they are found through their own list, not the living enemies.
+    private void GatherBombs()
+    {
+        var bombs = BossBombBehaviour.Active;
+        for (int i = 0; i < bombs.Count; i++)
+        {
+            var bomb = bombs[i];
+            if (bomb.HasExploded) continue;
+            var centre = Floor(bomb.LandingPoint);
+            circles.Add(new Circle { centre = centre, end = centre, radius = bomb.Radius });
+        }
+    }
+
+    private void AddBounces(BossSniperBehavior boss)
+    {
+        var segments = boss.Lasers;
+        for (int i = 0; i < segments.Count; i++)
+        {
+            var segment = segments[i];
+            if (!segment.IsActive) continue;
+            var start = Floor(segment.Start);
+            var along = Floor(segment.End) - start;
+            float length = along.Length();
+            if (length < 1e-3f) continue;
+            lasers.Add(new Laser { start = start, direction = along / length, length = length, isRed = boss.IsLaserRed });
+        }
     }
 
     private void GatherGrenades()

@@ -7,8 +7,8 @@ public sealed class GDPRLoadingTask : LoadingTask
     /// The consent dialog it opened.
     public GDPRPanel? gdprPanel;
 
-    // Until the advertising manager exists the task carries what the manager will hand it: the
-    // dialog template, the links of the ad settings and where the answer goes (AdsManager.SetGDPR).
+    // Handed over by the advertising manager that queues it: its dialog template, the links of its
+    // settings and where the answer goes (AdsManager.SetGDPR).
     readonly Prefab? gdprPrefab;
     readonly SimpleBoolCallback? onAnswer;
 

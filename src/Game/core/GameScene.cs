@@ -27,10 +27,13 @@ public static class GameScene
         GameUIPrefab.Register();
     }
 
-    public static GameController Build() => Build(ContentLoader.Default);
+    public static GameController? Build() => Build(ContentLoader.Default);
 
-    public static GameController Build(ContentLoader content)
+    /// The controller, or none when the data could not be loaded: the host shows the error then, and
+    /// a game started on half its data would only bury it under follow-on faults.
+    public static GameController? Build(ContentLoader content)
     {
+        int failuresBefore = content.FailedLoads;
         RegisterPrefabs();
 
         Object.Instantiate(CameraRigPrefab.Prefab);
@@ -60,9 +63,11 @@ public static class GameScene
         WeaponsSetup.AddBalanceController(go, content);
         EnemiesSetup.AddEnemyController(go, content);
 
+        var settings = content.Load<GameSettings>(GAME_SETTINGS_ASSET);
+        if (content.FailedLoads > failuresBefore) return null;
         var controller = go.AddComponent<GameController>();
         controller.uiController = ui.GetComponentInChildren<UIController>(true);
-        controller.settings = content.Load<GameSettings>(GAME_SETTINGS_ASSET);
+        controller.settings = settings;
         go.SetActive(true);
         return controller;
     }

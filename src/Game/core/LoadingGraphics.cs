@@ -29,7 +29,8 @@ public sealed class LoadingGraphics : Behaviour
         DontDestroyOnLoad(gameObject);
         FontGlyphs.Register(FIRST_MESSAGE);
         if (loadingText != null) loadingText.text = FIRST_MESSAGE;
-        // The publisher bridge joins here: its singleton is first created by GetData() (publisher issue).
+        // This is what first creates the publisher bridge.
+        ZephManager.GetInstance().GetData();
         onLoading = OnLoading;
         onLoadingFinished = OnLoadingFinished;
     }

@@ -42,12 +42,14 @@ public abstract partial class BaseEnemyBehavior
 
     public void SetEnemyData(EnemyData data, bool isElite)
     {
-        if (isElite)
+        // A boss keeps its tier and look even when its place is marked elite: it is never made elite.
+        if (tier == EnemyTier.Boss) { }
+        else if (isElite)
         {
             tier = EnemyTier.Elite;
             eliteCase.SetElite();
         }
-        else if (tier != EnemyTier.Boss)
+        else
         {
             tier = EnemyTier.Regular;
             eliteCase.SetRegular();

@@ -93,6 +93,8 @@ public abstract partial class BaseEnemyBehavior : Behaviour, IHealth
     public virtual float CurrentHealth => currentHealth;
     public virtual float MaxHealth => stats.Hp * (tier == EnemyTier.Elite ? stats.eliteHealthMult : 1f);
     public bool IsDead => isDead;
+    /// <summary>Counted as dead (it cannot be hurt or targeted) but still to fight: a boss that has not shown itself.</summary>
+    public virtual bool IsAwaitingEntry => false;
     public bool IsStuned => isStuned;
     public NavMeshAgent? NavMeshAgent => navMeshAgent;
     public Vector3 Position => transform.position;

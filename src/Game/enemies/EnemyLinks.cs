@@ -58,6 +58,9 @@ public static class EnemyLinks
         if (player != null) player.TakeDamage(damage);
     }
 
+    /// <summary>Puts an enemy that did not walk into the detector (one landing from the air) on the player's list.</summary>
+    public static void TryAddClosestEnemy(BaseEnemyBehavior enemy) => CharacterBehaviour.GetBehaviour()?.TryAddClosestEnemy(enemy);
+
     /// <summary>The collider belongs to the player character.</summary>
     public static bool IsPlayerCollider(Collider collider)
         => collider.gameObject.GetComponent<CharacterBehaviour>() != null
@@ -118,6 +121,10 @@ public static class EnemyLinks
             EnemySound.EnemyMeleeHit => s.enemyMeleeHit,
             EnemySound.Explode => s.explode,
             EnemySound.CoinAppear => s.coinAppear,
+            EnemySound.JumpLanding => s.jumpLanding,
+            EnemySound.BossScream => s.bossScream,
+            EnemySound.Punch => s.punch1,
+            EnemySound.Shoot2 => s.shoot2,
             _ => null,
         };
         AudioController.PlaySound(clip, volume, 1f);

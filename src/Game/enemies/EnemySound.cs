@@ -9,4 +9,8 @@ public enum EnemySound
     EnemyMeleeHit,
     Explode,
     CoinAppear,
+    JumpLanding,
+    BossScream,
+    Punch,
+    Shoot2,
 }

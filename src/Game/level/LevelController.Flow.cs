@@ -181,9 +181,14 @@ public static partial class LevelController
         {
             levelSave.LevelIndex++;
         }
-        else
+        else if (levelSave.WorldIndex < int.MaxValue)
         {
             levelSave.WorldIndex++;
+            levelSave.LevelIndex = 0;
+        }
+        else
+        {
+            // The last world index there is: it keeps repeating its world rather than wrap negative.
             levelSave.LevelIndex = 0;
         }
     }

@@ -277,7 +277,8 @@ public static partial class LevelController
         return null;
     }
 
-    public static string GetCurrentAreaText() => string.Format(AREA_TEXT, ActiveRoom.CurrentWorldIndex + 1, ActiveRoom.CurrentLevelIndex + 1);
+    // Shown 1-based in 64 bits, so the last index there is never shows as a negative number.
+    public static string GetCurrentAreaText() => string.Format(AREA_TEXT, ActiveRoom.CurrentWorldIndex + 1L, ActiveRoom.CurrentLevelIndex + 1L);
 
     // Worlds are data records; the world's first level names it in messages.
     private static string WorldName(WorldData world)

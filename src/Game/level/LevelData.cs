@@ -5,8 +5,14 @@ namespace Kestrune.LevelSystem;
 
 /// <summary>One level of a world: its rooms, rewards and tuning, and the hooks of its special behaviours.</summary>
 [Serializable]
-public class LevelData
+public class LevelData : IJsonOnDeserialized
 {
+    /// <summary>Checked as the file loads, so a broken level stops the start instead of the run that reaches it.</summary>
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        if (rooms == null || rooms.Length == 0) throw new ContentRuleException("rooms", "the level has no rooms");
+    }
+
     /// <summary>
     /// Whether a weapon is already unlocked, asked when card rewards are counted. The weapon roster installs
     /// its own test here; until then nothing counts as unlocked.
@@ -15,7 +21,8 @@ public class LevelData
 
     public LevelType type;
     public RoomData[] rooms = Array.Empty<RoomData>();
-    public int xpAmount;
+    /// <summary>Required: a level without it would give no experience without anyone noticing.</summary>
+    [JsonRequired] public int xpAmount;
     public int requiredUpg;
     public int enemiesLevel;
     public bool hasCharacterSuggestion;

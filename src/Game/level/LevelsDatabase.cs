@@ -1,9 +1,16 @@
+using System.Text.Json.Serialization;
+
 namespace Kestrune.LevelSystem;
 
 /// <summary>All worlds in play order. World indices wrap, so the content repeats after the last world.</summary>
 [Serializable]
-public class LevelsDatabase
+public class LevelsDatabase : IJsonOnDeserialized
 {
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        if (worlds == null || worlds.Length == 0) throw new ContentRuleException("worlds", "the list of worlds is empty");
+    }
+
     public WorldData[] worlds = Array.Empty<WorldData>();
 
     public WorldData[] Worlds => worlds;

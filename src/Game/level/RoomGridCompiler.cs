@@ -118,6 +118,9 @@ public static class RoomGridCompiler
             for (int r = 0; r < Rows; r++)
             {
                 string line = asset.grid[r] ?? "";
+                // A short row is a typing slip, not open floor: every row spans the whole room.
+                if (line.Length != Columns)
+                    throw new RoomGridException($"the row has {line.Length} characters, the longest row {Columns}; every row needs the same length", r + 1, line.Length + 1);
                 for (int c = 0; c < Columns; c++)
                 {
                     char ch = c < line.Length ? line[c] : ' ';

@@ -5,8 +5,13 @@ namespace Kestrune.LevelSystem;
 
 /// <summary>A world: its levels in play order and the catalogue of pieces its rooms are built from.</summary>
 [Serializable]
-public class WorldData
+public class WorldData : IJsonOnDeserialized
 {
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        if (levels == null || levels.Length == 0) throw new ContentRuleException("levels", "the world has no levels");
+    }
+
     public Sprite? previewSprite;
     public WorldPresetType obstaclesPresetType = WorldPresetType.World_01;
     public LevelData[] levels = Array.Empty<LevelData>();

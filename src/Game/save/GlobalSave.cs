@@ -13,6 +13,12 @@ public class GlobalSave
     public float lastFlushTime;
     float time;
 
+    /// The file this graph was read from; none for a graph made in memory.
+    [NonSerialized] internal SaveSource? source;
+    [NonSerialized] GlobalSave? fallback;
+    [NonSerialized] bool fallbackRead;
+    [NonSerialized] bool damagedCopyKept;
+
     public float Time { get => time; set => time = value; }
 
     public int LevelId { get => levelId; set => levelId = value; }
@@ -25,6 +31,7 @@ public class GlobalSave
     public void Init(float time)
     {
         var list = new List<SavedDataContainer>(saveObjects?.Length ?? 0);
+        HashSet<int>? hashes = null, reported = null;
         if (saveObjects != null)
         {
             foreach (var container in saveObjects)
@@ -32,6 +39,9 @@ public class GlobalSave
                 if (container == null) continue;
                 container.Restored = false;
                 list.Add(container);
+                // The first container of a hash is the one handed out; the rest only ride along.
+                if (!(hashes ??= new HashSet<int>()).Add(container.hash) && (reported ??= new HashSet<int>()).Add(container.hash))
+                    SaveLog.Warning("Several records share the hash " + container.hash + "; the first one is used.");
             }
         }
         saveObjectsList = list;
@@ -69,8 +79,12 @@ public class GlobalSave
         {
             var container = list[i];
             if (container.hash != hash) continue;
-            if (!container.Restored && !container.Restore<T>())
-                SaveLog.Error("Record with hash " + hash + " could not be read as " + typeof(T).Name + "; it starts fresh.");
+            if (!container.Restored)
+            {
+                if (!container.Restore<T>(out string? why)) RecoverDamaged<T>(container, why);
+                if (container.SaveObject is IRepairableSave repairable && repairable.Repair() is { } repaired)
+                    SaveLog.Warning("Record with hash " + hash + " (" + typeof(T).Name + ") held values outside its range: " + repaired + ".");
+            }
             if (container.SaveObject is T record) return record;
             SaveLog.Error("Record with hash " + hash + " is a " + container.SaveObject?.GetType().Name + ", not a " + typeof(T).Name + ".");
             return null;
@@ -79,6 +93,42 @@ public class GlobalSave
         var fresh = new T();
         list.Add(new SavedDataContainer(hash, fresh));
         return fresh;
+    }
+
+    /// A record whose text is damaged takes its value from the backup file when that has it whole;
+    /// the damaged file is copied aside first, since the next writes rotate it away.
+    void RecoverDamaged<T>(SavedDataContainer container, string? why) where T : class, ISaveObject, new()
+    {
+        string name = typeof(T).Name;
+        string where = source?.Path ?? "memory";
+        string kept = "";
+        if (source != null && !damagedCopyKept && File.Exists(source.Path))
+        {
+            damagedCopyKept = true;
+            kept = "; the file is kept as \"" + SaveFiles.CopyAside(source.Path) + "\"";
+        }
+        SaveLog.Error("Record with hash " + container.hash + " (" + name + ") in \"" + where + "\" is damaged (" + why + ")" + kept + ".");
+
+        if (!fallbackRead)
+        {
+            fallbackRead = true;
+            if (source?.FallbackPath is { } path) fallback = SaveFiles.ReadOnly(path);
+        }
+        var list = fallback?.saveObjects;
+        if (list != null)
+        {
+            foreach (var old in list)
+            {
+                if (old == null || old.hash != container.hash) continue;
+                if (container.RestoreFrom<T>(old.json))
+                {
+                    SaveLog.Warning("Record with hash " + container.hash + " (" + name + ") was taken from the backup \"" + source!.FallbackPath + "\".");
+                    return;
+                }
+                break;
+            }
+        }
+        SaveLog.Error("Record with hash " + container.hash + " (" + name + ") has no readable copy in a backup; it starts fresh.");
     }
 
     public void Info()

@@ -52,16 +52,16 @@ public class PrefsSettings
             switch (info.fieldType)
             {
                 case FieldType.Bool:
-                    if (RecordOf(settings.boolSettings, info) is { } b) b.value = stored ? ParseOr(name, PlayerPrefs.GetString(name), b.defaultValue, ParseBool) : b.defaultValue;
+                    if (RecordOf(settings.boolSettings, info) is { } b) b.value = stored ? ParseOr(name, b.defaultValue, ParseBool) : b.defaultValue;
                     break;
                 case FieldType.Float:
-                    if (RecordOf(settings.floatSettings, info) is { } f) f.value = stored ? PlayerPrefs.GetFloat(name) : f.defaultValue;
+                    if (RecordOf(settings.floatSettings, info) is { } f) f.value = stored ? ReadFloat(name, f) : f.defaultValue;
                     break;
                 case FieldType.Int:
-                    if (RecordOf(settings.intSettings, info) is { } i) i.value = stored ? PlayerPrefs.GetInt(name) : i.defaultValue;
+                    if (RecordOf(settings.intSettings, info) is { } i) i.value = stored ? ParseOr(name, i.defaultValue, ParseIntNumber) : i.defaultValue;
                     break;
                 case FieldType.Long:
-                    if (RecordOf(settings.longSettings, info) is { } l) l.value = stored ? ParseOr(name, PlayerPrefs.GetString(name), l.defaultValue, ParseLong) : l.defaultValue;
+                    if (RecordOf(settings.longSettings, info) is { } l) l.value = stored ? ParseOr(name, l.defaultValue, ParseLong) : l.defaultValue;
                     break;
                 case FieldType.String:
                     if (RecordOf(settings.stringSettings, info) is { } s) s.value = stored ? PlayerPrefs.GetString(name) : s.defaultValue;
@@ -70,7 +70,7 @@ public class PrefsSettings
                     if (RecordOf(settings.dateTimeSettings, info) is { } d) d.value = stored ? PlayerPrefs.GetString(name) : d.defaultValue;
                     break;
                 case FieldType.Double:
-                    if (RecordOf(settings.doubleSettings, info) is { } x) x.value = stored ? ParseOr(name, PlayerPrefs.GetString(name), x.defaultValue, ParseDouble) : x.defaultValue;
+                    if (RecordOf(settings.doubleSettings, info) is { } x) x.value = stored ? ParseOr(name, x.defaultValue, ParseDouble) : x.defaultValue;
                     break;
             }
         }
@@ -223,20 +223,60 @@ public class PrefsSettings
         return names;
     }
 
-    /// Text that another program put into the store falls back to the default instead of
-    /// breaking the whole load.
-    static T ParseOr<T>(string name, string text, T fallback, TryParser<T> parse)
+    /// A value another program (or a hand edit) put into the store falls back to the default
+    /// instead of breaking the whole load, with one message naming the key and the value.
+    static T ParseOr<T>(string name, T fallback, TryParser<T> parse)
     {
-        if (parse(text, out T value)) return value;
-        Debug.LogError("[Prefs Settings]: Stored preference " + name + " holds \"" + text + "\"; the default is used.");
+        string raw = PlayerPrefs.GetRawText(name) ?? "";
+        if (parse(raw, out T value)) return value;
+        Debug.LogError("[Prefs Settings]: Stored preference " + name + " holds " + raw + "; the default " + Show(fallback) + " is used.");
         return fallback;
     }
 
-    delegate bool TryParser<T>(string text, out T value);
+    /// A finite number of float range, clamped into the setting's own range.
+    static float ReadFloat(string name, FloatSetting setting)
+    {
+        float value = ParseOr(name, setting.defaultValue, ParseFloatNumber);
+        float clamped = value;
+        if (setting.min is { } lo && clamped < lo) clamped = lo;
+        if (setting.max is { } hi && clamped > hi) clamped = hi;
+        if (clamped != value)
+            Debug.LogError("[Prefs Settings]: Stored preference " + name + " holds " + PlayerPrefs.GetRawText(name) + ", outside its range; " + Show(clamped) + " is used.");
+        return clamped;
+    }
 
-    static bool ParseBool(string text, out bool value) => bool.TryParse(text.Trim(), out value);
+    static string Show<T>(T value) => value is IFormattable f ? f.ToString(null, CultureInfo.InvariantCulture) : value?.ToString() ?? "none";
 
-    static bool ParseLong(string text, out long value) => long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    delegate bool TryParser<T>(string raw, out T value);
 
-    static bool ParseDouble(string text, out double value) => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    /// Text values arrive quoted (their JSON form); numbers bare.
+    static string? Unquote(string raw) => raw.Length >= 2 && raw[0] == '"' ? System.Text.Json.JsonSerializer.Deserialize<string>(raw) : null;
+
+    static bool ParseBool(string raw, out bool value)
+    {
+        value = false;
+        return Unquote(raw) is { } text && bool.TryParse(text.Trim(), out value);
+    }
+
+    static bool ParseLong(string raw, out long value)
+    {
+        value = 0;
+        return Unquote(raw) is { } text && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+
+    static bool ParseDouble(string raw, out double value)
+    {
+        value = 0;
+        return Unquote(raw) is { } text && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
+    }
+
+    static bool ParseIntNumber(string raw, out int value) => int.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    static bool ParseFloatNumber(string raw, out float value)
+    {
+        value = 0f;
+        if (!double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || !double.IsFinite(d) || Math.Abs(d) > float.MaxValue) return false;
+        value = (float)d;
+        return true;
+    }
 }

@@ -19,7 +19,14 @@ public static class SaveController
     public static bool IsSaveLoaded => isSaveLoaded;
 
     /// A change was made since the last save.
-    public static bool IsSaveRequired => isSaveRequired;
+    public static bool IsSaveRequired
+    {
+        get
+        {
+            ReportWriteFailures();
+            return isSaveRequired;
+        }
+    }
 
     public static int LevelId
     {
@@ -117,12 +124,13 @@ public static class SaveController
         if (wrapper.UseThreads())
         {
             // The writer gets its own copy, so changes made after this flush cannot tear the file.
+            // The writer logs "Game is saved!" once the file is on disk; a failed write marks the
+            // save pending again (ReportWriteFailures), so nothing a retry needs is lost here.
+            isSaveRequired = false;
             SaveWorker.Enqueue(wrapper, globalSave.CloneForWrite(), SAVE_FILE_NAME);
-        }
-        else if (!TryWrite(wrapper, globalSave, SAVE_FILE_NAME))
-        {
             return;
         }
+        if (!TryWrite(wrapper, globalSave, SAVE_FILE_NAME)) return;
         SaveLog.Info("Game is saved!");
         isSaveRequired = false;
     }
@@ -184,28 +192,24 @@ public static class SaveController
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SaveLog.Error("Saving failed: " + e.Message);
+            SaveLog.Error(SaveLog.NotWritten(wrapper is DefaultSaveWrapper ? Serializer.persistentDataPath + fileName : fileName, e));
             isSaveRequired = true;
             return false;
         }
     }
 
-    /// Background writes report here, on the main thread; a failed write leaves the save pending
-    /// so the next chance retries it.
+    /// A failed background write (logged by the writer) leaves the save pending, so the next
+    /// save point retries it.
     static void ReportWriteFailures()
     {
-        while (SaveWorker.TryTakeFailure(out string? message))
-        {
-            SaveLog.Error("Saving failed: " + message);
-            isSaveRequired = true;
-        }
+        while (SaveWorker.TakeFailedWrite()) isSaveRequired = true;
     }
 
     /// Forgets the loaded save (tests start each case from nothing).
     internal static void Reset()
     {
         SaveWorker.WaitForPendingWrites();
-        while (SaveWorker.TryTakeFailure(out _)) { }
+        while (SaveWorker.TakeFailedWrite()) { }
         SaveAutoRunner.End();
         globalSave = null;
         isSaveLoaded = false;

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Kestrune;
 
 /// Writes save snapshots on one background thread, one at a time. A snapshot queued behind a
@@ -11,7 +9,7 @@ internal static class SaveWorker
     sealed record Job(BaseSaveWrapper Wrapper, GlobalSave Save, string FileName, string? FullPath);
 
     static readonly object gate = new();
-    static readonly ConcurrentQueue<string> failures = new();
+    static int failedWrites;
     static Job? pending;
     static bool running;
     static Thread? thread;
@@ -49,8 +47,14 @@ internal static class SaveWorker
         return true;
     }
 
-    /// Failure texts of background writes, handed to the main thread for logging.
-    public static bool TryTakeFailure(out string? message) => failures.TryDequeue(out message);
+    /// True once for every write that failed since the last call: the main thread marks the save
+    /// pending again so the next save point retries it.
+    public static bool TakeFailedWrite()
+    {
+        if (Volatile.Read(ref failedWrites) == 0) return false;
+        Interlocked.Decrement(ref failedWrites);
+        return true;
+    }
 
     static void Run()
     {
@@ -72,12 +76,15 @@ internal static class SaveWorker
             {
                 if (job.FullPath != null) Serializer.Serialize(job.Save, job.FullPath);
                 else job.Wrapper.Save(job.Save, job.FileName);
+                // Only now is the progress on disk: a kill after this line cannot lose it.
+                SaveLog.Info("Game is saved!");
             }
             catch (Exception e)
             {
                 // Any failure of the write (disk full, permissions) must reach the log, not kill
                 // the thread; the previous save is still whole thanks to the rename.
-                failures.Enqueue(e.GetType().Name + ": " + e.Message);
+                SaveLog.Error(SaveLog.NotWritten(job.FullPath ?? job.FileName, e));
+                Interlocked.Increment(ref failedWrites);
             }
         }
     }

@@ -41,26 +41,46 @@ public class SavedDataContainer
 
     /// Turns the JSON into a live record. Text that does not parse as the record leaves a fresh
     /// record with constructor values and reports false, so the caller can log it.
-    public bool Restore<T>() where T : class, ISaveObject, new()
+    public bool Restore<T>() where T : class, ISaveObject, new() => Restore<T>(out _);
+
+    /// As Restore; why says what was wrong with the text. Every written record is a JSON object,
+    /// so missing, empty or null text is damage too.
+    internal bool Restore<T>(out string? why) where T : class, ISaveObject, new()
     {
-        bool ok = true;
-        T record;
-        if (string.IsNullOrEmpty(json))
-        {
-            record = new T();
-        }
-        else
-        {
-            try { record = SaveJson.Deserialize<T>(json); }
-            catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
-            {
-                record = new T();
-                ok = false;
-            }
-        }
-        saveObject = record;
+        bool ok = TryParse(json, out T? record, out why);
+        saveObject = record ?? new T();
         restored = true;
         return ok;
+    }
+
+    /// Takes the record from another container's text (the backup's) when it parses.
+    internal bool RestoreFrom<T>(string? otherJson) where T : class, ISaveObject, new()
+    {
+        if (!TryParse(otherJson, out T? record, out _)) return false;
+        saveObject = record;
+        json = otherJson;
+        restored = true;
+        return true;
+    }
+
+    static bool TryParse<T>(string? text, out T? record, out string? why) where T : class, ISaveObject, new()
+    {
+        record = null;
+        why = null;
+        if (string.IsNullOrWhiteSpace(text)) why = text == null ? "no JSON text" : "empty JSON text";
+        else
+        {
+            try
+            {
+                record = System.Text.Json.JsonSerializer.Deserialize<T>(text, SaveJson.Options);
+                if (record == null) why = "the JSON is null";
+            }
+            catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                why = e.Message;
+            }
+        }
+        return record != null;
     }
 
     internal SavedDataContainer CloneForWrite() => new(hash, json, restored);

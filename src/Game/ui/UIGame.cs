@@ -39,7 +39,8 @@ public sealed class UIGame : UIPage
 
     /// Pausing waits while a wipe covers the screen or the flow is switching levels: an exit started then would
     /// replace that wipe and its callback (the next room, the replay) would never run.
-    public bool CanPause => isPageDisplayed && (blackFade == null || !blackFade.gameObject.activeSelf) && !DirectLevelFlow.IsSwitching;
+    public bool CanPause => isPageDisplayed && (blackFade == null || !blackFade.gameObject.activeSelf) && !DirectLevelFlow.IsSwitching
+                            && !DesktopAdHost.IsAnyShowing;
 
     protected override void Awake()
     {

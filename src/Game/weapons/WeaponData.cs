@@ -9,7 +9,8 @@ public class WeaponData
     public string name = "";
     public WeaponType type;
     public UpgradeType upgradeType = UpgradeType.None;
-    public Rarity rarity;
+    /// <summary>Required: the first rarity is a valid value, so a forgotten one would pass unseen.</summary>
+    [JsonRequired] public Rarity rarity;
     public Sprite? icon;
 
     [JsonIgnore] public WeaponSave save = new();

@@ -9,7 +9,7 @@ public static class GameProcess
 
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Marrowind.dll");
 
-    public static Result Run(IEnumerable<string> args, bool window = false, TimeSpan? timeout = null)
+    public static Result Run(IEnumerable<string> args, bool window = false, TimeSpan? timeout = null, string? executable = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -18,7 +18,7 @@ public static class GameProcess
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        psi.ArgumentList.Add(ExecutablePath);
+        psi.ArgumentList.Add(executable ?? ExecutablePath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (window)
         {

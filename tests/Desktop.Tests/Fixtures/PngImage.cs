@@ -97,6 +97,19 @@ public sealed class PngImage
         return n / (double)(Width * Height);
     }
 
+    /// <summary>Share of the pixels of a region (x0..x1, y0..y1 from the top left, ends excluded) that pass the test.</summary>
+    public double ShareIn(int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> test)
+    {
+        int hit = 0, n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                if (test(this[x, y])) hit++;
+                n++;
+            }
+        return hit / (double)n;
+    }
+
     /// <summary>Number of distinct colours in a region (a shaded 3D view has many, a flat clear has one).</summary>
     public int DistinctColours(int x0, int y0, int x1, int y1)
     {

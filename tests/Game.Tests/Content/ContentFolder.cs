@@ -30,6 +30,20 @@ public sealed class ContentFolder : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    /// A copy of the repository's content folder to break at will.
+    public static ContentFolder CopyOfRepositoryContent()
+    {
+        var copy = new ContentFolder();
+        string source = RepositoryContent();
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(copy.Root, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        return copy;
+    }
+
     /// The repository's own content folder.
     public static string RepositoryContent()
     {

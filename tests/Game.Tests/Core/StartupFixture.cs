@@ -35,6 +35,16 @@ public sealed class StartupFixture : IDisposable
         SaveController.Reset();
         PrefsSettings.prefsSettings = null;
         AudioController.Unload();
+        AdsManager.ResetForTests();
+        AdsDummyController.ResetForTests();
+        NativeApi.ResetForTests();
+        ZephManager.ResetForTests();
+        DesktopAdHost.ResetForTests();
+        HttpUtils.ResetForTests();
+        JsonSave.ResetForTests();
+        WebRequest.UseHandler(null);
+        TimeUtils.clock = null;
+        MyLog.isShow = false;
     }
 
     public string[] Errors => Log.Errors.ToArray();

@@ -9,12 +9,12 @@ namespace Game.Tests.Enemies;
 public class EnemyContentTests
 {
     [Fact]
-    public void TheDatabaseHasEveryRegularKindOnceWithItsTemplate()
+    public void TheDatabaseHasEveryKindOnceWithItsTemplate()
     {
         using var host = GameHost.Headless(1);
         EnemiesSetup.RegisterPrefabs();
         var db = new ContentLoader(ContentFolder.RepositoryContent()).LoadRequired<EnemiesDatabase>(EnemyController.DATABASE_ASSET);
-        Assert.Equal(EnemyPrefabs.RegularKinds.OrderBy(k => k), db.enemies.Select(e => e.enemyType).OrderBy(k => k));
+        Assert.Equal(EnemyPrefabs.RegularKinds.Concat(EnemyPrefabs.BossKinds).OrderBy(k => k), db.enemies.Select(e => e.enemyType).OrderBy(k => k));
         foreach (var data in db.enemies)
         {
             Assert.NotNull(data.prefab);

@@ -244,21 +244,40 @@ public sealed class LevelScenarioTests
     }
 
     [Fact]
+    public void The_advance_past_the_last_world_index_there_is_never_overflows()
+    {
+        using var run = Boot();
+        var save = LevelController.LevelSave;
+        save.WorldIndex = int.MaxValue;
+        save.LevelIndex = LevelController.LevelsDatabase!.GetWorld(int.MaxValue)!.levels.Length - 1;
+        LevelController.IncreaseLevelInSave();
+        Assert.Equal((int.MaxValue, 0), (save.WorldIndex, save.LevelIndex));
+
+        LevelController.NextLevelDev();
+        Assert.True(run.Host.StepUntil(() => !DirectLevelFlow.IsSwitching && LevelController.IsGameplayActive, 300));
+        // The second level of that world, or its only one.
+        int second = LevelController.LevelsDatabase!.GetWorld(int.MaxValue)!.levels.Length > 1 ? 2 : 1;
+        Assert.Equal($"关卡 2147483648-{second}", LevelController.GetCurrentAreaText());
+    }
+
+    [Fact]
     public void Past_the_last_level_the_save_moves_to_the_next_world_whose_number_keeps_growing_and_shows_the_pedestal()
     {
         using var run = Boot();
         var save = LevelController.LevelSave;
-        int last = LevelController.LevelsDatabase!.GetWorld(0)!.levels.Length - 1;
-        save.LevelIndex = last;
+        var database = LevelController.LevelsDatabase!;
+        int lastWorld = database.GetWorldsAmount() - 1;
+        save.WorldIndex = lastWorld;
+        save.LevelIndex = database.GetWorld(lastWorld)!.levels.Length - 1;
 
         LevelController.NextLevelDev();
-        Assert.Equal(1, save.WorldIndex);
+        Assert.Equal(lastWorld + 1, save.WorldIndex);
         Assert.Equal(0, save.LevelIndex);
         Assert.True(run.Host.StepUntil(() => !DirectLevelFlow.IsSwitching && LevelController.IsGameplayActive, 300));
 
-        // World 2 repeats the first world's content under a growing number.
-        Assert.Same(LevelController.LevelsDatabase.GetLevel(0, 0), LevelController.CurrentLevelData);
-        Assert.Equal("关卡 2-1", LevelController.GetCurrentAreaText());
+        // Past the last world the first world's content repeats under a growing number.
+        Assert.Same(database.GetLevel(0, 0), LevelController.CurrentLevelData);
+        Assert.Equal($"关卡 {lastWorld + 2}-1", LevelController.GetCurrentAreaText());
 
         // Any level after the very first is shown on the pedestal until play starts.
         LevelController.UnloadLevel();
@@ -270,6 +289,7 @@ public sealed class LevelScenarioTests
         Assert.Null(Object.FindObjectOfType<PedestalBehavior>());
 
         // Stepping back stops at the first level of the first world.
+        (save.WorldIndex, save.LevelIndex) = (1, 0);
         LevelController.DecreaseLevelInSaveDev();
         Assert.Equal((0, 0), (save.WorldIndex, save.LevelIndex));
         LevelController.DecreaseLevelInSaveDev();

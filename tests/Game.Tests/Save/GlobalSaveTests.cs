@@ -152,4 +152,17 @@ public class GlobalSaveTests
         Assert.Contains("\"level\":1,", copy.saveObjects[0].json);
         Assert.Null(copy.saveObjects[0].SaveObject);
     }
+
+    [Fact]
+    public void Records_sharing_a_hash_hand_out_the_first_and_say_so_once()
+    {
+        var save = new GlobalSave
+        {
+            saveObjects = [new(5, "{\"level\":3}", true), new(5, "{\"level\":4}", true), new(5, "{\"level\":9}", true), new(6, "{}", true)],
+        };
+        using var log = Debug.Capture();
+        save.Init(0f);
+        Assert.Equal(3, save.GetSaveObject<ProgressSave>(5)!.level);
+        Assert.Equal(["[Save Controller]: Several records share the hash 5; the first one is used."], log.Lines);
+    }
 }

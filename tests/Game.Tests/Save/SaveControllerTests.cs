@@ -104,15 +104,7 @@ public sealed class SaveControllerTests : IDisposable
     [Fact]
     public void A_damaged_save_is_reported_with_the_tag_and_the_backup_is_loaded()
     {
-        SaveController.Initialise(false, false, 0f);
-        var level = SaveController.GetSaveObject<LevelSave>("level")!;
-        level.LevelIndex = 1;
-        SaveController.ForceSave();
-        // Else the second snapshot may replace the first before it is written.
-        SaveController.WaitForPendingWrites();
-        level.LevelIndex = 2;
-        SaveController.ForceSave();
-        f.NextRun();
+        SaveTwoLevels();
         File.WriteAllText(f.SavePath, "not a save");
 
         SaveController.Initialise(false, false, 0f);
@@ -163,5 +155,121 @@ public sealed class SaveControllerTests : IDisposable
         SaveController.WaitForPendingWrites();
         Assert.True(File.Exists(f.SavePath));
         Assert.False(SaveController.IsSaveRequired);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_is_reported_plainly_and_the_save_stays_pending()
+    {
+        SaveController.Initialise(false, false, 0f);
+        SaveController.GetSaveObject<LevelSave>("level")!.LevelIndex = 3;
+        // A data folder under a regular file cannot be made, whoever runs the test.
+        string blocker = f.Folder.File("blocker");
+        File.WriteAllText(blocker, "");
+        Engine.Application.SetPersistentDataPath(Path.Combine(blocker, "data"));
+        SaveController.MarkAsSaveIsRequired();
+        SaveController.Save();
+        SaveController.WaitForPendingWrites();
+
+        var error = Assert.Single(f.Log.Errors);
+        Assert.StartsWith("[Save Controller]: The progress could not be written to \"" + Path.Combine(blocker, "data") + "/save\": ", error);
+        Assert.EndsWith("It stays pending and is written at the next save.", error);
+        Assert.DoesNotContain("[Save Controller]: Game is saved!", f.Log.Lines);
+        Assert.True(SaveController.IsSaveRequired);
+
+        Engine.Application.SetPersistentDataPath(f.Folder.Path);
+        SaveController.Save();
+        SaveController.WaitForPendingWrites();
+        Assert.Contains("[Save Controller]: Game is saved!", f.Log.Lines);
+        Assert.True(File.Exists(f.SavePath));
+    }
+
+    /// Two runs write level 1 then level 2, so the save holds 2 and its backup 1.
+    void SaveTwoLevels()
+    {
+        SaveController.Initialise(false, false, 0f);
+        var level = SaveController.GetSaveObject<LevelSave>("level")!;
+        level.WorldIndex = 1;
+        level.LevelIndex = 1;
+        SaveController.ForceSave();
+        // Else the second snapshot may replace the first before it is written.
+        SaveController.WaitForPendingWrites();
+        level.LevelIndex = 2;
+        SaveController.ForceSave();
+        f.NextRun();
+    }
+
+    /// The save with the level record's JSON replaced; the stream stays well formed.
+    void DamageLevelRecord(string? json)
+    {
+        var save = SaveFileFormat.Read(new MemoryStream(File.ReadAllBytes(f.SavePath)));
+        int hash = SaveController.SaveKeyHash("level");
+        foreach (var c in save.saveObjects!) if (c.hash == hash) c.json = json;
+        File.WriteAllBytes(f.SavePath, SaveSamples.Bytes(save));
+    }
+
+    [Theory]
+    [InlineData("{\"worldIndex\":1,\"levelIn")]
+    [InlineData("{\"worldIndex\":\"one\",\"levelIndex\":2}")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData(null)]
+    public void A_damaged_record_is_taken_from_the_backup_and_the_damaged_file_is_kept(string? json)
+    {
+        SaveTwoLevels();
+        DamageLevelRecord(json);
+        byte[] damaged = File.ReadAllBytes(f.SavePath);
+
+        SaveController.Initialise(false, false, 0f);
+        var level = SaveController.GetSaveObject<LevelSave>("level")!;
+        Assert.Equal((1, 1), (level.WorldIndex, level.LevelIndex));
+        Assert.Contains(f.Log.Errors, e => e.Contains("(LevelSave) in \"" + f.SavePath + "\" is damaged"));
+        Assert.Contains(f.Log.Lines, l => l.Contains("was taken from the backup \"" + f.SavePath + ".bak\""));
+        Assert.Equal(damaged, File.ReadAllBytes(f.SavePath + ".damaged"));
+
+        // Two more saves rotate both files away; the damaged copy stays.
+        SaveController.ForceSave();
+        SaveController.WaitForPendingWrites();
+        SaveController.ForceSave();
+        SaveController.WaitForPendingWrites();
+        Assert.Equal(damaged, File.ReadAllBytes(f.SavePath + ".damaged"));
+        f.NextRun();
+        SaveController.Initialise(false, false, 0f);
+        Assert.Equal(1, SaveController.GetSaveObject<LevelSave>("level")!.LevelIndex);
+    }
+
+    /// One run that saves the level index; the next run is ready to start.
+    void SaveOneRun(int levelIndex)
+    {
+        SaveController.Initialise(false, false, 0f);
+        SaveController.GetSaveObject<LevelSave>("level")!.LevelIndex = levelIndex;
+        SaveController.ForceSave();
+        f.NextRun();
+    }
+
+    [Fact]
+    public void A_damaged_record_without_a_backup_starts_fresh_and_says_so()
+    {
+        SaveOneRun(4);
+        DamageLevelRecord("[1,2]");
+
+        SaveController.Initialise(false, false, 0f);
+        Assert.Equal(0, SaveController.GetSaveObject<LevelSave>("level")!.LevelIndex);
+        Assert.Contains(f.Log.Errors, e => e.EndsWith("(LevelSave) has no readable copy in a backup; it starts fresh."));
+        Assert.True(File.Exists(f.SavePath + ".damaged"));
+    }
+
+    [Theory]
+    [InlineData(-5, -7, 0, 0)]
+    [InlineData(2, -1, 2, 0)]
+    [InlineData(-1, 3, 0, 3)]
+    public void Level_indices_no_game_can_hold_are_repaired_on_load_with_a_message(int world, int level, int repairedWorld, int repairedLevel)
+    {
+        SaveOneRun(0);
+        DamageLevelRecord("{\"worldIndex\":" + world + ",\"levelIndex\":" + level + ",\"lastCompletedLevelCoinBalance\":0}");
+
+        SaveController.Initialise(false, false, 0f);
+        var record = SaveController.GetSaveObject<LevelSave>("level")!;
+        Assert.Equal((repairedWorld, repairedLevel), (record.WorldIndex, record.LevelIndex));
+        Assert.Contains(f.Log.Lines, l => l.Contains("held values outside its range: worldIndex " + world + ", levelIndex " + level));
     }
 }

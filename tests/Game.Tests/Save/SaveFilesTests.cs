@@ -100,4 +100,31 @@ public class SaveFilesTests
         SaveFiles.Delete(path);
         Assert.Null(SaveFiles.Read(path, out _));
     }
+
+    public enum Leftover { CompleteTempOnly, CompleteTempNewerThanSave, TornTemp, CompleteTempOlderThanSave }
+
+    /// What an interrupted write can leave behind, and the level the next start must see.
+    [Theory]
+    [InlineData(Leftover.CompleteTempOnly, 2, "Recovered the save")]
+    [InlineData(Leftover.CompleteTempNewerThanSave, 2, "Recovered the save")]
+    [InlineData(Leftover.TornTemp, 1, "Discarded the incomplete save")]
+    [InlineData(Leftover.CompleteTempOlderThanSave, 1, "it is older than")]
+    public void A_temporary_file_left_by_a_killed_write_is_recovered_when_whole_and_newer(Leftover leftover, int expected, string message)
+    {
+        using var dir = new TempFolder();
+        using var log = Debug.Capture();
+        string path = dir.File("save");
+        string temp = path + ".tmp";
+        byte[] newer = SaveSamples.Bytes(Levelled(2));
+        if (leftover != Leftover.CompleteTempOnly) SaveFiles.Write(Levelled(1), path);
+        File.WriteAllBytes(temp, leftover == Leftover.TornTemp ? newer[..(newer.Length / 2)] : newer);
+        var now = DateTime.UtcNow;
+        if (leftover == Leftover.CompleteTempOlderThanSave) File.SetLastWriteTimeUtc(temp, now.AddMinutes(-5));
+        else if (File.Exists(path)) File.SetLastWriteTimeUtc(path, now.AddMinutes(-5));
+
+        Assert.Equal(expected, LevelIn(SaveFiles.Read(path, out _)));
+        Assert.False(File.Exists(temp));
+        Assert.Contains(log.Lines, l => l.Contains(message));
+        if (leftover == Leftover.CompleteTempNewerThanSave) Assert.Equal(1, LevelIn(SaveFileFormat.Read(File.OpenRead(path + ".bak"))));
+    }
 }

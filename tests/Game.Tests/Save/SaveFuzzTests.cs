@@ -4,7 +4,7 @@ namespace Game.Tests.Save;
 
 public class SaveFuzzTests
 {
-    enum Damage { Truncate, FlipBytes, WrongLength, InsertBytes, DeleteBytes }
+    internal enum Damage { Truncate, FlipBytes, WrongLength, InsertBytes, DeleteBytes }
 
     static byte[] RealSave(int level)
     {
@@ -21,7 +21,8 @@ public class SaveFuzzTests
         return SaveSamples.Bytes(save);
     }
 
-    static byte[] Mutate(byte[] source, System.Random rng, Damage damage)
+    /// Damage of the stream itself; the loader fuzz uses the same kinds.
+    internal static byte[] Mutate(byte[] source, System.Random rng, Damage damage)
     {
         var bytes = new List<byte>(source);
         switch (damage)

@@ -65,16 +65,37 @@ public sealed class SaveWriterTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_background_write_is_logged_and_leaves_the_save_pending()
+    public void The_saved_line_comes_only_once_the_write_has_ended()
+    {
+        SaveController.ForceSave();
+        Assert.True(wrapper.Entered.Wait(5000));
+        Assert.DoesNotContain("[Save Controller]: Game is saved!", f.Log.Lines);
+        wrapper.Gate.Release();
+        Assert.True(SaveController.WaitForPendingWrites(5000));
+        Assert.Contains("[Save Controller]: Game is saved!", f.Log.Lines);
+    }
+
+    [Fact]
+    public void A_failed_background_write_says_so_once_and_leaves_the_save_pending()
     {
         wrapper.Fail = new IOException("disk full");
         SaveController.MarkAsSaveIsRequired();
         SaveController.Save();
-        Assert.False(SaveController.IsSaveRequired);
         wrapper.Gate.Release();
         SaveController.WaitForPendingWrites();
 
-        Assert.Contains("[Save Controller]: Saving failed: IOException: disk full", f.Log.Errors);
+        Assert.Equal(
+            ["[Save Controller]: The progress could not be written to \"save\": disk full. It stays pending and is written at the next save."],
+            f.Log.Errors);
+        Assert.DoesNotContain("[Save Controller]: Game is saved!", f.Log.Lines);
         Assert.True(SaveController.IsSaveRequired);
+
+        // The next save point writes it.
+        wrapper.Fail = null;
+        SaveController.Save();
+        wrapper.Gate.Release();
+        SaveController.WaitForPendingWrites();
+        Assert.Single(wrapper.Written);
+        Assert.False(SaveController.IsSaveRequired);
     }
 }

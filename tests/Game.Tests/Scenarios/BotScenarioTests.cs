@@ -28,6 +28,29 @@ public sealed class BotScenarioTests
         Assert.Empty(run.Errors);
     }
 
+    [Fact]
+    public void A_run_whose_attempts_run_out_says_so_and_ends_as_out_of_attempts()
+    {
+        using var run = new GameRun();
+        using var autoplay = new AutoplayRunner(run.Host.Loop, 1);
+        // Every attempt ends in the character's death as soon as it has begun.
+        int kills = 0;
+        bool done = run.Host.StepUntil(() =>
+        {
+            if (autoplay.Attempts > kills && !CharacterBehaviour.IsDead && LevelController.CharacterBehaviour is { } c)
+            {
+                c.TakeDamage(c.MaxHealth * 10f);
+                kills++;
+            }
+            return autoplay.IsFinished;
+        }, 300 * FPS);
+
+        Assert.True(done, "the run did not end; " + run.Describe());
+        Assert.Equal(AutoplayEnd.OutOfAttempts, autoplay.End);
+        Assert.Equal("attempts used up: 3 of 3 made, 0 of 1 levels completed, 1-1 failed 3 times", autoplay.StopReason);
+        Assert.False(Assert.Single(autoplay.Results).completed);
+    }
+
     // Until the upgrade pages exist the first six levels are played at the starting upgrades: each must be
     // finishable within its three attempts, or a player is stuck there.
     [Theory]

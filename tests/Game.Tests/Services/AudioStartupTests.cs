@@ -27,4 +27,21 @@ public sealed class AudioStartupTests
         Assert.Equal("[AUDIO LISTENER]", AudioController.AudioListener!.gameObject.name);
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void A_preference_file_with_a_repeated_key_starts_with_sound_and_is_set_aside()
+    {
+        using var run = new StartupFixture();
+        string prefs = run.Folder.File(PlayerPrefs.FileName);
+        File.WriteAllText(prefs, "{\"settings_Volume\":0.5,\"settings_Volume\":0.2}");
+        PlayerPrefs.Reload();
+        GameBootstrap.RegisterScenes(run.Host.Loop);
+        run.Host.Loop.LoadFirstScene();
+        run.Host.Step(3);
+
+        Assert.NotNull(AudioController.Instance);
+        Assert.Equal(1f, AudioController.GetVolume());
+        Assert.Contains("appears twice", Assert.Single(run.Errors));
+        Assert.True(File.Exists(prefs + ".damaged"));
+    }
 }

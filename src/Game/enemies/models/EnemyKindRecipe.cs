@@ -5,6 +5,8 @@ public sealed class EnemyKindRecipe
 {
     public EnemyLook look = new();
     public EnemyAttackStyle style;
+    /// <summary>The kind's own animator controller; the style's shared one when null.</summary>
+    public Func<Engine.Animation.AnimatorController>? controller;
     /// <summary>The agent's speed on the template (the running speed; walking is half).</summary>
     public float runningSpeed = 3.5f;
     public Func<GameObject, BaseEnemyBehavior> addBehaviour = null!;

@@ -4,7 +4,7 @@ using W = Kestrune.Brakmor.EnemyWeaponModels.Kind;
 
 namespace Kestrune.Brakmor;
 
-/// <summary>The eight regular kinds: silhouette, colours, weapon and the kind's own tuning.</summary>
+/// <summary>The eight regular kinds and the two bosses: silhouette, colours, weapon and the kind's own tuning.</summary>
 public static class EnemyKindRecipes
 {
     public static EnemyKindRecipe Get(EnemyType kind) => kind switch
@@ -17,7 +17,9 @@ public static class EnemyKindRecipes
         EnemyType.Cowboy => Cowboy(),
         EnemyType.Grenader => Grenader(),
         EnemyType.Shotguner => Shotguner(),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Only the regular kinds have templates here."),
+        EnemyType.BossBomber => BossKindRecipes.Bomber(),
+        EnemyType.BossSniper => BossKindRecipes.Sniper(),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No template for this kind."),
     };
 
     private static EnemyKindRecipe Pistol() => new()

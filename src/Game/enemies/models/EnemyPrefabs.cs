@@ -21,6 +21,8 @@ public static class EnemyPrefabs
     public const string ELITE_GRENADE = "Enemy Elite Grenade";
     public const string ENEMY_TAG = "Enemy";
 
+    public static readonly EnemyType[] BossKinds = { EnemyType.BossBomber, EnemyType.BossSniper };
+
     public static readonly EnemyType[] RegularKinds =
     {
         EnemyType.Pistol, EnemyType.BatMelee, EnemyType.Demo, EnemyType.Sniper,
@@ -42,6 +44,7 @@ public static class EnemyPrefabs
             var kind = RegularKinds[i];
             Add(NameOf(kind), () => Build(kind));
         }
+        BossPrefabs.Register(Add);
     }
 
     private static void Add(string name, Func<GameObject> build)
@@ -72,7 +75,7 @@ public static class EnemyPrefabs
 
         var figure = new EnemyFigure(root.transform, recipe.look);
         var animator = figure.Model.AddComponent<Animator>();
-        animator.runtimeAnimatorController = EnemyAnimations.Controller(recipe.style);
+        animator.runtimeAnimatorController = recipe.controller != null ? recipe.controller() : EnemyAnimations.Controller(recipe.style);
         var callback = figure.Model.AddComponent<EnemyAnimationCallback>();
 
         var enemy = recipe.addBehaviour(root);

@@ -10,6 +10,9 @@ public static class EnemyProjectilePrefabs
     private static readonly Dictionary<string, Material> materials = new();
 
     public static GameObject Bullet(string name, float radius, Color color, float trailWidth)
+        => Bullet<EnemyBaseBulletBehavior>(name, radius, color, trailWidth);
+
+    public static GameObject Bullet<T>(string name, float radius, Color color, float trailWidth) where T : EnemyBaseBulletBehavior, new()
     {
         var root = new GameObject(name) { layer = EnemyLinks.IgnoreRaycastLayer };
         var body = root.AddComponent<Rigidbody>();
@@ -37,7 +40,7 @@ public static class EnemyProjectilePrefabs
         trail.endColor = new Color(1f, 0.3f, 0.1f, 0f);
         trail.blendMode = ParticleBlendMode.Additive;
 
-        var bullet = root.AddComponent<EnemyBaseBulletBehavior>();
+        var bullet = root.AddComponent<T>();
         bullet.trailRenderer = trail;
         root.SetActive(false);
         return root;

@@ -190,10 +190,11 @@ public static class ActiveRoom
             if (!enemies[i].IsDead) result.Add(enemies[i]);
     }
 
+    /// <summary>True when no enemy is left to fight; a boss still waiting to show itself counts as one to fight.</summary>
     public static bool AreAllEnemiesDead()
     {
         for (int i = 0; i < enemiesCount; i++)
-            if (!enemies[i].IsDead) return false;
+            if (!enemies[i].IsDead || enemies[i].IsAwaitingEntry) return false;
         return true;
     }
 

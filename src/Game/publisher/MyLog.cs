@@ -1,0 +1,10 @@
+/// The bridge's switchable debug logger; off unless a developer turns it on.
+public static class MyLog
+{
+    public static bool isShow;
+
+    public static void d(string msg)
+    {
+        if (isShow) Debug.Log("===kbmw===" + msg);
+    }
+}
