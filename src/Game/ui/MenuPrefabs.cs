@@ -79,7 +79,7 @@ public static class MenuPrefabs
         scaler.referenceResolution = GameUIPrefab.ReferenceResolution;
         var image = UiBuild.Stretch(UiBuild.Node("Dots", (RectTransform)go.transform)).gameObject.AddComponent<RawImage>();
         image.raycastTarget = false;
-        var backdrop = go.AddComponent<DotsBackdrop>();
+        var backdrop = go.AddComponent<MenuDotsBackdrop>();
         backdrop.dots.backgroundImage = image;
         backdrop.dots.baseColor = new Color(1f, 1f, 1f, 0f);
         backdrop.dots.dotsColor = new Color(1f, 1f, 1f, 0.06f);

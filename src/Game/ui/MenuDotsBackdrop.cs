@@ -1,7 +1,7 @@
 namespace Kestrune;
 
 /// The menu's dotted backdrop canvas: its dots drift while the canvas is on.
-public sealed class DotsBackdrop : Behaviour
+public sealed class MenuDotsBackdrop : Behaviour
 {
     public DotsBackground dots = new();
 
