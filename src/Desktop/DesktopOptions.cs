@@ -26,6 +26,7 @@ public sealed record DesktopOptions
     public DevScriptKind? DevScript { get; init; }
     public bool DevInvulnerable { get; init; }
     public int? DevUpgrades { get; init; }
+    public int? DevCoins { get; init; }
     public bool DevTrace { get; init; }
     public string? DevPage { get; init; }
     /// <summary>How ad requests are answered; the on-screen placeholder when not given.</summary>
@@ -33,7 +34,7 @@ public sealed record DesktopOptions
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
-        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null || DevPage is not null;
+        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null || DevCoins is not null || DevPage is not null;
     public string? TraceHash { get; init; }
     public int TraceDetail { get; init; } = -1;
 
@@ -65,6 +66,7 @@ public sealed record DesktopOptions
                                 open exit), exit (stand until the exit opens, then walk into it)
           --dev-upgrades N      developer: raise every character and the starting gun (Minigun) to upgrade
                                 stage N or the last stage (kept in the save when the run ends)
+          --dev-coins N         developer: set the coin balance to N in the save (kept when the run ends)
           --dev-invulnerable    developer: hits take the character down to 1 health, never further
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms, levels and
                                 each page opened ("Page <ClassName> opened")
@@ -135,6 +137,10 @@ public sealed record DesktopOptions
                 case "--dev-upgrades":
                     if (!TakeInt(args, ref i, a, 0, out var stage, out error)) return false;
                     options = options with { DevUpgrades = stage };
+                    break;
+                case "--dev-coins":
+                    if (!TakeInt(args, ref i, a, 0, out var coins, out error)) return false;
+                    options = options with { DevCoins = coins };
                     break;
                 case "--dev-invulnerable":
                     options = options with { DevInvulnerable = true };

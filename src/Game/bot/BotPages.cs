@@ -13,6 +13,7 @@ public sealed class BotPages
     public const float SETTLE_TIME = 0.4f;
 
     private UIPage? seenPage;
+    private Button? seenHighlight;
     private float seenSince;
 
     /// Whether the failure page's revive is taken (rewarded videos are watched); replay otherwise.
@@ -28,6 +29,12 @@ public sealed class BotPages
     public void Tick()
     {
         if (UIController.Instance == null) return;
+        // A tutorial step up: the highlighted button is the only one a player can press.
+        if (TutorialCanvasController.Target is Button highlighted)
+        {
+            PressHighlighted(highlighted);
+            return;
+        }
         // On an upgrade page the shopper has the hands until it is back on the menu.
         if (Shopper != null && IsShopping())
         {
@@ -61,6 +68,20 @@ public sealed class BotPages
                 else Press(over.continueButton, "replay");
                 break;
         }
+    }
+
+    private void PressHighlighted(Button highlighted)
+    {
+        float now = Time.unscaledTime;
+        if (!ReferenceEquals(highlighted, seenHighlight))
+        {
+            seenHighlight = highlighted;
+            seenSince = now;
+            return;
+        }
+        if (now - seenSince < SETTLE_TIME || !BotShopper.IsClickable(highlighted)) return;
+        seenHighlight = null;
+        Press(highlighted, "tutorial");
     }
 
     // The top-most page that waits for a choice (the game page needs none).

@@ -11,8 +11,10 @@ public sealed class GameRun : IDisposable
 {
     readonly TempFolder? ownFolder;
 
-    /// A new game on a fresh folder, or the game saved in <paramref name="dataDir"/>.
-    public GameRun(int seed = 1, string? dataDir = null)
+    /// A new game on a fresh folder, or the game saved in <paramref name="dataDir"/>. The first-run tutorials are
+    /// taken as done unless <paramref name="tutorials"/> asks for them; <paramref name="onSaveLoaded"/> may change
+    /// the records before the controllers read them.
+    public GameRun(int seed = 1, string? dataDir = null, bool tutorials = false, Action? onSaveLoaded = null)
     {
         Core.StartupFixture.ResetStatics();
         // Ads are answered "not watched" without a placeholder on screen, unless a test asks otherwise.
@@ -22,8 +24,21 @@ public sealed class GameRun : IDisposable
         Host = GameHost.Headless(seed, DataDir);
         PlayerPrefs.Reload();
         Log = Debug.Capture();
+        this.tutorials = tutorials;
+        this.onSaveLoaded = onSaveLoaded;
+        SaveController.OnSaveLoaded += PrepareSave;
         GameBootstrap.RegisterScenes(Host.Loop);
         Host.Loop.LoadFirstScene();
+    }
+
+    readonly bool tutorials;
+    readonly Action? onSaveLoaded;
+
+    void PrepareSave()
+    {
+        if (!tutorials)
+            foreach (var id in TutorialBaseSave.AllIds) TutorialBaseSave.Get(id).isFinished = true;
+        onSaveLoaded?.Invoke();
     }
 
     public GameHost Host { get; }
@@ -46,6 +61,7 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
+        SaveController.OnSaveLoaded -= PrepareSave;
         Host.Dispose();
         Core.StartupFixture.ResetStatics();
         Log.Dispose();
