@@ -38,6 +38,8 @@ public sealed class BotPages
         // On an upgrade page the shopper has the hands until it is back on the menu.
         if (Shopper != null && IsShopping())
         {
+            // Back on the menu it is looked at afresh (it may open with a tutorial step).
+            seenPage = null;
             Shopper.Step();
             return;
         }
@@ -73,6 +75,8 @@ public sealed class BotPages
     private void PressHighlighted(Button highlighted)
     {
         float now = Time.unscaledTime;
+        // Under the loading screen the player sees nothing to press yet.
+        if (GameLoading.IsLoading) { seenSince = now; return; }
         if (!ReferenceEquals(highlighted, seenHighlight))
         {
             seenHighlight = highlighted;

@@ -34,8 +34,9 @@ public sealed class CharacterUpgradeTutorial : MenuUpgradeTutorial
 
     protected override bool CanPayFirstUpgrade()
     {
-        if (firstCharacter == null || firstCharacter.upgrades.Length < 2) return false;
-        var entry = firstCharacter.upgrades[1];
+        // The entry the card's button buys (entry 1 while none was bought).
+        if (firstCharacter == null || firstCharacter.IsMaxUpgrade()) return false;
+        var entry = firstCharacter.upgrades[firstCharacter.GetCurrentUpgradeIndex() + 1];
         return CurrenciesController.HasAmount(entry.currencyType, entry.price);
     }
 

@@ -53,9 +53,10 @@ public sealed class WeaponUpgradeTutorial : MenuUpgradeTutorial
 
     protected override bool CanPayFirstUpgrade()
     {
-        if (weaponUpgrade == null || weaponUpgrade.UpgradesCount < 2) return false;
-        var stage = weaponUpgrade.Upgrades[1];
-        return CurrenciesController.HasAmount(stage.currencyType, stage.price);
+        // The stage the card's button buys: the gun owns stage 1 from the start (free), so "stage 1 affordable"
+        // would hold with no coins at all.
+        var stage = weaponUpgrade?.NextStage;
+        return stage != null && CurrenciesController.HasAmount(stage.currencyType, stage.price);
     }
 
     protected override (RectTransform card, Button? upgradeButton)? FindCard()
