@@ -37,6 +37,8 @@ public static class TutorialCanvasBuilder
         controller.pointerAnimator = animator;
 
         controller.focusFrame = PageBuild.FocusFrame(root);
+        // Shown by the keys only, on the button of a step.
+        controller.focusFrame.gameObject.SetActive(false);
         controller.Initialise();
     }
 }

@@ -7,8 +7,8 @@ namespace Kestrune;
 public static class TutorialLabelPrefab
 {
     public const string NAME = "Tutorial Label";
-    // Canvas pixels to world units, as the floating texts use.
-    const float WORLD_SCALE = 0.015f;
+    // Canvas pixels to world units: the label spans about five units, a little wider than a room block.
+    const float WORLD_SCALE = 0.009f;
     const int FONT_SIZE = 64;
     public static readonly Color BackingColor = new(0.06f, 0.07f, 0.1f, 0.82f);
     public static readonly Color RimColor = new(1f, 1f, 1f, 0.85f);
@@ -29,7 +29,7 @@ public static class TutorialLabelPrefab
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.faceCamera = true;
         var rt = (RectTransform)go.transform;
-        rt.sizeDelta = new Vector2(560f, 130f);
+        rt.sizeDelta = new Vector2(540f, 120f);
         rt.localScale = new Vector3(WORLD_SCALE, WORLD_SCALE, WORLD_SCALE);
 
         var bob = UiBuild.Stretch(UiBuild.Node("Bob", rt));
