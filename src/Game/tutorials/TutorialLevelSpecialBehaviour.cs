@@ -40,6 +40,9 @@ public sealed class TutorialLevelSpecialBehaviour : LevelSpecialBehaviour, ITuto
     public override void OnLevelInitialised()
     {
         isInitialised = false;
+        // The level's data outlives a game scene: nothing of a former load is kept.
+        enemyBehavior = null;
+        characterBehaviour = null;
         TutorialController.ActivateTutorial(this);
     }
 
@@ -89,8 +92,9 @@ public sealed class TutorialLevelSpecialBehaviour : LevelSpecialBehaviour, ITuto
 
     private void OnEnemyDied(BaseEnemyBehavior enemy)
     {
-        if (!ReferenceEquals(enemy, enemyBehavior)) return;
+        if (enemyBehavior == null || !ReferenceEquals(enemy, enemyBehavior)) return;
         BaseEnemyBehavior.OnDiedEvent -= onEnemyDied;
+        enemyBehavior = null;
         DropGuide();
         PointAtExit();
     }

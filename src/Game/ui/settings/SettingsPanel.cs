@@ -18,6 +18,8 @@ public sealed class SettingsPanel : Behaviour
     public Button? backgroundButton;
     public SettingsSwitch? soundSwitch;
     public SettingsSwitch? vibrationSwitch;
+    /// On: the first-run tutorials are still to come (turning it on clears their records); off: none is shown.
+    public SettingsSwitch? tutorialsSwitch;
     public Button? privacyButton;
     public Button? termsButton;
     public RectTransform? focusFrame;
@@ -58,6 +60,11 @@ public sealed class SettingsPanel : Behaviour
             vibrationSwitch.onChanged = OnVibrationChanged;
             focus.Add(vibrationSwitch.button!);
         }
+        if (tutorialsSwitch != null)
+        {
+            tutorialsSwitch.onChanged = OnTutorialsChanged;
+            focus.Add(tutorialsSwitch.button!);
+        }
         privacyButton?.onClick.AddListener(OnPrivacyClicked);
         termsButton?.onClick.AddListener(OnTermsClicked);
         if (privacyButton != null) focus.Add(privacyButton);
@@ -96,6 +103,7 @@ public sealed class SettingsPanel : Behaviour
         KillTweens();
         soundSwitch?.SetState(AudioController.GetVolume() > 0f);
         vibrationSwitch?.SetState(AudioController.IsVibrationEnabled());
+        tutorialsSwitch?.SetState(TutorialController.AnyTutorialPending());
         SetVisible(true);
         if (canvasGroup != null)
         {
@@ -170,6 +178,13 @@ public sealed class SettingsPanel : Behaviour
         AudioController.SetVibrationState(on);
         AudioController.PlaySound(AudioController.Sounds.buttonSound);
         if (on) Vibration.Vibrate(AudioController.Vibrations.shortVibration);
+    }
+
+    private static void OnTutorialsChanged(bool on)
+    {
+        if (on) TutorialController.ReplayTutorials();
+        else TutorialController.SkipTutorials();
+        AudioController.PlaySound(AudioController.Sounds.buttonSound);
     }
 
     private void OnPrivacyClicked() => OpenLink(privacyLink);

@@ -10,6 +10,7 @@ public static class SettingsPanelBuilder
     public const string TITLE = "设置";
     public const string SOUND = "音效";
     public const string VIBRATION = "振动";
+    public const string TUTORIALS = "重玩教程";
     public const string PRIVACY = "隐私政策";
     public const string TERMS = "用户协议";
     public const string CLOSE = "关闭";
@@ -19,7 +20,7 @@ public static class SettingsPanelBuilder
 
     public static void Build(PageBuildContext context)
     {
-        FontGlyphs.Register(TITLE + SOUND + VIBRATION + PRIVACY + TERMS + CLOSE + OPEN + SettingsSwitch.ON_TEXT + SettingsSwitch.OFF_TEXT);
+        FontGlyphs.Register(TITLE + SOUND + VIBRATION + TUTORIALS + PRIVACY + TERMS + CLOSE + OPEN + SettingsSwitch.ON_TEXT + SettingsSwitch.OFF_TEXT);
         var canvas = PageBuild.RootCanvas(NAME, context.Root, PageBuildContext.POPUP_SORT_ORDER);
         var root = (RectTransform)canvas.transform;
         // Built inactive so the panel wakes with its references in place.
@@ -34,14 +35,14 @@ public static class SettingsPanelBuilder
         panel.backgroundButton = dimButton;
 
         var card = UiBuild.Node("Card", root);
-        PageBuild.Centred(card, Vector2.Zero, new Vector2(860f, 1000f));
+        PageBuild.Centred(card, Vector2.Zero, new Vector2(860f, 1150f));
         PageBuild.Img(card, SpriteFactory.RoundedPanel(36), PageBuild.Paper).type = Image.Type.Sliced;
         panel.panelRectTransform = card;
         var title = UiBuild.Label(card, "Title", TITLE, 80, PageBuild.Ink);
         PageBuild.TopCentre(title.rectTransform, new Vector2(0f, -40f), new Vector2(700f, 110f));
 
         var rows = UiBuild.Node("Rows", card);
-        PageBuild.TopCentre(rows, new Vector2(0f, -180f), new Vector2(740f, 4f * (ROW_HEIGHT + ROW_SPACING)));
+        PageBuild.TopCentre(rows, new Vector2(0f, -180f), new Vector2(740f, 5f * (ROW_HEIGHT + ROW_SPACING)));
         var layout = rows.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = ROW_SPACING;
         layout.childAlignment = TextAnchor.UpperCenter;
@@ -50,6 +51,7 @@ public static class SettingsPanelBuilder
 
         panel.soundSwitch = AddSwitchRow(rows, "Sound Row", SOUND);
         panel.vibrationSwitch = AddSwitchRow(rows, "Vibration Row", VIBRATION);
+        panel.tutorialsSwitch = AddSwitchRow(rows, "Tutorials Row", TUTORIALS);
         panel.privacyButton = AddLinkRow(rows, "Privacy Row", PRIVACY);
         panel.termsButton = AddLinkRow(rows, "Terms Row", TERMS);
 
