@@ -202,4 +202,37 @@ public sealed class MenuTutorialTests
         Assert.False(TutorialCanvasController.IsActive);
         Assert.Empty(run.Run.Errors);
     }
+
+    [Fact]
+    public void The_settings_switch_replays_the_tutorials_from_their_next_moment_and_turns_them_off_again()
+    {
+        using var run = new TutorialRun(1, 200, onSaveLoaded: () => Finished(TutorialBaseSave.AllIds));
+        var menu = WaitForMenuWithoutLoading(run);
+        Assert.Empty(run.Steps);
+        SettingsPanel.ShowPanel();
+        run.Step(0.5f);
+        var replay = SettingsPanel.Instance!.tutorialsSwitch!;
+        Assert.False(replay.IsOn);
+
+        Assert.True(TutorialRun.Click(replay.button));
+        Assert.True(replay.IsOn);
+        Assert.All(TutorialBaseSave.AllIds, id => Assert.False(TutorialBaseSave.Get(id).isFinished));
+        Assert.True(SaveController.IsSaveRequired);
+        SettingsPanel.HidePanel(false);
+        // The next time the menu opens, the character tutorial's tab is there.
+        Assert.True(TutorialRun.Click(menu.WeaponTab!.Button));
+        run.Step(1.5f);
+        Assert.True(TutorialRun.Click(UIController.GetPage<UIWeaponPage>()!.closeButton));
+        Assert.True(run.StepUntil(() => run.Steps.Contains("CharacterUpgrade:tab"), 3f), string.Join(",", run.Steps));
+
+        // Off again (Escape first: the fade covers the settings button).
+        TutorialCanvasController.Skip();
+        SettingsPanel.ShowPanel();
+        run.Step(0.5f);
+        Assert.True(replay.IsOn); // the weapon's and the first level's are still to come
+        Assert.True(TutorialRun.Click(replay.button));
+        Assert.All(TutorialBaseSave.AllIds, id => Assert.True(TutorialBaseSave.Get(id).isFinished));
+        Assert.True(menu.WeaponTab.Button!.interactable);
+        Assert.Empty(run.Run.Errors);
+    }
 }
