@@ -27,53 +27,52 @@ public sealed class BossRoomBench : IBenchScenario
             else if (args[i] == "--alloc-types") _allocTypes = true;
         }
         ContentLoader.Default = new ContentLoader(Engine.UI.ContentPaths.root!);
-        Measure("busiest regular room", FindBusiestRegularRoom);
-        Measure("bomber room", () => FindBoss(EnemyType.BossBomber));
-        Measure("sniper boss room", () => FindBoss(EnemyType.BossSniper));
-    }
-
-    void Measure(string label, Func<(int world, int level, int room)?> pick)
-    {
         var dataDir = Directory.CreateTempSubdirectory("marrowind-bench-").FullName;
         try
         {
+            // One game for the three rooms: each is loaded in place of the last, as the room bench does.
             using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
             GameBootstrap.RegisterScenes(host.Loop);
             host.Loop.LoadFirstScene();
-            for (int i = 0; i < 900 && !(LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated); i++) host.Step();
-            if (!LevelController.IsGameplayActive || pick() is not { } at)
+            if (!MenuStart.Play(() => host.Step()))
             {
-                Console.WriteLine($"{label}: the game did not start or the room is missing");
+                Console.WriteLine("the first level did not start");
                 return;
             }
-            LevelController.UnloadLevel();
-            LevelController.LoadLevel(at.world, at.level);
-            ActiveRoom.Unload();
-            NavMeshController.Reset();
-            LevelController.LoadRoom(at.room);
             CharacterBehaviour.Invulnerable = true;
-            for (int i = 0; i < 240 && !NavMeshController.IsNavMeshCalculated; i++) host.Step();
-            foreach (var kind in EnemyController.Database.enemies) if (kind != null) kind.stats.calculatedHp = 1_000_000_000;
-            LevelController.StartGameplayOnceNavmeshIsReady();
-            for (int f = 0; f < _warmup; f++) host.Step();
-            using var types = _allocTypes ? new AllocationTypes() : null;
-            var cost = FrameCost.Measure(_frames, () => host.Step());
-            types?.Print();
-            Console.WriteLine($"{label} ({at.world + 1}-{at.level + 1} room {at.room + 1}): {ActiveRoom.EnemiesCount} enemies, " +
-                              $"{BossBombBehaviour.Active.Count} boss bombs out at the end");
-            cost.Print();
+            Measure(host, "busiest regular room", FindBusiestRegularRoom());
+            Measure(host, "bomber room", FindBoss(EnemyType.BossBomber));
+            Measure(host, "sniper boss room", FindBoss(EnemyType.BossSniper));
         }
         finally
         {
             CharacterBehaviour.Invulnerable = false;
-            // The next room boots a fresh game in this process: start-up's static state must go first.
-            Initialiser.ResetForTests();
-            GameLoading.ResetForTests();
-            SaveController.Reset();
-            PrefsSettings.prefsSettings = null;
-            AudioController.Unload();
             try { Directory.Delete(dataDir, true); } catch (IOException) { }
         }
+    }
+
+    void Measure(GameHost host, string label, (int world, int level, int room)? where)
+    {
+        if (where is not { } at)
+        {
+            Console.WriteLine($"{label}: no such room in the content");
+            return;
+        }
+        LevelController.UnloadLevel();
+        LevelController.LoadLevel(at.world, at.level);
+        ActiveRoom.Unload();
+        NavMeshController.Reset();
+        LevelController.LoadRoom(at.room);
+        for (int i = 0; i < 240 && !NavMeshController.IsNavMeshCalculated; i++) host.Step();
+        foreach (var kind in EnemyController.Database.enemies) if (kind != null) kind.stats.calculatedHp = 1_000_000_000;
+        LevelController.StartGameplayOnceNavmeshIsReady();
+        for (int f = 0; f < _warmup; f++) host.Step();
+        using var types = _allocTypes ? new AllocationTypes() : null;
+        var cost = FrameCost.Measure(_frames, () => host.Step());
+        types?.Print();
+        Console.WriteLine($"{label} ({at.world + 1}-{at.level + 1} room {at.room + 1}): {ActiveRoom.EnemiesCount} enemies, " +
+                          $"{BossBombBehaviour.Active.Count} boss bombs out at the end");
+        cost.Print();
     }
 
     static (int, int, int)? FindBusiestRegularRoom()

@@ -10,7 +10,8 @@ namespace Desktop;
 /// <summary>
 /// Steers the character by a fixed script through the game's own input: the loop's input source becomes a
 /// <see cref="ScriptedInput"/> (the devices are ignored) and, before each poll, the script's stick goes to the
-/// "Horizontal" and "Vertical" axes that the keyboard control reads.
+/// "Horizontal" and "Vertical" axes that the keyboard control reads. Between levels it goes through the pages as
+/// the bot does: tap to play, continue, replay.
 /// </summary>
 internal sealed class DevScript
 {
@@ -26,6 +27,7 @@ internal sealed class DevScript
     private readonly NavMeshPath path = new();
     private readonly Vector3[] corners = new Vector3[64];
     private float strafeTime;
+    private readonly Kestrune.Bot.BotPages pages = new();
 
     private DevScript(EngineLoop loop, DevScriptKind kind)
     {
@@ -38,6 +40,7 @@ internal sealed class DevScript
 
     private void OnFrame()
     {
+        pages.Tick();
         var stick = kind switch
         {
             DevScriptKind.Forward => new Vector2(0f, 1f),

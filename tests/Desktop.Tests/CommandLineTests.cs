@@ -24,6 +24,7 @@ public class CommandLineTests
     [InlineData(new[] { "--dev-enemy", "Boss" }, "BossBomber, BossSniper")]
     [InlineData(new[] { "--dev-enemy", "11" }, "Pistol, BatMelee")]
     [InlineData(new[] { "--dev-enemy" }, "needs a value")]
+    [InlineData(new[] { "--dev-upgrades", "-1" }, "at least 0")]
     [InlineData(new[] { "--dev-script", "dance" }, "stand, forward")]
     [InlineData(new[] { "--dev-trace", "--demo", "ui" }, "drop --demo")]
     [InlineData(new[] { "--autoplay", "1", "--dev-script", "stand" }, "drop --dev-script")]
@@ -39,6 +40,8 @@ public class CommandLineTests
     [InlineData(new[] { "--ads", "screen" }, "watch, skip, never")]
     [InlineData(new[] { "--ads", "Watch" }, "watch, skip, never")]
     [InlineData(new[] { "--ads" }, "needs a value")]
+    [InlineData(new[] { "--dev-page" }, "needs a value")]
+    [InlineData(new[] { "--dev-page", "UI Complete" }, "class name")]
     public void BadOptionsAreRefusedWithTheReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -104,6 +107,15 @@ public class CommandLineTests
             .ToArray();
         Assert.True(lines.Length == 1, "expected one level line in:\n" + r.Output + r.Errors);
         Assert.StartsWith("1-1 ", lines[0]);
+    }
+
+    [Fact]
+    public void AnUnknownDevPageIsNamedWithTheListOfPages()
+    {
+        var r = GameProcess.Run(["--headless", "--frames", "400", "--dev-page", "UIShop", "--data-dir", GameProcess.NewDataDir()]);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        Assert.Contains("[Dev]: No page UIShop. Pages: UIGame, UIMainMenu, UIComplete, UIGameOver", r.Errors);
+        Assert.Contains("SettingsPanel", r.Errors);
     }
 
     [Fact]

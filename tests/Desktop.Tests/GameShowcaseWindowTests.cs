@@ -18,24 +18,26 @@ public class GameShowcaseWindowTests
 
     // The band of the room between the top bar and the joystick.
     private const int FieldTop = 120, FieldBottom = 740;
+    // The main menu's area text, in pixels from the top.
+    private const int MenuTextTop = 85, MenuTextBottom = 140;
 
     [WindowFact]
-    public void The_first_level_starts_after_the_loading_screen_with_its_area_text_and_the_character()
+    public void After_the_loading_screen_the_main_menu_stands_over_the_first_level_with_the_character()
     {
         var (png, r) = WindowShot.Take("game-level-1-1.png", 240, "--dev-trace");
         Assert.Contains("[Dev]: Level 1-1 room 1 entered", r.Output);
-        // Play waits for the loading screen (two seconds at least): nobody moves or fights behind it.
+        // Nobody plays, moves or fights until the player taps to play.
         var trace = Trace(r);
-        int start = StartOf(trace, Started);
-        Assert.True(start >= 115, $"the level started at frame {start}, behind the loading screen");
-        Assert.DoesNotContain(trace, l => l.Contains(" -> ", StringComparison.Ordinal) && FrameOf(l) < start);
-        var centre = png[270, 480];
-        Assert.True(centre.R + centre.G + centre.B > 300, $"the middle of the screen is {centre}: the loading screen is still drawn");
+        Assert.Contains(trace, l => l.StartsWith("Page UIMainMenu opened", StringComparison.Ordinal));
+        Assert.DoesNotContain(trace, l => l.StartsWith(Started, StringComparison.Ordinal) || l.StartsWith("Page UIGame opened", StringComparison.Ordinal));
+        Assert.DoesNotContain(trace, l => l.Contains(" -> ", StringComparison.Ordinal));
         Assert.True(png.DistinctColours(0, FieldTop, 540, FieldBottom) > 300, "the room is not drawn");
-        int area = Count(png, 180, 30, 360, 80, p => p.R > 230 && p.G > 230 && p.B > 230);
-        Assert.True(area > 250, $"the area text is missing ({area} white pixels)");
+        int area = Count(png, 180, MenuTextTop, 360, MenuTextBottom, p => p.R > 230 && p.G > 230 && p.B > 230);
+        Assert.True(area > 250, $"the menu's area text is missing ({area} white pixels)");
         int character = Count(png, 0, FieldTop, 540, FieldBottom, p => Near(p, 44, 174, 192, 14));
         Assert.True(character > 150, $"the character's cyan is missing ({character} pixels)");
+        // The tap-to-play button, orange at the bottom.
+        Assert.True(Count(png, 150, 830, 390, 890, p => p.R > 220 && p.G is > 140 and < 180 && p.B < 90) > 4000, "no tap-to-play button");
     }
 
     [WindowFact]
@@ -142,7 +144,8 @@ public class GameShowcaseWindowTests
         // The bat fights pressed against the standing character, where the starting minigun keeps hitting it.
         { "BatMelee", 555, ["--dev-gun", "Minigun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
         { "Demo", 295, Play },
-        { "Sniper", 445, Play },
+        // The menu stands a moment before play now, so the sleeping snipers settle and the first fight runs longer.
+        { "Sniper", 600, Play },
         { "Rifle", 345, Play },
         { "Cowboy", 395, Play },
         { "Grenader", 425, Play },
@@ -210,22 +213,27 @@ public class GameShowcaseWindowTests
     }
 
     [WindowFact]
-    public void Completing_the_level_starts_the_next_one()
+    public void Completing_the_level_goes_through_its_page_to_the_menu_over_the_next_one()
     {
-        var (next, r) = WindowShot.TakeOn("game-level-1-2.png", "Level 1-2 room 1 entered", 40, [.. Play, "--frames", "4000"]);
+        // The completion page's interstitial is answered at once instead of standing on screen until closed.
+        // 30 frames: the menu's reveal (0.4 s) is over, the script's look at the menu (0.8 s) is not.
+        var (next, r) = WindowShot.TakeOn("game-level-1-2.png", "Level 1-2 room 1 entered", 30, [.. Play, "--ads", "skip", "--frames", "4000"]);
         var trace = Trace(r);
         int started = FrameOf(trace.First(l => l.StartsWith("Level 1-2 room 1 entered", StringComparison.Ordinal)));
         int completed = FrameOf(trace.Last(l => l.StartsWith("Exit opened", StringComparison.Ordinal) && FrameOf(l) < started));
-        Assert.InRange(started - completed, 0, 120);
+        int page = FrameOf(trace.First(l => l.StartsWith("Page UIComplete opened", StringComparison.Ordinal)));
+        Assert.InRange(page, completed, started);
+        // The completion page's opening (up to 1.1 s), the player's look (the script's 0.8 s) and its wipe (0.4 s).
+        Assert.InRange(started - completed, 60, 300);
         Assert.Contains("[Save Controller]: Game is saved!", r.Output);
 
-        // The area text: "关卡 1-" as in the first level, a different last digit.
+        // The menu's area text: "关卡 1-" as on the first level's menu, a different last digit.
         var (first, _) = WindowShot.Take("game-level-1-1.png", 240);
-        var (x0, x1) = TextExtent(first, 30, 80);
+        var (x0, x1) = TextExtent(first, MenuTextTop, MenuTextBottom);
         Assert.True(x1 - x0 > 80, $"no area text in the first level ({x0}..{x1})");
         int digit = x1 - (x1 - x0) / 6;
-        Assert.True(SameWhite(first, next, x0, 30, digit - 4, 80) > 0.9, "the start of the area text changed");
-        Assert.True(SameWhite(first, next, digit, 30, x1 + 1, 80) < 0.7, "the level number did not change");
+        Assert.True(SameWhite(first, next, x0, MenuTextTop, digit - 4, MenuTextBottom) > 0.9, "the start of the area text changed");
+        Assert.True(SameWhite(first, next, digit, MenuTextTop, x1 + 1, MenuTextBottom) < 0.7, "the level number did not change");
     }
 
     private static List<string> Trace(GameProcess.Result r) => r.Output.Split('\n')

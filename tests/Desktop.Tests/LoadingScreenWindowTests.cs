@@ -41,9 +41,9 @@ public class LoadingScreenWindowTests
         // 240 frames at the game's 60 per second: past the two seconds, "Done" and the 0.6 s fade.
         var (png, r) = WindowShot.Take("loading-gone.png", 240);
         Assert.Contains("[Save Controller]: Save is loaded!", r.Output);
-        // The first level is on screen instead: the loading screen's dark background is gone from the middle.
-        var centre = png[270, 480];
-        Assert.True(centre.R + centre.G + centre.B > 300, $"the middle of the screen is {centre}: the loading screen is still drawn");
+        // The menu over the first level is on screen instead: the floor shows light where the loading screen was dark.
+        var floor = png[270, 760];
+        Assert.True(floor.R + floor.G + floor.B > 300, $"the lower middle of the screen is {floor}: the loading screen is still drawn");
         Assert.True(png.DistinctColours(0, 0, 540, 960) > 100, "nothing of the level is drawn");
     }
 

@@ -129,11 +129,14 @@ public static class PlayerPrefs
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold an object");
+            // A repeated key, at any depth, leaves no way to tell which value was meant: the file is damaged.
+            if (RepeatedKey(doc.RootElement) is { } repeated) throw new JsonException($"the key \"{repeated}\" appears twice");
             foreach (var member in doc.RootElement.EnumerateObject())
             {
-                // A repeated key leaves no way to tell which value was meant: the file is damaged.
-                if (s_values.ContainsKey(member.Name)) throw new JsonException($"the key \"{member.Name}\" appears twice");
-                s_values[member.Name] = member.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array ? null : JsonValue.Create(member.Value.Clone());
+                // Objects and arrays are kept too, so the reader can name a value of the wrong shape.
+                s_values[member.Name] = member.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array
+                    ? JsonNode.Parse(member.Value.GetRawText())
+                    : JsonValue.Create(member.Value.Clone());
             }
             foreach (var k in s_values.Where(p => p.Value is null).Select(p => p.Key).ToArray()) s_values.Remove(k);
         }
@@ -146,5 +149,23 @@ public static class PlayerPrefs
             Debug.LogError($"[PlayerPrefs]: {path} is damaged ({e.Message}); kept as {aside}, using defaults.");
             s_values.Clear();
         }
+    }
+
+    private static string? RepeatedKey(JsonElement element)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in element.EnumerateArray())
+                if (RepeatedKey(item) is { } inner) return inner;
+            return null;
+        }
+        if (element.ValueKind != JsonValueKind.Object) return null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in element.EnumerateObject())
+        {
+            if (!seen.Add(member.Name)) return member.Name;
+            if (RepeatedKey(member.Value) is { } inner) return inner;
+        }
+        return null;
     }
 }

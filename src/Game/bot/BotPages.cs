@@ -9,8 +9,8 @@ namespace Kestrune.Bot;
 /// own buttons, only once a page has settled and only buttons a player could press.
 public sealed class BotPages
 {
-    /// A page is left standing this long (game-independent seconds) before the bot acts, as a player would look.
-    public const float SETTLE_TIME = 0.4f;
+    /// A page is left standing this long (unscaled seconds) before the bot acts, as a player would look at it.
+    public const float SETTLE_TIME = 0.8f;
 
     private UIPage? seenPage;
     private Button? seenHighlight;
@@ -29,21 +29,23 @@ public sealed class BotPages
     public void Tick()
     {
         if (UIController.Instance == null) return;
+        bool loading = GameLoading.IsLoading;
         // A tutorial step up: the highlighted button is the only one a player can press.
         if (TutorialCanvasController.Target is Button highlighted)
         {
-            PressHighlighted(highlighted);
+            PressHighlighted(highlighted, loading);
             return;
         }
         // On an upgrade page the shopper has the hands until it is back on the menu.
-        if (Shopper != null && IsShopping())
+        if (!loading && Shopper != null && IsShopping())
         {
             // Back on the menu it is looked at afresh (it may open with a tutorial step).
             seenPage = null;
             Shopper.Step();
             return;
         }
-        var page = CurrentPage();
+        // Nothing can be pressed under the loading screen.
+        var page = loading ? null : CurrentPage();
         float now = Time.unscaledTime;
         if (!ReferenceEquals(page, seenPage))
         {
@@ -72,11 +74,11 @@ public sealed class BotPages
         }
     }
 
-    private void PressHighlighted(Button highlighted)
+    private void PressHighlighted(Button highlighted, bool loading)
     {
         float now = Time.unscaledTime;
         // Under the loading screen the player sees nothing to press yet.
-        if (GameLoading.IsLoading) { seenSince = now; return; }
+        if (loading) { seenSince = now; return; }
         if (!ReferenceEquals(highlighted, seenHighlight))
         {
             seenHighlight = highlighted;

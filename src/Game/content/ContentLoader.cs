@@ -37,11 +37,17 @@ public sealed class ContentLoader
 
     public string Root { get; }
 
+    int failedLoads;
+
+    /// Loads through Load that ended in an error, so a builder can tell its own assets failed.
+    public int FailedLoads => Volatile.Read(ref failedLoads);
+
     /// The asset, or none after logging the file and member at fault (and noting it for the host).
     public T? Load<T>(string name) where T : class
     {
         if (TryLoad<T>(name, out var asset, out var error)) return asset;
         Debug.LogError(LOG_TAG + error);
+        Interlocked.Increment(ref failedLoads);
         ContentFailures.Report(error!);
         return null;
     }
@@ -137,11 +143,11 @@ public sealed class ContentLoader
         }
         catch (NestedAssetException e)
         {
-            throw new ContentException(new ContentError(path, Member(e.Path) + e.InnerMember, Describe(e)), e);
+            throw new ContentException(new ContentError(path, Member(e.Path) + e.InnerMember, Describe(e, bytes, e.Path + e.InnerMember)), e);
         }
         catch (JsonException e)
         {
-            throw new ContentException(new ContentError(path, Member(e.Path), Describe(e)), e);
+            throw new ContentException(new ContentError(path, Member(e.Path), Describe(e, bytes, e.Path)), e);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or FormatException or OverflowException)
         {
@@ -156,10 +162,12 @@ public sealed class ContentLoader
         return jsonPath.StartsWith("$.", StringComparison.Ordinal) ? jsonPath[2..] : jsonPath.TrimStart('$');
     }
 
-    static string Describe(JsonException e)
+    /// The message with the line of the member at fault, or of the serializer's reader without it.
+    static string Describe(JsonException e, byte[] bytes, string? memberPath)
     {
         string message = NestedAssetException.Strip(e.Message);
-        return e.LineNumber is { } line ? message + " (line " + (line + 1) + ")" : message;
+        long? line = JsonLines.LineOf(bytes, memberPath) ?? e.LineNumber + 1;
+        return line is { } l ? message + " (line " + l + ")" : message;
     }
 
     /// The full path of a named asset. Names stay inside the content folder: rooted paths and

@@ -15,11 +15,15 @@ public sealed class GameController : Behaviour
     static GameController? instance;
     // The level whose completion page is up (the loaded level has moved on by the time the page closes).
     static LevelData? completedLevel;
+    // The balance before the completed level's reward: what is above it on the way back flies to the counter.
+    static int coinsBeforeReward;
 
     public static LevelData? CompletedLevel => completedLevel;
     /// Completions and failures of this game scene, for those who watch the flow (the bot, traces).
     public static int CompletedLevels { get; private set; }
     public static int FailedLevels { get; private set; }
+    /// Revives granted (a revive goes on with the same try of the level).
+    public static int Revives { get; private set; }
 
     public static GameController? Instance => instance;
 
@@ -119,6 +123,7 @@ public sealed class GameController : Behaviour
         var level = LevelController.CurrentLevelData;
         var page = UIController.GetPage<UIComplete>();
         completedLevel = level;
+        coinsBeforeReward = CurrenciesController.Get(CurrencyType.Coin) - (level?.GetCoinsReward() ?? 0);
         if (page != null && level != null)
             page.SetData(ActiveRoom.CurrentWorldIndex + 1, ActiveRoom.CurrentLevelIndex + 1, level.GetCoinsReward(), level.xpAmount, level.GetCardsReward());
 
@@ -161,8 +166,12 @@ public sealed class GameController : Behaviour
         // Gone already after a completion; still up when a developer command skipped the level mid-play.
         UIController.HidePage<UIGame>();
         UIController.ShowPage<UIMainMenu>();
-        // The level's full amount, though the completion page showed a third of it.
-        if (completedLevel != null) ExperienceController.GainXPPoints(completedLevel.XPAmount);
+        // The level's full experience, although the completion page showed a third of it.
+        if (completedLevel != null)
+        {
+            ExperienceController.GainXPPoints(completedLevel.xpAmount);
+            CoinsFlight.ToCounter(CoinsFlight.ScreenMiddle(), CurrenciesController.Get(CurrencyType.Coin) - coinsBeforeReward);
+        }
         SaveController.ForceSave();
         // A page closed before it had opened (developer commands) leaves the level standing: it goes now.
         UIController.OnPageOpenedEvent -= OnCompletePageOpened;
@@ -216,6 +225,7 @@ public sealed class GameController : Behaviour
     public static void OnRevive()
     {
         if (instance == null) return;
+        Revives++;
         UIController.HidePage<UIGameOver>(ReviveInRoom);
     }
 
@@ -248,7 +258,7 @@ public sealed class GameController : Behaviour
             UIController.OnPageOpenedEvent -= OnCompletePageOpened;
             UIController.OnPageOpenedEvent -= OnFailedPageOpened;
             completedLevel = null;
-            CompletedLevels = FailedLevels = 0;
+            CompletedLevels = FailedLevels = Revives = 0;
         }
     }
 }

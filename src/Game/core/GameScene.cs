@@ -37,7 +37,7 @@ public static class GameScene
     /// a game started on half its data would only bury it under follow-on faults.
     public static GameController? Build(ContentLoader content)
     {
-        int failuresBefore = ContentFailures.Count;
+        int failuresBefore = content.FailedLoads;
         RegisterPrefabs();
 
         Object.Instantiate(CameraRigPrefab.Prefab);
@@ -76,8 +76,11 @@ public static class GameScene
         tutorials.navigationArrowController = new NavigationArrowController { lineArrowPrefab = PrefabRegistry.Get(ArrowPrefabs.LINE_ARROW) };
         tutorials.labelPrefab = TutorialLabelPrefab.Prefab;
 
+        var stars = ui.GetComponentInChildren<ExperienceStarsManager>(true);
+        var flight = content.Load<ExperienceStarsFlightData>(STARS_FLIGHT_ASSET);
+        if (stars != null && flight != null) stars.starsData = flight;
         var settings = content.Load<GameSettings>(GAME_SETTINGS_ASSET);
-        if (ContentFailures.Count > failuresBefore) return null;
+        if (content.FailedLoads > failuresBefore) return null;
         var controller = go.AddComponent<GameController>();
         controller.uiController = ui.GetComponentInChildren<UIController>(true);
         controller.settings = settings;

@@ -35,6 +35,16 @@ public class Currency
 
     public void Initialise()
     {
+        if (floatingCloud.addToCloud)
+        {
+            var name = currencyType.ToString();
+            var settings = floatingCloud.specialPrefab != null
+                ? new FloatingCloudSettings(name, floatingCloud.specialPrefab)
+                : new FloatingCloudSettings(name, icon, new Vector2(100f, 100f));
+            // The clips are made by the synthesiser; a currency without its own takes the coin sounds.
+            FloatingCloud.RegisterCase(settings.SetAudio(floatingCloud.appearAudioClip ?? AudioController.Sounds.coinAppear,
+                floatingCloud.collectAudioClip ?? AudioController.Sounds.coinPickUp));
+        }
         pool = new Pool(new PoolSettings(currencyType.ToString(), model, 1, true));
     }
 

@@ -19,6 +19,7 @@ public static partial class LevelController
 
         var room = ActiveRoom.RoomData;
         if (characterBehaviour != null && room != null) characterBehaviour.SetPosition(room.SpawnPoint);
+        characterBehaviour?.HealthbarBehaviour?.EnableBar();
 
         var character = characterBehaviour;
         Tween.NextFrame(() =>

@@ -161,6 +161,8 @@ public static partial class LevelController
         currentRoomIndex = 0;
         DistributeRewardBetweenRooms();
         LoadRoom(0);
+        // The bar lies flat for the play camera; seen by the menu's close view it reads backwards. Back at the start.
+        characterBehaviour?.HealthbarBehaviour?.ForceDisable();
 
         if (!IsVeryFirstLevel())
         {

@@ -71,6 +71,7 @@ public static class GameUIPrefab
         var overlay = PageBuild.RootCanvas("Overlay Canvas", root.transform, OVERLAY_SORT_ORDER);
         var overlayUI = overlay.gameObject.AddComponent<OverlayUI>();
         overlayUI.coinsUI = BuildOverlayCoins((RectTransform)overlay.transform);
+        var cloud = UiBuild.Stretch(UiBuild.Node("Currency Cloud", overlay.transform));
         // Shown by the menus only.
         overlay.enabled = false;
 
@@ -90,6 +91,7 @@ public static class GameUIPrefab
         for (int i = 0; i < PageBuilders.Count; i++) pages.Add(PageBuilders[i](context));
         for (int i = 0; i < PopupBuilders.Count; i++) PopupBuilders[i](context);
         controller.pages = pages.ToArray();
+        controller.currencyCloud = cloud.gameObject.AddComponent<FloatingCloud>();
         controller.notchSaveArea.safePanels = [game.transform.Find("Safe Area") as RectTransform ?? (RectTransform)game.transform];
         return root;
     }
@@ -280,6 +282,7 @@ public static class GameUIPrefab
 
         game.pauseResumeButton = PageBuild.CardButton(card, "Resume Button", PAUSE_RESUME, Teal, new Vector2(0f, -260f));
         game.pauseExitButton = PageBuild.CardButton(card, "Exit Button", PAUSE_EXIT, Accent, new Vector2(0f, -440f));
+        game.pauseFocusFrame = PageBuild.FocusFrame(card);
 
         game.pausePanelObject = panel.gameObject;
         game.pausePanelCanvasGroup = group;

@@ -8,10 +8,17 @@ public sealed class OverlayUI : Behaviour
     public CurrencyUIPanelSimple? coinsUI;
 
     private static Canvas? canvas;
+    private static CurrencyUIPanelSimple? coinsPanel;
 
     public static Canvas? OverlayCanvas => canvas;
+    /// The menus' coin counter, where flying coins land.
+    public static CurrencyUIPanelSimple? CoinsPanel => coinsPanel;
 
-    public void Initialise() => canvas = GetComponent<Canvas>();
+    public void Initialise()
+    {
+        canvas = GetComponent<Canvas>();
+        coinsPanel = coinsUI;
+    }
 
     public static void ShowOverlay()
     {
@@ -26,5 +33,6 @@ public sealed class OverlayUI : Behaviour
     protected override void OnDestroy()
     {
         if (canvas != null && canvas.gameObject == gameObject) canvas = null;
+        if (coinsPanel != null && coinsPanel.gameObject.transform.IsChildOf(transform)) coinsPanel = null;
     }
 }

@@ -107,7 +107,8 @@ public sealed class PageFocus
         }
     }
 
-    private static bool PressRequested() =>
+    /// <summary>Enter, Space or the pad's A this frame: what presses the focused button (and a world button in reach).</summary>
+    public static bool PressRequested() =>
         Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)
         || Input.GetGamepadButtonDown(GamepadButton.South);
 

@@ -13,6 +13,8 @@ public sealed class UIController : Behaviour
 
     public UIPage[] pages = [];
     public NotchSaveArea notchSaveArea = new();
+    /// The coins that fly to the counter of the menus.
+    public FloatingCloud? currencyCloud;
 
     private static UIController? uiController;
     private static Dictionary<Type, UIPage> pagesLink = new();
@@ -76,7 +78,7 @@ public sealed class UIController : Behaviour
             pages[i].Initialise();
             pages[i].DisableCanvas();
         }
-        // The coin-flight effect of the menus is initialised here once it exists.
+        currencyCloud?.Initialise();
         notchSaveArea.Refresh();
     }
 
@@ -85,6 +87,7 @@ public sealed class UIController : Behaviour
     protected override void OnDestroy()
     {
         if (!ReferenceEquals(uiController, this)) return;
+        FloatingCloud.Clear();
         uiController = null;
         mainCanvas = null;
         CanvasScaler = null;

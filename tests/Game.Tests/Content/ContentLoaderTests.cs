@@ -133,6 +133,19 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Equal(member, content.Error<Armoury>("armoury").Member);
     }
 
+    /// The line is the member's own, also where the reader had read its record ahead.
+    [Theory]
+    [InlineData("{\n  \"spares\": [\n    {\n      \"id\": \"a\",\n      \"rarrity\": \"Rare\"\n    }\n  ]\n}", "spares[0].rarrity", "line 5")]
+    [InlineData("{\n  \"main\": {\n    \"id\": \"a\",\n\n    \"damage\": \"x\"\n  }\n}", "main.damage", "line 5")]
+    [InlineData("{\n  \"spares\": [ {},\n    { \"stages\": [1,\n      {}] } ]\n}", "spares[1].stages[1]", "line 4")]
+    public void Faults_give_the_line_of_the_member_at_fault(string json, string member, string line)
+    {
+        content.With("armoury.json", json);
+        var error = content.Error<Armoury>("armoury");
+        Assert.Equal(member, error.Member);
+        Assert.Contains(line, error.Message);
+    }
+
     [Fact]
     public void A_fault_inside_a_referenced_file_is_reported_in_that_file()
     {

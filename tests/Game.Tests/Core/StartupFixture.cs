@@ -39,6 +39,7 @@ public sealed class StartupFixture : IDisposable
         ExperienceController.ResetForTests();
         CurrenciesController.ResetForTests();
         AbstractChestBehavior.ResetForTests();
+        FloatingCloud.ResetForTests();
         AdsManager.ResetForTests();
         AdsDummyController.ResetForTests();
         NativeApi.ResetForTests();

@@ -102,4 +102,35 @@ public sealed class ChestTests
         chest.OnButtonClick();
         Assert.Equal(0, chest.VideoRequests);
     }
+
+    [Fact]
+    public void A_press_and_release_on_the_rewarded_chests_button_asks_for_one_video_and_a_press_beside_it_goes_to_the_joystick()
+    {
+        using var f = new LevelFixture();
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
+        cameraObject.transform.position = new Vector3(0f, 9f, -7f);
+        cameraObject.transform.LookAt(new Vector3(0f, 1.5f, 0f));
+        var chest = SpawnOne<RewardedChestBehavior>(LevelChestType.Rewarded, Vector3.Zero);
+        ActiveRoom.InitialiseDrop([], [Coins(40)]);
+        chest.ChestApproached();
+        f.Step(FPS / 2);
+
+        var button = (Engine.UI.RectTransform)chest.rvButton!.transform;
+        var onButton = camera.WorldToScreenPoint(button.position);
+        var beside = camera.WorldToScreenPoint(button.position + new Vector3(3f, 0f, 0f));
+        var press = new Engine.UI.PointerEventData { position = new Vector2(beside.X, beside.Y) };
+        Assert.False(WorldSpaceRaycaster.Raycast(press));
+
+        press.position = new Vector2(onButton.X, onButton.Y);
+        Assert.True(WorldSpaceRaycaster.Raycast(press));
+        WorldSpaceRaycaster.OnPointerUp(press);
+        Assert.Equal(1, chest.VideoRequests);
+        // The video's answer is what opens it; asking alone does not.
+        Assert.False(chest.IsOpened);
+
+        chest.ChestLeft();
+        Assert.False(WorldSpaceRaycaster.Raycast(press));
+        WorldSpaceRaycaster.Clear();
+    }
 }

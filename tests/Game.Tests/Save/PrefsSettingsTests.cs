@@ -160,7 +160,9 @@ public sealed class PrefsSettingsTests : IDisposable
     [InlineData("{\"settings_Volume\":\"NaN\"}", 0.8f, true, "settings_Volume holds \"NaN\"; the default 0.8 is used", false)]
     [InlineData("{\"settings_Volume\":null}", 0.8f, true, null, false)]
     [InlineData("{\"settings_Vibration\":5}", 0.8f, true, "settings_Vibration holds 5; the default True is used", false)]
-    [InlineData("{\"settings_Vibration\":{\"on\":false}}", 0.8f, true, null, false)]
+    [InlineData("{\"settings_Vibration\":{\"on\":false}}", 0.8f, true, "settings_Vibration holds {\"on\":false}; the default True is used", false)]
+    [InlineData("{\"settings_Volume\":[0.5]}", 0.8f, true, "settings_Volume holds [0.5]; the default 0.8 is used", false)]
+    [InlineData("{\"settings_Volume\":{\"a\":1,\"a\":2}}", 0.8f, true, "appears twice", true)]
     public void Damaged_or_out_of_range_preferences_fall_back_with_one_message(string fileText, float volume, bool vibration, string? message, bool movedAside)
     {
         StartWith(fileText);

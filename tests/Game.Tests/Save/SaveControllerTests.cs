@@ -104,15 +104,7 @@ public sealed class SaveControllerTests : IDisposable
     [Fact]
     public void A_damaged_save_is_reported_with_the_tag_and_the_backup_is_loaded()
     {
-        SaveController.Initialise(false, false, 0f);
-        var level = SaveController.GetSaveObject<LevelSave>("level")!;
-        level.LevelIndex = 1;
-        SaveController.ForceSave();
-        // Else the second snapshot may replace the first before it is written.
-        SaveController.WaitForPendingWrites();
-        level.LevelIndex = 2;
-        SaveController.ForceSave();
-        f.NextRun();
+        SaveTwoLevels();
         File.WriteAllText(f.SavePath, "not a save");
 
         SaveController.Initialise(false, false, 0f);
@@ -199,6 +191,7 @@ public sealed class SaveControllerTests : IDisposable
         level.WorldIndex = 1;
         level.LevelIndex = 1;
         SaveController.ForceSave();
+        // Else the second snapshot may replace the first before it is written.
         SaveController.WaitForPendingWrites();
         level.LevelIndex = 2;
         SaveController.ForceSave();

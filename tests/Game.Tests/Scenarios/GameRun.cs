@@ -14,11 +14,11 @@ public sealed class GameRun : IDisposable
     /// A new game on a fresh folder, or the game saved in <paramref name="dataDir"/>. The first-run tutorials are
     /// taken as done unless <paramref name="tutorials"/> asks for them; <paramref name="onSaveLoaded"/> may change
     /// the records before the controllers read them.
-    public GameRun(int seed = 1, string? dataDir = null, bool tutorials = false, Action? onSaveLoaded = null)
+    /// <param name="ads">How ad requests are answered; the on-screen placeholder (which holds the game until closed) by default.</param>
+    public GameRun(int seed = 1, string? dataDir = null, AdHostKind ads = AdHostKind.Screen, bool tutorials = false, Action? onSaveLoaded = null)
     {
         Core.StartupFixture.ResetStatics();
-        // Ads are answered "not watched" without a placeholder on screen, unless a test asks otherwise.
-        DesktopAdHost.Kind = AdHostKind.Skip;
+        DesktopAdHost.Kind = ads;
         if (dataDir is null) ownFolder = new TempFolder();
         DataDir = dataDir ?? ownFolder!.Path;
         Host = GameHost.Headless(seed, DataDir);

@@ -20,7 +20,8 @@ public sealed class TutorialRun : IDisposable
     {
         onStep = (id, step) => Steps.Add(id + ":" + step);
         TutorialController.OnTutorialStep += onStep;
-        Run = new GameRun(dataDir: dataDir, tutorials: true, onSaveLoaded: () =>
+        // Ads are answered "not watched" at once: no placeholder covers the steps.
+        Run = new GameRun(dataDir: dataDir, ads: AdHostKind.Skip, tutorials: true, onSaveLoaded: () =>
         {
             if (levelIndex is { } level) SaveController.GetSaveObject<LevelSave>("level")!.LevelIndex = level;
             if (coins is { } c) SaveController.GetSaveObject<Currency.Save>(CurrenciesController.SAVE_KEY_PREFIX + "0")!.amount = c;

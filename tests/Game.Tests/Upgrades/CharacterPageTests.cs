@@ -38,11 +38,14 @@ public sealed class CharacterPageTests
         var card = run.Characters.CharacterPanels[0];
         var rook = card.Character!;
         int powerBefore = BalanceController.CurrentGeneralPower;
+        var player = CharacterBehaviour.GetBehaviour()!;
+        player.TakeDamage(30f);
 
         Assert.True(UpgradePagesRun.Press(card.upgradesBuyButton));
         Assert.Equal(165, UpgradePagesRun.Coins);
         Assert.Equal(1, rook.GetCurrentUpgradeIndex());
-        Assert.Equal(115, CharacterBehaviour.GetBehaviour()!.MaxHealth);
+        // The new stats come with full health.
+        Assert.Equal((115f, 115f), (player.MaxHealth, player.CurrentHealth));
         Assert.Equal("13", card.powerText!.text);
         Assert.Equal(CharacterPanelUI.EVOLVE_TEXT, card.upgradesText!.text);
         run.Step(1.2f);

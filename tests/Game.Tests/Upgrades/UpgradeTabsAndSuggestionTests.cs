@@ -138,6 +138,33 @@ public sealed class UpgradeTabsAndSuggestionTests
     }
 
     [Fact]
+    public void Unlocks_survive_a_restart_and_show_at_once_without_a_reveal()
+    {
+        using var folder = new TempFolder();
+        using (var first = new UpgradePagesRun(folder.Path))
+        {
+            ExperienceController.SetLevelDev(3);
+            WeaponsController.AddCard(WeaponType.Shotgun, 8);
+            WeaponsController.Instance!.CheckWeaponUpdateState();
+            SaveController.ForceSave();
+            Assert.True(SaveController.WaitForPendingWrites(10000));
+        }
+
+        using var second = new UpgradePagesRun(folder.Path);
+        second.OpenCharacters(0.2f);
+        var vesper = second.Characters.GetPanel(CharacterType.Character_02)!;
+        Assert.Equal("VESPER", vesper.titleText!.text);
+        Assert.Empty(UICharactersPanel.CharacterDynamicAnimations);
+        Assert.Equal("???", second.Characters.GetPanel(CharacterType.Character_03)!.titleText!.text);
+        UIController.HidePage<UICharactersPanel>();
+        second.OpenWeapons();
+        var shotgun = second.Weapons.GetWeaponPanel(WeaponType.Shotgun)!;
+        Assert.True(shotgun.IsUnlocked);
+        Assert.True(shotgun.upgradeStateObject!.activeSelf);
+        Assert.Equal(8, shotgun.Data!.CardsAmount);
+    }
+
+    [Fact]
     public void The_bot_buys_the_cheapest_power_through_the_tabs_and_buttons_and_closes_the_page_when_broke()
     {
         using var run = new UpgradePagesRun();

@@ -1,5 +1,4 @@
 using Engine.Animation;
-using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Kestrune.LevelSystem;
@@ -79,9 +78,9 @@ public sealed class RewardedChestBehavior : AbstractChestBehavior, IWorldSpaceCo
 
     protected override void Update()
     {
-        if (!panelShown) return;
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South))
-            OnButtonClick();
+        // Not while paused: the pause panel's own buttons take the key then.
+        if (!panelShown || Time.timeScale <= 0f || !LevelController.IsGameplayActive) return;
+        if (PageFocus.PressRequested()) OnButtonClick();
     }
 
     protected override void LateUpdate()

@@ -49,8 +49,10 @@ public class ExperienceController : Behaviour
 
     protected override void Awake() => instance = this;
 
-    /// <summary>Takes the saved record, numbers the table's rows and draws the menu's bar when there is one.</summary>
-    public void Initialise(ExperienceUIController? panel = null)
+    /// <summary>Takes the saved record, numbers the table's rows and draws the main menu's bar.</summary>
+    public void Initialise() => Initialise(UIController.Instance != null ? UIController.GetPage<UIMainMenu>()?.ExperienceUIController : null);
+
+    public void Initialise(ExperienceUIController? panel)
     {
         instance = this;
         save = SaveController.GetSaveObject<ExperienceSave>(SAVE_KEY) ?? new ExperienceSave();

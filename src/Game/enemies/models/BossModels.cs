@@ -10,7 +10,7 @@ public static class BossModels
     public const float LASER_HEIGHT = 1.3f;
 
     private static Material? laserMaterial, auraMaterial, markerDisc, markerRim, markerCountdown;
-    private static Mesh? laserMesh, rimMesh, auraMesh, markerRimMesh, countdownMesh, bombMesh;
+    private static Mesh? laserMesh, auraMesh, markerRimMesh, countdownMesh, bombMesh;
 
     /// <summary>Walls, borders and obstacles the laser bounces off, and the player, where it stops.</summary>
     public static int LaserMask => (1 << EnemyLinks.ObstacleLayer) | (1 << EnemyLinks.GroundLayer) | (1 << EnemyLinks.PlayerLayer);
@@ -119,7 +119,6 @@ public static class BossModels
         markerDisc ??= new Material(new Color(1f, 0.2f, 0.1f, 0.22f), BlendMode.Transparent, "Bomb Marker Disc") { lit = false };
         markerRim ??= new Material(new Color(1f, 0.25f, 0.1f, 0.95f), BlendMode.Transparent, "Bomb Marker Rim") { lit = false };
         markerCountdown ??= new Material(new Color(1f, 0.9f, 0.3f, 0.9f), BlendMode.Transparent, "Bomb Marker Countdown") { lit = false };
-        rimMesh ??= MeshFactory.Ring(0.8f, 1f, 32, "Boss Ring");
         countdownMesh ??= MeshFactory.Ring(0.86f, 1f, 32, "Bomb Countdown");
         marker.disc = Flat(go.transform, "Disc", MeshFactory.UnitDisc, markerDisc, 0f);
         marker.rim = Flat(go.transform, "Rim", markerRimMesh ??= MeshFactory.Ring(0.9f, 1f, 32, "Bomb Rim"), markerRim, 0.01f);

@@ -45,6 +45,9 @@ public static class EnemyHealthbarBuilder
         behaviour.maskFillImage = mask;
         behaviour.healthText = label;
         behaviour.shieldImage = shieldImage;
+        // Shown once the enemy wakes (its Initialise): the room stands behind the menu with its enemies asleep,
+        // and their bars must not hang over the menu's close view.
+        bar.SetActive(false);
         return behaviour;
     }
 

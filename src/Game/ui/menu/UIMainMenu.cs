@@ -33,6 +33,8 @@ public sealed class UIMainMenu : UIPage
     public RectTransform? characterTabSlot;
     public RectTransform? weaponTabSlot;
     public RectTransform? experienceSlot;
+    /// The experience bar, built into its slot.
+    public ExperienceUIController? experienceUIController;
 
     public Button? playButton;
     public Button? settingsButton;
@@ -56,6 +58,7 @@ public sealed class UIMainMenu : UIPage
     public LevelProgressionPanel? LevelProgressionPanel => levelProgressionPanel;
     public CharacterTab? CharacterTab => characterTab;
     public WeaponTab? WeaponTab => weaponTab;
+    public ExperienceUIController? ExperienceUIController => experienceUIController;
     public static Canvas? DotsBackground => dotsBackground;
     public static bool DontFadeRevealNextTime { get => dontFadeRevealNextTime; set => dontFadeRevealNextTime = value; }
     /// The keyboard and pad focus of the page; pieces placed into its slots add their buttons here.
@@ -160,7 +163,8 @@ public sealed class UIMainMenu : UIPage
 
     protected override void Update()
     {
-        if (!isPageDisplayed || isStarting) return;
+        // The menu opens under the loading screen; its keys wait until that has gone.
+        if (!isPageDisplayed || isStarting || GameLoading.IsLoading) return;
         // The settings pop-up and the entrance panel take the keys while they are open.
         if (rukouFocus != null && rukouFocus.IsActive) rukouFocus.Tick();
         else focus?.Tick();
@@ -170,7 +174,7 @@ public sealed class UIMainMenu : UIPage
     public void PlayButton()
     {
         // A second tap (or a tap while the page is going) must not start the level twice.
-        if (!isPageDisplayed || isStarting || LevelController.IsGameplayActive) return;
+        if (!isPageDisplayed || isStarting || LevelController.IsGameplayActive || GameLoading.IsLoading) return;
         isStarting = true;
         MyLog.d("===PlayButton===");
         focus?.Deactivate();
@@ -237,6 +241,7 @@ public sealed class UIMainMenu : UIPage
         MyLog.d("===RukouJinru===");
         ZephManager.GetInstance();
         CurrenciesController.Add(CurrencyType.Coin, RUKOU_COINS);
+        if (rukouJinruButton != null) CoinsFlight.ToCounter(CoinsFlight.ScreenCentre((RectTransform)rukouJinruButton.transform), RUKOU_COINS);
         RukouClose();
         RukouIcon?.SetActive(false);
     }

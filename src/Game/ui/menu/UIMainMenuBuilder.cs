@@ -108,8 +108,8 @@ public static class UIMainMenuBuilder
         var arrowImage = UiBuild.Node("Image", arrow);
         arrowImage.anchoredPosition = new Vector2(0f, 66f);
         arrowImage.sizeDelta = new Vector2(52f, 52f);
-        // The arrow icon points right; turned, it points down at the marker.
-        arrowImage.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        // The arrow icon points up; turned, it points down at the marker.
+        arrowImage.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         UiBuild.Image(arrowImage, SpriteFactory.Icon(IconKind.Arrow, 64), PageBuild.Accent);
         panel.arrowRectTransform = arrow;
         return panel;
@@ -139,6 +139,7 @@ public static class UIMainMenuBuilder
         UiBuild.Image(shade, SpriteFactory.Gradient(new Color(0.06f, 0.07f, 0.10f, 0f), new Color(0.06f, 0.07f, 0.10f, 0.7f)), Color.white);
 
         menu.experienceSlot = Slot(bottom, "Experience Slot", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(820f, 96f));
+        menu.experienceUIController = ExperiencePanelPrefab.Build(menu.experienceSlot);
         menu.characterTabSlot = Slot(bottom, "Character Tab Slot", new Vector2(0f, 0f), new Vector2(170f, 170f), new Vector2(240f, 240f));
         menu.weaponTabSlot = Slot(bottom, "Weapon Tab Slot", new Vector2(1f, 0f), new Vector2(-170f, 170f), new Vector2(240f, 240f));
         Brakmor.UpgradePageTabPrefab.Place(menu);

@@ -56,7 +56,8 @@ public sealed class UICharactersPanel : UpgradeListPage
         isControlBlocked = false;
         characterDynamicAnimations.Clear();
 
-        var characters = charactersDatabase?.characters ?? [];
+        // The cards show prices: without the currencies (a bare page set-up) there are none to build.
+        var characters = CurrenciesController.IsInitialised ? charactersDatabase?.characters ?? [] : [];
         characterPanels = new CharacterPanelUI[characters.Length];
         for (int i = 0; i < characters.Length; i++)
         {
