@@ -14,7 +14,7 @@ public sealed class TutorialLevelSpecialBehaviour : LevelSpecialBehaviour, ITuto
 {
     public const string KILL_LABEL = "KILL THE ENEMY";
     /// Above the enemy's health bar and well inside the gameplay camera's view.
-    public static readonly Vector3 LABEL_OFFSET = new(0f, 4f, 0f);
+    public static readonly Vector3 LABEL_OFFSET = new(0f, 4.8f, 0f);
 
     public TutorialID tutorialId = TutorialID.FirstLevel;
 
