@@ -26,6 +26,8 @@ public sealed record DesktopOptions
     public DevScriptKind? DevScript { get; init; }
     public bool DevInvulnerable { get; init; }
     public int? DevUpgrades { get; init; }
+    public int? DevCoins { get; init; }
+    public bool DevSkipTutorials { get; init; }
     public bool DevTrace { get; init; }
     /// <summary>Window size asked for on the command line; null keeps the remembered one.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -38,7 +40,7 @@ public sealed record DesktopOptions
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
-        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null || DevPage is not null;
+        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null || DevCoins is not null || DevSkipTutorials || DevPage is not null;
     public string? TraceHash { get; init; }
     public int TraceDetail { get; init; } = -1;
 
@@ -72,6 +74,8 @@ public sealed record DesktopOptions
                                 open exit), exit (stand until the exit opens, then walk into it)
           --dev-upgrades N      developer: raise every character and the starting gun (Minigun) to upgrade
                                 stage N or the last stage (kept in the save when the run ends)
+          --dev-coins N         developer: set the coin balance to N in the save (kept when the run ends)
+          --dev-skip-tutorials  developer: mark the first-run tutorials as done in the save (kept when the run ends)
           --dev-invulnerable    developer: hits take the character down to 1 health, never further
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms, levels and
                                 each page opened ("Page <ClassName> opened")
@@ -143,6 +147,13 @@ public sealed record DesktopOptions
                 case "--dev-upgrades":
                     if (!TakeInt(args, ref i, a, 0, out var stage, out error)) return false;
                     options = options with { DevUpgrades = stage };
+                    break;
+                case "--dev-coins":
+                    if (!TakeInt(args, ref i, a, 0, out var coins, out error)) return false;
+                    options = options with { DevCoins = coins };
+                    break;
+                case "--dev-skip-tutorials":
+                    options = options with { DevSkipTutorials = true };
                     break;
                 case "--dev-invulnerable":
                     options = options with { DevInvulnerable = true };
