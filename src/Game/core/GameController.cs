@@ -27,6 +27,7 @@ public sealed class GameController : Behaviour
 
     public UIController? uiController;
     public GameSettings? settings;
+    public Kestrune.SkinStore.SkinsDatabase? skinsDatabase;
 
     CurrenciesController? currenciesController;
     UpgradesController? upgradesController;
@@ -74,6 +75,8 @@ public sealed class GameController : Behaviour
         CustomMusicController.Initialise(AudioController.Music.menuMusic);
         uiController?.Initialise();
         currenciesController?.Initialise();
+        // Before any model is built: the models wear the saved skins.
+        Kestrune.SkinStore.SkinStoreController.Initialise(skinsDatabase);
         // tutorialController.Initialise() comes here with the tutorials.
         upgradesController?.Initialise();
         navigationController?.Initialise();
@@ -249,6 +252,7 @@ public sealed class GameController : Behaviour
         {
             instance = null;
             LevelController.Unload();
+            Kestrune.SkinStore.SkinStoreController.Unload();
             UIController.OnPageOpenedEvent -= OnCompletePageOpened;
             UIController.OnPageOpenedEvent -= OnFailedPageOpened;
             completedLevel = null;

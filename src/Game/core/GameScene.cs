@@ -14,6 +14,7 @@ public static class GameScene
     public const string CURRENCIES_ASSET = "economy/CurrenciesDatabase";
     public const string EXPERIENCE_ASSET = "economy/ExperienceDatabase";
     public const string STARS_FLIGHT_ASSET = "economy/ExperienceStarsFlight";
+    public const string SKINS_ASSET = "skins/SkinsDatabase";
 
     public static void RegisterPrefabs()
     {
@@ -72,8 +73,10 @@ public static class GameScene
         EnemiesSetup.AddEnemyController(go, content);
 
         var settings = content.Load<GameSettings>(GAME_SETTINGS_ASSET);
+        var skins = content.Load<Kestrune.SkinStore.SkinsDatabase>(SKINS_ASSET);
         if (content.FailedLoads > failuresBefore) return null;
         var controller = go.AddComponent<GameController>();
+        controller.skinsDatabase = skins;
         controller.uiController = ui.GetComponentInChildren<UIController>(true);
         var stars = ui.GetComponentInChildren<ExperienceStarsManager>(true);
         if (stars != null) stars.starsData = content.Load<ExperienceStarsFlightData>(STARS_FLIGHT_ASSET) ?? stars.starsData;

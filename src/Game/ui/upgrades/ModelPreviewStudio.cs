@@ -16,16 +16,24 @@ public static class ModelPreviewStudio
     private static readonly Vector3 Origin = new(0f, -2000f, 0f);
     private const float SLOT_SPACING = 40f;
 
-    private static readonly Dictionary<string, RenderTexture> textures = new();
+    private static readonly Dictionary<string, (RenderTexture texture, int skins, GameObject slot)> textures = new();
     private static readonly List<(Camera camera, int stopFrame)> rendering = new();
     private static GameObject? root;
     private static int slots;
 
-    /// The picture of a model template; none without a template.
-    public static Texture? Get(Prefab? prefab, float distance, float height)
+    /// The picture of a model template; none without a template. A template that follows the worn skins is
+    /// drawn again once they have changed.
+    public static Texture? Get(Prefab? prefab, float distance, float height, bool followsSkins = true)
     {
         if (prefab == null) return null;
-        if (textures.TryGetValue(prefab.Name, out var texture) && root) return texture;
+        int skins = followsSkins ? ModelSkins.Version : 0;
+        if (textures.TryGetValue(prefab.Name, out var cached) && root)
+        {
+            if (cached.skins == skins) return cached.texture;
+            // Out of date: its model goes; the card picks up the new picture.
+            Object.Destroy(cached.slot);
+            textures.Remove(prefab.Name);
+        }
         if (!root)
         {
             textures.Clear();
@@ -34,7 +42,7 @@ public static class ModelPreviewStudio
             root = new GameObject("Model Preview Studio");
         }
 
-        texture = new RenderTexture(TEXTURE_SIZE, TEXTURE_SIZE, "Preview " + prefab.Name);
+        var texture = new RenderTexture(TEXTURE_SIZE, TEXTURE_SIZE, "Preview " + prefab.Name);
         var slot = new GameObject("Preview " + prefab.Name);
         slot.transform.SetParent(root!.transform, false);
         slot.transform.position = Origin + new Vector3(slots++ * SLOT_SPACING, 0f, 0f);
@@ -60,7 +68,7 @@ public static class ModelPreviewStudio
         rendering.Add((camera, Time.frameCount + RENDER_FRAMES));
         if (rendering.Count == 1) Tween.NextFrame(StopFinished, 1, true);
 
-        textures[prefab.Name] = texture;
+        textures[prefab.Name] = (texture, skins, slot);
         return texture;
     }
 
@@ -92,7 +100,7 @@ public static class ModelPreviewStudio
     }
 
     // Gun and character behaviours have no owner here; only drawing and posing stay on.
-    private static void Quiet(GameObject model)
+    internal static void Quiet(GameObject model)
     {
         var behaviours = model.GetComponentsInChildren<Behaviour>(true);
         for (int i = 0; i < behaviours.Length; i++)
@@ -103,7 +111,7 @@ public static class ModelPreviewStudio
         }
     }
 
-    private static void SetLayer(Transform t, int layer)
+    internal static void SetLayer(Transform t, int layer)
     {
         t.gameObject.layer = layer;
         for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i), layer);
