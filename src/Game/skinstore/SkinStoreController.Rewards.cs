@@ -5,15 +5,19 @@ namespace Kestrune.SkinStore;
 public static partial class SkinStoreController
 {
     public const string REWARD_SAVE_KEY = "Skin Store Rewards";
+    /// Seconds a press waits for the host's answer before the button takes presses again: a skipped or failed
+    /// video gets no answer at all.
+    public const float VIDEO_WAIT = 20f;
 
     public static event SimpleIntCallback? OnRewardGranted;
 
     static SkinRewardSave rewardSave = new();
     static bool videoPending;
+    static float videoAskedAt;
 
     public static int RewardedCoins => Math.Max(0, database.rewardedCoins);
     public static int RewardedPerDay => Math.Max(0, database.rewardedPerDay);
-    public static bool IsVideoPending => videoPending;
+    public static bool IsVideoPending => videoPending && Time.unscaledTime - videoAskedAt < VIDEO_WAIT;
 
     /// Rewarded videos that still pay today.
     public static int RewardsLeftToday
@@ -25,13 +29,14 @@ public static partial class SkinStoreController
         }
     }
 
-    public static bool CanWatchRewarded => !videoPending && RewardsLeftToday > 0;
+    public static bool CanWatchRewarded => !IsVideoPending && RewardsLeftToday > 0;
 
     /// Asks for a rewarded video; false when today's allowance is used or a video is already on its way.
     public static bool WatchRewarded()
     {
         if (!CanWatchRewarded) return false;
         videoPending = true;
+        videoAskedAt = Time.unscaledTime;
         AdsManager.ShowRewardBasedVideo(OnRewardedVideoResult, true);
         return true;
     }

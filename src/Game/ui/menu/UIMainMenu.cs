@@ -38,6 +38,7 @@ public sealed class UIMainMenu : UIPage
 
     public Button? playButton;
     public Button? settingsButton;
+    public Button? skinStoreButton;
     public Button? rukouButton;
     public Button? rukouCloseButton;
     public Button? rukouJinruButton;
@@ -89,6 +90,7 @@ public sealed class UIMainMenu : UIPage
 
         playButton?.onClick.AddListener(PlayButton);
         settingsButton?.onClick.AddListener(SettingsButton);
+        skinStoreButton?.onClick.AddListener(SkinStoreButton);
         rukouButton?.onClick.AddListener(Rukou);
         rukouCloseButton?.onClick.AddListener(RukouClose);
         rukouJinruButton?.onClick.AddListener(RukouJinru);
@@ -98,6 +100,7 @@ public sealed class UIMainMenu : UIPage
         if (characterTab?.Button != null) focus.Add(characterTab.Button);
         if (weaponTab?.Button != null) focus.Add(weaponTab.Button);
         if (settingsButton != null) focus.Add(settingsButton);
+        if (skinStoreButton != null) focus.Add(skinStoreButton);
         if (rukouButton != null) focus.Add(rukouButton);
         rukouFocus = new PageFocus(focusFrame, RukouClose);
         if (rukouJinruButton != null) rukouFocus.Add(rukouJinruButton);
@@ -197,6 +200,13 @@ public sealed class UIMainMenu : UIPage
         if (!isPageDisplayed || isStarting) return;
         AudioController.PlaySound(AudioController.Sounds.buttonSound);
         SettingsPanel.ShowPanel();
+    }
+
+    public void SkinStoreButton()
+    {
+        if (!isPageDisplayed || isStarting || GameLoading.IsLoading) return;
+        focus?.Deactivate();
+        Kestrune.SkinStore.UISkinStore.OpenFromMenu();
     }
 
     /// The area text and the power the level asks for.

@@ -14,11 +14,12 @@ public static class UIMainMenuBuilder
     public const string RUKOU_BODY = "从入口进入游戏\n领取 100 金币";
     public const string RUKOU_ENTER = "进入";
     public const string RUKOU_CLOSE = "关闭";
+    public const string SKIN_STORE_TEXT = "皮肤";
     public const float BOTTOM_PANEL_HEIGHT = 560f;
 
     public static UIMainMenu Build(PageBuildContext context)
     {
-        FontGlyphs.Register(TAP_TO_PLAY_TEXT + RECOMMENDED_POWER_TEXT + RUKOU_TITLE + RUKOU_BODY + RUKOU_ENTER + RUKOU_CLOSE + "关卡 0123456789-+");
+        FontGlyphs.Register(TAP_TO_PLAY_TEXT + RECOMMENDED_POWER_TEXT + RUKOU_TITLE + RUKOU_BODY + RUKOU_ENTER + RUKOU_CLOSE + SKIN_STORE_TEXT + "关卡 0123456789-+");
         var canvas = PageBuild.RootCanvas(PAGE_NAME, context.Root, PageBuildContext.MENU_SORT_ORDER);
         var pageRoot = (RectTransform)canvas.transform;
         var menu = canvas.gameObject.AddComponent<UIMainMenu>();
@@ -43,6 +44,12 @@ public static class UIMainMenuBuilder
         var settings = RoundIconButton(safe, "Settings Button", IconKind.Gear, PageBuild.Shade);
         Corner((RectTransform)settings.transform, new Vector2(1f, 1f), new Vector2(-36f, -40f), 110f);
         menu.settingsButton = settings;
+
+        var store = RoundIconButton(safe, "Skin Store Button", IconKind.Star, PageBuild.Teal);
+        Corner((RectTransform)store.transform, new Vector2(0f, 1f), new Vector2(36f, -40f), 110f);
+        var storeLabel = UiBuild.Label((RectTransform)store.transform, "Label", SKIN_STORE_TEXT, 34, Color.white);
+        PageBuild.TopCentre(storeLabel.rectTransform, new Vector2(0f, -112f), new Vector2(160f, 44f));
+        menu.skinStoreButton = store;
 
         menu.focusFrame = PageBuild.FocusFrame(pageRoot);
         return menu;
