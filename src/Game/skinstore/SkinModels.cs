@@ -34,4 +34,7 @@ public static class SkinModels
 
     /// How far the camera stands from the model and the height it looks at: guns are smaller.
     public static (float distance, float height) Framing(SkinTab tab) => tab == SkinTab.Gun ? (3.2f, 0f) : (4.6f, 1.25f);
+
+    /// The large preview turns the model, so a long gun needs the room of its whole length.
+    public static (float distance, float height) PreviewFraming(SkinTab tab) => tab == SkinTab.Gun ? (6.5f, 0f) : (5f, 1.1f);
 }

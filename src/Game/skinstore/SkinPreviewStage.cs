@@ -44,6 +44,7 @@ public sealed class SkinPreviewStage
         model.transform.localRotation = Quaternion.Identity;
         ModelPreviewStudio.Quiet(model);
         ModelPreviewStudio.SetLayer(model.transform, LayerMask.NameToLayer(LAYER_NAME));
+        CentreOnAxis(model);
 
         camera!.transform.localPosition = new Vector3(0f, height + distance * 0.35f, -distance);
         camera.transform.LookAt(root!.transform.position + new Vector3(0f, height, 0f));
@@ -71,6 +72,18 @@ public sealed class SkinPreviewStage
         camera = null;
         model = null;
         shownName = "";
+    }
+
+    // Guns pivot near the muzzle: turned about that, the body would swing at the camera. The model's middle
+    // goes onto the turntable's axis instead (its height stays).
+    private void CentreOnAxis(GameObject shown)
+    {
+        var renderers = shown.GetComponentsInChildren<MeshRenderer>(true);
+        if (renderers.Length == 0 || turntable == null) return;
+        var bounds = renderers[0].bounds;
+        for (int i = 1; i < renderers.Length; i++) bounds.Encapsulate(renderers[i].bounds);
+        var offset = bounds.center - turntable.position;
+        shown.transform.position -= new Vector3(offset.X, 0f, offset.Z);
     }
 
     private void ClearModel()

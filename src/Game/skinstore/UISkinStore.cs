@@ -34,6 +34,9 @@ public sealed class UISkinStore : UIPage
     public Text? stateText;
     public SkinItemUI[] items = [];
     public Button? buyButton;
+    public Image? buyImage;
+    public Color buyColor = Color.white;
+    public Color cannotBuyColor = Color.white;
     public Text? buyText;
     public Button? selectButton;
     public Text? selectText;
@@ -226,7 +229,7 @@ public sealed class UISkinStore : UIPage
 
         if (viewed != null)
         {
-            var (distance, height) = SkinModels.Framing(viewed.tab);
+            var (distance, height) = SkinModels.PreviewFraming(viewed.tab);
             preview.Show(SkinModels.For(viewed), distance, height);
         }
         else preview.Show(null, 0f, 0f);
@@ -238,7 +241,9 @@ public sealed class UISkinStore : UIPage
         if (buyButton != null)
         {
             buyButton.gameObject.SetActive(viewed != null && !owned);
-            buyButton.interactable = viewed != null && CurrenciesController.HasAmount(CurrencyType.Coin, viewed.price);
+            // Pressable even when short of coins: the press says so.
+            bool affordable = viewed != null && CurrenciesController.HasAmount(CurrencyType.Coin, viewed.price);
+            if (buyImage != null) buyImage.color = affordable ? buyColor : cannotBuyColor;
         }
         if (buyText != null && viewed != null) buyText.text = BUY_TEXT + " " + viewed.price.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (selectButton != null)

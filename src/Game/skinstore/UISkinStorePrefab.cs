@@ -76,6 +76,9 @@ public static class UISkinStorePrefab
         UpgradeUiParts.Place((RectTransform)buy.transform, -215f, 1610f, 410f, 130f);
         page.buyButton = buy;
         page.buyText = buy.GetComponentInChildren<Text>();
+        page.buyImage = buy.GetComponent<Image>();
+        page.buyColor = UpgradeUiParts.Teal;
+        page.cannotBuyColor = UpgradeUiParts.Grey;
         var select = PageBuild.LabelButton(panel, "Select Button", UISkinStore.WEAR_TEXT, PageBuild.Accent, 54);
         UpgradeUiParts.Place((RectTransform)select.transform, -215f, 1610f, 410f, 130f);
         page.selectButton = select;

@@ -46,9 +46,9 @@ public static class UIMainMenuBuilder
         menu.settingsButton = settings;
 
         var store = RoundIconButton(safe, "Skin Store Button", IconKind.Star, PageBuild.Teal);
-        Corner((RectTransform)store.transform, new Vector2(0f, 1f), new Vector2(36f, -40f), 110f);
+        Corner((RectTransform)store.transform, new Vector2(0f, 1f), new Vector2(36f, -150f), 110f);
         var storeLabel = UiBuild.Label((RectTransform)store.transform, "Label", SKIN_STORE_TEXT, 34, Color.white);
-        PageBuild.TopCentre(storeLabel.rectTransform, new Vector2(0f, -112f), new Vector2(160f, 44f));
+        PageBuild.TopCentre(storeLabel.rectTransform, new Vector2(0f, -108f), new Vector2(160f, 40f));
         menu.skinStoreButton = store;
 
         menu.focusFrame = PageBuild.FocusFrame(pageRoot);
