@@ -40,6 +40,8 @@ public class CommandLineTests
     [InlineData(new[] { "--ads", "screen" }, "watch, skip, never")]
     [InlineData(new[] { "--ads", "Watch" }, "watch, skip, never")]
     [InlineData(new[] { "--ads" }, "needs a value")]
+    [InlineData(new[] { "--dev-page" }, "needs a value")]
+    [InlineData(new[] { "--dev-page", "UI Complete" }, "class name")]
     public void BadOptionsAreRefusedWithTheReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -105,6 +107,15 @@ public class CommandLineTests
             .ToArray();
         Assert.True(lines.Length == 1, "expected one level line in:\n" + r.Output + r.Errors);
         Assert.StartsWith("1-1 ", lines[0]);
+    }
+
+    [Fact]
+    public void AnUnknownDevPageIsNamedWithTheListOfPages()
+    {
+        var r = GameProcess.Run(["--headless", "--frames", "400", "--dev-page", "UIShop", "--data-dir", GameProcess.NewDataDir()]);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        Assert.Contains("[Dev]: No page UIShop. Pages: UIGame, UIMainMenu, UIComplete, UIGameOver", r.Errors);
+        Assert.Contains("SettingsPanel", r.Errors);
     }
 
     [Fact]

@@ -25,8 +25,10 @@ public sealed class AutoplayRunner : IDisposable
 
     private bool inAttempt;
     private float attemptStart;
+    // When the try began: a revive goes on with it, so the timeout covers the whole try.
+    private float tryStart;
     private float waitingSince;
-    private int seenCompleted, seenFailed;
+    private int seenCompleted, seenFailed, seenRevives;
     private float lastHealth;
     private CharacterBehaviour? trackedCharacter;
 
@@ -79,6 +81,7 @@ public sealed class AutoplayRunner : IDisposable
         // Counters restart with a new game scene.
         if (GameController.CompletedLevels < seenCompleted) seenCompleted = 0;
         if (GameController.FailedLevels < seenFailed) seenFailed = 0;
+        if (GameController.Revives < seenRevives) seenRevives = 0;
 
         if (GameController.CompletedLevels > seenCompleted)
         {
@@ -96,7 +99,7 @@ public sealed class AutoplayRunner : IDisposable
             StartAttempt(now);
         else if (!inAttempt && now - waitingSince > START_TIMEOUT)
             Stop(AutoplayEnd.Stalled, "no level started within " + START_TIMEOUT + " s");
-        else if (inAttempt && now - attemptStart > ATTEMPT_TIMEOUT)
+        else if (inAttempt && now - tryStart > ATTEMPT_TIMEOUT)
         {
             levelSeconds += now - attemptStart;
             inAttempt = false;
@@ -112,6 +115,16 @@ public sealed class AutoplayRunner : IDisposable
 
     private void StartAttempt(float now)
     {
+        if (GameController.Revives > seenRevives)
+        {
+            // A revive goes on with the try the death ended: no new attempt, the same level's clock runs on.
+            seenRevives = GameController.Revives;
+            inAttempt = true;
+            attemptStart = now;
+            trackedCharacter = CharacterBehaviour.GetBehaviour();
+            lastHealth = trackedCharacter != null ? trackedCharacter.CurrentHealth : 0f;
+            return;
+        }
         int world = ActiveRoom.CurrentWorldIndex, level = ActiveRoom.CurrentLevelIndex;
         if (world != worldIndex || level != levelIndex)
         {
@@ -121,7 +134,7 @@ public sealed class AutoplayRunner : IDisposable
             levelDeaths = levelAttempts = 0;
         }
         inAttempt = true;
-        attemptStart = now;
+        attemptStart = tryStart = now;
         Attempts++;
         levelAttempts++;
         trackedCharacter = CharacterBehaviour.GetBehaviour();

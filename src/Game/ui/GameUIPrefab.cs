@@ -282,6 +282,7 @@ public static class GameUIPrefab
 
         game.pauseResumeButton = PageBuild.CardButton(card, "Resume Button", PAUSE_RESUME, Teal, new Vector2(0f, -260f));
         game.pauseExitButton = PageBuild.CardButton(card, "Exit Button", PAUSE_EXIT, Accent, new Vector2(0f, -440f));
+        game.pauseFocusFrame = PageBuild.FocusFrame(card);
 
         game.pausePanelObject = panel.gameObject;
         game.pausePanelCanvasGroup = group;

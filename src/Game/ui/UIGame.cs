@@ -26,10 +26,12 @@ public sealed class UIGame : UIPage
     public CanvasGroup? pausePanelCanvasGroup;
     public Button? pauseResumeButton;
     public Button? pauseExitButton;
+    public RectTransform? pauseFocusFrame;
 
     private readonly List<UIRoomIndicator> roomIndicators = new();
     private PoolGeneric<UIRoomIndicator>? roomIndicatorsPool;
     private TweenCase? pauseTweenCase;
+    private PageFocus? pauseFocus;
 
     public Joystick? Joystick => joystick;
     public RectTransform? FloatingTextHolder => floatingTextHolder;
@@ -49,6 +51,10 @@ public sealed class UIGame : UIPage
         pauseButton?.onClick.AddListener(OnPauseButtonClicked);
         pauseResumeButton?.onClick.AddListener(OnPauseResumeButtonClicked);
         pauseExitButton?.onClick.AddListener(OnPauseExitButtonClicked);
+        // The pause panel's buttons by keys and pad; its back key is the page's own (Escape resumes).
+        pauseFocus = new PageFocus(pauseFocusFrame);
+        if (pauseResumeButton != null) pauseFocus.Add(pauseResumeButton);
+        if (pauseExitButton != null) pauseFocus.Add(pauseExitButton);
     }
 
     public override void Initialise()
@@ -77,9 +83,14 @@ public sealed class UIGame : UIPage
 
     protected override void Update()
     {
-        if (!isPageDisplayed || !Input.backPressed) return;
-        if (IsPaused) OnPauseResumeButtonClicked();
-        else if (CanPause) OnPauseButtonClicked();
+        if (!isPageDisplayed) return;
+        if (Input.backPressed)
+        {
+            if (IsPaused) OnPauseResumeButtonClicked();
+            else if (CanPause) OnPauseButtonClicked();
+            return;
+        }
+        if (IsPaused) pauseFocus?.Tick();
     }
 
     /// Builds one indicator per room (the first counts as reached) and shows the current level's area text.
@@ -127,6 +138,7 @@ public sealed class UIGame : UIPage
         Time.timeScale = 0f;
         if (pausePanelObject == null) return;
         pausePanelObject.SetActive(true);
+        pauseFocus?.Activate();
         pauseTweenCase.KillActive();
         if (pausePanelCanvasGroup == null) return;
         pausePanelCanvasGroup.alpha = 0f;
@@ -136,6 +148,7 @@ public sealed class UIGame : UIPage
     public void OnPauseResumeButtonClicked()
     {
         Time.timeScale = 1f;
+        pauseFocus?.Deactivate();
         pauseTweenCase.KillActive();
         if (pausePanelCanvasGroup == null)
         {
@@ -177,6 +190,7 @@ public sealed class UIGame : UIPage
 
     private void HidePausePanel()
     {
+        pauseFocus?.Deactivate();
         if (pausePanelObject != null) pausePanelObject.SetActive(false);
     }
 }
