@@ -109,7 +109,7 @@ public static partial class SkinStoreController
         if (selectedSaves[t] is { } save) save.Value = skin.id;
         SaveController.MarkAsSaveIsRequired();
         ApplyToModels();
-        CharacterBehaviour.GetBehaviour()?.RebuildModels();
+        if (CharacterBehaviour.GetBehaviour() is { } player && player) player.RebuildModels();
         OnSkinSelected?.Invoke(skin);
         return true;
     }

@@ -79,6 +79,8 @@ public sealed class UISkinStore : UIPage
         {
             var skins = SkinStoreController.GetSkins(SkinStoreController.Tabs[t]);
             for (int i = 0; i < skins.Count; i++) FontGlyphs.Register(skins[i].name);
+            if (skins.Count > items.Length)
+                Debug.LogError(SkinStoreController.LOG_TAG + $"Tab {SkinStoreController.Tabs[t]} has {skins.Count} skins, the grid shows {items.Length}!");
         }
         closeButton?.onClick.AddListener(BackButton);
         for (int i = 0; i < tabButtons.Length; i++)
