@@ -102,12 +102,7 @@ public sealed class SkinPreviewStage
         turntable.SetParent(root.transform, false);
         var cameraObject = new GameObject("Camera");
         cameraObject.transform.SetParent(root.transform, false);
-        camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 30f;
-        camera.cullingMask = 1 << LayerMask.NameToLayer(LAYER_NAME);
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(0f, 0f, 0f, 0f);
-        camera.targetTexture = texture;
+        camera = ModelPreviewStudio.AddCamera(cameraObject, texture, LayerMask.NameToLayer(LAYER_NAME));
         camera.enabled = false;
     }
 }

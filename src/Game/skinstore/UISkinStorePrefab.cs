@@ -38,7 +38,7 @@ public static class UISkinStorePrefab
         page.panelRectTransform = panel;
 
         UpgradeUiParts.Label(panel, "Title", TITLE, 72, Color.white, 0f, 90f, 600f, 110f);
-        page.closeButton = CloseButton(panel);
+        page.closeButton = UpgradeUiParts.CloseButton(panel);
         var coins = UpgradeUiParts.Place(UiBuild.Node("Coins", panel), -370f, 90f, 260f, 90f);
         UiBuild.Panel(coins, 40, new Color(0f, 0f, 0f, 0.3f));
         UiBuild.Image(UpgradeUiParts.Place(UiBuild.Node("Coin", coins), -85f, 45f, 64f, 64f), SpriteFactory.Icon(IconKind.Coin, 64), Color.white);
@@ -94,16 +94,6 @@ public static class UISkinStorePrefab
 
         page.focusFrame = PageBuild.FocusFrame(root);
         return page;
-    }
-
-    private static Button CloseButton(RectTransform panel)
-    {
-        var closeRect = UpgradeUiParts.Place(UiBuild.Node("Close Button", panel), 440f, 90f, 120f, 120f);
-        var closeBack = UiBuild.Image(closeRect, SpriteFactory.Circle(128), new Color(1f, 1f, 1f, 0.15f), raycastTarget: true);
-        UpgradeUiParts.Label(closeRect, "X", "×", 72, Color.white, 0f, 60f, 120f, 120f);
-        var close = closeRect.gameObject.AddComponent<Button>();
-        close.targetGraphic = closeBack;
-        return close;
     }
 
     private static SkinItemUI Cell(RectTransform panel, int index, float x, float y)

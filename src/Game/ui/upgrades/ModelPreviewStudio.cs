@@ -93,12 +93,7 @@ public static class ModelPreviewStudio
         cameraObject.transform.SetParent(slot.transform, false);
         cameraObject.transform.localPosition = new Vector3(0f, shot.height + shot.distance * 0.35f, -shot.distance);
         cameraObject.transform.LookAt(slot.transform.position + new Vector3(0f, shot.height, 0f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 30f;
-        camera.cullingMask = 1 << layer;
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(0f, 0f, 0f, 0f);
-        camera.targetTexture = shot.texture;
+        var camera = AddCamera(cameraObject, shot.texture, layer);
         rendering.Add((camera, Time.frameCount + RENDER_FRAMES));
         if (rendering.Count == 1) Tween.NextFrame(StopFinished, 1, true);
     }
@@ -128,6 +123,18 @@ public static class ModelPreviewStudio
             rendering.RemoveAt(i);
         }
         if (rendering.Count > 0) Tween.NextFrame(StopFinished, 1, true);
+    }
+
+    /// A camera that sees only the preview layer, on a clear background, into the texture.
+    internal static Camera AddCamera(GameObject owner, RenderTexture texture, int layer)
+    {
+        var camera = owner.AddComponent<Camera>();
+        camera.fieldOfView = 30f;
+        camera.cullingMask = 1 << layer;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(0f, 0f, 0f, 0f);
+        camera.targetTexture = texture;
+        return camera;
     }
 
     // Gun and character behaviours have no owner here; only drawing and posing stay on.
