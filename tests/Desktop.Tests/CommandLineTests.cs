@@ -33,6 +33,12 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay", "2", "--demo", "ui" }, "drop --demo")]
     [InlineData(new[] { "--trace-hash" }, "needs a value")]
     [InlineData(new[] { "--trace-detail", "-1" }, "at least 0")]
+    [InlineData(new[] { "--window", "1280" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "0x720" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "-5x720" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "1280x720x3" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window" }, "needs a value")]
+    [InlineData(new[] { "--headless", "--fullscreen" }, "need a window")]
     [InlineData(new[] { "--data-dir", "" }, "needs a folder name")]
     [InlineData(new[] { "--data-dir", "  " }, "needs a folder name")]
     [InlineData(new[] { "--seed", "99999999999999" }, "--seed is out of range: '99999999999999' is not between")]
@@ -53,6 +59,8 @@ public class CommandLineTests
     {
         Assert.True(DesktopOptions.TryParse(["--data-dir", "d", "--seed", "-3", "--headless", "--frames", "600"], out var o, out _));
         Assert.Equal(new DesktopOptions { DataDir = "d", Seed = -3, Headless = true, Frames = 600 }, o);
+        Assert.True(DesktopOptions.TryParse(["--window", "1280X720", "--fullscreen"], out var w, out _));
+        Assert.Equal(new DesktopOptions { WindowSize = (1280, 720), Fullscreen = true }, w);
     }
 
     [Theory]

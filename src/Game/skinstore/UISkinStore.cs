@@ -13,15 +13,16 @@ public sealed class UISkinStore : UIPage
     public const float SLIDE_TIME = 0.3f;
     public const float HIDDEN_Y = -1900f;
     public const float OPENED_DELAY = 0.35f;
-    public const string BUY_TEXT = "购买";
-    public const string WEAR_TEXT = "穿戴";
-    public const string WORN_TEXT = "穿戴中";
-    public const string OWNED_TEXT = "已拥有";
-    public const string LOCKED_TEXT = "未拥有";
-    public const string NOT_ENOUGH_TEXT = "金币不足";
-    public const string REWARD_TEXT = "看视频 +{0}";
-    public const string REWARD_LEFT_TEXT = "今日剩余 {0}/{1}";
-    public const string REWARD_DONE_TEXT = "明天再来";
+    // Keys of the string table.
+    public const string BUY_TEXT = "store.buy";
+    public const string WEAR_TEXT = "store.wear";
+    public const string WORN_TEXT = "store.worn";
+    public const string OWNED_TEXT = "store.owned";
+    public const string LOCKED_TEXT = "store.locked";
+    public const string NOT_ENOUGH_TEXT = "store.not_enough";
+    public const string REWARD_TEXT = "store.reward";
+    public const string REWARD_LEFT_TEXT = "store.reward_left";
+    public const string REWARD_DONE_TEXT = "store.reward_done";
 
     public RectTransform? panelRectTransform;
     public Button? closeButton;
@@ -51,6 +52,7 @@ public sealed class UISkinStore : UIPage
     private readonly SimpleIntCallback onRewardGranted;
     private readonly Tween.TweenCallback reportOpened;
     private readonly Tween.TweenCallback reportClosed;
+    private readonly SimpleCallback onLanguageChanged;
     private PageFocus? focus;
     private TweenCase? slideCase;
     private SkinTab tab;
@@ -65,7 +67,11 @@ public sealed class UISkinStore : UIPage
         onRewardGranted = OnRewardGranted;
         reportOpened = () => UIController.OnPageOpened(this);
         reportClosed = FinishClose;
+        onLanguageChanged = () => { if (isPageDisplayed) Refresh(); };
     }
+
+    /// A skin's name: a key of the string table, or a text shown as it is.
+    public static string NameOf(SkinData skin) => Strings.Has(skin.name) ? Strings.Get(skin.name) : skin.name;
 
     public SkinTab Tab => tab;
     public SkinData? Viewed => viewed;
@@ -78,7 +84,7 @@ public sealed class UISkinStore : UIPage
         for (int t = 0; t < SkinStoreController.Tabs.Length; t++)
         {
             var skins = SkinStoreController.GetSkins(SkinStoreController.Tabs[t]);
-            for (int i = 0; i < skins.Count; i++) FontGlyphs.Register(skins[i].name);
+            for (int i = 0; i < skins.Count; i++) FontGlyphs.Register(NameOf(skins[i]));
             if (skins.Count > items.Length)
                 Debug.LogError(SkinStoreController.LOG_TAG + $"Tab {SkinStoreController.Tabs[t]} has {skins.Count} skins, the grid shows {items.Length}!");
         }
@@ -93,6 +99,7 @@ public sealed class UISkinStore : UIPage
             var item = items[i];
             item.button?.onClick.AddListener(() => View(item.Skin));
         }
+        Strings.OnLanguageChanged += onLanguageChanged;
         buyButton?.onClick.AddListener(BuyButton);
         selectButton?.onClick.AddListener(SelectButton);
         rewardButton?.onClick.AddListener(RewardButton);
@@ -184,7 +191,7 @@ public sealed class UISkinStore : UIPage
                 Wear(viewed);
                 break;
             case SkinBuyResult.NotEnoughCoins:
-                FloatingMessage.ShowMessage(NOT_ENOUGH_TEXT);
+                FloatingMessage.ShowMessage(Strings.Get(NOT_ENOUGH_TEXT));
                 break;
         }
         Refresh();
@@ -238,8 +245,8 @@ public sealed class UISkinStore : UIPage
         if (previewImage != null) previewImage.texture = preview.Texture;
 
         bool owned = viewed?.IsOwned ?? false, worn = viewed != null && SkinStoreController.IsSelected(viewed);
-        if (nameText != null) nameText.text = viewed?.name ?? "";
-        if (stateText != null) stateText.text = worn ? WORN_TEXT : owned ? OWNED_TEXT : LOCKED_TEXT;
+        if (nameText != null) nameText.text = viewed != null ? NameOf(viewed) : "";
+        if (stateText != null) stateText.text = Strings.Get(worn ? WORN_TEXT : owned ? OWNED_TEXT : LOCKED_TEXT);
         if (buyButton != null)
         {
             buyButton.gameObject.SetActive(viewed != null && !owned);
@@ -247,18 +254,18 @@ public sealed class UISkinStore : UIPage
             bool affordable = viewed != null && CurrenciesController.HasAmount(CurrencyType.Coin, viewed.price);
             if (buyImage != null) buyImage.color = affordable ? buyColor : cannotBuyColor;
         }
-        if (buyText != null && viewed != null) buyText.text = BUY_TEXT + " " + viewed.price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (buyText != null && viewed != null) buyText.text = Strings.Format(BUY_TEXT, viewed.price);
         if (selectButton != null)
         {
             selectButton.gameObject.SetActive(owned);
             selectButton.interactable = owned && !worn;
         }
-        if (selectText != null) selectText.text = worn ? WORN_TEXT : WEAR_TEXT;
+        if (selectText != null) selectText.text = Strings.Get(worn ? WORN_TEXT : WEAR_TEXT);
 
         int left = SkinStoreController.RewardsLeftToday;
         if (rewardButton != null) rewardButton.interactable = SkinStoreController.CanWatchRewarded;
-        if (rewardText != null) rewardText.text = left > 0 ? string.Format(REWARD_TEXT, SkinStoreController.RewardedCoins) : REWARD_DONE_TEXT;
-        if (rewardLeftText != null) rewardLeftText.text = string.Format(REWARD_LEFT_TEXT, left, SkinStoreController.RewardedPerDay);
+        if (rewardText != null) rewardText.text = left > 0 ? Strings.Format(REWARD_TEXT, SkinStoreController.RewardedCoins) : Strings.Get(REWARD_DONE_TEXT);
+        if (rewardLeftText != null) rewardLeftText.text = Strings.Format(REWARD_LEFT_TEXT, left, SkinStoreController.RewardedPerDay);
         if (coinsText != null) coinsText.text = CurrenciesController.IsInitialised ? CurrenciesController.GetCurrency(CurrencyType.Coin).AmountFormatted : "0";
     }
 
@@ -301,6 +308,7 @@ public sealed class UISkinStore : UIPage
 
     protected override void OnDestroy()
     {
+        Strings.OnLanguageChanged -= onLanguageChanged;
         WatchCoins(false);
         preview.Unload();
     }

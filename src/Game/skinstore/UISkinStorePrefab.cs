@@ -7,9 +7,9 @@ namespace Kestrune.SkinStore;
 /// button, the tabs, the preview, a grid of cells and the buy, wear and rewarded-coins buttons.
 public static class UISkinStorePrefab
 {
-    public const string TITLE = "皮肤商店";
+    public const string TITLE = "store.title";
     public const string PAGE_NAME = "Skin Store Page";
-    public static readonly string[] TabTitles = ["角色服装", "枪械涂装"];
+    public static readonly string[] TabTitles = ["store.tab_character", "store.tab_gun"];
     public const int COLUMNS = 4;
     public const int ROWS = 2;
     public const float PANEL_HEIGHT = 1740f;
@@ -21,9 +21,7 @@ public static class UISkinStorePrefab
 
     public static UISkinStore Build(Canvas canvas)
     {
-        FontGlyphs.Register(TITLE + string.Concat(TabTitles) + UISkinStore.BUY_TEXT + UISkinStore.WEAR_TEXT + UISkinStore.WORN_TEXT
-            + UISkinStore.OWNED_TEXT + UISkinStore.LOCKED_TEXT + UISkinStore.NOT_ENOUGH_TEXT + UISkinStore.REWARD_TEXT
-            + UISkinStore.REWARD_LEFT_TEXT + UISkinStore.REWARD_DONE_TEXT + "0123456789+/×");
+        FontGlyphs.Register("0123456789+/×");
         var root = (RectTransform)canvas.transform;
         var page = canvas.gameObject.AddComponent<UISkinStore>();
 
@@ -72,14 +70,14 @@ public static class UISkinStorePrefab
             page.items[i] = Cell(panel, i, x, y);
         }
 
-        var buy = PageBuild.LabelButton(panel, "Buy Button", UISkinStore.BUY_TEXT, UpgradeUiParts.Teal, 54);
+        var buy = PageBuild.LabelButton(panel, "Buy Button", "", UpgradeUiParts.Teal, 54);
         UpgradeUiParts.Place((RectTransform)buy.transform, -215f, 1610f, 410f, 130f);
         page.buyButton = buy;
         page.buyText = buy.GetComponentInChildren<Text>();
         page.buyImage = buy.GetComponent<Image>();
         page.buyColor = UpgradeUiParts.Teal;
         page.cannotBuyColor = UpgradeUiParts.Grey;
-        var select = PageBuild.LabelButton(panel, "Select Button", UISkinStore.WEAR_TEXT, PageBuild.Accent, 54);
+        var select = PageBuild.LabelButton(panel, "Select Button", "", PageBuild.Accent, 54);
         UpgradeUiParts.Place((RectTransform)select.transform, -215f, 1610f, 410f, 130f);
         page.selectButton = select;
         page.selectText = select.GetComponentInChildren<Text>();

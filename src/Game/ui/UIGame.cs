@@ -83,6 +83,16 @@ public sealed class UIGame : UIPage
 
     protected override void Update()
     {
+        // Focus went while a wipe or a level switch held the pause back: pause as soon as it can.
+        if (pauseWhenPossible)
+        {
+            if (Application.isFocused || !isPageDisplayed || IsPaused) pauseWhenPossible = false;
+            else if (CanPause)
+            {
+                pauseWhenPossible = false;
+                OnPauseButtonClicked();
+            }
+        }
         if (!isPageDisplayed) return;
         if (Input.backPressed)
         {
@@ -91,6 +101,17 @@ public sealed class UIGame : UIPage
             return;
         }
         if (IsPaused) pauseFocus?.Tick();
+    }
+
+    private bool pauseWhenPossible;
+
+    /// Play never goes on behind another window: losing focus (or being minimised) opens the pause
+    /// panel, and coming back leaves it open until the player resumes.
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus || !isPageDisplayed || IsPaused) return;
+        if (CanPause) OnPauseButtonClicked();
+        else pauseWhenPossible = true;
     }
 
     /// Builds one indicator per room (the first counts as reached) and shows the current level's area text.
@@ -113,7 +134,7 @@ public sealed class UIGame : UIPage
         SetAreaText(LevelController.GetCurrentAreaText());
     }
 
-    /// The area label, "关卡 1-1" for the first level of the first world.
+    /// The area label (the string table's "level.area" with world and level, from 1-1).
     public void SetAreaText(string text)
     {
         if (areaText != null) areaText.text = text;

@@ -38,6 +38,15 @@ public sealed class GameRun : IDisposable
         Assert.True(started, "the level did not start; log:\n" + string.Join("\n", Log.Lines));
     }
 
+    /// Steps until play runs and the pause panel can open (the opening wipe has gone); returns the game page.
+    public UIGame WaitForPausablePlay()
+    {
+        WaitForGameplay();
+        var game = UIController.GamePage!;
+        Assert.True(Host.StepUntil(() => game.CanPause, 300), "the opening wipe never left");
+        return game;
+    }
+
     public BotPlayer AttachBot(BotSettings? settings = null) => BotPlayer.Attach(Host.Loop, settings);
 
     public string Describe() => "room " + LevelController.CurrentRoomIndex + ", alive " + ActiveRoom.GetAliveEnemies().Count

@@ -236,4 +236,46 @@ public sealed class MenuPagesScenarioTests
             Application.UrlOpener = null;
         }
     }
+
+    static void Click(GameRun run, Engine.Input.ScriptedInput input, Engine.UI.RectTransform target)
+    {
+        var corners = new Vector3[4];
+        target.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        // The UI counts up from the bottom, the pointer down from the top.
+        var at = new Vector2(centre.X, Screen.height - centre.Y);
+        input.PointerDown(at);
+        run.Host.Step(2);
+        input.PointerUp(at);
+        run.Host.Step(2);
+    }
+
+    [Fact]
+    public void With_the_mouse_the_gear_opens_the_settings_a_click_beside_the_card_closes_them_and_the_play_button_starts_the_level()
+    {
+        using var run = new GameRun(ads: AdHostKind.Skip);
+        var input = Engine.Input.InputSystem.UseScripted(run.Host.Loop);
+        var menu = MenuUp(run);
+        run.Host.Step(FPS);
+
+        Click(run, input, (Engine.UI.RectTransform)menu.settingsButton!.transform);
+        Assert.True(SettingsPanel.IsPanelShown);
+        run.Host.Step(FPS);
+        // Beside the card, on the dimmed screen.
+        var dim = (Engine.UI.RectTransform)SettingsPanel.Instance!.backgroundButton!.transform;
+        var corners = new Vector3[4];
+        dim.GetWorldCorners(corners);
+        var nearTop = new Vector2((corners[0].X + corners[2].X) * 0.5f, 40f);
+        input.PointerDown(nearTop);
+        run.Host.Step(2);
+        input.PointerUp(nearTop);
+        run.Host.Step(FPS);
+        Assert.False(SettingsPanel.IsPanelShown);
+        Assert.False(SettingsPanel.Instance.canvas!.enabled);
+
+        Click(run, input, (Engine.UI.RectTransform)menu.playButton!.transform);
+        Assert.True(menu.IsStarting);
+        Assert.True(run.Host.StepUntil(() => FlowDriver.IsPlaying, 2 * FPS));
+        Assert.Empty(run.Errors);
+    }
 }

@@ -125,4 +125,23 @@ public sealed class SkinStorePageTests
         Assert.True(menu.IsPageDisplayed);
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void The_labels_the_store_writes_itself_follow_a_change_of_language()
+    {
+        using var run = new GameRun();
+        var (_, store) = Open(run);
+        try
+        {
+            var desert = SkinStoreController.GetSkins(SkinTab.Character)[1];
+            Assert.True(UpgradePagesRun.Press(Cell(store, desert.id).button));
+            Strings.SetLanguage("en");
+            run.Host.Step(2);
+            Assert.Equal("Desert", store.nameText!.text);
+            Assert.Equal($"Buy {desert.price}", store.buyText!.text);
+            Assert.Equal("Not owned", store.stateText!.text);
+            Assert.Empty(run.Errors);
+        }
+        finally { Strings.Reset(); }
+    }
 }

@@ -39,6 +39,7 @@ public sealed class UIMainMenu : UIPage
     public Button? playButton;
     public Button? settingsButton;
     public Button? skinStoreButton;
+    public Button? quitButton;
     public Button? rukouButton;
     public Button? rukouCloseButton;
     public Button? rukouJinruButton;
@@ -91,6 +92,8 @@ public sealed class UIMainMenu : UIPage
         playButton?.onClick.AddListener(PlayButton);
         settingsButton?.onClick.AddListener(SettingsButton);
         skinStoreButton?.onClick.AddListener(SkinStoreButton);
+        quitButton?.onClick.AddListener(QuitButton);
+        Strings.OnLanguageChanged += RefreshAreaText;
         rukouButton?.onClick.AddListener(Rukou);
         rukouCloseButton?.onClick.AddListener(RukouClose);
         rukouJinruButton?.onClick.AddListener(RukouJinru);
@@ -101,6 +104,7 @@ public sealed class UIMainMenu : UIPage
         if (weaponTab?.Button != null) focus.Add(weaponTab.Button);
         if (settingsButton != null) focus.Add(settingsButton);
         if (skinStoreButton != null) focus.Add(skinStoreButton);
+        if (quitButton != null) focus.Add(quitButton);
         if (rukouButton != null) focus.Add(rukouButton);
         rukouFocus = new PageFocus(focusFrame, RukouClose);
         if (rukouJinruButton != null) rukouFocus.Add(rukouJinruButton);
@@ -195,6 +199,15 @@ public sealed class UIMainMenu : UIPage
         AudioController.PlaySound(AudioController.Sounds.buttonSound);
     }
 
+    /// Quit game: the progress is written first (the quit waits for the file), then the window closes.
+    public void QuitButton()
+    {
+        if (!isPageDisplayed || isStarting) return;
+        AudioController.PlaySound(AudioController.Sounds.buttonSound);
+        SaveController.ForceSave();
+        Application.Quit();
+    }
+
     public void SettingsButton()
     {
         if (!isPageDisplayed || isStarting) return;
@@ -212,7 +225,7 @@ public sealed class UIMainMenu : UIPage
     /// The area text and the power the level asks for.
     public void UpdateLevelText()
     {
-        if (areaText != null) areaText.text = LevelController.GetCurrentAreaText();
+        RefreshAreaText();
         if (recomendedPowerText != null) recomendedPowerText.text = BalanceController.PowerRequirement.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
@@ -241,8 +254,15 @@ public sealed class UIMainMenu : UIPage
         RukouIcon?.SetActive(false);
     }
 
+    // The area label follows the language chosen in the settings.
+    private void RefreshAreaText()
+    {
+        if (areaText != null) areaText.text = LevelController.GetCurrentAreaText();
+    }
+
     protected override void OnDestroy()
     {
+        Strings.OnLanguageChanged -= RefreshAreaText;
         if (dotsBackground != null) Destroy(dotsBackground.gameObject);
         dotsBackground = null;
         dontFadeRevealNextTime = false;

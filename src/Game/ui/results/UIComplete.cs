@@ -7,7 +7,7 @@ namespace Kestrune;
 /// weapon whose cards dropped, the rewarded bonus and continue. The flow unloads the level once it has opened.
 public sealed class UIComplete : ResultPage
 {
-    public const string LEVEL_TEXT = "关卡 {0}-{1}";
+    public const string LEVEL_TEXT = "complete.level";
     public const string PLUS_TEXT = "+{0}";
     public const string COUNT_FORMAT = "00";
     public const float PANEL_HEIGHT = 335f;
@@ -104,7 +104,7 @@ public sealed class UIComplete : ResultPage
             panelContentCanvasGroup.alpha = 0f;
             panelContentCanvasGroup.interactable = false;
         }
-        if (levelText != null) levelText.text = string.Format(LEVEL_TEXT, currentWorld, currentLevel);
+        if (levelText != null) levelText.text = Strings.Format(LEVEL_TEXT, currentWorld, currentLevel);
 
         tweens[0] = dotsBackground.Fade(Color.white, 0.3f);
         tweens[1] = panelContentCanvasGroup?.DOFade(1f, 0.3f, 0.1f, unscaledTime: true);

@@ -5,7 +5,7 @@ namespace Kestrune;
 /// The page after the character died: revive through a rewarded video, or replay the level from the menu.
 public sealed class UIGameOver : ResultPage
 {
-    public const string REVIVE_TEXT = "复活";
+    public const string REVIVE_TEXT = "gameover.revive";
     /// A second press of revive within this time (unscaled seconds) asks for no second video.
     public const float VIDEO_REQUEST_COOLDOWN = 1f;
 
@@ -44,7 +44,7 @@ public sealed class UIGameOver : ResultPage
         shareImg?.SetActive(false);
         shareDesc?.SetActive(false);
         videoImg?.SetActive(true);
-        if (button_title != null) button_title.text = REVIVE_TEXT;
+        if (button_title != null) button_title.text = Strings.Get(REVIVE_TEXT);
         dotsBackground.ApplyParams();
 
         if (contentCanvasGroup != null)
