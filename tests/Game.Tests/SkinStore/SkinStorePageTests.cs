@@ -17,7 +17,7 @@ public sealed class SkinStorePageTests
 
     static (UIMainMenu menu, UISkinStore store) Open(GameRun run)
     {
-        Assert.True(run.Host.StepUntil(() => FlowDriver.Displayed<UIMainMenu>() != null && Kestrune.LevelSystem.LevelController.IsLevelLoaded && !GameLoading.IsLoading, 900));
+        Assert.True(run.Host.StepUntil(() => FlowDriver.Displayed<UIMainMenu>() is { IsPageDisplayed: true } && Kestrune.LevelSystem.LevelController.IsLevelLoaded && !GameLoading.IsLoading, 900));
         run.Host.Step(FPS);
         var menu = UIController.GetPage<UIMainMenu>()!;
         Assert.True(UpgradePagesRun.Press(menu.skinStoreButton));
@@ -69,6 +69,30 @@ public sealed class SkinStorePageTests
         run.Host.Step(FPS);
         Assert.False(store.IsPageDisplayed);
         Assert.True(menu.IsPageDisplayed);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void The_character_pages_picture_is_drawn_again_in_the_outfit_worn()
+    {
+        using var run = new GameRun();
+        Assert.True(run.Host.StepUntil(() => FlowDriver.Displayed<UIMainMenu>() != null && !GameLoading.IsLoading, 900));
+        var characters = UIController.GetPage<UICharactersPanel>()!;
+        Kestrune.Brakmor.UpgradePages.LeaveMenu(() => UIController.ShowPage(characters));
+        run.Host.Step(FPS * 2);
+        string picture = CharacterPrefabs.ModelName(CharacterType.Character_01, 0);
+        int plain = ModelPreviewStudio.ModelOf(picture)!.GetComponentInChildren<SkinnedMeshRenderer>(true)!.partCount;
+        characters.BackButton();
+        run.Host.Step(FPS);
+
+        var (_, store) = Open(run);
+        UpgradePagesRun.Coins = 5000;
+        var crown = SkinStoreController.GetSkins(SkinTab.Character).First(s => s.look.part == SkinPart.Crown);
+        UpgradePagesRun.Press(Cell(store, crown.id).button);
+        UpgradePagesRun.Press(store.buyButton);
+        run.Host.Step(2);
+
+        Assert.Equal(plain + 5, ModelPreviewStudio.ModelOf(picture)!.GetComponentInChildren<SkinnedMeshRenderer>(true)!.partCount);
         Assert.Empty(run.Errors);
     }
 

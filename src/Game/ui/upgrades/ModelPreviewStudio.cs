@@ -61,6 +61,10 @@ public static class ModelPreviewStudio
         return shot.texture;
     }
 
+    /// The model standing for a template's picture now; none before it was asked for.
+    internal static GameObject? ModelOf(string prefabName)
+        => shots.TryGetValue(prefabName, out var shot) && shot.slot ? shot.slot!.transform.GetChild(0).gameObject : null;
+
     /// The worn skins changed: every picture that follows them is drawn again from a new copy of its model.
     public static void RedrawSkinned()
     {
