@@ -82,7 +82,7 @@ public sealed record DesktopOptions
                                 UICharactersPanel, UIWeaponPage, UICharacterSuggestion, SettingsPanel) over the
                                 level once the main menu has opened
           --dev-store STEPS     developer: once the skin store opens, take its steps one by one through its own
-                                buttons, e.g. "coins 2000,tab Gun,view finish_gold,buy,wear,reward,close"
+                                buttons with the pointer, e.g. "coins 2000,tab Gun,view finish_gold,buy,wear,reward,close"
                                 (coins N sets the coins; tab Character|Gun; view ID; buy; wear; reward; close)
           --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
           --trace-detail N      developer: with --trace-hash, also list every object at frame/step N

@@ -89,8 +89,8 @@ public class PagesWindowTests
                 break;
             case "SettingsPanel":
                 Assert.True(Share(png, 60, 300, 80, 700, p => Near(p, 244, 241, 234, 8)) > 0.8, "the settings card is missing");
-                Assert.True(Share(png, 150, 645, 390, 695, p => Near(p, 43, 179, 163, 10)) > 0.5, "the close button is missing");
-                Assert.True(Share(png, 340, 335, 430, 370, p => Near(p, 43, 179, 163, 10)) > 0.4, "the sound switch is not on");
+                Assert.True(Share(png, 150, 780, 390, 830, p => Near(p, 43, 179, 163, 10)) > 0.5, "the close button is missing");
+                Assert.True(Share(png, 340, 195, 380, 230, p => Near(p, 43, 179, 163, 10)) > 0.4, "the sound switch is not on");
                 break;
         }
     }

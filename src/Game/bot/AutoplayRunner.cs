@@ -44,6 +44,7 @@ public sealed class AutoplayRunner : IDisposable
         this.onLevel = onLevel;
         LevelsToPlay = levelsToPlay;
         Bot = BotPlayer.Attach(loop, settings);
+        Pages = new BotPages(Bot.Input) { CanRevive = static () => DesktopAdHost.Kind == AdHostKind.Watch };
         Shopper = new BotShopper(static () => UIController.FindPage<UIMainMenu>()?.CharacterTab,
             static () => UIController.FindPage<UIMainMenu>()?.WeaponTab,
             static () => UIController.FindPage<UIMainMenu>() is { IsPageDisplayed: true, IsStarting: false });
@@ -55,7 +56,7 @@ public sealed class AutoplayRunner : IDisposable
 
     public BotPlayer Bot { get; }
     /// Presses the pages' buttons between levels.
-    public BotPages Pages { get; } = new() { CanRevive = static () => DesktopAdHost.Kind == AdHostKind.Watch };
+    public BotPages Pages { get; }
     /// Spends the coins between levels; its purchases are raised as "bought &lt;what&gt; &lt;price&gt;" lines.
     public BotShopper Shopper { get; }
     public int LevelsToPlay { get; }
