@@ -35,12 +35,15 @@ public sealed record DesktopOptions
     /// <summary>Packaging: write the application icon (PNG and ICO) into this folder and exit.</summary>
     public string? WriteIcon { get; init; }
     public string? DevPage { get; init; }
+    /// <summary>Steps pressed on the skin store's own buttons once it opens (--dev-store).</summary>
+    public string? DevStore { get; init; }
     /// <summary>How ad requests are answered; the on-screen placeholder when not given.</summary>
     public AdHostKind Ads { get; init; } = AdHostKind.Screen;
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
-        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null || DevCoins is not null || DevSkipTutorials || DevPage is not null;
+        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null || DevCoins is not null || DevSkipTutorials
+        || DevPage is not null || DevStore is not null;
     public string? TraceHash { get; init; }
     public int TraceDetail { get; init; } = -1;
 
@@ -82,6 +85,9 @@ public sealed record DesktopOptions
           --dev-page NAME       developer: open the page NAME (its class name, e.g. UIComplete, UIGameOver,
                                 UICharactersPanel, UIWeaponPage, UICharacterSuggestion, SettingsPanel) over the
                                 level once the main menu has opened
+          --dev-store STEPS     developer: once the skin store opens, take its steps one by one through its own
+                                buttons with the pointer, e.g. "coins 2000,tab Gun,view finish_gold,buy,wear,reward,close"
+                                (coins N sets the coins; tab Character|Gun; view ID; buy; wear; reward; close)
           --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
           --trace-detail N      developer: with --trace-hash, also list every object at frame/step N
           --write-icon DIR      packaging: write the application icon as DIR/marrowind.png, .ico and .icns, then exit
@@ -186,6 +192,11 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { DevPage = page };
+                    break;
+                case "--dev-store":
+                    if (!TakeValue(args, ref i, a, out var steps, out error)) return false;
+                    if (!Desktop.DevStore.TryParse(steps, out _, out error)) return false;
+                    options = options with { DevStore = steps };
                     break;
                 case "--ads":
                     if (!TakeValue(args, ref i, a, out var ads, out error)) return false;

@@ -30,6 +30,7 @@ internal static class DevCommands
             }, 2050, "dev-gun");
         }
         if (options.DevPage is { } page) DevPages.OpenAtStart(page);
+        if (options.DevStore is { } storeSteps) Desktop.DevStore.Attach(loop, storeSteps);
         SaveController.OnSaveLoaded += () =>
         {
             if (options.DevLevel is { } wl)

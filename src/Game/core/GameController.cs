@@ -29,6 +29,7 @@ public sealed class GameController : Behaviour
 
     public UIController? uiController;
     public GameSettings? settings;
+    public Kestrune.SkinStore.SkinsDatabase? skinsDatabase;
 
     CurrenciesController? currenciesController;
     UpgradesController? upgradesController;
@@ -78,6 +79,8 @@ public sealed class GameController : Behaviour
         CustomMusicController.Initialise(AudioController.Music.menuMusic);
         uiController?.Initialise();
         currenciesController?.Initialise();
+        // Before any model is built: the models wear the saved skins.
+        Kestrune.SkinStore.SkinStoreController.Initialise(skinsDatabase);
         tutorialController?.Initialise();
         upgradesController?.Initialise();
         navigationController?.Initialise();
@@ -255,6 +258,7 @@ public sealed class GameController : Behaviour
         {
             instance = null;
             LevelController.Unload();
+            Kestrune.SkinStore.SkinStoreController.Unload();
             UIController.OnPageOpenedEvent -= OnCompletePageOpened;
             UIController.OnPageOpenedEvent -= OnFailedPageOpened;
             completedLevel = null;

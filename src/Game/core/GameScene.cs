@@ -14,6 +14,7 @@ public static class GameScene
     public const string CURRENCIES_ASSET = "economy/CurrenciesDatabase";
     public const string EXPERIENCE_ASSET = "economy/ExperienceDatabase";
     public const string STARS_FLIGHT_ASSET = "economy/ExperienceStarsFlight";
+    public const string SKINS_ASSET = "skins/SkinsDatabase";
 
     public static void RegisterPrefabs()
     {
@@ -80,8 +81,10 @@ public static class GameScene
         var flight = content.Load<ExperienceStarsFlightData>(STARS_FLIGHT_ASSET);
         if (stars != null && flight != null) stars.starsData = flight;
         var settings = content.Load<GameSettings>(GAME_SETTINGS_ASSET);
+        var skins = content.Load<Kestrune.SkinStore.SkinsDatabase>(SKINS_ASSET);
         if (content.FailedLoads > failuresBefore) return null;
         var controller = go.AddComponent<GameController>();
+        controller.skinsDatabase = skins;
         controller.uiController = ui.GetComponentInChildren<UIController>(true);
         controller.settings = settings;
         go.SetActive(true);

@@ -38,6 +38,7 @@ public static class GameUIPrefab
         Brakmor.UICharactersPanelPrefab.Build,
         Brakmor.UIWeaponPagePrefab.Build,
         Brakmor.UICharacterSuggestionPrefab.Build,
+        SkinStore.UISkinStorePrefab.Build,
     ];
 
     /// Built after the pages, above them: pop-ups that are not pages.

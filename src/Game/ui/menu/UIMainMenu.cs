@@ -38,6 +38,7 @@ public sealed class UIMainMenu : UIPage
 
     public Button? playButton;
     public Button? settingsButton;
+    public Button? skinStoreButton;
     public Button? quitButton;
     public Button? rukouButton;
     public Button? rukouCloseButton;
@@ -103,6 +104,7 @@ public sealed class UIMainMenu : UIPage
 
         playButton?.onClick.AddListener(PlayButton);
         settingsButton?.onClick.AddListener(SettingsButton);
+        skinStoreButton?.onClick.AddListener(SkinStoreButton);
         quitButton?.onClick.AddListener(QuitButton);
         Strings.OnLanguageChanged += RefreshAreaText;
         rukouButton?.onClick.AddListener(Rukou);
@@ -114,6 +116,7 @@ public sealed class UIMainMenu : UIPage
         if (characterTab?.Button != null) focus.Add(characterTab.Button);
         if (weaponTab?.Button != null) focus.Add(weaponTab.Button);
         if (settingsButton != null) focus.Add(settingsButton);
+        if (skinStoreButton != null) focus.Add(skinStoreButton);
         if (quitButton != null) focus.Add(quitButton);
         if (rukouButton != null) focus.Add(rukouButton);
         rukouFocus = new PageFocus(focusFrame, RukouClose);
@@ -225,6 +228,13 @@ public sealed class UIMainMenu : UIPage
         if (!isPageDisplayed || isStarting) return;
         AudioController.PlaySound(AudioController.Sounds.buttonSound);
         SettingsPanel.ShowPanel();
+    }
+
+    public void SkinStoreButton()
+    {
+        if (!isPageDisplayed || isStarting || GameLoading.IsLoading) return;
+        focus?.Deactivate();
+        Kestrune.SkinStore.UISkinStore.OpenFromMenu();
     }
 
     /// The area text and the power the level asks for.
