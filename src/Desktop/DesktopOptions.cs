@@ -27,6 +27,8 @@ public sealed record DesktopOptions
     public bool DevInvulnerable { get; init; }
     public int? DevUpgrades { get; init; }
     public bool DevTrace { get; init; }
+    /// With --autoplay: one line per attempt with the coins, power and difficulty class it started with.
+    public bool BalanceLog { get; init; }
     public string? DevPage { get; init; }
     /// <summary>How ad requests are answered; the on-screen placeholder when not given.</summary>
     public AdHostKind Ads { get; init; } = AdHostKind.Screen;
@@ -53,6 +55,7 @@ public sealed record DesktopOptions
           --demo NAME           show an engine reference scene instead of the game
           --autoplay N          the bot plays from the saved progress until N levels are completed
                                 or 3 x N attempts were made, printing one line per level, then exits
+          --balance-log         with --autoplay: also one line per attempt (coins, power, requirement, class)
           --dev-level W-L       developer: put world W, level L (as the area text shows them, from 1-1) into
                                 the save (kept when the run ends)
           --save-info           developer: print the save's records once it is loaded
@@ -138,6 +141,9 @@ public sealed record DesktopOptions
                     break;
                 case "--dev-invulnerable":
                     options = options with { DevInvulnerable = true };
+                    break;
+                case "--balance-log":
+                    options = options with { BalanceLog = true };
                     break;
                 case "--dev-trace":
                     options = options with { DevTrace = true };
