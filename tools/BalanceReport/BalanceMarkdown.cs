@@ -24,7 +24,8 @@ public static class BalanceMarkdown
         md.AppendLine();
         var levels = summary.Levels;
         var over3 = levels.Where(l => l.MaxAttempts > 3 || l.CompletedRuns < l.Runs).Select(l => l.Key).ToList();
-        var noAdsMiss = levels.Where(l => l.NoAdsCompletedRuns < l.NoAdsRuns).Select(l => l.Key).ToList();
+        var noAdsMiss = levels.Where(l => l.NoAdsCompletedRuns < l.NoAdsRuns || l.NoAdsMaxAttempts > 3).Select(l => l.Key).ToList();
+        var noAdsShort = summary.Skipped.Where(r => r.Levels.Count(l => l.Completed) < options.Levels).Select(r => r.Seed).ToList();
         bool overspent = summary.Watched.SelectMany(r => r.Levels).SelectMany(l => l.Attempts).Any(a => a.CoinsAtStart < 0);
         int expected = options.Levels;
         var short_ = summary.Watched.Where(r => r.Levels.Count(l => l.Completed) < expected).Select(r => r.Seed).ToList();
@@ -33,7 +34,9 @@ public static class BalanceMarkdown
         md.AppendLine(Row("every level completed within 3 attempts on every seed", over3.Count == 0 && short_.Count == 0
             ? "all levels, all seeds" : "missed: " + string.Join(", ", over3) + (short_.Count > 0 ? "; runs short: seeds " + string.Join(", ", short_) : ""), over3.Count == 0 && short_.Count == 0));
         md.AppendLine(Row("nothing bought that the coins earned so far cannot pay for", overspent ? "a balance went negative" : "coins in hand never below 0; spent ≤ earned at every level", !overspent));
-        md.AppendLine(Row("no level needs the rewarded ads", noAdsMiss.Count == 0 ? "every level completed without ads on every seed" : "without ads, not completed: " + string.Join(", ", noAdsMiss), noAdsMiss.Count == 0));
+        bool noAdsMet = noAdsMiss.Count == 0 && noAdsShort.Count == 0;
+        md.AppendLine(Row("no level needs the rewarded ads", noAdsMet ? "every level completed within 3 attempts without ads on every seed"
+            : "without ads, over 3 attempts or not completed: " + string.Join(", ", noAdsMiss) + (noAdsShort.Count > 0 ? "; runs short: seeds " + string.Join(", ", noAdsShort) : ""), noAdsMet));
         foreach (var world in summary.Worlds)
         {
             var list = world.ToList();
@@ -80,10 +83,10 @@ public static class BalanceMarkdown
         md.AppendLine();
         md.AppendLine("## Runs");
         md.AppendLine();
-        md.AppendLine("| seed | ads | levels completed | exit code | wall s |");
-        md.AppendLine("|---|---|---|---|---|");
+        md.AppendLine("| seed | ads | levels completed | exit code | wall s | stopped because |");
+        md.AppendLine("|---|---|---|---|---|---|");
         foreach (var run in summary.Watched.Concat(summary.Skipped))
-            md.AppendLine(string.Create(ci, $"| {run.Seed} | {run.Ads} | {run.Levels.Count(l => l.Completed)} | {run.ExitCode} | {run.WallSeconds:0} |"));
+            md.AppendLine(string.Create(ci, $"| {run.Seed} | {run.Ads} | {run.Levels.Count(l => l.Completed)} | {run.ExitCode} | {run.WallSeconds:0} | {run.StopReason} |"));
         return md.ToString();
     }
 

@@ -15,6 +15,8 @@ public sealed partial class CampaignRun
     /// Every purchase in order, with the level just played.
     public List<(string what, int price, string after)> Purchases { get; } = new();
     public string Errors { get; private set; } = "";
+    /// The game's line on why the bot stopped early, or empty.
+    public string StopReason => Errors.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith("Marrowind:", StringComparison.Ordinal))?.Replace("|", "/") ?? "";
 
     [GeneratedRegex(@"^attempt (\d+)-(\d+) (\d+) (completed|failed) ([\d.]+)s damage=(\d+) coins=(\d+) power=(\d+)/(\d+) class=(\w+)$")]
     private static partial Regex AttemptLine();

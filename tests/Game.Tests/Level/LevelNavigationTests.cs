@@ -9,7 +9,7 @@ namespace Game.Tests.Level;
 
 /// Every shipped room, built from its pieces, can be walked: from the spawn to the exit, and to every enemy and patrol point.
 [Collection(EngineHostCollection.Name)]
-public sealed class WorldOneNavigationTests
+public sealed class LevelNavigationTests
 {
     [Fact]
     public void Every_room_is_walkable_from_the_spawn_to_the_exit_enemies_and_patrol_points()
