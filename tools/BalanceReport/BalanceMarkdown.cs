@@ -71,6 +71,20 @@ public static class BalanceMarkdown
             md.AppendLine();
         }
 
+        var top = levels.Where(l => l.Requirement > 0).ToList();
+        if (top.Count > 0)
+        {
+            int max = top.Max(l => l.Requirement);
+            var capped = top.First(l => l.Requirement == max);
+            var last = levels.Last();
+            md.AppendLine("## Notes");
+            md.AppendLine();
+            md.AppendLine(string.Create(ci, $"- The power requirement reaches its top ({max}) at {capped.Key}: past it the selected character and gun are at their last"));
+            md.AppendLine(string.Create(ci, $"  stages, so the bot's policy has nothing left to buy; by {last.Key} it holds about {last.CumulativeEarned - last.CumulativeSpent:0} coins a player can"));
+            md.AppendLine("  spend on the other guns' chains (each stage of a second gun costs what the first's did).");
+            md.AppendLine("- The `skip` runs (no revive, no rewarded chest, so fewer coins) show what a player who never watches an ad meets.");
+            md.AppendLine();
+        }
         md.AppendLine("## Plots");
         md.AppendLine();
         md.AppendLine("![Attempts per level](images/balance-attempts.png)");

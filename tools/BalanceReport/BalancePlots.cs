@@ -25,7 +25,7 @@ public static class BalancePlots
         noAds.MarkerSize = 9;
         var limit = attempts.Add.HorizontalLine(3);
         limit.LinePattern = LinePattern.Dashed;
-        Finish(attempts, "Attempts per level", "attempts", labels, x, Path.Combine(folder, "balance-attempts.png"), 0, 4);
+        Finish(attempts, "Attempts per level", "attempts", labels, x, Path.Combine(folder, "balance-attempts.png"), 0, 4.5);
 
         var time = new Plot();
         var seconds = time.Add.Bars(x, levels.Select(l => l.MeanSeconds).ToArray());
@@ -54,9 +54,8 @@ public static class BalancePlots
     {
         plot.Title(title);
         plot.YLabel(yLabel);
-        // Every level's name would crowd the axis: the first level of each world and every fifth.
-        var ticks = x.Where((_, i) => labels[i].EndsWith("-1", StringComparison.Ordinal) || labels[i].EndsWith("-5", StringComparison.Ordinal)
-            || labels[i].EndsWith("-10", StringComparison.Ordinal)).ToArray();
+        // Every level's name would crowd the axis: the first and the fifth level of each world.
+        var ticks = x.Where((_, i) => labels[i].EndsWith("-1", StringComparison.Ordinal) || labels[i].EndsWith("-5", StringComparison.Ordinal)).ToArray();
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks, ticks.Select(t => labels[(int)t - 1]).ToArray());
         plot.ShowLegend(Alignment.UpperLeft);
         if (yMin is { } lo && yMax is { } hi) plot.Axes.SetLimitsY(lo, hi);
