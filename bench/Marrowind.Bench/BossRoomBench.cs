@@ -34,8 +34,7 @@ public sealed class BossRoomBench : IBenchScenario
             using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
             GameBootstrap.RegisterScenes(host.Loop);
             host.Loop.LoadFirstScene();
-            for (int i = 0; i < 900 && !(LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated); i++) host.Step();
-            if (!LevelController.IsGameplayActive)
+            if (!MenuStart.Play(() => host.Step()))
             {
                 Console.WriteLine("the first level did not start");
                 return;

@@ -14,8 +14,8 @@ namespace Bench;
 /// How many bullets a shot fans out is steered every few frames towards <c>--in-flight</c> projectiles (0 = fixed at
 /// <c>--shot-scale</c> times the content's): the count would otherwise swing between about 150 and 550 with the
 /// target the player happens to pick (a wall beside it eats the fan, an open room does not).
-/// <c>room [--frames N] [--headless] [--enemies N] [--in-flight N] [--warmup FRAMES] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types] [--phases] [--trace-steer]</c>.
-/// Headless it prints the cost per frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960,
+/// <c>room [--frames N] [--headless] [--size WxH] [--enemies N] [--in-flight N] [--warmup FRAMES] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types] [--phases] [--trace-steer]</c>.
+/// Headless it prints the cost per frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960 (or <c>--size</c>),
 /// where the frame's time goes and the draw calls (window only: <c>[--msaa|--no-msaa] [--batches] [--fill] [--shot FILE]</c>; <c>--fill</c> counts
 /// the pixels each kind of batch writes, which the machine's load does not change, and slows the frame down).
 /// </summary>
@@ -30,11 +30,13 @@ public sealed class GameRoomBench : IBenchScenario
     float _speedScale = 0.4f;
     int _inFlightGoal = 300;
     int _warmup = 6000;
+    bool _warmupGiven;
     bool _allocTypes;
     bool? _msaa; // null: the window's own choice (off on software GL)
     bool _batches, _fill;
     string? _shot;
     bool _phases;
+    int _width = 540, _height = 960;
 
     public void Run(string[] args)
     {
@@ -50,12 +52,13 @@ public sealed class GameRoomBench : IBenchScenario
             else if (args[i] == "--fill") _fill = true;
             else if (args[i] == "--shot" && i + 1 < args.Length) _shot = args[++i];
             else if (args[i] == "--phases") _phases = true;
+            else if (args[i] == "--size" && i + 1 < args.Length) (_width, _height) = ParseSize(args[++i]);
             else if (args[i] == "--trace-steer") _trace = true;
             else if (args[i] == "--speed-scale" && i + 1 < args.Length) _speedScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--shot-scale" && i + 1 < args.Length) _shotScale = int.Parse(args[++i]);
             else if (args[i] == "--enemies" && i + 1 < args.Length) _enemyGoal = int.Parse(args[++i]);
             else if (args[i] == "--in-flight" && i + 1 < args.Length) _inFlightGoal = int.Parse(args[++i]);
-            else if (args[i] == "--warmup" && i + 1 < args.Length) _warmup = int.Parse(args[++i]);
+            else if (args[i] == "--warmup" && i + 1 < args.Length) { _warmup = int.Parse(args[++i]); _warmupGiven = true; }
             else if (args[i] == "--fire-rate-scale" && i + 1 < args.Length) _fireScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
         }
         ContentLoader.Default = new ContentLoader(Engine.UI.ContentPaths.root!);
@@ -87,7 +90,8 @@ public sealed class GameRoomBench : IBenchScenario
         using var types = _allocTypes ? new AllocationTypes() : null;
         _steered = default;
         int copiesBefore = PoolManager.SpawnedObjectsAmount;
-        var cost = FrameCost.Measure(_frames, Step);
+        FrameCost cost;
+        using (CallgrindToggle.Measure()) cost = FrameCost.Measure(_frames, Step);
         int copiesMade = PoolManager.SpawnedObjectsAmount - copiesBefore;
         var during = _steered;
         types?.Print();
@@ -103,7 +107,7 @@ public sealed class GameRoomBench : IBenchScenario
     void RunWindow(string dataDir)
     {
         Application.SetPersistentDataPath(dataDir);
-        var backend = new RaylibBackend(new RaylibWindowOptions { Msaa = _msaa, VSync = false, Title = "room bench" });
+        var backend = new RaylibBackend(new RaylibWindowOptions { Msaa = _msaa, VSync = false, Title = "room bench", Width = _width, Height = _height, Resizable = false });
         using var loop = new EngineLoop(backend);
         Engine.Random.InitState(3);
         Raylib_cs.Raylib.SetTargetFPS(0); // uncapped: measure what the frame costs
@@ -119,8 +123,9 @@ public sealed class GameRoomBench : IBenchScenario
             last = now;
         }
         if (!Setup(Frame)) { loop.Shutdown(); backend.Dispose(); return; }
-        // Long enough for the fan steering to settle (about 400 frames).
-        for (int i = 0; i < 600 || sw.Elapsed.TotalSeconds < 3.0; i++) Frame();
+        // Long enough for the fan steering to settle (about 400 frames); with --warmup as long as asked, so the
+        // effect pools and mesh buffers have grown to the fight's peaks (as headless) and the frames measured are steady.
+        for (int i = 0; _warmupGiven ? i < _warmup : i < 600 || sw.Elapsed.TotalSeconds < 3.0; i++) Frame();
         var (enemies, projectiles) = Census();
         var renderer = Engine.Raylib.Rendering.RaylibRenderer.Active;
         if (renderer is not null) renderer.MeasureCpu = true;
@@ -129,6 +134,7 @@ public sealed class GameRoomBench : IBenchScenario
         renderer?.ResetTimings();
         _steered = default;
         using var types = _allocTypes ? new AllocationTypes() : null;
+        int copiesBefore = PoolManager.SpawnedObjectsAmount;
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcs = GC.CollectionCount(0);
         double start = sw.Elapsed.TotalSeconds;
@@ -144,10 +150,11 @@ public sealed class GameRoomBench : IBenchScenario
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         gcs = GC.CollectionCount(0) - gcs;
         types?.Print();
-        Console.WriteLine($"room {_room} window 540x960{(backend.MsaaEnabled ? " msaa4x" : "")}: {_frames / elapsed:0.0} fps ({elapsed * 1000.0 / _frames:0.00} ms/frame), " +
+        Console.WriteLine($"room {_room} window {_width}x{_height}{(backend.MsaaEnabled ? " msaa4x" : "")}: {_frames / elapsed:0.0} fps ({elapsed * 1000.0 / _frames:0.00} ms/frame), " +
                           $"{enemies} enemies, {projectiles} projectiles, draw calls/frame {draws / (double)_frames:0.0}, items/frame {items / (double)_frames:0.0}, " +
                           $"bytes allocated/frame {bytes / (double)_frames:0.0}, gen0 collections {gcs}");
         Console.WriteLine($"  player projectiles in flight while measured: mean {during.Mean:0}, min {during.Min}, max {during.Max} (goal {(_inFlightGoal > 0 ? _inFlightGoal.ToString() : "off")}), bullets per shot now {_perShot:0.0}x the content's");
+        Console.WriteLine($"  pool copies made while measured: {PoolManager.SpawnedObjectsAmount - copiesBefore}");
         var (render, present) = backend.GetTimings();
         double Ms(TimeSpan t) => t.TotalMilliseconds / _frames;
         var line = new System.Text.StringBuilder($"  ms/frame: game {elapsed * 1000.0 / _frames - Ms(render):0.00}, drawing {Ms(render):0.00} (");
@@ -161,6 +168,7 @@ public sealed class GameRoomBench : IBenchScenario
         Console.WriteLine(line);
         if (_batches && renderer is not null) Console.Write(renderer.DescribeLastFrame());
         if (_fill && renderer is not null) Console.Write(renderer.DescribeFill());
+        if (_phases) PhaseBreakdown.Measure(loop, _frames, Frame);
         if (_shot is not null)
         {
             backend.ScreenshotNextFrame(_shot);
@@ -172,6 +180,15 @@ public sealed class GameRoomBench : IBenchScenario
     }
 
     string _room = "";
+
+    /// <summary>"1280x720" as width and height.</summary>
+    internal static (int Width, int Height) ParseSize(string text)
+    {
+        int x = text.IndexOf('x');
+        if (x <= 0 || !int.TryParse(text[..x], out int w) || !int.TryParse(text[(x + 1)..], out int h) || w <= 0 || h <= 0)
+            throw new ArgumentException($"--size takes WIDTHxHEIGHT, e.g. 1280x720, not '{text}'");
+        return (w, h);
+    }
 
     /// Boots to the first level, then swaps in the stress room and starts the fight.
     bool Setup(Action step)
@@ -264,6 +281,10 @@ public sealed class GameRoomBench : IBenchScenario
         }
     }
 
+    // Fan size bound: 300 enemies in a block eat most of a fan, so 3,000 in flight take several hundred times the
+    // content's bullets per shot (200 held about 1,900).
+    const float MaxPerShot = 2000f;
+
     readonly List<(BaseWeaponUpgradeStage Stage, DuoInt Content)> _stages = new();
     float _perShot, _smoothed;
     InFlight _steered;
@@ -303,7 +324,7 @@ public sealed class GameRoomBench : IBenchScenario
         // a thousand bullets (as it did in the window run, where the first seconds are slower).
         _smoothed = _smoothed <= 0f ? n : _smoothed + 0.25f * (n - _smoothed);
         float ratio = Math.Clamp(_inFlightGoal / MathF.Max(_smoothed, 1f), 0.67f, 1.5f);
-        _perShot = Math.Clamp(_perShot * (1f + 0.2f * (ratio - 1f)), 0.5f, 200f);
+        _perShot = Math.Clamp(_perShot * (1f + 0.2f * (ratio - 1f)), 0.5f, MaxPerShot);
         foreach (var (stage, content) in _stages)
             stage.bulletsPerShot = new DuoInt(Math.Max(1, (int)MathF.Round(content.firstValue * _perShot)),
                                               Math.Max(1, (int)MathF.Round(content.secondValue * _perShot)));

@@ -6,7 +6,8 @@ namespace Bench;
 /// <summary>
 /// Frame cost of the pages between levels on the real game, headless: <c>menu-pages [--frames N]</c>. Each page
 /// stands still (its animations done) over the first level: the main menu, the settings panel over it, the
-/// completion page with a weapon card, the failure page; then, for scale, the first room in play. Prints ms and
+/// completion page with a weapon card, the failure page, the character and weapon pages, the character suggestion;
+/// then, for scale, the first room in play. Prints ms and
 /// bytes allocated per frame for each (the goal: 0 bytes while a page stands still, no page dearer than play).
 /// </summary>
 public sealed class MenuPagesBench : IBenchScenario
@@ -55,6 +56,8 @@ public sealed class MenuPagesBench : IBenchScenario
         UIController.HidePage<UIGameOver>();
         host.Step(60);
 
+        MeasureUpgradePages(host, frames);
+
         Kestrune.Brakmor.CharacterBehaviour.NoDamage = true;
         if (!MenuStart.Play(() => host.Step()))
         {
@@ -64,6 +67,36 @@ public sealed class MenuPagesBench : IBenchScenario
         host.Step(240);
         Report("first room in play (for scale)", FrameCost.Measure(host, frames));
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+
+    // As the tabs open them (the menu goes first), with coins for every price so the buy buttons show their
+    // affordable look; the suggestion as after a level that offers the second character.
+    static void MeasureUpgradePages(GameHost host, int frames)
+    {
+        CurrenciesController.Set(CurrencyType.Coin, 100000);
+        var characters = UIController.FindPage<Kestrune.Brakmor.UICharactersPanel>()!;
+        Kestrune.Brakmor.UpgradePages.LeaveMenu(() => UIController.ShowPage(characters));
+        host.Step(240);
+        Report("character page", FrameCost.Measure(host, frames));
+        characters.BackButton();
+        host.Step(60);
+
+        var weapons = UIController.FindPage<Kestrune.Brakmor.UIWeaponPage>()!;
+        Kestrune.Brakmor.UpgradePages.LeaveMenu(() => UIController.ShowPage(weapons));
+        host.Step(240);
+        Report("weapon page", FrameCost.Measure(host, frames));
+        weapons.BackButton();
+        host.Step(60);
+
+        var suggestion = UIController.FindPage<Kestrune.Brakmor.UICharacterSuggestion>()!;
+        suggestion.SetData(0.3f, 0.7f, Kestrune.Brakmor.CharactersController.GetCharacter(Kestrune.Brakmor.CharacterType.Character_02)!);
+        UIController.ShowPage(suggestion);
+        host.Step(240);
+        Report("character suggestion page", FrameCost.Measure(host, frames));
+        // Its close leads the flow back to the menu, as after a completed level.
+        suggestion.ContinueButton();
+        host.Step(120);
+        CurrenciesController.Set(CurrencyType.Coin, 0);
     }
 
     static void Report(string what, FrameCost cost) =>

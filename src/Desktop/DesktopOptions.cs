@@ -29,6 +29,11 @@ public sealed record DesktopOptions
     public bool DevTrace { get; init; }
     /// With --autoplay: one line per attempt with the coins, power and difficulty class it started with.
     public bool BalanceLog { get; init; }
+    /// <summary>Window size asked for on the command line; null keeps the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+    public bool Fullscreen { get; init; }
+    /// <summary>Packaging: write the application icon (PNG and ICO) into this folder and exit.</summary>
+    public string? WriteIcon { get; init; }
     public string? DevPage { get; init; }
     /// <summary>How ad requests are answered; the on-screen placeholder when not given.</summary>
     public AdHostKind Ads { get; init; } = AdHostKind.Screen;
@@ -52,6 +57,8 @@ public sealed record DesktopOptions
           --screenshot-every N  with --screenshot: keep running and write FILE-<frame>.png every N frames
           --screenshot-on TEXT  with --screenshot and --dev-trace: count --after-frames from the first trace
                                 line that starts with TEXT (e.g. "Exit opened")
+          --window WxH          open the window at this size (e.g. 1280x720) instead of the remembered one
+          --fullscreen          open fullscreen (Alt+Enter or F11 switches back)
           --demo NAME           show an engine reference scene instead of the game
           --autoplay N          the bot plays from the saved progress until N levels are completed
                                 or 3 x N attempts were made, printing one line per level, then exits
@@ -76,6 +83,7 @@ public sealed record DesktopOptions
                                 level once the main menu has opened
           --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
           --trace-detail N      developer: with --trace-hash, also list every object at frame/step N
+          --write-icon DIR      packaging: write the application icon as DIR/marrowind.png, .ico and .icns, then exit
           --ads MODE            answer ad requests without a screen: watch (earned, one frame later),
                                 skip (not earned), never (no answer); default: a placeholder ad on screen
           --help                show this text
@@ -147,6 +155,22 @@ public sealed record DesktopOptions
                     break;
                 case "--dev-trace":
                     options = options with { DevTrace = true };
+                    break;
+                case "--window":
+                    if (!TakeValue(args, ref i, a, out var size, out error)) return false;
+                    if (!Engine.Windowing.WindowPlacement.TryParseSize(size, out int ww, out int wh))
+                    {
+                        error = $"--window needs WIDTHxHEIGHT in pixels (e.g. 1280x720), not '{size}'";
+                        return false;
+                    }
+                    options = options with { WindowSize = (ww, wh) };
+                    break;
+                case "--write-icon":
+                    if (!TakeValue(args, ref i, a, out var iconDir, out error)) return false;
+                    options = options with { WriteIcon = iconDir };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
                     break;
                 case "--dev-page":
                     if (!TakeValue(args, ref i, a, out var page, out error)) return false;
@@ -247,6 +271,11 @@ public sealed record DesktopOptions
         if (options.ScreenshotOn is not null && (options.ScreenshotPath is null || !options.DevTrace || options.ScreenshotEvery is not null))
         {
             error = "--screenshot-on needs --screenshot FILE and --dev-trace, without --screenshot-every";
+            return false;
+        }
+        if (options.Headless && (options.WindowSize is not null || options.Fullscreen))
+        {
+            error = "--window and --fullscreen need a window; drop --headless";
             return false;
         }
         if (options.Headless && options.ScreenshotPath is not null)

@@ -27,12 +27,13 @@ internal sealed class DevScript
     private readonly NavMeshPath path = new();
     private readonly Vector3[] corners = new Vector3[64];
     private float strafeTime;
-    private readonly Kestrune.Bot.BotPages pages = new();
+    private readonly Kestrune.Bot.BotPages pages;
 
     private DevScript(EngineLoop loop, DevScriptKind kind)
     {
         this.kind = kind;
         input = InputSystem.UseScripted(loop);
+        pages = new Kestrune.Bot.BotPages(input);
         loop.AddPhaseHook(FramePhase.Input, OnFrame, HOOK_ORDER, "dev-script");
     }
 

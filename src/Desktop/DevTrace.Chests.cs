@@ -10,9 +10,16 @@ internal sealed partial class DevTrace
     private enum ChestStage { Closed, Near, Opened }
 
     private readonly Dictionary<AbstractChestBehavior, ChestStage> chestStages = new();
+    private RoomData? chestsRoom;
 
     private void WatchChests()
     {
+        // Pooled chests come back in later rooms: each room starts them afresh.
+        if (!ReferenceEquals(chestsRoom, ActiveRoom.RoomData))
+        {
+            chestsRoom = ActiveRoom.RoomData;
+            chestStages.Clear();
+        }
         var chests = ActiveRoom.Chests;
         for (int i = 0; i < chests.Count; i++)
         {

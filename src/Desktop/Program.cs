@@ -26,6 +26,7 @@ public static class Program
             if (!StartChecks.TryDataDir(options.DataDir, out var dirError)) return Refuse(dirError!);
             Application.SetPersistentDataPath(options.DataDir);
         }
+        if (options.WriteIcon is { } iconDir) return WriteIcon(iconDir);
         DesktopAdHost.Kind = options.Ads;
 
         IDemo? demo = null;
@@ -49,6 +50,22 @@ public static class Program
             Debug.LogException(e);
             return ExitCodes.Failure;
         }
+    }
+
+    private static int WriteIcon(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        var icon = Kestrune.AppIcon.Build();
+        string png = Path.Combine(dir, "marrowind.png"), ico = Path.Combine(dir, "marrowind.ico"), icns = Path.Combine(dir, "marrowind.icns");
+        if (!RaylibImages.WritePng(icon, png) || !RaylibImages.WriteIco(icon, ico) || !RaylibImages.WriteIcns(icon, icns))
+        {
+            Console.Error.WriteLine($"Marrowind: could not write the icon into {dir}");
+            return 1;
+        }
+        Console.WriteLine(png);
+        Console.WriteLine(ico);
+        Console.WriteLine(icns);
+        return 0;
     }
 
     /// <summary>One line for a command line that passed parsing but cannot be used.</summary>
@@ -102,7 +119,13 @@ public static class Program
 
     private static int RunWindow(DesktopOptions options, IDemo? demo)
     {
-        var backend = new RaylibBackend();
+        var backend = new RaylibBackend(new RaylibWindowOptions
+        {
+            RememberPlacement = true,
+            Width = options.WindowSize?.Width,
+            Height = options.WindowSize?.Height,
+            Fullscreen = options.Fullscreen ? true : null,
+        });
         using var loop = new EngineLoop(backend);
         Engine.Random.InitState(options.Seed);
         bool series = options.ScreenshotEvery is not null;

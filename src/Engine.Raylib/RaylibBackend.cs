@@ -43,6 +43,14 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public static RaylibBackend? Current { get; private set; }
 
+    /// <summary>The pads, the first connected one driving; its motors serve the game's rumble.</summary>
+    public Input.RaylibGamepads Gamepads { get; } = new();
+
+    private RaylibWindowHost? _window;
+
+    /// <summary>True when the key went down since the last frame, even if it is up again already.</summary>
+    public bool WasPressed(KeyboardKey key) => _window?.WasPressed(key) ?? false;
+
     public void Attach(EngineLoop loop)
     {
         _loop = loop;
@@ -60,15 +68,20 @@ public sealed class RaylibBackend : IPlatformBackend
         };
         if (MsaaEnabled) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
-        InitWindow(_options.Width, _options.Height, _options.Title);
+        var placement = _options.InitialPlacement();
+        InitWindow(Math.Max(1, placement.Width), Math.Max(1, placement.Height), _options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
+        _window = new RaylibWindowHost(placement);
+        _window.Apply(sizeGiven: _options.Width is not null || !_options.RememberPlacement);
+        Engine.Windowing.Window.Install(_window);
+        Engine.Input.Rumble.Install(Gamepads);
         ApplyFrameRate();
         _open = true;
         int monitor = GetCurrentMonitor();
         int hz = GetMonitorRefreshRate(monitor);
         Application.displayRefreshRate = hz > 0 ? ((uint)hz, 1u) : (0u, 0u);
-        Screen.Update(GetScreenWidth(), GetScreenHeight(), 96f);
+        UpdateScreen();
         GlRenderer = Rendering.GlInfo.Renderer();
         bool software = Rendering.GlInfo.IsSoftware(GlRenderer);
         Debug.Log($"[Window]: GL renderer {GlRenderer}{(software ? " (software)" : "")}, anti-aliasing {(MsaaEnabled ? "4x MSAA" : "off")}");
@@ -93,19 +106,39 @@ public sealed class RaylibBackend : IPlatformBackend
         _screenshotFrame = Math.Max(1, afterFrames);
     }
 
-    /// <summary>Saves a PNG of the next drawn frame (the F12 key uses it).</summary>
-    public void ScreenshotNextFrame(string path) => RequestScreenshot(path, _framesDrawn + 1);
+    /// <summary>
+    /// Saves a PNG of the next drawn frame. With <paramref name="tellPlayer"/> (the F12 key) the game hears of the
+    /// file once it is written, to show its name.
+    /// </summary>
+    public void ScreenshotNextFrame(string path, bool tellPlayer = false)
+    {
+        RequestScreenshot(path, _framesDrawn + 1);
+        _screenshotTellsPlayer = tellPlayer;
+    }
+
+    private bool _screenshotTellsPlayer;
 
     public void PollInput()
     {
-        bool focused = IsWindowFocused();
+        // A minimised window counts as unfocused even where the window system leaves it the focus.
+        bool focused = IsWindowFocused() && !IsWindowMinimized();
         if (focused != _focused)
         {
             _focused = focused;
+            Debug.Log(focused ? "[Window]: focus back" : IsWindowMinimized() ? "[Window]: minimised" : "[Window]: focus lost");
             _loop?.SetFocus(focused);
         }
-        if (IsWindowResized()) Screen.Update(GetScreenWidth(), GetScreenHeight(), 96f);
+        _window?.Poll();
+        UpdateScreen();
         for (int i = 0; i < _inputPollers.Count; i++) _inputPollers[i]();
+    }
+
+    // Read every frame rather than on the resize flag: a mode switch changes the size without one on some systems.
+    private void UpdateScreen()
+    {
+        float dpi = 96f * (_window?.UnitScale ?? 1f);
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        if (w != Screen.width || h != Screen.height || dpi != Screen.dpi) Screen.Update(w, h, dpi);
     }
 
     public void Render()
@@ -158,29 +191,16 @@ public sealed class RaylibBackend : IPlatformBackend
         var dir = Path.GetDirectoryName(_screenshotPath!);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var img = LoadImageFromScreen();
-        bool ok = WritePng(img, _screenshotPath!);
+        // raylib's own file writer takes ANSI paths; writing from .NET keeps any folder name.
+        bool ok = RaylibImages.WritePng(img, _screenshotPath!);
         UnloadImage(img);
         if (ok) Debug.Log($"[Window]: Screenshot saved to {_screenshotPath}");
         else Debug.LogError($"[Window]: Could not write the screenshot {_screenshotPath}");
         ScreenshotTaken = ok;
+        string path = _screenshotPath!;
         _screenshotPath = null;
-    }
-
-    // raylib's own file writer takes ANSI paths; encoding in memory and writing from .NET keeps any folder name.
-    private static unsafe bool WritePng(Image img, string path)
-    {
-        int size = 0;
-        using var ext = ".png".ToAnsiBuffer();
-        byte* data = ExportImageToMemory(img, ext.AsPointer(), &size);
-        if (data is null || size <= 0) return false;
-        try
-        {
-            File.WriteAllBytes(path, new ReadOnlySpan<byte>(data, size));
-            return true;
-        }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
-        finally { MemFree(data); }
+        if (ok && _screenshotTellsPlayer) Screenshots.RaiseSaved(path);
+        _screenshotTellsPlayer = false;
     }
 
     /// <summary>
@@ -199,6 +219,14 @@ public sealed class RaylibBackend : IPlatformBackend
         while (!WindowShouldClose() && !Application.QuitRequested)
         {
             double now = GetTime();
+            // Some systems stop handing out frames while the window is minimised (the swap waits), and the
+            // minimise and restore then arrive together, unseen: a long gap counts as having been away.
+            if (_fixedDelta is null && now - last > AWAY_GAP_SECONDS)
+            {
+                Debug.Log($"[Window]: no frame for {now - last:0.0} s, counted as focus lost and back");
+                _loop.SetFocus(false);
+                _loop.SetFocus(true);
+            }
             double dt = _fixedDelta ?? now - last;
             last = now;
             _simulatedTime += dt;
@@ -207,8 +235,12 @@ public sealed class RaylibBackend : IPlatformBackend
             if (maxFrames is { } m && _framesDrawn >= m) break;
             if (quitAfterScreenshot && ScreenshotTaken) break;
         }
+        if (_options.RememberPlacement) _window?.Store();
         _loop.Shutdown();
     }
+
+    /// <summary>A gap between frames this long means the window was away (minimised, suspended).</summary>
+    public const double AWAY_GAP_SECONDS = 2.0;
 
     private int _appliedRate = int.MinValue;
 
@@ -231,6 +263,8 @@ public sealed class RaylibBackend : IPlatformBackend
         if (!_open) return;
         _open = false;
         if (Current == this) Current = null;
+        Engine.Windowing.Window.Install(null);
+        Engine.Input.Rumble.Install(null);
         CloseWindow();
     }
 }

@@ -33,6 +33,12 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay", "2", "--demo", "ui" }, "drop --demo")]
     [InlineData(new[] { "--trace-hash" }, "needs a value")]
     [InlineData(new[] { "--trace-detail", "-1" }, "at least 0")]
+    [InlineData(new[] { "--window", "1280" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "0x720" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "-5x720" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "1280x720x3" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window" }, "needs a value")]
+    [InlineData(new[] { "--headless", "--fullscreen" }, "need a window")]
     [InlineData(new[] { "--data-dir", "" }, "needs a folder name")]
     [InlineData(new[] { "--data-dir", "  " }, "needs a folder name")]
     [InlineData(new[] { "--seed", "99999999999999" }, "--seed is out of range: '99999999999999' is not between")]
@@ -40,6 +46,8 @@ public class CommandLineTests
     [InlineData(new[] { "--ads", "screen" }, "watch, skip, never")]
     [InlineData(new[] { "--ads", "Watch" }, "watch, skip, never")]
     [InlineData(new[] { "--ads" }, "needs a value")]
+    [InlineData(new[] { "--dev-page" }, "needs a value")]
+    [InlineData(new[] { "--dev-page", "UI Complete" }, "class name")]
     public void BadOptionsAreRefusedWithTheReason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));
@@ -51,6 +59,8 @@ public class CommandLineTests
     {
         Assert.True(DesktopOptions.TryParse(["--data-dir", "d", "--seed", "-3", "--headless", "--frames", "600"], out var o, out _));
         Assert.Equal(new DesktopOptions { DataDir = "d", Seed = -3, Headless = true, Frames = 600 }, o);
+        Assert.True(DesktopOptions.TryParse(["--window", "1280X720", "--fullscreen"], out var w, out _));
+        Assert.Equal(new DesktopOptions { WindowSize = (1280, 720), Fullscreen = true }, w);
     }
 
     [Theory]
@@ -105,6 +115,15 @@ public class CommandLineTests
             .ToArray();
         Assert.True(lines.Length == 1, "expected one level line in:\n" + r.Output + r.Errors);
         Assert.StartsWith("1-1 ", lines[0]);
+    }
+
+    [Fact]
+    public void AnUnknownDevPageIsNamedWithTheListOfPages()
+    {
+        var r = GameProcess.Run(["--headless", "--frames", "400", "--dev-page", "UIShop", "--data-dir", GameProcess.NewDataDir()]);
+        Assert.True(r.ExitCode == 0, r.Output + r.Errors);
+        Assert.Contains("[Dev]: No page UIShop. Pages: UIGame, UIMainMenu, UIComplete, UIGameOver", r.Errors);
+        Assert.Contains("SettingsPanel", r.Errors);
     }
 
     [Fact]

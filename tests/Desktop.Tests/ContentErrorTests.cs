@@ -5,9 +5,12 @@ namespace Desktop.Tests;
 /// <summary>Broken data files end the run with the content error's code and one clear report.</summary>
 public class ContentErrorTests
 {
+    // Stands for the whole list of worlds, however many the content has.
+    private const string WORLDS_LIST = "<worlds>";
+
     [Theory]
     [InlineData("weapons/WeaponDatabase.json", "\"rarity\": \"Common\",", "", "WeaponDatabase.json, member 'weapons[0]'", "rarity")]
-    [InlineData("levels/LevelsDatabase.json", "[\"levels/world_01/World_01\"]", "[]", "LevelsDatabase.json, member 'worlds'", "the list of worlds is empty")]
+    [InlineData("levels/LevelsDatabase.json", WORLDS_LIST, "[]", "LevelsDatabase.json, member 'worlds'", "the list of worlds is empty")]
     [InlineData("levels/world_01/level_04.json", "\"xpAmount\"", "\"xpAmounts\"", "level_04.json", "xpAmount")]
     public void A_broken_data_file_ends_a_headless_run_with_code_three_and_no_follow_on_faults(string file, string from, string to, string where, string what)
     {
@@ -32,7 +35,7 @@ public class ContentErrorTests
     public void In_the_window_a_broken_data_file_shows_the_error_screen_until_the_player_quits()
     {
         using var game = new GameCopy();
-        game.Edit("levels/LevelsDatabase.json", s => ReplaceFirst(s, "[\"levels/world_01/World_01\"]", "[]"));
+        game.Edit("levels/LevelsDatabase.json", s => ReplaceFirst(s, WORLDS_LIST, "[]"));
         var shot = Path.Combine(GameProcess.ArtifactsDir, "content-error.png");
         File.Delete(shot);
         var r = game.Run(["--data-dir", GameProcess.NewDataDir(), "--screenshot", shot, "--after-frames", "20"], window: true);
@@ -60,6 +63,12 @@ public class ContentErrorTests
 
     private static string ReplaceFirst(string text, string from, string to)
     {
+        if (from == WORLDS_LIST)
+        {
+            var list = System.Text.RegularExpressions.Regex.Match(text, @"\[[^\]]*""levels/[^\]]*\]");
+            Assert.True(list.Success, "no list of worlds in the file");
+            return text[..list.Index] + to + text[(list.Index + list.Length)..];
+        }
         int at = text.IndexOf(from, StringComparison.Ordinal);
         Assert.True(at >= 0, $"'{from}' is not in the file");
         return text[..at] + to + text[(at + from.Length)..];

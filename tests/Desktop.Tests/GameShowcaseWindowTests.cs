@@ -144,7 +144,8 @@ public class GameShowcaseWindowTests
         // The bat fights pressed against the standing character, where the starting minigun keeps hitting it.
         { "BatMelee", 555, ["--dev-gun", "Minigun", "--dev-script", "stand", "--dev-invulnerable", "--dev-trace"] },
         { "Demo", 295, Play },
-        { "Sniper", 445, Play },
+        // The menu stands a moment before play now, so the sleeping snipers settle and the first fight runs longer.
+        { "Sniper", 600, Play },
         { "Rifle", 345, Play },
         { "Cowboy", 395, Play },
         { "Grenader", 425, Play },

@@ -64,6 +64,37 @@ public class PagesWindowTests
         Assert.True(Share(png, 32, 32, 54, 54, p => p.R > 200 && p.G > 140 && p.B < 110) > 0.4, "coin icon missing");
     }
 
+    [WindowTheory]
+    [InlineData("UIComplete")]
+    [InlineData("UIGameOver")]
+    [InlineData("SettingsPanel")]
+    public void Each_page_opens_over_the_level_as_built(string page)
+    {
+        // Level 1-3 drops a card; videos are never answered, so no placeholder stands over the page.
+        var (png, r) = WindowShot.TakeOn($"page-{page}.png", $"Page {page} opened", 30,
+            "--dev-level", "1-3", "--dev-page", page, "--dev-trace", "--ads", "never");
+        Assert.Contains($"[Dev]: Page {page} opened", r.Output);
+        Assert.DoesNotContain("has no glyph", r.Output + r.Errors);
+        switch (page)
+        {
+            case "UIComplete":
+                Assert.True(Share(png, 60, 626, 480, 646, p => p.R > 245 && p.G > 245 && p.B > 245) > 0.9, "the white result panel is missing");
+                Assert.True(Share(png, 215, 430, 325, 600, p => Near(p, 27, 34, 48, 12) || Near(p, 244, 241, 234, 8)) > 0.3, "no weapon card in the panel");
+                Assert.True(Share(png, 150, 800, 390, 850, p => Near(p, 43, 179, 163, 10)) > 0.5, "the continue button is missing");
+                Assert.True(Share(png, 150, 710, 390, 760, IsOrange) > 0.5, "the bonus button is missing");
+                break;
+            case "UIGameOver":
+                Assert.True(Share(png, 200, 235, 340, 295, p => Near(p, 228, 87, 75, 14)) > 0.1, "the failure title is missing");
+                Assert.True(Share(png, 130, 550, 410, 610, p => Near(p, 43, 179, 163, 10)) > 0.5, "the revive button is missing");
+                break;
+            case "SettingsPanel":
+                Assert.True(Share(png, 60, 300, 80, 700, p => Near(p, 244, 241, 234, 8)) > 0.8, "the settings card is missing");
+                Assert.True(Share(png, 150, 780, 390, 830, p => Near(p, 43, 179, 163, 10)) > 0.5, "the close button is missing");
+                Assert.True(Share(png, 340, 195, 380, 230, p => Near(p, 43, 179, 163, 10)) > 0.4, "the sound switch is not on");
+                break;
+        }
+    }
+
     static PngImage Shot(string demo, int frames)
     {
         var shot = Path.Combine(GameProcess.ArtifactsDir, $"demo-{demo}.png");

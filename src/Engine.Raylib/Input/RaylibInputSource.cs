@@ -16,15 +16,15 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>Key that asks for a screenshot (also visible to the game as an ordinary key).</summary>
     public KeyCode ScreenshotKey { get; set; } = KeyCode.F12;
 
-    /// <summary>Gamepad read as the player's pad.</summary>
-    public int Gamepad { get; set; }
+    /// <summary>Picks the pad that drives (the first connected); without a window backend, pad 0.</summary>
+    public RaylibGamepads? Gamepads { get; set; }
 
     bool _focused = true;
 
     /// <summary>Makes this the input of <paramref name="loop"/> (call once the window is open).</summary>
     public static RaylibInputSource Install(EngineLoop loop)
     {
-        var source = new RaylibInputSource();
+        var source = new RaylibInputSource { Gamepads = RaylibBackend.Current?.Gamepads };
         InputSystem.Of(loop).Source = source;
         return source;
     }
@@ -35,15 +35,16 @@ public sealed class RaylibInputSource : IInputSource
     public void Poll(InputSnapshot state)
     {
         // A press and release inside one frame still counts as held for that frame, so quick taps are not lost.
-        foreach (var (key, rl) in RaylibKeyMap.Keys) state.SetKey(key, IsKeyDown(rl) || IsKeyPressed(rl));
+        var backend = RaylibBackend.Current;
+        foreach (var (key, rl) in RaylibKeyMap.Keys) state.SetKey(key, IsKeyDown(rl) || IsKeyPressed(rl) || (backend?.WasPressed(rl) ?? false));
         state.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Left));
         state.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right) || IsMouseButtonPressed(MouseButton.Right));
         state.SetMouseButton(2, IsMouseButtonDown(MouseButton.Middle) || IsMouseButtonPressed(MouseButton.Middle));
         state.MousePosition = GetMousePosition();
         state.ScrollDelta = GetMouseWheelMoveV();
 
-        int pad = Gamepad;
-        bool connected = IsGamepadAvailable(pad);
+        int pad = Gamepads?.Refresh() ?? 0;
+        bool connected = pad >= 0 && IsGamepadAvailable(pad);
         state.GamepadConnected = connected;
         if (connected)
         {
@@ -65,8 +66,9 @@ public sealed class RaylibInputSource : IInputSource
         if (_focused && !focused) state.FocusLost = true;
         _focused = focused;
 
-        if (IsKeyPressed(ToRaylib(ScreenshotKey)) && RaylibBackend.Current is { } backend)
-            backend.ScreenshotNextFrame(NextScreenshotPath(ScreenshotFolder));
+        var shot = ToRaylib(ScreenshotKey);
+        if ((IsKeyPressed(shot) || (backend?.WasPressed(shot) ?? false)) && backend is not null)
+            backend.ScreenshotNextFrame(NextScreenshotPath(ScreenshotFolder), tellPlayer: true);
     }
 
     /// <summary>"screenshot-NNNN.png" with the first number not yet used in <paramref name="folder"/>.</summary>

@@ -48,4 +48,18 @@ public static class Input
 
     /// <summary>Back/pause asked this frame: Escape, or the gamepad's East (B), Start or Select (Back).</summary>
     public static bool backPressed => Sys.BackPressed;
+
+    /// <summary>The player's steering keys (the arrows always steer too).</summary>
+    public static MoveKeys moveKeys
+    {
+        get => Sys.MoveKeys;
+        set => Sys.MoveKeys = value;
+    }
+
+    /// <summary>A key that pauses and goes back as Escape does; <see cref="KeyCode.None"/> for none.</summary>
+    public static KeyCode extraBackKey
+    {
+        get => Sys.ExtraBackKey;
+        set => Sys.ExtraBackKey = value;
+    }
 }

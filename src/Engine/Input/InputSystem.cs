@@ -116,8 +116,8 @@ public sealed class InputSystem
 
         _leftStick = _current.GamepadConnected ? ApplyDeadZone(_current.LeftStick, DeadZone) : default;
         _rightStick = _current.GamepadConnected ? ApplyDeadZone(_current.RightStick, DeadZone) : default;
-        _smoothH = Smooth(_smoothH, KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), dt);
-        _smoothV = Smooth(_smoothV, KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), dt);
+        _smoothH = Smooth(_smoothH, KeyAxis(MoveKeys.Right, KeyCode.RightArrow, MoveKeys.Left, KeyCode.LeftArrow), dt);
+        _smoothV = Smooth(_smoothV, KeyAxis(MoveKeys.Up, KeyCode.UpArrow, MoveKeys.Down, KeyCode.DownArrow), dt);
         UpdateTouch(dt);
     }
 
@@ -164,8 +164,15 @@ public sealed class InputSystem
         }
     }
 
-    /// <summary>The back/pause request this frame: Escape, or the gamepad's East (B), Start or Select (Back) button.</summary>
-    public bool BackPressed => GetKeyDown(KeyCode.Escape) || GetGamepadButtonDown(GamepadButton.East)
+    /// <summary>
+    /// The player's keys for the "Horizontal" and "Vertical" axes (the arrow keys always steer too) and an extra
+    /// back/pause key beside Escape (<see cref="KeyCode.None"/> for none).
+    /// </summary>
+    public MoveKeys MoveKeys { get; set; } = MoveKeys.Default;
+    public KeyCode ExtraBackKey { get; set; } = KeyCode.None;
+
+    /// <summary>The back/pause request this frame: Escape (or the extra back key), or the gamepad's East (B), Start or Select (Back) button.</summary>
+    public bool BackPressed => GetKeyDown(KeyCode.Escape) || (ExtraBackKey != KeyCode.None && GetKeyDown(ExtraBackKey)) || GetGamepadButtonDown(GamepadButton.East)
                                || GetGamepadButtonDown(GamepadButton.Start) || GetGamepadButtonDown(GamepadButton.Select);
 
     // ---- gamepad --------------------------------------------------------------------------
@@ -231,8 +238,8 @@ public sealed class InputSystem
                 if (!float.IsNaN(forced)) return Math.Clamp(forced, -1f, 1f);
                 bool h = id == AxisHorizontal;
                 float keys = raw
-                    ? (h ? KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow)
-                         : KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow))
+                    ? (h ? KeyAxis(MoveKeys.Right, KeyCode.RightArrow, MoveKeys.Left, KeyCode.LeftArrow)
+                         : KeyAxis(MoveKeys.Up, KeyCode.UpArrow, MoveKeys.Down, KeyCode.DownArrow))
                     : (h ? _smoothH : _smoothV);
                 float stick = h ? _leftStick.X : _leftStick.Y;
                 float dpad = h ? Digital(GamepadButton.DpadRight, GamepadButton.DpadLeft)

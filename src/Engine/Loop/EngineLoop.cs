@@ -36,6 +36,8 @@ public sealed class EngineLoop : IDisposable
         for (int i = 0; i < _hooks.Length; i++) { _hooks[i] = new(); _hookCache[i] = []; _hookNames[i] = []; }
         Time.Reset();
         Application.Reset();
+        Windowing.Window.Reset();
+        Input.Rumble.Reset();
         Application.isPlaying = true;
         Application.isBatchMode = backend.IsHeadless;
         s_current = this;

@@ -21,7 +21,10 @@ public abstract class Collider : Behaviour
     internal ColliderShape? Shape;
     internal int Id;
     internal int Layer;
-    internal bool InWorld;           // the shape is attached to its actor's body
+    internal bool InWorld;           // the shape is attached to its actor's body (or kept in the trigger set)
+    internal bool Treeless;          // a trigger on a non-dynamic body: kept out of Jitter's tree (see TreelessTriggers)
+    internal int TreelessIndex = -1;
+    internal int TreelessLayer;
     internal bool ShapeDirty = true; // size, centre, trigger flag or enabled changed since the last sync
     internal int SyncedVersion = -1; // transform version the Jitter shape was built from
     internal int RelativeVersion = -1;

@@ -18,6 +18,7 @@ internal sealed class PhysicsActor
 
     public int AttachedShapes;
     public int AttachedTriggers;
+    public int TreelessShapes;         // attached triggers kept out of Jitter's tree (see TreelessTriggers)
     public Vector3 Com;
     public int SyncedVersion = -1;
     public bool PoseDirty = true;      // pose must be pushed to Jitter at the next sync

@@ -14,6 +14,7 @@ internal sealed class PhysicsQueries
     private readonly PhysicsWorld _world;
     private readonly DynamicTree.RayCastFilterPre _pre;
     private readonly DynamicTree.RayCastFilterPost _post;
+    private readonly Func<Collider, bool> _accept;
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<RaycastHit> _hits = new();
     private readonly List<Collider> _overlaps = new();
@@ -27,6 +28,7 @@ internal sealed class PhysicsQueries
         _world = world;
         _pre = proxy => proxy is ColliderShape s && Accept(s.Owner);
         _post = result => result.Lambda > 0f;   // a ray that starts inside a shape does not hit it
+        _accept = Accept;
     }
 
     private bool Accept(Collider c)
@@ -43,6 +45,9 @@ internal sealed class PhysicsQueries
             _ => QueriesHitTriggers,
         };
     }
+
+    /// <summary>Whether the query must also look among the triggers kept out of the tree.</summary>
+    private bool LooksAtTreeless => _triggers && (_world.Treeless.LayerBits & _mask) != 0;
 
     private static bool Normalize(ref Vector3 direction, float maxDistance)
     {
@@ -65,11 +70,16 @@ internal sealed class PhysicsQueries
         if (!Normalize(ref direction, maxDistance)) return false;
         Begin(mask, q);
         float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!_world.World.DynamicTree.RayCast(JVector.UnsafeFrom(origin), JVector.UnsafeFrom(direction), max, _pre, _post,
-                out var proxy, out var normal, out float lambda))
-            return false;
-        hit = new RaycastHit(origin + direction * lambda, SurfaceNormal(normal, direction), lambda, ((ColliderShape)proxy!).Owner);
-        return true;
+        bool found = _world.World.DynamicTree.RayCast(JVector.UnsafeFrom(origin), JVector.UnsafeFrom(direction), max, _pre, _post,
+            out var proxy, out var normal, out float lambda);
+        if (found) hit = new RaycastHit(origin + direction * lambda, SurfaceNormal(normal, direction), lambda, ((ColliderShape)proxy!).Owner);
+        if (LooksAtTreeless && _world.Treeless.Raycast(origin, direction, found ? lambda : max, _accept, out var c, out var n, out float d)
+            && (!found || d < lambda))
+        {
+            hit = new RaycastHit(origin + direction * d, SurfaceNormal(JVector.UnsafeFrom(n), direction), d, c!);
+            found = true;
+        }
+        return found;
     }
 
     /// <summary>Every hit along the ray, nearest first, into <paramref name="results"/> (cleared).</summary>
@@ -90,6 +100,16 @@ internal sealed class PhysicsQueries
             results.Add(new RaycastHit(origin + direction * lambda, SurfaceNormal(normal, direction), lambda, s.Owner));
         }
         _candidates.Clear();
+        if (LooksAtTreeless)
+        {
+            var treeless = _world.Treeless;
+            for (int i = 0; i < treeless.Count; i++)
+            {
+                var c = treeless[i];
+                if (!Accept(c) || !TreelessTriggers.RayCast(c, origin, direction, out var n, out float lambda) || !(lambda > 0f) || lambda > maxDistance) continue;
+                results.Add(new RaycastHit(origin + direction * lambda, SurfaceNormal(JVector.UnsafeFrom(n), direction), lambda, c));
+            }
+        }
         results.Sort(s_hitOrder);
         return results.Count;
     }
@@ -131,6 +151,15 @@ internal sealed class PhysicsQueries
             if (NarrowPhase.Overlap(sphere, s, identity, data.Orientation, c, data.Position)) results.Add(s.Owner);
         }
         _candidates.Clear();
+        if (LooksAtTreeless)
+        {
+            var treeless = _world.Treeless;
+            for (int i = 0; i < treeless.Count; i++)
+            {
+                var t = treeless[i];
+                if (Accept(t) && TreelessTriggers.Overlaps(t, sphere, identity, c)) results.Add(t);
+            }
+        }
         return results.Count;
     }
 

@@ -19,6 +19,7 @@ internal sealed partial class PhysicsWorld
         ApplyKinematicMoves(dt);
         GateSweeps(dt);
         Triggers.BeginStep();
+        Treeless.Detect();
         World.Step(dt, multiThread: false);
         Triggers.EndStep();
         WriteBack();
@@ -129,7 +130,8 @@ internal sealed partial class PhysicsWorld
     private void Attach(Collider c)
     {
         var a = c.Actor!;
-        a.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        if (c.isTrigger && !MovedByJitter(a)) Treeless.Add(c);
+        else a.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
         c.InWorld = true;
         c.AttachedAsTrigger = c.isTrigger;
         a.AttachedShapes++;
@@ -141,13 +143,40 @@ internal sealed partial class PhysicsWorld
     private void Detach(Collider c)
     {
         var a = c.Actor!;
-        if (!a.Removed) a.Body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        if (c.Treeless) Treeless.Remove(c);
+        else if (!a.Removed) a.Body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
         c.InWorld = false;
         c.SyncedVersion = -1;
         a.AttachedShapes--;
         if (c.AttachedAsTrigger) a.AttachedTriggers--;
         a.ShapesChanged = true;
         if (!a.Removed) ApplyMotion(a);
+    }
+
+    /// <summary>Dynamic bodies move during Jitter's step; their triggers stay in its tree.</summary>
+    private static bool MovedByJitter(PhysicsActor a) => a.Rigidbody is { isKinematic: false };
+
+    /// <summary>Moves an actor's attached triggers between Jitter's tree and the treeless set as its motion asks.</summary>
+    private void PlaceTriggers(PhysicsActor a)
+    {
+        bool jitter = MovedByJitter(a);
+        foreach (var c in a.Colliders)
+        {
+            if (!c.InWorld) continue;
+            bool treeless = c.AttachedAsTrigger && !jitter;
+            if (treeless == c.Treeless) continue;
+            if (treeless)
+            {
+                a.Body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+                Treeless.Add(c);
+            }
+            else
+            {
+                Treeless.Remove(c);
+                a.Body.AddShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+            }
+            a.ShapesChanged = true;
+        }
     }
 
     private void SyncActor(PhysicsActor a)
@@ -278,6 +307,8 @@ internal sealed partial class PhysicsWorld
             }
             if (from == MotionType.Static && desired != MotionType.Static) a.PoseDirty = true;
         }
+
+        if (a.AttachedTriggers > 0 || a.TreelessShapes > 0) PlaceTriggers(a);
 
         bool neverSleep = a.AttachedTriggers > 0 && desired != MotionType.Static;
         if (neverSleep != a.AppliedNeverSleep)

@@ -19,6 +19,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     public readonly World World;
     public readonly TriggerTracker Triggers;
     public readonly PhysicsQueries Queries;
+    public readonly TreelessTriggers Treeless;
     /// <summary>Bit j of entry i is set when layer i meets layer j.</summary>
     public readonly int[] CollisionMasks = new int[32];
     public bool AutoSyncTransforms;
@@ -50,6 +51,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         World.DynamicTree.Filter = _treePairFilter;
         foreach (var (a, b) in LayerTable.DefaultIgnoredPairs) SetLayerCollision(a, b, false);
         Triggers = new TriggerTracker(this);
+        Treeless = new TreelessTriggers(this);
         Queries = new PhysicsQueries(this);
         World.BroadPhaseFilter = new PhysicsFilter(this);
         _contactOrder = new ContactOrder(World);

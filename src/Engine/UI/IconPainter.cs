@@ -30,9 +30,21 @@ internal static class IconPainter
                 IconKind.Pause => Mask(MathF.Min(ShapeSdf.RoundedBox(u - new Vector2(-0.35f, 0), new Vector2(0.18f, 0.75f), 0.08f),
                     ShapeSdf.RoundedBox(u - new Vector2(0.35f, 0), new Vector2(0.18f, 0.75f), 0.08f)), half),
                 IconKind.Play => Mask(Play(u), half),
+                IconKind.Power => Mask(Power(u), half),
                 _ => Mask(Hand(u), half),
             };
         });
+    }
+
+    // A ring open at the top with a bar through the gap: the usual quit/power mark.
+    static float Power(Vector2 u)
+    {
+        float ring = ShapeSdf.Ring(u, 0.62f, 0.2f);
+        // Cut the ring where it passes above the bar (a wedge around straight up).
+        float angle = MathF.Atan2(u.X, u.Y);
+        if (MathF.Abs(angle) < 0.55f) ring = MathF.Max(ring, 0.12f);
+        float bar = ShapeSdf.Capsule(u, new Vector2(0f, 0.05f), new Vector2(0f, 0.85f), 0.1f);
+        return MathF.Min(ring, bar);
     }
 
     static Color32 Mask(float dUnit, float half) => SpriteFactory.White(ShapeSdf.Coverage(dUnit * half));

@@ -25,8 +25,10 @@ public sealed class AutoplayRunner : IDisposable
 
     private bool inAttempt;
     private float attemptStart;
+    // When the try began: a revive goes on with it, so the timeout covers the whole try.
+    private float tryStart;
     private float waitingSince;
-    private int seenCompleted, seenFailed;
+    private int seenCompleted, seenFailed, seenRevives;
     private float lastHealth;
     private float attemptDamage;
     private int attemptCoins, attemptPower, attemptRequirement;
@@ -45,6 +47,7 @@ public sealed class AutoplayRunner : IDisposable
         this.onLevel = onLevel;
         LevelsToPlay = levelsToPlay;
         Bot = BotPlayer.Attach(loop, settings);
+        Pages = new BotPages(Bot.Input) { CanRevive = static () => DesktopAdHost.Kind == AdHostKind.Watch };
         Shopper = new BotShopper(static () => UIController.FindPage<UIMainMenu>()?.CharacterTab,
             static () => UIController.FindPage<UIMainMenu>()?.WeaponTab,
             static () => UIController.FindPage<UIMainMenu>() is { IsPageDisplayed: true, IsStarting: false });
@@ -56,7 +59,7 @@ public sealed class AutoplayRunner : IDisposable
 
     public BotPlayer Bot { get; }
     /// Presses the pages' buttons between levels.
-    public BotPages Pages { get; } = new() { CanRevive = static () => DesktopAdHost.Kind == AdHostKind.Watch };
+    public BotPages Pages { get; }
     /// Spends the coins between levels; its purchases are raised as "bought &lt;what&gt; &lt;price&gt;" lines.
     public BotShopper Shopper { get; }
     public int LevelsToPlay { get; }
@@ -85,6 +88,7 @@ public sealed class AutoplayRunner : IDisposable
         // Counters restart with a new game scene.
         if (GameController.CompletedLevels < seenCompleted) seenCompleted = 0;
         if (GameController.FailedLevels < seenFailed) seenFailed = 0;
+        if (GameController.Revives < seenRevives) seenRevives = 0;
 
         if (GameController.CompletedLevels > seenCompleted)
         {
@@ -102,7 +106,7 @@ public sealed class AutoplayRunner : IDisposable
             StartAttempt(now);
         else if (!inAttempt && now - waitingSince > START_TIMEOUT)
             Stop(AutoplayEnd.Stalled, "no level started within " + START_TIMEOUT + " s");
-        else if (inAttempt && now - attemptStart > ATTEMPT_TIMEOUT)
+        else if (inAttempt && now - tryStart > ATTEMPT_TIMEOUT)
         {
             levelSeconds += now - attemptStart;
             inAttempt = false;
@@ -118,6 +122,16 @@ public sealed class AutoplayRunner : IDisposable
 
     private void StartAttempt(float now)
     {
+        if (GameController.Revives > seenRevives)
+        {
+            // A revive goes on with the try the death ended: no new attempt, the same level's clock runs on.
+            seenRevives = GameController.Revives;
+            inAttempt = true;
+            attemptStart = now;
+            trackedCharacter = CharacterBehaviour.GetBehaviour();
+            lastHealth = trackedCharacter != null ? trackedCharacter.CurrentHealth : 0f;
+            return;
+        }
         int world = ActiveRoom.CurrentWorldIndex, level = ActiveRoom.CurrentLevelIndex;
         if (world != worldIndex || level != levelIndex)
         {
@@ -127,7 +141,7 @@ public sealed class AutoplayRunner : IDisposable
             levelDeaths = levelAttempts = 0;
         }
         inAttempt = true;
-        attemptStart = now;
+        attemptStart = tryStart = now;
         Attempts++;
         levelAttempts++;
         trackedCharacter = CharacterBehaviour.GetBehaviour();

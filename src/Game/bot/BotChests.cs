@@ -66,6 +66,8 @@ public sealed class BotChests
         }
         if (best == null) return null;
 
+        // The walk there is what can fail; a standard chest counting down is left to finish.
+        if (best is InGameChestBehavior { IsCounting: true }) chasingSince = now;
         float allowed = float.IsNaN(pressedAt) ? giveUpSeconds : pressedAt - chasingSince + VIDEO_WAIT_SECONDS;
         if (now - chasingSince > allowed)
         {

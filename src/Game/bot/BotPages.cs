@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.UI;
 using Kestrune.Brakmor;
 using Kestrune.LevelSystem;
@@ -14,6 +15,13 @@ public sealed class BotPages
 
     private UIPage? seenPage;
     private float seenSince;
+    private readonly ScriptedInput? pointer;
+    private readonly Vector3[] corners = new Vector3[4];
+    private bool pointerDown;
+    private Vector2 pointerAt;
+
+    /// <param name="pointer">Taps go through this input as a player's would; none clicks the buttons directly.</param>
+    public BotPages(ScriptedInput? pointer = null) => this.pointer = pointer;
 
     /// Whether the failure page's revive is taken (rewarded videos are watched); replay otherwise.
     public Func<bool> CanRevive { get; set; } = static () => false;
@@ -27,7 +35,15 @@ public sealed class BotPages
 
     public void Tick()
     {
+        if (pointerDown)
+        {
+            pointer!.PointerUp(pointerAt);
+            pointerDown = false;
+            return;
+        }
         if (UIController.Instance == null) return;
+        // An ad on screen takes every touch; it is closed first (the bot's ad hand does that).
+        if (DesktopAdHost.IsAnyShowing) return;
         bool loading = GameLoading.IsLoading;
         // On an upgrade page the shopper has the hands until it is back on the menu.
         if (!loading && Shopper != null && IsShopping())
@@ -88,8 +104,18 @@ public sealed class BotPages
         if (button == null || !button.isActiveAndEnabled || !button.IsInteractable()) return;
         LastAction = action;
         Presses++;
-        // Pressed once; the page changes state at once, and the settle time starts again for the next page.
+        // Pressed once; the settle time starts again for what comes next.
         seenSince = Time.unscaledTime;
-        button.onClick.Invoke();
+        if (pointer == null)
+        {
+            button.onClick.Invoke();
+            return;
+        }
+        ((RectTransform)button.transform).GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        // The UI counts up from the bottom, the pointer down from the top.
+        pointerAt = new Vector2(centre.X, Screen.height - centre.Y);
+        pointer.PointerDown(pointerAt);
+        pointerDown = true;
     }
 }

@@ -60,6 +60,6 @@ public sealed record BotSettings
 
     /// <summary>Rewarded chests cost a video: their button is pressed only when videos are watched to the end.</summary>
     public bool openRewardedChests = DesktopAdHost.Kind == AdHostKind.Watch;
-    /// <summary>A chest that stays shut this long after the bot set off for it is left for the room; seconds.</summary>
-    public float chestGiveUpSeconds = 12f;
+    /// <summary>A chest not reached this long after the bot set off for it is left for the room; seconds.</summary>
+    public float chestGiveUpSeconds = 20f;
 }

@@ -82,7 +82,7 @@ public partial class CharacterBehaviour
         // The model may have been swapped while the flash faded.
         if (characterMeshRenderer == null || hitShinePropertyBlock == null) return;
         characterMeshRenderer.GetPropertyBlock(hitShinePropertyBlock);
-        hitShinePropertyBlock.SetColor(SHADER_HIT_SHINE_COLOR_HASH, color);
+        hitShinePropertyBlock.SetColor(SHADER_HIT_SHINE_COLOR_HASH, DisplaySettings.Flash(color));
         characterMeshRenderer.SetPropertyBlock(hitShinePropertyBlock);
     }
 
@@ -106,7 +106,8 @@ public partial class CharacterBehaviour
 
         var textPosition = transform.position + new Vector3(Random.Cosmetic.Range(-HIT_TEXT_SPREAD_X, HIT_TEXT_SPREAD_X), HIT_TEXT_HEIGHT,
             Random.Cosmetic.Range(-HIT_TEXT_SPREAD_Z, HIT_TEXT_SPREAD_Z));
-        FloatingTextController.SpawnFloatingText(FLOATING_TEXT_PLAYER_HIT, FormatDamage(damage), textPosition, Quaternion.Identity, 1f);
+        if (DisplaySettings.DamageNumbers)
+            FloatingTextController.SpawnFloatingText(FLOATING_TEXT_PLAYER_HIT, FormatDamage(damage), textPosition, Quaternion.Identity, 1f);
     }
 
     private void PlayDeathFeedback() => Vibration.Vibrate(AudioController.Vibrations.longVibration);

@@ -18,6 +18,8 @@ public sealed class ControlInitModule : InitModule
     {
         if (selectAutomatically) inputType = ControlUtils.GetCurrentInputType();
         Control.Initialise(inputType);
+        // The player's own keys, from the preferences loaded just before.
+        KeyBindings.Load();
 
         if (inputType == InputType.Keyboard)
         {

@@ -33,6 +33,9 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
     public JoystickHintAnimation? joystickAnimator;
     public bool isTutorialDisplayed;
     public bool hideVisualsActive;
+    /// The base and knob show only while pressed, where the press is: with a mouse, keyboard or pad
+    /// a resting joystick would only cover the character.
+    public bool showOnlyWhilePressed;
 
     public event SimpleCallback? OnInputActivated;
 
@@ -85,6 +88,13 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
 
         ApplyColors(backgroundDisableColor, handleDisableColor);
         if (backgroundRectTransform != null) defaultAnchoredPosition = backgroundRectTransform.anchoredPosition;
+        if (showOnlyWhilePressed) SetBaseShown(false);
+    }
+
+    // The whole base goes, the decorations under it included.
+    private void SetBaseShown(bool shown)
+    {
+        if (backgroundRectTransform != null) backgroundRectTransform.gameObject.SetActive(shown);
     }
 
     public void OnPointerDown(PointerEventData eventData)
@@ -105,6 +115,7 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
 
         if (backgroundRectTransform != null) backgroundRectTransform.anchoredPosition = ScreenPointToAnchoredPosition(eventData.position);
 
+        if (showOnlyWhilePressed) SetBaseShown(true);
         ApplyColors(backgroundActiveColor, handleActiveColor);
         isActive = true;
         OnInputActivated?.Invoke();
@@ -162,6 +173,7 @@ public sealed class Joystick : Behaviour, IControlBehavior, IPointerDownHandler,
     public void ResetControl()
     {
         isActive = false;
+        if (showOnlyWhilePressed) SetBaseShown(false);
         ApplyColors(backgroundDisableColor, handleDisableColor);
         if (backgroundRectTransform != null) backgroundRectTransform.anchoredPosition = defaultAnchoredPosition;
         input = Vector2.Zero;

@@ -10,6 +10,8 @@ public static class GameBootstrap
     {
         // Data assets refer to these templates by name, so they exist before any asset loads.
         CorePrefabs.Register();
+        // Headless there is no window, and no reason to paint the icon.
+        if (!loop.Backend.IsHeadless) Engine.Windowing.Window.SetIcon(AppIcon.Build());
         loop.AddScene("Init", StartupScene.Build);
         loop.AddScene("Game", BuildGameScene);
     }

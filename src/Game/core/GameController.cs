@@ -22,6 +22,8 @@ public sealed class GameController : Behaviour
     /// Completions and failures of this game scene, for those who watch the flow (the bot, traces).
     public static int CompletedLevels { get; private set; }
     public static int FailedLevels { get; private set; }
+    /// Revives granted (a revive goes on with the same try of the level).
+    public static int Revives { get; private set; }
 
     public static GameController? Instance => instance;
 
@@ -220,6 +222,7 @@ public sealed class GameController : Behaviour
     public static void OnRevive()
     {
         if (instance == null) return;
+        Revives++;
         UIController.HidePage<UIGameOver>(ReviveInRoom);
     }
 
@@ -252,7 +255,7 @@ public sealed class GameController : Behaviour
             UIController.OnPageOpenedEvent -= OnCompletePageOpened;
             UIController.OnPageOpenedEvent -= OnFailedPageOpened;
             completedLevel = null;
-            CompletedLevels = FailedLevels = 0;
+            CompletedLevels = FailedLevels = Revives = 0;
         }
     }
 }

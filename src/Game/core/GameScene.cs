@@ -71,12 +71,13 @@ public static class GameScene
         WeaponsSetup.AddBalanceController(go, content);
         EnemiesSetup.AddEnemyController(go, content);
 
+        var stars = ui.GetComponentInChildren<ExperienceStarsManager>(true);
+        var flight = content.Load<ExperienceStarsFlightData>(STARS_FLIGHT_ASSET);
+        if (stars != null && flight != null) stars.starsData = flight;
         var settings = content.Load<GameSettings>(GAME_SETTINGS_ASSET);
         if (content.FailedLoads > failuresBefore) return null;
         var controller = go.AddComponent<GameController>();
         controller.uiController = ui.GetComponentInChildren<UIController>(true);
-        var stars = ui.GetComponentInChildren<ExperienceStarsManager>(true);
-        if (stars != null) stars.starsData = content.Load<ExperienceStarsFlightData>(STARS_FLIGHT_ASSET) ?? stars.starsData;
         controller.settings = settings;
         go.SetActive(true);
         return controller;

@@ -86,6 +86,7 @@ public sealed class Initialiser : Behaviour
 
     protected override void OnApplicationFocus(bool focus)
     {
+        AudioController.SetFocusMuted(!focus);
         if (!focus) SaveController.Save();
     }
 

@@ -6,7 +6,7 @@ namespace Kestrune;
 /// first scene until loading has finished, then fades out and destroys itself.
 public sealed class LoadingGraphics : Behaviour
 {
-    public const string FIRST_MESSAGE = "加载中..";
+    public const string FIRST_MESSAGE = "loading.first";
     public const float FADE_TIME = 0.6f;
 
     public Text? loadingText;
@@ -27,8 +27,7 @@ public sealed class LoadingGraphics : Behaviour
     protected override void Awake()
     {
         DontDestroyOnLoad(gameObject);
-        FontGlyphs.Register(FIRST_MESSAGE);
-        if (loadingText != null) loadingText.text = FIRST_MESSAGE;
+        if (loadingText != null) loadingText.text = Strings.Get(FIRST_MESSAGE);
         // This is what first creates the publisher bridge.
         ZephManager.GetInstance().GetData();
         onLoading = OnLoading;

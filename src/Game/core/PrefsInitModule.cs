@@ -16,5 +16,7 @@ public sealed class PrefsInitModule : InitModule
             return;
         }
         prefsSettings.Initialise();
+        // The labels' language is a preference too.
+        Strings.LoadPreferredLanguage();
     }
 }

@@ -64,11 +64,20 @@ internal static class UiBuild
         return img;
     }
 
+    /// A label; <paramref name="text"/> may be a string-table key, and the label then follows the language.
     public static Text Label(RectTransform parent, string name, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var rt = Node(name, parent);
         var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
+        label.text = Strings.Has(text) ? Strings.Get(text) : text;
+        if (Strings.Has(text))
+        {
+            rt.gameObject.AddComponent<LocalizedText>().key = text;
+            // A translation may run longer than the text the layout was made for: it shrinks to fit.
+            label.resizeTextForBestFit = true;
+            label.resizeTextMaxSize = size;
+            label.resizeTextMinSize = Math.Max(1, size * 3 / 5);
+        }
         label.fontSize = size;
         label.color = color;
         label.alignment = alignment;

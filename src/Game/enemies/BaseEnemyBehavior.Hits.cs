@@ -60,7 +60,7 @@ public abstract partial class BaseEnemyBehavior
 
         if (hitShineTweenCase is { isCompleted: false }) hitShineTweenCase.Kill();
         if (meshRenderer == null) return;
-        ApplyHitShine(HIT_OVERLAY_COLOR);
+        ApplyHitShine(DisplaySettings.Flash(HIT_OVERLAY_COLOR));
         // The fade back to black runs in LateUpdate: a flash per hit would otherwise make a tween case per hit.
         hitShineElapsed = 0f;
     }
@@ -76,7 +76,7 @@ public abstract partial class BaseEnemyBehavior
         if (hitShineElapsed >= HIT_SHINE_DURATION) return;
         hitShineElapsed += Time.deltaTime;
         float t = Math.Clamp(hitShineElapsed / HIT_SHINE_DURATION, 0f, 1f);
-        ApplyHitShine(Color.Lerp(HIT_OVERLAY_COLOR, new Color(0f, 0f, 0f, 1f), t));
+        ApplyHitShine(Color.Lerp(DisplaySettings.Flash(HIT_OVERLAY_COLOR), new Color(0f, 0f, 0f, 1f), t));
     }
 
     public void HitAnimation() => HitAnimation(Random.Range(0, 2));

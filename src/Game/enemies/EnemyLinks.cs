@@ -143,8 +143,11 @@ public static class EnemyLinks
     public static void PlayParticle(int hash, Vector3 position, float duration, Quaternion rotation, Vector3 scale)
         => ParticlesController.PlayParticle(hash)?.SetPosition(position).SetRotation(rotation).SetScale(scale).SetDuration(duration);
 
+    /// The damage number over an enemy, unless the player switched damage numbers off.
     public static void SpawnHitText(string text, Vector3 position)
-        => FloatingTextController.SpawnFloatingText(HIT_TEXT, text, position, Quaternion.Identity, 1f);
+    {
+        if (DisplaySettings.DamageNumbers) FloatingTextController.SpawnFloatingText(HIT_TEXT, text, position, Quaternion.Identity, 1f);
+    }
 
     // ---- layers ----
 

@@ -12,7 +12,7 @@ public static partial class LevelController
 {
     public const string LEVEL_OBJECT_NAME = "[LEVEL]";
     public const string PLAYER_OBJECT_NAME = "[CHARACTER]";
-    public const string AREA_TEXT = "关卡 {0}-{1}";
+    public const string AREA_TEXT = "level.area";
     public const string SAVE_KEY = "level";
     public static readonly Vector3 BACK_WALL_START = new(0f, 0f, -1000f);
 
@@ -286,7 +286,7 @@ public static partial class LevelController
     }
 
     // Shown 1-based in 64 bits, so the last index there is never shows as a negative number.
-    public static string GetCurrentAreaText() => string.Format(AREA_TEXT, ActiveRoom.CurrentWorldIndex + 1L, ActiveRoom.CurrentLevelIndex + 1L);
+    public static string GetCurrentAreaText() => Strings.Format(AREA_TEXT, ActiveRoom.CurrentWorldIndex + 1L, ActiveRoom.CurrentLevelIndex + 1L);
 
     // Worlds are data records; the world's first level names it in messages.
     private static string WorldName(WorldData world)

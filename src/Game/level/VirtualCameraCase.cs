@@ -41,6 +41,9 @@ public sealed class VirtualCameraCase
 
     public void Shake(float fadeInTime, float fadeOutTime, float duration, float gain)
     {
+        // The player's shake strength scales every shake; at 0 the camera stays still.
+        gain *= DisplaySettings.ShakeStrength;
+        if (gain <= 0f) return;
         // A new shake starts from amplitude 0 whatever stage the last one was in.
         if (shakeTweenCase != null && !shakeTweenCase.isCompleted) shakeTweenCase.Kill();
 

@@ -11,6 +11,14 @@ public class PrefsSettings
     {
         Vibration = 0,
         Volume = 1,
+        MusicVolume = 2,
+        EffectsVolume = 3,
+        MuteWhenUnfocused = 4,
+        ScreenShake = 5,
+        DamageNumbers = 6,
+        ReduceFlashing = 7,
+        Language = 8,
+        KeyBindings = 9,
     }
 
     public enum FieldType
@@ -45,6 +53,7 @@ public class PrefsSettings
     {
         foreach (var key in keys)
         {
+            if (!Declares(settings, key)) continue;
             var info = InfoOf(settings, key);
             if (info == null) continue;
             string name = PrefName(key);
@@ -81,6 +90,7 @@ public class PrefsSettings
     {
         foreach (var key in keys)
         {
+            if (!Declares(settings, key)) continue;
             var info = InfoOf(settings, key);
             if (info == null) continue;
             switch (info.fieldType)
@@ -95,6 +105,21 @@ public class PrefsSettings
             }
         }
     }
+
+    // An asset may declare fewer keys than the game knows (older data, test assets): those are left out quietly.
+    static bool Declares(SettingsContainer settings, Key key) => settings.settingInfos != null && (int)key < settings.settingInfos.Length;
+
+    /// The value in memory, or <paramref name="fallback"/> when no asset is installed or it does not declare the key.
+    public static float GetFloatOr(Key key, float fallback)
+        => prefsSettings != null && Declares(prefsSettings.settings, key) ? GetFloat(key) : fallback;
+
+    /// The value in memory, or <paramref name="fallback"/> when no asset is installed or it does not declare the key.
+    public static bool GetBoolOr(Key key, bool fallback)
+        => prefsSettings != null && Declares(prefsSettings.settings, key) ? GetBool(key) : fallback;
+
+    /// The value in memory, or <paramref name="fallback"/> when no asset is installed or it does not declare the key.
+    public static string GetStringOr(Key key, string fallback)
+        => prefsSettings != null && Declares(prefsSettings.settings, key) ? GetString(key) : fallback;
 
     public static SettingInfo? GetSettingInfo(Key key) => prefsSettings == null ? null : InfoOf(prefsSettings.settings, key);
 
@@ -134,8 +159,8 @@ public class PrefsSettings
     public static void SetFloat(Key key, float value)
     {
         if (Typed(key, FieldType.Float, static s => s.floatSettings) is not { } r) return;
-        r.value = value;
-        PlayerPrefs.SetFloat(PrefName(key), value);
+        r.value = r.Clamp(value);
+        PlayerPrefs.SetFloat(PrefName(key), r.value);
     }
 
     public static void SetInt(Key key, int value)

@@ -128,15 +128,47 @@ public sealed partial class AudioController
     {
         AudioController.volume = volume;
         if (PrefsSettings.prefsSettings != null) PrefsSettings.SetFloat(PrefsSettings.Key.Volume, volume);
-        if (instance != null)
-        {
-            SetVolumeOn(instance.activeSoundSources, volume);
-            SetVolumeOn(instance.activeMusicSources, volume);
-            var cases = instance.activeCustomSourcesCases;
-            for (int i = 0; i < cases.Count; i++) cases[i].source.volume = volume;
-        }
+        ApplyVolume();
         OnVolumeChanged?.Invoke(volume);
     }
+
+    /// Stores the music and effects factors (each kept within 0..1) and applies them to what plays.
+    public static void SetVolumeFactors(float musicFactor, float effectsFactor)
+    {
+        if (PrefsSettings.prefsSettings != null)
+        {
+            PrefsSettings.SetFloat(PrefsSettings.Key.MusicVolume, musicFactor);
+            PrefsSettings.SetFloat(PrefsSettings.Key.EffectsVolume, effectsFactor);
+        }
+        ApplyVolume();
+        OnVolumeChanged?.Invoke(volume);
+    }
+
+    /// The master volume times the factor of the kind (what a new source of that kind plays at).
+    public static float GetVolume(AudioType type) => volume * Factor(type);
+
+    static void ApplyVolume()
+    {
+        if (instance == null) return;
+        float sound = GetVolume(AudioType.Sound), musicVolume = GetVolume(AudioType.Music);
+        SetVolumeOn(instance.activeSoundSources, sound);
+        SetVolumeOn(instance.activeMusicSources, musicVolume);
+        var cases = instance.activeCustomSourcesCases;
+        for (int i = 0; i < cases.Count; i++) cases[i].source.volume = cases[i].type == AudioType.Music ? musicVolume : sound;
+    }
+
+    static bool focusMuted;
+
+    /// Everything goes quiet while the window is in the background, when the player wants that; the
+    /// engine's master gain does it, so each source keeps its own volume for the return.
+    public static void SetFocusMuted(bool muted)
+    {
+        focusMuted = muted && PrefsSettings.GetBoolOr(PrefsSettings.Key.MuteWhenUnfocused, true);
+        Engine.Audio.AudioListener.volume = focusMuted ? 0f : 1f;
+    }
+
+    /// True while the window's focus loss has silenced the game.
+    public static bool IsFocusMuted => focusMuted;
 
     static void SetVolumeOn(List<AudioSource> sources, float volume)
     {

@@ -93,6 +93,7 @@ public sealed partial class AudioController
         vibrations = null;
         audioListener = null;
         volume = 1f;
+        focusMuted = false;
         vibrationState = false;
         OnVolumeChanged = null;
         OnVibrationChanged = null;
@@ -124,13 +125,20 @@ public sealed partial class AudioController
         source.playOnAwake = false;
         source.loop = type == AudioType.Music;
         source.clip = null;
-        source.volume = StoredVolume();
+        source.volume = StoredVolume(type);
         source.pitch = 1f;
         source.mute = false;
     }
 
     /// The stored Volume preference (the last set value before the preferences exist).
     static float StoredVolume() => PrefsSettings.prefsSettings != null ? PrefsSettings.GetFloat(PrefsSettings.Key.Volume) : volume;
+
+    /// The master volume with the music or effects factor under it.
+    static float StoredVolume(AudioType type) => StoredVolume() * Factor(type);
+
+    /// The player's music or effects factor (1 when the preferences do not hold it).
+    public static float Factor(AudioType type)
+        => PrefsSettings.GetFloatOr(type == AudioType.Music ? PrefsSettings.Key.MusicVolume : PrefsSettings.Key.EffectsVolume, 1f);
 
     void AddAudioSource(AudioSource source, AudioType type)
     {
@@ -145,7 +153,7 @@ public sealed partial class AudioController
         var source = instance.GetAudioSource();
         SetSourceDefaultSettings(source, AudioType.Sound);
         source.clip = clip;
-        source.volume = StoredVolume() * volumePercentage;
+        source.volume = StoredVolume(AudioType.Sound) * volumePercentage;
         source.pitch = pitch;
         source.Play();
         instance.AddAudioSource(source, AudioType.Sound);
@@ -161,7 +169,7 @@ public sealed partial class AudioController
         var source = instance.GetAudioSource();
         SetSourceDefaultSettings(source, AudioType.Music);
         source.clip = clip;
-        source.volume = StoredVolume() * volumePercentage;
+        source.volume = StoredVolume(AudioType.Music) * volumePercentage;
         source.Play();
         instance.AddAudioSource(source, AudioType.Music);
     }
@@ -175,7 +183,7 @@ public sealed partial class AudioController
         if (instance == null) return null;
         var source = instance.GetAudioSource();
         SetSourceDefaultSettings(source, type);
-        source.volume = StoredVolume() * volumePercentage;
+        source.volume = StoredVolume(type) * volumePercentage;
         source.pitch = pitch;
         var audioCase = new AudioCase(clip, source, type);
         audioCase.Play();

@@ -27,7 +27,7 @@ public static class CustomMusicController
         pendingClip = null;
         var source = musicAudioCase!.source;
         source.clip = audioClip;
-        source.volume = AudioController.GetVolume();
+        source.volume = AudioController.GetVolume(AudioController.AudioType.Music);
         source.Play();
     }
 
@@ -43,7 +43,7 @@ public static class CustomMusicController
             {
                 fadeTweenCase.KillActive();
                 pendingClip = null;
-                fadeTweenCase = FadeIn(source, source.volume / Math.Max(AudioController.GetVolume(), 1e-6f), fadeInTime);
+                fadeTweenCase = FadeIn(source, source.volume / Math.Max(AudioController.GetVolume(AudioController.AudioType.Music), 1e-6f), fadeInTime);
             }
             return;
         }
@@ -73,7 +73,7 @@ public static class CustomMusicController
     }
 
     static TweenCase FadeIn(AudioSource source, float from, float time)
-        => Tween.DoFloat(Math.Clamp(from, 0f, 1f), 1f, time, factor => source.volume = AudioController.GetVolume() * factor);
+        => Tween.DoFloat(Math.Clamp(from, 0f, 1f), 1f, time, factor => source.volume = AudioController.GetVolume(AudioController.AudioType.Music) * factor);
 
     /// Drops the source and any fade (the audio controller went away).
     internal static void Reset()

@@ -43,6 +43,11 @@ public sealed class BlackFadeBehavior : Behaviour
         return g;
     }
 
+    protected override void Awake() => Screen.Resized += OnScreenResized;
+
+    // A wipe measured for another window shape would leave strips uncovered: measure again before the next one.
+    private void OnScreenResized() => IsInited = false;
+
     public void Init()
     {
         canvas ??= GetComponent<Canvas>();
@@ -50,7 +55,8 @@ public sealed class BlackFadeBehavior : Behaviour
         float pixelWidth = Math.Max(1, Screen.width), pixelHeight = Math.Max(1, Screen.height);
         Vector2 reference = scaler != null ? scaler.referenceResolution : new Vector2(pixelWidth, pixelHeight);
         float width, height;
-        if (!UIController.IsTablet)
+        // Phones match the width; tablets and windows wider than the layout the height.
+        if (!UIController.MatchesHeight)
         {
             width = reference.X;
             height = width * pixelHeight / pixelWidth;
@@ -196,6 +202,7 @@ public sealed class BlackFadeBehavior : Behaviour
 
     protected override void OnDestroy()
     {
+        Screen.Resized -= OnScreenResized;
         texture?.Release();
         texture = null;
     }

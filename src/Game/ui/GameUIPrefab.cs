@@ -15,11 +15,12 @@ public static class GameUIPrefab
     public const int PAGE_SORT_ORDER = 10;
     public const int OVERLAY_SORT_ORDER = 50;
     public const int FADE_SORT_ORDER = 100;
+    public const int NOTE_SORT_ORDER = 110;
 
-    /// Labels of the pause panel.
-    public const string PAUSE_TITLE = "暂停";
-    public const string PAUSE_RESUME = "继续";
-    public const string PAUSE_EXIT = "退出";
+    /// Labels of the pause panel (string-table keys).
+    public const string PAUSE_TITLE = "pause.title";
+    public const string PAUSE_RESUME = "pause.resume";
+    public const string PAUSE_EXIT = "pause.exit";
 
     private static readonly Color Ink = PageBuild.Ink;
     private static readonly Color Paper = PageBuild.Paper;
@@ -57,7 +58,7 @@ public static class GameUIPrefab
 
     public static GameObject Build()
     {
-        FontGlyphs.Register("关卡 0123456789-" + PAUSE_TITLE + PAUSE_RESUME + PAUSE_EXIT);
+        FontGlyphs.Register("0123456789-");
         var root = new GameObject("UI");
         if (EventSystem.current == null) new GameObject("EventSystem").AddComponent<EventSystem>().transform.SetParent(root.transform, false);
 
@@ -85,6 +86,8 @@ public static class GameUIPrefab
         fade.image.raycastTarget = false;
         game.blackFade = fade;
 
+        BuildScreenshotNote(PageBuild.RootCanvas("Screenshot Note", root.transform, NOTE_SORT_ORDER));
+
         var context = new PageBuildContext(root.transform, fade, overlay.GetComponent<OverlayUI>()!);
         var pages = new List<UIPage> { game };
         for (int i = 0; i < PageBuilders.Count; i++) pages.Add(PageBuilders[i](context));
@@ -93,6 +96,21 @@ public static class GameUIPrefab
         controller.currencyCloud = cloud.gameObject.AddComponent<FloatingCloud>();
         controller.notchSaveArea.safePanels = [game.transform.Find("Safe Area") as RectTransform ?? (RectTransform)game.transform];
         return root;
+    }
+
+    private static void BuildScreenshotNote(Canvas canvas)
+    {
+        canvas.GetComponent<GraphicRaycaster>()!.enabled = false;
+        var note = canvas.gameObject.AddComponent<ScreenshotNote>();
+        var panel = UiBuild.Node("Note", (RectTransform)canvas.transform);
+        panel.anchorMin = panel.anchorMax = panel.pivot = new Vector2(0.5f, 0f);
+        panel.anchoredPosition = new Vector2(0f, 60f);
+        panel.sizeDelta = new Vector2(900f, 96f);
+        UiBuild.Panel(panel, 28, Shade);
+        note.group = panel.gameObject.AddComponent<CanvasGroup>();
+        note.label = UiBuild.Label(panel, "Label", "", 40, Color.white);
+        UiBuild.Stretch(note.label.rectTransform);
+        panel.gameObject.SetActive(false);
     }
 
     private static UIGame BuildGamePage(Canvas page)
@@ -128,7 +146,7 @@ public static class GameUIPrefab
         fader.bandGroup = bandGroup;
         fader.barArea = bar;
 
-        var area = UiBuild.Label(bar, "Area Text", "关卡 1-1", 64, Color.white, TextAnchor.MiddleCenter);
+        var area = UiBuild.Label(bar, "Area Text", Strings.Format(Kestrune.LevelSystem.LevelController.AREA_TEXT, 1, 1), 64, Color.white, TextAnchor.MiddleCenter);
         TopCentre(area.rectTransform, new Vector2(0f, -45f), new Vector2(600f, 90f));
         game.areaText = area;
 
@@ -261,6 +279,7 @@ public static class GameUIPrefab
         joystick.handleRange = 1f;
         joystick.deadZone = 0.1f;
         joystick.useTutorial = false;
+        joystick.showOnlyWhilePressed = true;
         return joystick;
     }
 
@@ -281,6 +300,7 @@ public static class GameUIPrefab
 
         game.pauseResumeButton = PageBuild.CardButton(card, "Resume Button", PAUSE_RESUME, Teal, new Vector2(0f, -260f));
         game.pauseExitButton = PageBuild.CardButton(card, "Exit Button", PAUSE_EXIT, Accent, new Vector2(0f, -440f));
+        game.pauseFocusFrame = PageBuild.FocusFrame(card);
 
         game.pausePanelObject = panel.gameObject;
         game.pausePanelCanvasGroup = group;

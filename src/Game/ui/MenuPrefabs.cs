@@ -10,9 +10,9 @@ public static class MenuPrefabs
     public const string BOSS_LEVEL_MARKER = "UI Boss Level Marker";
     public const string DOTS_BACKDROP = "Dots Background";
     public const string DROPPED_CARD = "Dropped Card";
-    public const string NEW_TEXT = "新";
-    public const string EQUIP_TEXT = "装备";
-    public const string EQUIPPED_TEXT = "已装备";
+    public const string NEW_TEXT = "menu.new";
+    public const string EQUIP_TEXT = "menu.equip";
+    public const string EQUIPPED_TEXT = "menu.equipped";
 
     public static Prefab LevelMarkerPrefab { get; } = new(LEVEL_MARKER, BuildLevelMarker);
     public static Prefab BossLevelMarkerPrefab { get; } = new(BOSS_LEVEL_MARKER, BuildBossMarker);
@@ -89,7 +89,7 @@ public static class MenuPrefabs
 
     private static GameObject BuildDroppedCard()
     {
-        FontGlyphs.Register(NEW_TEXT + EQUIP_TEXT + EQUIPPED_TEXT + "0123456789/");
+        FontGlyphs.Register("0123456789/");
         var go = new GameObject(DROPPED_CARD, typeof(RectTransform));
         var rt = (RectTransform)go.transform;
         rt.sizeDelta = new Vector2(280f, 400f);

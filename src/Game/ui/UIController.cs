@@ -43,9 +43,10 @@ public sealed class UIController : Behaviour
         isTablet = GetTabletStage();
         mainCamera = Camera.main;
 
-        // Phones match the width, tablets the height.
-        float match = isTablet ? 1f : 0f;
+        float match = ScaleMatch(Screen.width, Screen.height, Screen.dpi);
         if (CanvasScaler != null) CanvasScaler.matchWidthOrHeight = match;
+        Screen.Resized -= OnScreenResized;
+        Screen.Resized += OnScreenResized;
 
         pagesLink = new Dictionary<Type, UIPage>();
         gamePage = null;
@@ -66,6 +67,8 @@ public sealed class UIController : Behaviour
             var pageScaler = page.GetComponent<CanvasScaler>();
             if (pageScaler != null) pageScaler.matchWidthOrHeight = match;
         }
+        // The overlay and the wipe sit on canvases of their own beside the pages.
+        OnScreenResized();
 
         gamePage = pagesLink.TryGetValue(typeof(UIGame), out var game) ? (UIGame)game : null;
     }
@@ -84,8 +87,34 @@ public sealed class UIController : Behaviour
 
     public void RefreshSafeAreas() => notchSaveArea.Refresh();
 
+    /// <summary>
+    /// Portrait phones match the width and tablets the height; a window wider than the 1080 × 1920 layout
+    /// (landscape, square) matches the height too, so it scales by its shorter side and the layout always fits.
+    /// </summary>
+    public static float ScaleMatch(int width, int height, float dpi)
+    {
+        if (GetTabletStage(width, height, dpi)) return 1f;
+        var reference = GameUIPrefab.ReferenceResolution;
+        return (double)width * reference.Y > (double)height * reference.X ? 1f : 0f;
+    }
+
+    /// <summary>True while the UI scales by the screen's height (see <see cref="ScaleMatch"/>).</summary>
+    public static bool MatchesHeight => ScaleMatch(Screen.width, Screen.height, Screen.dpi) >= 0.5f;
+
+    // A window can change shape at any time: every canvas laid out on the game's reference screen follows.
+    private void OnScreenResized()
+    {
+        isTablet = GetTabletStage();
+        float match = ScaleMatch(Screen.width, Screen.height, Screen.dpi);
+        var scalers = FindObjectsOfType<CanvasScaler>(includeInactive: true);
+        for (int i = 0; i < scalers.Count; i++)
+            if (scalers[i].referenceResolution == GameUIPrefab.ReferenceResolution) scalers[i].matchWidthOrHeight = match;
+        notchSaveArea.Refresh();
+    }
+
     protected override void OnDestroy()
     {
+        Screen.Resized -= OnScreenResized;
         if (!ReferenceEquals(uiController, this)) return;
         FloatingCloud.Clear();
         uiController = null;

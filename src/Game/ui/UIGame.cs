@@ -26,10 +26,12 @@ public sealed class UIGame : UIPage
     public CanvasGroup? pausePanelCanvasGroup;
     public Button? pauseResumeButton;
     public Button? pauseExitButton;
+    public RectTransform? pauseFocusFrame;
 
     private readonly List<UIRoomIndicator> roomIndicators = new();
     private PoolGeneric<UIRoomIndicator>? roomIndicatorsPool;
     private TweenCase? pauseTweenCase;
+    private PageFocus? pauseFocus;
 
     public Joystick? Joystick => joystick;
     public RectTransform? FloatingTextHolder => floatingTextHolder;
@@ -49,6 +51,10 @@ public sealed class UIGame : UIPage
         pauseButton?.onClick.AddListener(OnPauseButtonClicked);
         pauseResumeButton?.onClick.AddListener(OnPauseResumeButtonClicked);
         pauseExitButton?.onClick.AddListener(OnPauseExitButtonClicked);
+        // The pause panel's buttons by keys and pad; its back key is the page's own (Escape resumes).
+        pauseFocus = new PageFocus(pauseFocusFrame);
+        if (pauseResumeButton != null) pauseFocus.Add(pauseResumeButton);
+        if (pauseExitButton != null) pauseFocus.Add(pauseExitButton);
     }
 
     public override void Initialise()
@@ -77,9 +83,35 @@ public sealed class UIGame : UIPage
 
     protected override void Update()
     {
-        if (!isPageDisplayed || !Input.backPressed) return;
-        if (IsPaused) OnPauseResumeButtonClicked();
-        else if (CanPause) OnPauseButtonClicked();
+        // Focus went while a wipe or a level switch held the pause back: pause as soon as it can.
+        if (pauseWhenPossible)
+        {
+            if (Application.isFocused || !isPageDisplayed || IsPaused) pauseWhenPossible = false;
+            else if (CanPause)
+            {
+                pauseWhenPossible = false;
+                OnPauseButtonClicked();
+            }
+        }
+        if (!isPageDisplayed) return;
+        if (Input.backPressed)
+        {
+            if (IsPaused) OnPauseResumeButtonClicked();
+            else if (CanPause) OnPauseButtonClicked();
+            return;
+        }
+        if (IsPaused) pauseFocus?.Tick();
+    }
+
+    private bool pauseWhenPossible;
+
+    /// Play never goes on behind another window: losing focus (or being minimised) opens the pause
+    /// panel, and coming back leaves it open until the player resumes.
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus || !isPageDisplayed || IsPaused) return;
+        if (CanPause) OnPauseButtonClicked();
+        else pauseWhenPossible = true;
     }
 
     /// Builds one indicator per room (the first counts as reached) and shows the current level's area text.
@@ -102,7 +134,7 @@ public sealed class UIGame : UIPage
         SetAreaText(LevelController.GetCurrentAreaText());
     }
 
-    /// The area label, "关卡 1-1" for the first level of the first world.
+    /// The area label (the string table's "level.area" with world and level, from 1-1).
     public void SetAreaText(string text)
     {
         if (areaText != null) areaText.text = text;
@@ -127,6 +159,7 @@ public sealed class UIGame : UIPage
         Time.timeScale = 0f;
         if (pausePanelObject == null) return;
         pausePanelObject.SetActive(true);
+        pauseFocus?.Activate();
         pauseTweenCase.KillActive();
         if (pausePanelCanvasGroup == null) return;
         pausePanelCanvasGroup.alpha = 0f;
@@ -136,6 +169,7 @@ public sealed class UIGame : UIPage
     public void OnPauseResumeButtonClicked()
     {
         Time.timeScale = 1f;
+        pauseFocus?.Deactivate();
         pauseTweenCase.KillActive();
         if (pausePanelCanvasGroup == null)
         {
@@ -177,6 +211,7 @@ public sealed class UIGame : UIPage
 
     private void HidePausePanel()
     {
+        pauseFocus?.Deactivate();
         if (pausePanelObject != null) pausePanelObject.SetActive(false);
     }
 }

@@ -35,6 +35,7 @@ public sealed class StartupFixture : IDisposable
         GameLoading.ResetForTests();
         SaveController.Reset();
         PrefsSettings.prefsSettings = null;
+        Strings.Reset();
         AudioController.Unload();
         ExperienceController.ResetForTests();
         CurrenciesController.ResetForTests();

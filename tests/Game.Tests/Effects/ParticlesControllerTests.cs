@@ -66,7 +66,8 @@ public sealed class ParticlesControllerTests
         Assert.NotNull(repo);
         var source = Path.Combine(repo!.FullName, "src", "Game");
         var call = new System.Text.RegularExpressions.Regex(@"(?:ParticlesController\.GetHash|ParticleHash|PlayParticle)\(""([^""]+)""");
-        var constant = new System.Text.RegularExpressions.Regex(@"const string \w*PARTICLE\w* = ""([^""]+)""");
+        // Pool names (the experience stars' "Custom UI Particle") are not effects.
+        var constant = new System.Text.RegularExpressions.Regex(@"const string (?!\w*_POOL_NAME\b)\w*PARTICLE\w* = ""([^""]+)""");
         var missing = new List<string>();
         int found = 0;
         foreach (var file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))

@@ -221,7 +221,7 @@ public sealed class LevelContentTests : IDisposable
     [Fact]
     public void Every_coin_of_each_levels_reward_lands_in_exactly_one_enemy_share_or_standard_chest()
     {
-        int chestsSeen = 0;
+        var levelsWithChests = new HashSet<LevelData>();
         foreach (var world in settings.levelsDatabase.worlds)
             for (int l = 0; l < world.levels.Length; l++)
             {
@@ -241,14 +241,14 @@ public sealed class LevelContentTests : IDisposable
                     Assert.Equal(slots.Length, chests[r].Count);
                     for (int k = 0; k < slots.Length; k++)
                     {
-                        chestsSeen++;
+                        levelsWithChests.Add(level);
                         if (slots[k].ChestType == LevelChestType.Rewarded) Assert.Equal(reward, chests[r][k].amount);
                         else counted += chests[r][k].amount;
                     }
                 }
                 Assert.True(reward == counted, $"level {l + 1}: {counted} of {reward} coins handed out");
             }
-        Assert.True(chestsSeen >= 10, "world 1 has chests to open");
+        Assert.True(levelsWithChests.Count(l => settings.levelsDatabase.worlds[0].levels.Contains(l)) >= 8, "most levels of world 1 have a chest to open");
     }
 
     [Fact]

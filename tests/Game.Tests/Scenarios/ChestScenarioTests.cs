@@ -15,7 +15,7 @@ public sealed class ChestScenarioTests
     [Fact]
     public void The_first_levels_chest_throws_its_share_and_the_coin_label_counts_every_coin_of_the_reward_once()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         var opened = new List<(AbstractChestBehavior chest, int objects, int coins)>();
         AbstractChestBehavior.OnChestOpenedEvent += chest => opened.Add((chest, ThrownCoins(chest, out int coins), coins));
         using var autoplay = new AutoplayRunner(run.Host.Loop, 1);
@@ -43,9 +43,8 @@ public sealed class ChestScenarioTests
     [InlineData(AdHostKind.Watch, false)]
     public void A_rewarded_chest_opens_only_after_a_watched_video_and_pays_the_whole_reward_on_top(AdHostKind ads, bool pressButton)
     {
-        using var run = new GameRun(seed: 0);
+        using var run = new GameRun(seed: 0, ads: ads);
         SaveController.OnSaveLoaded += () => SaveController.GetSaveObject<LevelSave>("level")!.LevelIndex = 3;
-        DesktopAdHost.Kind = ads;
         RewardedChestBehavior? rewarded = null;
         using var autoplay = new AutoplayRunner(run.Host.Loop, 1, settings: new BotSettings { openRewardedChests = pressButton });
         bool done = run.Host.StepUntil(() =>

@@ -15,7 +15,7 @@ public sealed class ExperienceScenarioTests
     [Fact]
     public void A_completed_level_grants_its_whole_experience_at_the_menu_its_coins_fly_to_the_counter_and_a_restart_keeps_both()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         run.WaitForGameplay();
         var menu = UIController.FindPage<UIMainMenu>()!;
         var bar = menu.ExperienceUIController!;

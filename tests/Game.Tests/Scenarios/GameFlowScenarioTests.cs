@@ -22,7 +22,7 @@ public sealed class GameFlowScenarioTests
     [Fact]
     public void A_fresh_profile_plays_the_first_level_sees_its_completion_page_and_returns_to_the_menu_with_the_second_level_behind_it()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         // The first frame after loading is the menu over the level, never the game page.
         Assert.True(run.Host.StepUntil(() => GameController.Instance != null && !GameLoading.IsLoading, 10 * FPS));
         Assert.NotNull(FlowDriver.Displayed<UIMainMenu>());
@@ -63,7 +63,7 @@ public sealed class GameFlowScenarioTests
 
             // The completion was saved: a restart continues from 1-2.
             SaveController.WaitForPendingWrites(5000);
-            using var again = new GameRun(dataDir: run.DataDir);
+            using var again = new GameRun(dataDir: run.DataDir, ads: AdHostKind.Skip);
             Assert.True(again.Host.StepUntil(() => LevelController.IsLevelLoaded && GameController.Instance != null, 10 * FPS));
             Assert.Equal((0, 1), (LevelController.LevelSave.WorldIndex, LevelController.LevelSave.LevelIndex));
         }
@@ -77,7 +77,7 @@ public sealed class GameFlowScenarioTests
     [Fact]
     public void A_death_then_a_revive_goes_on_in_the_same_room_with_the_killed_enemy_still_dead_and_nothing_saved()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         DesktopAdHost.Kind = AdHostKind.Watch;
         {
             run.WaitForGameplay();
@@ -108,7 +108,7 @@ public sealed class GameFlowScenarioTests
     [InlineData(AdHostKind.Never, true)]
     public void A_death_then_a_replay_loads_the_same_level_behind_the_menu_without_saving_or_advancing(AdHostKind ads, bool triedVideo)
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         DesktopAdHost.Kind = ads;
         {
             run.WaitForGameplay();
@@ -137,6 +137,55 @@ public sealed class GameFlowScenarioTests
             Assert.True(FlowDriver.StepUntilPlaying(run.Host, 5 * FPS));
             Assert.Equal(level.Rooms[0].EnemyEntities.Length, ActiveRoom.GetAliveEnemies().Count);
         }
+        Assert.Empty(run.Errors);
+    }
+
+    [Theory]
+    [InlineData(AdHostKind.Watch, true)]
+    [InlineData(AdHostKind.Skip, false)]
+    public void The_completion_bonus_pays_the_coins_twice_more_only_for_a_watched_video_and_never_moves_the_save_again(AdHostKind ads, bool paid)
+    {
+        using var run = new GameRun(ads: ads);
+        run.WaitForGameplay();
+        var level = LevelController.CurrentLevelData!;
+        var complete = FlowDriver.CompleteLevel(run);
+        int coins = CurrenciesController.Get(CurrencyType.Coin);
+        var save = (LevelController.LevelSave.WorldIndex, LevelController.LevelSave.LevelIndex);
+
+        complete.bonusButton!.onClick.Invoke();
+        complete.bonusButton.onClick.Invoke(); // a double click asks for one video
+        run.Host.Step(30);
+
+        Assert.Equal(coins + (paid ? 2 * level.GetCoinsReward() : 0), CurrenciesController.Get(CurrencyType.Coin));
+        Assert.Equal(save, (LevelController.LevelSave.WorldIndex, LevelController.LevelSave.LevelIndex));
+        Assert.Equal(1, GameController.CompletedLevels);
+        if (paid)
+            Assert.True(run.Host.StepUntil(() => FlowDriver.Displayed<UIMainMenu>() != null && !complete.IsPageDisplayed, 3 * FPS));
+        else
+            Assert.True(complete.IsInteractive, "a video that pays nothing leaves the page open");
+        Assert.Empty(run.Errors);
+    }
+
+    [Theory]
+    [InlineData(AdHostKind.Watch, true)]
+    [InlineData(AdHostKind.Never, false)]
+    public void The_bot_revives_only_when_videos_are_watched_and_replays_otherwise(AdHostKind ads, bool revives)
+    {
+        using var run = new GameRun(ads: ads);
+        using var autoplay = new Kestrune.Bot.AutoplayRunner(run.Host.Loop, 1);
+        Assert.True(run.Host.StepUntil(() => FlowDriver.IsPlaying, 20 * FPS));
+        run.Host.Step(FPS);
+        int alive = ActiveRoom.GetAliveEnemies().Count;
+        FlowDriver.KillRoom();
+        run.Host.Step(2);
+        var character = LevelController.CharacterBehaviour!;
+        character.TakeDamage(character.MaxHealth * 5f);
+        Assert.True(run.Host.StepUntil(() => GameController.FailedLevels == 1 && FlowDriver.IsPlaying, 10 * FPS), run.Describe());
+
+        // A replay goes back through the menu, so the bot's last press there was play.
+        Assert.Equal(revives ? "revive" : "play", autoplay.Pages.LastAction);
+        // Revived in the cleared room, or back at the level's start with its enemies.
+        Assert.Equal(revives ? 0 : alive, ActiveRoom.GetAliveEnemies().Count);
         Assert.Empty(run.Errors);
     }
 }

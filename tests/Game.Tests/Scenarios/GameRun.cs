@@ -12,11 +12,11 @@ public sealed class GameRun : IDisposable
     readonly TempFolder? ownFolder;
 
     /// A new game on a fresh folder, or the game saved in <paramref name="dataDir"/>.
-    public GameRun(int seed = 1, string? dataDir = null)
+    /// <param name="ads">How ad requests are answered; the on-screen placeholder (which holds the game until closed) by default.</param>
+    public GameRun(int seed = 1, string? dataDir = null, AdHostKind ads = AdHostKind.Screen)
     {
         Core.StartupFixture.ResetStatics();
-        // Ads are answered "not watched" without a placeholder on screen, unless a test asks otherwise.
-        DesktopAdHost.Kind = AdHostKind.Skip;
+        DesktopAdHost.Kind = ads;
         if (dataDir is null) ownFolder = new TempFolder();
         DataDir = dataDir ?? ownFolder!.Path;
         Host = GameHost.Headless(seed, DataDir);
@@ -36,6 +36,15 @@ public sealed class GameRun : IDisposable
     {
         bool started = FlowDriver.StepUntilPlaying(Host, maxFrames);
         Assert.True(started, "the level did not start; log:\n" + string.Join("\n", Log.Lines));
+    }
+
+    /// Steps until play runs and the pause panel can open (the opening wipe has gone); returns the game page.
+    public UIGame WaitForPausablePlay()
+    {
+        WaitForGameplay();
+        var game = UIController.GamePage!;
+        Assert.True(Host.StepUntil(() => game.CanPause, 300), "the opening wipe never left");
+        return game;
     }
 
     public BotPlayer AttachBot(BotSettings? settings = null) => BotPlayer.Attach(Host.Loop, settings);

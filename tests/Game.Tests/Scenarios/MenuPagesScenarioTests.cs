@@ -40,7 +40,7 @@ public sealed class MenuPagesScenarioTests
     [InlineData(9)]
     public void The_markers_show_levels_done_the_level_played_now_under_the_arrow_and_levels_ahead_locked(int level)
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         var menu = MenuUp(run);
         Reload(level);
         var panel = menu.LevelProgressionPanel!;
@@ -62,29 +62,32 @@ public sealed class MenuPagesScenarioTests
     }
 
     [Fact]
-    public void The_next_world_picture_shows_only_when_a_world_follows()
+    public void The_next_world_picture_shows_only_when_an_authored_world_follows()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         var menu = MenuUp(run);
-        var database = LevelController.LevelsDatabase!;
+        var worlds = LevelController.LevelsDatabase!.worlds;
+        Assert.True(worlds.Length >= 2, "the content needs a second world for this");
         var panel = menu.LevelProgressionPanel!;
-        Assert.False(panel.nextWorldObject!.activeSelf); // the content has one world
-
-        var only = database.worlds[0];
-        database.worlds = [only, only];
+        var settings = LevelController.LevelSettings!;
         try
         {
-            Reload(0);
-            Assert.True(panel.nextWorldObject.activeSelf);
-            Assert.Same(LevelController.LevelSettings!.defaultWorldSprite, panel.nextWorldImage!.sprite);
+            Assert.True(panel.nextWorldObject!.activeSelf);
+            Assert.Same(worlds[1].previewSprite ?? settings.defaultWorldSprite, panel.nextWorldImage!.sprite);
+            Assert.Same(worlds[0].previewSprite ?? settings.defaultWorldSprite, panel.currentWorldImage!.sprite);
+            // After the markers, at the end of the row.
             Assert.Same(panel.nextWorldObject.transform, panel.levelPreviewContainer!.GetChild(panel.levelPreviewContainer.childCount - 1));
-            LevelController.LevelSave.WorldIndex = 1;
-            Reload(0);
-            Assert.False(panel.nextWorldObject.activeSelf);
+
+            // The last world, and the first again under a world number past the last: no next world.
+            foreach (int world in new[] { worlds.Length - 1, worlds.Length })
+            {
+                LevelController.LevelSave.WorldIndex = world;
+                Reload(0);
+                Assert.False(panel.nextWorldObject.activeSelf, "world index " + world);
+            }
         }
         finally
         {
-            database.worlds = [only];
             LevelController.LevelSave.WorldIndex = 0;
         }
     }
@@ -92,7 +95,7 @@ public sealed class MenuPagesScenarioTests
     [Fact]
     public void Tap_to_play_hides_the_markers_slides_the_panel_out_covers_the_screen_and_only_then_starts_the_level()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         var menu = MenuUp(run);
         run.Host.Step(FPS);
         var fade = menu.blackFade!;
@@ -112,7 +115,7 @@ public sealed class MenuPagesScenarioTests
     [Fact]
     public void Coming_back_with_no_fade_asked_skips_the_wipe_once_and_the_entrance_grants_exactly_100_coins()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         var menu = MenuUp(run);
         run.Host.Step(FPS);
         var fade = menu.blackFade!;
@@ -152,7 +155,7 @@ public sealed class MenuPagesScenarioTests
     [Fact]
     public void Ten_coins_count_up_from_plus_00_to_plus_10_and_the_experience_shows_a_third()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         var page = ShowComplete(run, 10, 10, []);
         Assert.Equal("关卡 1-3", page.levelText!.text);
         Assert.Equal("0", page.moneyGainedText!.text);
@@ -173,7 +176,7 @@ public sealed class MenuPagesScenarioTests
     [Fact]
     public void Two_cards_of_one_gun_show_one_card_whose_equip_button_comes_once_the_owned_cards_reach_the_unlock()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         MenuUp(run);
         var gun = WeaponType.Shotgun;
         var data = WeaponsController.GetWeaponData(gun)!;
@@ -197,7 +200,7 @@ public sealed class MenuPagesScenarioTests
     [Fact]
     public void The_settings_switches_set_volume_one_or_zero_and_vibration_and_the_links_open_only_web_addresses()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         var menu = MenuUp(run);
         var opened = new List<string>();
         Application.UrlOpener = url => { opened.Add(url); return true; };
@@ -232,5 +235,47 @@ public sealed class MenuPagesScenarioTests
         {
             Application.UrlOpener = null;
         }
+    }
+
+    static void Click(GameRun run, Engine.Input.ScriptedInput input, Engine.UI.RectTransform target)
+    {
+        var corners = new Vector3[4];
+        target.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        // The UI counts up from the bottom, the pointer down from the top.
+        var at = new Vector2(centre.X, Screen.height - centre.Y);
+        input.PointerDown(at);
+        run.Host.Step(2);
+        input.PointerUp(at);
+        run.Host.Step(2);
+    }
+
+    [Fact]
+    public void With_the_mouse_the_gear_opens_the_settings_a_click_beside_the_card_closes_them_and_the_play_button_starts_the_level()
+    {
+        using var run = new GameRun(ads: AdHostKind.Skip);
+        var input = Engine.Input.InputSystem.UseScripted(run.Host.Loop);
+        var menu = MenuUp(run);
+        run.Host.Step(FPS);
+
+        Click(run, input, (Engine.UI.RectTransform)menu.settingsButton!.transform);
+        Assert.True(SettingsPanel.IsPanelShown);
+        run.Host.Step(FPS);
+        // Beside the card, on the dimmed screen.
+        var dim = (Engine.UI.RectTransform)SettingsPanel.Instance!.backgroundButton!.transform;
+        var corners = new Vector3[4];
+        dim.GetWorldCorners(corners);
+        var nearTop = new Vector2((corners[0].X + corners[2].X) * 0.5f, 40f);
+        input.PointerDown(nearTop);
+        run.Host.Step(2);
+        input.PointerUp(nearTop);
+        run.Host.Step(FPS);
+        Assert.False(SettingsPanel.IsPanelShown);
+        Assert.False(SettingsPanel.Instance.canvas!.enabled);
+
+        Click(run, input, (Engine.UI.RectTransform)menu.playButton!.transform);
+        Assert.True(menu.IsStarting);
+        Assert.True(run.Host.StepUntil(() => FlowDriver.IsPlaying, 2 * FPS));
+        Assert.Empty(run.Errors);
     }
 }

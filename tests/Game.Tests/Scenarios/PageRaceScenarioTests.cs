@@ -22,7 +22,7 @@ public sealed class PageRaceScenarioTests
     [Fact]
     public void A_double_click_on_continue_advances_and_loads_once()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         run.WaitForGameplay();
         var complete = FlowDriver.CompleteLevel(run);
         int menuOpened = 0;
@@ -50,7 +50,7 @@ public sealed class PageRaceScenarioTests
     [Fact]
     public void Continue_and_escape_before_the_completion_page_has_opened_are_ignored_and_it_still_opens_and_works()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         var input = InputSystem.UseScripted(run.Host.Loop);
         run.WaitForGameplay();
         FlowDriver.ClearLevel(run);
@@ -73,7 +73,7 @@ public sealed class PageRaceScenarioTests
     [Fact]
     public void A_wipe_started_while_the_completion_page_wipes_out_does_not_leave_the_player_behind_a_dead_page()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         run.WaitForGameplay();
         var complete = FlowDriver.CompleteLevel(run);
         complete.ContinueButton();
@@ -87,7 +87,7 @@ public sealed class PageRaceScenarioTests
     [Fact]
     public void Replay_and_revive_pressed_while_the_failure_page_closes_do_nothing_more()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         DesktopAdHost.Kind = AdHostKind.Watch;
         run.WaitForGameplay();
         var over = FlowDriver.Die(run);
@@ -106,7 +106,7 @@ public sealed class PageRaceScenarioTests
     [Fact]
     public void A_double_tap_to_play_and_escape_during_its_wipe_start_the_level_once()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         var input = InputSystem.UseScripted(run.Host.Loop);
         var menu = UIController.FindPage<UIMainMenu>();
         Assert.True(run.Host.StepUntil(() => (menu = UIController.FindPage<UIMainMenu>()) is { IsPageDisplayed: true } && !GameLoading.IsLoading, 10 * FPS));
@@ -136,7 +136,7 @@ public sealed class PageRaceScenarioTests
     [Fact]
     public void Escape_during_the_room_change_wipe_does_not_pause_and_the_next_room_starts()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         var input = InputSystem.UseScripted(run.Host.Loop);
         run.WaitForGameplay();
         run.Host.Step(10);
@@ -156,7 +156,7 @@ public sealed class PageRaceScenarioTests
     [Fact]
     public void The_settings_panel_closed_by_escape_or_a_click_during_its_animations_leaves_the_menu_usable()
     {
-        using var run = new GameRun();
+        using var run = new GameRun(ads: AdHostKind.Skip);
         var input = InputSystem.UseScripted(run.Host.Loop);
         Assert.True(run.Host.StepUntil(() => FlowDriver.Displayed<UIMainMenu>() != null && !GameLoading.IsLoading, 10 * FPS));
         var menu = FlowDriver.Displayed<UIMainMenu>()!;

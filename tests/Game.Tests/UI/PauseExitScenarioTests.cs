@@ -52,6 +52,29 @@ public sealed class PauseExitScenarioTests
         Assert.Empty(run.Errors);
     }
 
+    [Fact]
+    public void The_pause_panel_is_worked_by_keys_escape_pauses_the_arrows_reach_exit_and_enter_leaves_to_the_menu()
+    {
+        using var run = new GameRun();
+        var input = Engine.Input.InputSystem.UseScripted(run.Host.Loop);
+        run.WaitForGameplay();
+        var game = UIController.GamePage!;
+        Assert.True(run.Host.StepUntil(() => game.CanPause, 120));
+        input.Tap(Engine.Input.KeyCode.Escape);
+        run.Host.Step(3);
+        Assert.True(game.IsPaused);
+        input.Tap(Engine.Input.KeyCode.DownArrow); // shows the frame on resume
+        run.Host.Step(2);
+        input.Tap(Engine.Input.KeyCode.DownArrow);
+        run.Host.Step(2);
+        input.Tap(Engine.Input.KeyCode.Return);
+        run.Host.Step(3);
+        Assert.False(game.IsPageDisplayed);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(run.Host.StepUntil(() => FlowDriver.Displayed<UIMainMenu>() != null && LevelController.IsLevelLoaded, 120));
+        Assert.Empty(run.Errors);
+    }
+
     static List<BaseDropBehaviour> ActiveDrops()
     {
         var drops = Object.FindObjectsOfType<BaseDropBehaviour>();

@@ -24,7 +24,7 @@ public sealed class CharacterPageTests
         Assert.All(cards.Skip(1), c => Assert.False(c.upgradesStateObject!.activeSelf));
         // The stars mark the pips of the two evolving upgrades (entries 2 and 4).
         Assert.Equal([false, true, false, true, false], cards[0].upgradesStatesImages.Select(p => p.transform.childCount > 0));
-        Assert.Equal(CharacterPanelUI.UPGRADE_TEXT, cards[0].upgradesText!.text);
+        Assert.Equal(Strings.Get(CharacterPanelUI.UPGRADE_TEXT), cards[0].upgradesText!.text);
         Assert.Equal(UIGeneralPowerIndicator.Instance!.text!.text, (BalanceController.CurrentGeneralPower).ToString());
         Assert.True(UIGeneralPowerIndicator.Instance.gameObject.activeSelf);
     }
@@ -47,7 +47,7 @@ public sealed class CharacterPageTests
         // The new stats come with full health.
         Assert.Equal((115f, 115f), (player.MaxHealth, player.CurrentHealth));
         Assert.Equal("13", card.powerText!.text);
-        Assert.Equal(CharacterPanelUI.EVOLVE_TEXT, card.upgradesText!.text);
+        Assert.Equal(Strings.Get(CharacterPanelUI.EVOLVE_TEXT), card.upgradesText!.text);
         run.Step(1.2f);
         Assert.Equal((powerBefore + 3).ToString(), UIGeneralPowerIndicator.Instance!.text!.text);
         Assert.Equal(card.upgradeStateActiveColor, card.upgradesStatesImages[0].color);

@@ -20,7 +20,7 @@ public sealed class WeaponPageTests
         Assert.Equal(4, run.Weapons.WeaponPanels.Count);
         Assert.True(minigun.IsUnlocked);
         Assert.True(minigun.selectionImage!.gameObject.activeSelf);
-        Assert.Equal(WeaponPanelUI.LEVEL_PREFIX + "1", minigun.levelText!.text);
+        Assert.Equal(Strings.Format(WeaponPanelUI.LEVEL_VALUE, 1), minigun.levelText!.text);
         Assert.Equal("40", minigun.upgradePriceText!.text);
         Assert.Equal("10", minigun.powerText!.text);
 
@@ -50,7 +50,7 @@ public sealed class WeaponPageTests
         Assert.Equal(WeaponType.Shotgun, WeaponsController.GetCurrentWeapon()!.type);
         Assert.True(shotgun.selectionImage!.gameObject.activeSelf);
         Assert.False(run.Weapons.GetWeaponPanel(WeaponType.Minigun)!.selectionImage!.gameObject.activeSelf);
-        Assert.Equal(WeaponPanelUI.LEVEL_PREFIX + "2", shotgun.levelText!.text);
+        Assert.Equal(Strings.Format(WeaponPanelUI.LEVEL_VALUE, 2), shotgun.levelText!.text);
         run.Step(1.2f);
         Assert.Equal((power + 3).ToString(), UIGeneralPowerIndicator.Instance!.text!.text);
     }

@@ -23,6 +23,7 @@ internal sealed class EffectsRegistry
     public static EffectsRegistry? Current
         => EngineLoop.HasCurrent ? EngineLoop.Current.Services.GetOrAdd(static () => new EffectsRegistry(EngineLoop.Current)) : null;
 
+    /// <summary>Enabled systems that play or hold particles; stopped empty ones leave it until they play or emit again.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
     public IReadOnlyList<TrailRenderer> Trails => _trails;
     public IReadOnlyList<LineRenderer> Lines => _lines;
@@ -66,10 +67,14 @@ internal sealed class EffectsRegistry
     private void StepParticles()
     {
         float scaled = Time.deltaTime, unscaled = Time.unscaledDeltaTime;
-        for (int i = 0; i < _particles.Count; i++)
+        for (int i = 0; i < _particles.Count;)
         {
             var ps = _particles[i];
             ps.Step(ps.main.useUnscaledTime ? unscaled : scaled);
+            // Stopped and empty: nothing to step or draw until it plays or emits again (which brings it back).
+            // Thousands of pooled copies sit like this between hits. The last one takes its place, unstepped yet.
+            if (ps.IsIdle) Remove(ps);
+            else i++;
         }
     }
 

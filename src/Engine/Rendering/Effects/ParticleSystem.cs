@@ -58,6 +58,14 @@ public sealed class ParticleSystem : Behaviour
 
     internal ReadOnlySpan<ParticleData> Particles => new(_particles, 0, _count);
 
+    internal bool IsIdle => !_playing && _count == 0;
+
+    /// <summary>Back into the stepped list of the registry after it left it idle.</summary>
+    private void Wake()
+    {
+        if (RegistryIndex < 0 && isActiveAndEnabled) EffectsRegistry.Current?.Add(this);
+    }
+
     protected internal override void OnEnable()
     {
         EffectsRegistry.Current?.Add(this);
@@ -136,6 +144,7 @@ public sealed class ParticleSystem : Behaviour
         if (!useAutoRandomSeed || !_seeded) Seed();
         _playing = true;
         _emitting = true;
+        Wake();
         _time = 0f;
         _delayLeft = main.startDelay;
         _emitAccumulator = 0f;
@@ -275,6 +284,7 @@ public sealed class ParticleSystem : Behaviour
             vel = localDir * speed;
         }
 
+        if (_count == 0) Wake();
         ref ParticleData p = ref _particles[_count++];
         p.position = pos;
         p.velocity = vel;

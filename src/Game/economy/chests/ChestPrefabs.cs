@@ -16,9 +16,9 @@ public static class ChestPrefabs
     public const string LID = "Lid";
     public const string PANEL = "Panel";
     public const string BADGE = "Badge";
-    public const string PANEL_TITLE = "宝箱";
-    public const string PANEL_BUTTON = "看视频开启";
-    public const string PANEL_BADGE = "视频";
+    public const string PANEL_TITLE = "chests.title";
+    public const string PANEL_BUTTON = "chests.open_with_video";
+    public const string PANEL_BADGE = "chests.video";
     /// <summary>How far from the chest's sides the player counts as standing next to it.</summary>
     public static readonly Vector3 ZoneSize = new(3f, 2f, 2.8f);
     public const float RING_DIAMETER = 2.6f;
@@ -92,7 +92,7 @@ public static class ChestPrefabs
     /// <summary>The panel above a rewarded chest: a title, a video badge and the button.</summary>
     static void BuildPanel(GameObject root, RewardedChestBehavior chest)
     {
-        FontGlyphs.Register(PANEL_TITLE + PANEL_BUTTON + PANEL_BADGE);
+        
         var canvasObject = new GameObject("Ad Canvas", typeof(RectTransform));
         canvasObject.transform.SetParent(root.transform, false);
         var canvas = canvasObject.AddComponent<Canvas>();

@@ -11,7 +11,7 @@ public static class ExperiencePanelPrefab
     public const string NAME = "Experience Panel";
     public const string STAR = "Experience Star";
     public const string TRAIL = "Experience Star Trail";
-    public const string PARTICLE = "Experience Star Sparks";
+    public const string SPARKS = "Experience Star Sparks";
     public static readonly Vector2 PanelSize = new(560f, 110f);
 
     static readonly Color StarColor = Color.FromHex(0xFFC93C);
@@ -21,7 +21,7 @@ public static class ExperiencePanelPrefab
 
     public static Prefab StarPrefab { get; } = new(STAR, BuildStar);
     public static Prefab TrailPrefab { get; } = new(TRAIL, BuildTrail);
-    public static Prefab ParticlePrefab { get; } = new(PARTICLE, BuildParticle);
+    public static Prefab ParticlePrefab { get; } = new(SPARKS, BuildParticle);
 
     public static void Register()
     {
@@ -108,7 +108,7 @@ public static class ExperiencePanelPrefab
 
     static GameObject BuildParticle()
     {
-        var rt = (RectTransform)new GameObject(PARTICLE, typeof(RectTransform)).transform;
+        var rt = (RectTransform)new GameObject(SPARKS, typeof(RectTransform)).transform;
         var burst = rt.gameObject.AddComponent<UIParticleBurst>();
         burst.color = new Color(1f, 0.95f, 0.6f, 1f);
         burst.dots = Dots(rt, 8, 18f);

@@ -38,6 +38,7 @@ public sealed class UIMainMenu : UIPage
 
     public Button? playButton;
     public Button? settingsButton;
+    public Button? quitButton;
     public Button? rukouButton;
     public Button? rukouCloseButton;
     public Button? rukouJinruButton;
@@ -89,6 +90,8 @@ public sealed class UIMainMenu : UIPage
 
         playButton?.onClick.AddListener(PlayButton);
         settingsButton?.onClick.AddListener(SettingsButton);
+        quitButton?.onClick.AddListener(QuitButton);
+        Strings.OnLanguageChanged += RefreshAreaText;
         rukouButton?.onClick.AddListener(Rukou);
         rukouCloseButton?.onClick.AddListener(RukouClose);
         rukouJinruButton?.onClick.AddListener(RukouJinru);
@@ -98,6 +101,7 @@ public sealed class UIMainMenu : UIPage
         if (characterTab?.Button != null) focus.Add(characterTab.Button);
         if (weaponTab?.Button != null) focus.Add(weaponTab.Button);
         if (settingsButton != null) focus.Add(settingsButton);
+        if (quitButton != null) focus.Add(quitButton);
         if (rukouButton != null) focus.Add(rukouButton);
         rukouFocus = new PageFocus(focusFrame, RukouClose);
         if (rukouJinruButton != null) rukouFocus.Add(rukouJinruButton);
@@ -192,6 +196,15 @@ public sealed class UIMainMenu : UIPage
         AudioController.PlaySound(AudioController.Sounds.buttonSound);
     }
 
+    /// Quit game: the progress is written first (the quit waits for the file), then the window closes.
+    public void QuitButton()
+    {
+        if (!isPageDisplayed || isStarting) return;
+        AudioController.PlaySound(AudioController.Sounds.buttonSound);
+        SaveController.ForceSave();
+        Application.Quit();
+    }
+
     public void SettingsButton()
     {
         if (!isPageDisplayed || isStarting) return;
@@ -202,7 +215,7 @@ public sealed class UIMainMenu : UIPage
     /// The area text and the power the level asks for.
     public void UpdateLevelText()
     {
-        if (areaText != null) areaText.text = LevelController.GetCurrentAreaText();
+        RefreshAreaText();
         if (recomendedPowerText != null) recomendedPowerText.text = BalanceController.PowerRequirement.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
@@ -231,8 +244,15 @@ public sealed class UIMainMenu : UIPage
         RukouIcon?.SetActive(false);
     }
 
+    // The area label follows the language chosen in the settings.
+    private void RefreshAreaText()
+    {
+        if (areaText != null) areaText.text = LevelController.GetCurrentAreaText();
+    }
+
     protected override void OnDestroy()
     {
+        Strings.OnLanguageChanged -= RefreshAreaText;
         if (dotsBackground != null) Destroy(dotsBackground.gameObject);
         dotsBackground = null;
         dontFadeRevealNextTime = false;

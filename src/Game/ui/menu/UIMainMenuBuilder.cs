@@ -8,17 +8,17 @@ namespace Kestrune;
 public static class UIMainMenuBuilder
 {
     public const string PAGE_NAME = "Main Menu";
-    public const string TAP_TO_PLAY_TEXT = "点击开始";
-    public const string RECOMMENDED_POWER_TEXT = "推荐战力";
-    public const string RUKOU_TITLE = "入口奖励";
-    public const string RUKOU_BODY = "从入口进入游戏\n领取 100 金币";
-    public const string RUKOU_ENTER = "进入";
-    public const string RUKOU_CLOSE = "关闭";
+    public const string TAP_TO_PLAY_TEXT = "menu.tap_to_play";
+    public const string RECOMMENDED_POWER_TEXT = "menu.recommended_power";
+    public const string RUKOU_TITLE = "menu.rukou_title";
+    public const string RUKOU_BODY = "menu.rukou_body";
+    public const string RUKOU_ENTER = "menu.rukou_enter";
+    public const string RUKOU_CLOSE = "menu.rukou_close";
     public const float BOTTOM_PANEL_HEIGHT = 560f;
 
     public static UIMainMenu Build(PageBuildContext context)
     {
-        FontGlyphs.Register(TAP_TO_PLAY_TEXT + RECOMMENDED_POWER_TEXT + RUKOU_TITLE + RUKOU_BODY + RUKOU_ENTER + RUKOU_CLOSE + "关卡 0123456789-+");
+        FontGlyphs.Register("0123456789-+");
         var canvas = PageBuild.RootCanvas(PAGE_NAME, context.Root, PageBuildContext.MENU_SORT_ORDER);
         var pageRoot = (RectTransform)canvas.transform;
         var menu = canvas.gameObject.AddComponent<UIMainMenu>();
@@ -44,6 +44,10 @@ public static class UIMainMenuBuilder
         Corner((RectTransform)settings.transform, new Vector2(1f, 1f), new Vector2(-36f, -40f), 110f);
         menu.settingsButton = settings;
 
+        var quit = RoundIconButton(safe, "Quit Button", IconKind.Power, PageBuild.Shade);
+        Corner((RectTransform)quit.transform, new Vector2(1f, 1f), new Vector2(-36f, -300f), 110f);
+        menu.quitButton = quit;
+
         menu.focusFrame = PageBuild.FocusFrame(pageRoot);
         return menu;
     }
@@ -54,7 +58,7 @@ public static class UIMainMenuBuilder
         PageBuild.TopCentre(panel, new Vector2(0f, -170f), new Vector2(760f, 200f));
         menu.areaAndPowerPanel = panel.gameObject;
 
-        var area = UiBuild.Label(panel, "Area Text", "关卡 1-1", 84, Color.white, TextAnchor.MiddleCenter);
+        var area = UiBuild.Label(panel, "Area Text", Strings.Format(Kestrune.LevelSystem.LevelController.AREA_TEXT, 1, 1), 84, Color.white, TextAnchor.MiddleCenter);
         PageBuild.TopCentre(area.rectTransform, Vector2.Zero, new Vector2(760f, 110f));
         menu.areaText = area;
 

@@ -5,9 +5,9 @@ namespace Kestrune;
 
 /// The page after the last room: the level's number, the coins and experience gained counted up, a card for each
 /// weapon whose cards dropped, the rewarded bonus and continue. The flow unloads the level once it has opened.
-public sealed class UIComplete : UIPage
+public sealed class UIComplete : ResultPage
 {
-    public const string LEVEL_TEXT = "关卡 {0}-{1}";
+    public const string LEVEL_TEXT = "complete.level";
     public const string PLUS_TEXT = "+{0}";
     public const string COUNT_FORMAT = "00";
     public const float PANEL_HEIGHT = 335f;
@@ -23,7 +23,6 @@ public sealed class UIComplete : UIPage
 
     private static readonly Action<bool> ignoreAnswer = static _ => { };
 
-    public DotsBackground dotsBackground = new();
     public RectTransform? panelRectTransform;
     public CanvasGroup? panelContentCanvasGroup;
     public Text? levelText;
@@ -36,7 +35,6 @@ public sealed class UIComplete : UIPage
     public Button? continueButton;
     public Button? bonusButton;
     public Button? shareButton;
-    public RectTransform? focusFrame;
 
     private int currentWorld, currentLevel, collectedMoney, collectedExperience;
     private readonly List<WeaponType> collectedCards = new();
@@ -44,9 +42,7 @@ public sealed class UIComplete : UIPage
     private readonly List<DroppedCardPanel> shownCards = new();
     private PoolGeneric<DroppedCardPanel>? cardsUIPool;
     private bool isFrist;
-    private PageState state;
     private float bonusRequestedAt = float.NegativeInfinity;
-    private PageFocus? focus;
     private readonly TweenCase?[] tweens = new TweenCase?[6];
 
     public int CurrentWorld => currentWorld;
@@ -56,8 +52,6 @@ public sealed class UIComplete : UIPage
     public IReadOnlyList<WeaponType> CollectedCards => collectedCards;
     public IReadOnlyList<DroppedCardPanel> ShownCards => shownCards;
     public bool IsFrist => isFrist;
-    /// Open and taking clicks (not while it animates in or out).
-    public bool IsInteractive => state == PageState.Open;
 
     public override void Initialise()
     {
@@ -110,7 +104,7 @@ public sealed class UIComplete : UIPage
             panelContentCanvasGroup.alpha = 0f;
             panelContentCanvasGroup.interactable = false;
         }
-        if (levelText != null) levelText.text = string.Format(LEVEL_TEXT, currentWorld, currentLevel);
+        if (levelText != null) levelText.text = Strings.Format(LEVEL_TEXT, currentWorld, currentLevel);
 
         tweens[0] = dotsBackground.Fade(Color.white, 0.3f);
         tweens[1] = panelContentCanvasGroup?.DOFade(1f, 0.3f, 0.1f, unscaledTime: true);
@@ -175,19 +169,6 @@ public sealed class UIComplete : UIPage
         else Closed();
     }
 
-    private void Closed()
-    {
-        state = PageState.Closed;
-        UIController.OnPageClosed(this);
-    }
-
-    protected override void Update()
-    {
-        if (!isPageDisplayed) return;
-        dotsBackground.Scroll(Time.unscaledDeltaTime);
-        if (state == PageState.Open) focus?.Tick();
-    }
-
     public void ContinueButton()
     {
         // Before it has opened the level is still loaded behind it; while it closes it is leaving already.
@@ -235,10 +216,6 @@ public sealed class UIComplete : UIPage
     public override void Unload()
     {
         KillTweens();
-        state = PageState.Closed;
-        focus?.Deactivate();
         base.Unload();
     }
-
-    protected override void OnDestroy() => dotsBackground.Release();
 }

@@ -7,13 +7,13 @@ namespace Kestrune;
 public static class UICompleteBuilder
 {
     public const string PAGE_NAME = "Complete Page";
-    public const string CLEARED_TEXT = "通关";
-    public const string BONUS_TEXT = "三倍奖励";
-    public const string CONTINUE_TEXT = "继续";
+    public const string CLEARED_TEXT = "complete.cleared";
+    public const string BONUS_TEXT = "complete.bonus";
+    public const string CONTINUE_TEXT = "complete.continue";
 
     public static UIComplete Build(PageBuildContext context)
     {
-        FontGlyphs.Register(CLEARED_TEXT + BONUS_TEXT + CONTINUE_TEXT + "关卡 0123456789-+");
+        FontGlyphs.Register("0123456789-+");
         var canvas = PageBuild.RootCanvas(PAGE_NAME, context.Root, PageBuildContext.RESULT_SORT_ORDER);
         var pageRoot = (RectTransform)canvas.transform;
         var page = canvas.gameObject.AddComponent<UIComplete>();
@@ -27,7 +27,7 @@ public static class UICompleteBuilder
 
         var cleared = UiBuild.Label(content, "Cleared", CLEARED_TEXT, 70, PageBuild.Teal);
         PageBuild.TopCentre(cleared.rectTransform, new Vector2(0f, -210f), new Vector2(800f, 90f));
-        page.levelText = UiBuild.Label(content, "Level Text", "关卡 1-1", 120, PageBuild.Ink);
+        page.levelText = UiBuild.Label(content, "Level Text", Strings.Format(UIComplete.LEVEL_TEXT, 1, 1), 120, PageBuild.Ink);
         PageBuild.TopCentre(page.levelText.rectTransform, new Vector2(0f, -300f), new Vector2(900f, 150f));
 
         var panel = UiBuild.Node("Panel", content);

@@ -3,13 +3,12 @@ using Engine.UI;
 namespace Kestrune;
 
 /// The page after the character died: revive through a rewarded video, or replay the level from the menu.
-public sealed class UIGameOver : UIPage
+public sealed class UIGameOver : ResultPage
 {
-    public const string REVIVE_TEXT = "复活";
+    public const string REVIVE_TEXT = "gameover.revive";
     /// A second press of revive within this time (unscaled seconds) asks for no second video.
     public const float VIDEO_REQUEST_COOLDOWN = 1f;
 
-    public DotsBackground dotsBackground = new();
     public CanvasGroup? contentCanvasGroup;
     public Button? reviveButton;
     public Button? continueButton;
@@ -18,16 +17,11 @@ public sealed class UIGameOver : UIPage
     public GameObject? videoImg;
     public Text? button_title;
     public GameObject? shareDesc;
-    public RectTransform? focusFrame;
 
     private bool isShare;
-    private PageState state;
     private float reviveRequestedAt = float.NegativeInfinity;
-    private PageFocus? focus;
     private TweenCase? contentTweenCase, backgroundTweenCase;
 
-    /// Open and taking clicks.
-    public bool IsInteractive => state == PageState.Open;
     public bool IsShare => isShare;
     /// A revive video was asked for and has not answered.
     public bool IsWaitingForVideo => Time.unscaledTime < reviveRequestedAt + VIDEO_REQUEST_COOLDOWN;
@@ -50,7 +44,7 @@ public sealed class UIGameOver : UIPage
         shareImg?.SetActive(false);
         shareDesc?.SetActive(false);
         videoImg?.SetActive(true);
-        if (button_title != null) button_title.text = REVIVE_TEXT;
+        if (button_title != null) button_title.text = Strings.Get(REVIVE_TEXT);
         dotsBackground.ApplyParams();
 
         if (contentCanvasGroup != null)
@@ -92,18 +86,8 @@ public sealed class UIGameOver : UIPage
         else Closed();
     }
 
-    private void Closed()
-    {
-        state = PageState.Closed;
-        UIController.OnPageClosed(this);
-    }
-
-    protected override void Update()
-    {
-        if (!isPageDisplayed) return;
-        dotsBackground.Scroll(Time.unscaledDeltaTime);
-        if (state is PageState.Opening or PageState.Open) focus?.Tick();
-    }
+    // Replay is taken from the start of the opening, so its key is too.
+    protected override bool TakesKeys => state is PageState.Opening or PageState.Open;
 
     /// Replay: back to the menu with the same level loaded again. Taken while the page opens too (the button is
     /// on from the start) and while a revive video was asked for (a skipped one never answers), never twice.
@@ -143,11 +127,7 @@ public sealed class UIGameOver : UIPage
     public override void Unload()
     {
         KillTweens();
-        state = PageState.Closed;
         reviveRequestedAt = float.NegativeInfinity;
-        focus?.Deactivate();
         base.Unload();
     }
-
-    protected override void OnDestroy() => dotsBackground.Release();
 }

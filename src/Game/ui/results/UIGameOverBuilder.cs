@@ -7,13 +7,12 @@ namespace Kestrune;
 public static class UIGameOverBuilder
 {
     public const string PAGE_NAME = "Game Over Page";
-    public const string FAILED_TEXT = "失败";
-    public const string HINT_TEXT = "观看视频，在原地复活";
-    public const string REPLAY_TEXT = "重新开始";
+    public const string FAILED_TEXT = "gameover.failed";
+    public const string HINT_TEXT = "gameover.hint";
+    public const string REPLAY_TEXT = "gameover.replay";
 
     public static UIGameOver Build(PageBuildContext context)
     {
-        FontGlyphs.Register(FAILED_TEXT + HINT_TEXT + REPLAY_TEXT + UIGameOver.REVIVE_TEXT);
         var canvas = PageBuild.RootCanvas(PAGE_NAME, context.Root, PageBuildContext.RESULT_SORT_ORDER);
         var pageRoot = (RectTransform)canvas.transform;
         var page = canvas.gameObject.AddComponent<UIGameOver>();

@@ -21,6 +21,10 @@ public sealed class SettingsPanel : Behaviour
     public Button? privacyButton;
     public Button? termsButton;
     public RectTransform? focusFrame;
+    /// The desktop's rows (volumes, comfort, window, keys), between the switches and the links.
+    public DesktopSettingsRows? desktopRows;
+    /// The rows' scroll view; the focused row is kept inside it.
+    public ScrollRect? scroll;
 
     /// The addresses the link rows open; filled from the advertising settings.
     public string privacyLink = "";
@@ -58,6 +62,7 @@ public sealed class SettingsPanel : Behaviour
             vibrationSwitch.onChanged = OnVibrationChanged;
             focus.Add(vibrationSwitch.button!);
         }
+        desktopRows?.Bind(this);
         privacyButton?.onClick.AddListener(OnPrivacyClicked);
         termsButton?.onClick.AddListener(OnTermsClicked);
         if (privacyButton != null) focus.Add(privacyButton);
@@ -96,6 +101,7 @@ public sealed class SettingsPanel : Behaviour
         KillTweens();
         soundSwitch?.SetState(AudioController.GetVolume() > 0f);
         vibrationSwitch?.SetState(AudioController.IsVibrationEnabled());
+        desktopRows?.Refresh();
         SetVisible(true);
         if (canvasGroup != null)
         {
@@ -135,7 +141,34 @@ public sealed class SettingsPanel : Behaviour
 
     protected override void Update()
     {
-        if (isShown) focus?.Tick();
+        // The key bindings pop-up over the panel takes the keys while it is open.
+        if (isShown && (desktopRows?.keyBindingsPanel == null || !desktopRows.keyBindingsPanel.HoldsKeys))
+        {
+            focus?.Tick();
+            KeepFocusedInView();
+        }
+    }
+
+    private readonly Vector3[] corners = new Vector3[4];
+
+    // A row moved to with the keys or the pad scrolls into the viewport.
+    private void KeepFocusedInView()
+    {
+        if (scroll?.content == null || scroll.viewport == null || focus?.Focused is not { } item || !focus.IsFrameShown) return;
+        var rt = item.transform as RectTransform;
+        if (rt == null || !rt.IsChildOf(scroll.content)) return;
+        rt.GetWorldCorners(corners);
+        float top = corners[1].Y, bottom = corners[0].Y;
+        scroll.viewport.GetWorldCorners(corners);
+        float viewTop = corners[1].Y, viewBottom = corners[0].Y;
+        float scale = canvas != null && canvas.scaleFactor > 0f ? canvas.scaleFactor : 1f;
+        float shift = 0f;
+        if (top > viewTop) shift = -(top - viewTop) / scale;
+        else if (bottom < viewBottom) shift = (viewBottom - bottom) / scale;
+        if (shift == 0f) return;
+        var p = scroll.content.anchoredPosition;
+        float max = Math.Max(0f, scroll.content.rect.height - scroll.viewport.rect.height);
+        scroll.content.anchoredPosition = new Vector2(p.X, Math.Clamp(p.Y + shift, 0f, max));
     }
 
     private void KillTweens()
@@ -159,9 +192,13 @@ public sealed class SettingsPanel : Behaviour
         Hide(false);
     }
 
+    /// The sound switch follows the master volume (on above 0).
+    public void RefreshSoundSwitch() => soundSwitch?.SetState(AudioController.GetVolume() > 0f);
+
     private void OnSoundChanged(bool on)
     {
         AudioController.SetVolume(on ? 1f : 0f);
+        desktopRows?.Refresh();
         AudioController.PlaySound(AudioController.Sounds.buttonSound);
     }
 

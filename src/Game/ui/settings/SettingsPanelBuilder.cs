@@ -7,19 +7,19 @@ namespace Kestrune;
 public static class SettingsPanelBuilder
 {
     public const string NAME = "Settings Panel";
-    public const string TITLE = "设置";
-    public const string SOUND = "音效";
-    public const string VIBRATION = "振动";
-    public const string PRIVACY = "隐私政策";
-    public const string TERMS = "用户协议";
-    public const string CLOSE = "关闭";
-    public const string OPEN = "查看";
+    public const string TITLE = "settings.title";
+    public const string SOUND = "settings.sound";
+    public const string VIBRATION = "settings.vibration";
+    public const string PRIVACY = "settings.privacy";
+    public const string TERMS = "settings.terms";
+    public const string CLOSE = "settings.close";
+    public const string OPEN = "settings.open";
     public const float ROW_HEIGHT = 130f;
     public const float ROW_SPACING = 18f;
+    public const float CARD_HEIGHT = 1540f;
 
     public static void Build(PageBuildContext context)
     {
-        FontGlyphs.Register(TITLE + SOUND + VIBRATION + PRIVACY + TERMS + CLOSE + OPEN + SettingsSwitch.ON_TEXT + SettingsSwitch.OFF_TEXT);
         var canvas = PageBuild.RootCanvas(NAME, context.Root, PageBuildContext.POPUP_SORT_ORDER);
         var root = (RectTransform)canvas.transform;
         // Built inactive so the panel wakes with its references in place.
@@ -34,14 +34,19 @@ public static class SettingsPanelBuilder
         panel.backgroundButton = dimButton;
 
         var card = UiBuild.Node("Card", root);
-        PageBuild.Centred(card, Vector2.Zero, new Vector2(860f, 1000f));
+        PageBuild.Centred(card, Vector2.Zero, new Vector2(860f, CARD_HEIGHT));
         PageBuild.Img(card, SpriteFactory.RoundedPanel(36), PageBuild.Paper).type = Image.Type.Sliced;
         panel.panelRectTransform = card;
         var title = UiBuild.Label(card, "Title", TITLE, 80, PageBuild.Ink);
         PageBuild.TopCentre(title.rectTransform, new Vector2(0f, -40f), new Vector2(700f, 110f));
 
-        var rows = UiBuild.Node("Rows", card);
-        PageBuild.TopCentre(rows, new Vector2(0f, -180f), new Vector2(740f, 4f * (ROW_HEIGHT + ROW_SPACING)));
+        // The rows scroll inside the card (wheel, drag, and the keyboard focus keeps its row in view).
+        var viewport = UiBuild.Node("Viewport", card);
+        PageBuild.TopCentre(viewport, new Vector2(0f, -170f), new Vector2(780f, CARD_HEIGHT - 170f - 220f));
+        PageBuild.Img(viewport, SpriteFactory.White(), new Color(1f, 1f, 1f, 0f));
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var rows = UiBuild.Node("Rows", viewport);
+        PageBuild.TopCentre(rows, new Vector2(0f, -10f), new Vector2(740f, 4f * (ROW_HEIGHT + ROW_SPACING)));
         var layout = rows.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = ROW_SPACING;
         layout.childAlignment = TextAnchor.UpperCenter;
@@ -50,8 +55,17 @@ public static class SettingsPanelBuilder
 
         panel.soundSwitch = AddSwitchRow(rows, "Sound Row", SOUND);
         panel.vibrationSwitch = AddSwitchRow(rows, "Vibration Row", VIBRATION);
+        panel.desktopRows = DesktopSettingsBuilder.AddRows(rows, context, panel);
         panel.privacyButton = AddLinkRow(rows, "Privacy Row", PRIVACY);
         panel.termsButton = AddLinkRow(rows, "Terms Row", TERMS);
+        rows.sizeDelta = new Vector2(740f, rows.childCount * (ROW_HEIGHT + ROW_SPACING) + 10f);
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.content = rows;
+        scroll.viewport = viewport;
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        scroll.scrollSensitivity = 3f;
+        panel.scroll = scroll;
 
         panel.closeButton = PageBuild.LabelButton(card, "Close Button", CLOSE, PageBuild.Teal, 60);
         PageBuild.BottomCentre((RectTransform)panel.closeButton.transform, new Vector2(0f, 50f), new Vector2(520f, 140f));
@@ -63,14 +77,14 @@ public static class SettingsPanelBuilder
     /// A row: its label on the left, the returned rectangle on the right for the row's control.
     public static RectTransform AddRow(RectTransform rows, string name, string label, out RectTransform control)
     {
-        FontGlyphs.Register(label);
         var row = UiBuild.Node(name, rows);
         row.sizeDelta = new Vector2(740f, ROW_HEIGHT);
         UiBuild.Panel(row, 26, Color.white);
         var text = UiBuild.Label(row, "Label", label, 52, PageBuild.Ink, TextAnchor.MiddleLeft);
         var tr = text.rectTransform;
         tr.anchorMin = Vector2.Zero;
-        tr.anchorMax = new Vector2(0.6f, 1f);
+        // Up to the widest control (a stepper's 300 units from the right edge).
+        tr.anchorMax = new Vector2(0.54f, 1f);
         tr.offsetMin = new Vector2(40f, 0f);
         tr.offsetMax = Vector2.Zero;
         control = UiBuild.Node("Control", row);

@@ -15,14 +15,22 @@ public sealed class SettingsSwitch : Behaviour
     public Color offColor = PageBuild.Muted;
     public SimpleBoolCallback? onChanged;
 
-    public const string ON_TEXT = "开";
-    public const string OFF_TEXT = "关";
+    public const string ON_TEXT = "settings.on";
+    public const string OFF_TEXT = "settings.off";
 
     private bool isOn;
 
     public bool IsOn => isOn;
 
-    protected override void Awake() => button?.onClick.AddListener(Flip);
+    protected override void Awake()
+    {
+        button?.onClick.AddListener(Flip);
+        Strings.OnLanguageChanged += OnLanguageChanged;
+    }
+
+    protected override void OnDestroy() => Strings.OnLanguageChanged -= OnLanguageChanged;
+
+    private void OnLanguageChanged() => SetState(isOn);
 
     /// Shows a state without telling anyone.
     public void SetState(bool on)
@@ -30,7 +38,7 @@ public sealed class SettingsSwitch : Behaviour
         isOn = on;
         if (trackImage != null) trackImage.color = on ? onColor : offColor;
         if (knob != null) knob.anchoredPosition = new Vector2(on ? KNOB_TRAVEL : -KNOB_TRAVEL, 0f);
-        if (stateText != null) stateText.text = on ? ON_TEXT : OFF_TEXT;
+        if (stateText != null) stateText.text = Strings.Get(on ? ON_TEXT : OFF_TEXT);
     }
 
     public void Flip()

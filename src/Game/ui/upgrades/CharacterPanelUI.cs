@@ -7,8 +7,8 @@ namespace Kestrune.Brakmor;
 public sealed class CharacterPanelUI : Behaviour
 {
     public const string LOCKED_NAME = "???";
-    public const string UPGRADE_TEXT = "升级";
-    public const string EVOLVE_TEXT = "进化";
+    public const string UPGRADE_TEXT = "upgrades.upgrade";
+    public const string EVOLVE_TEXT = "upgrades.evolve";
     public const float STAR_SIZE = 19.4f;
     public const float REVEAL_DELAY = 0.5f;
     public const float REVEAL_TINT_TIME = 0.6f;
@@ -275,7 +275,7 @@ public sealed class CharacterPanelUI : Behaviour
             shownPrice = next.price;
             if (upgradesBuyButtonText != null) upgradesBuyButtonText.text = CurrenciesHelper.Format(next.price);
         }
-        if (upgradesText != null) upgradesText.text = next.changeStage ? EVOLVE_TEXT : UPGRADE_TEXT;
+        if (upgradesText != null) LocalizedText.SetKey(upgradesText, next.changeStage ? EVOLVE_TEXT : UPGRADE_TEXT);
     }
 
     public void RedrawPower()

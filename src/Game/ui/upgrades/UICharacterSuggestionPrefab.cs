@@ -5,11 +5,10 @@ namespace Kestrune.Brakmor;
 /// Builds the character-suggestion page on its own canvas.
 public static class UICharacterSuggestionPrefab
 {
-    public const string NEXT_TEXT = "下一个角色";
-    public const string UNLOCKED_TEXT = "新角色解锁";
-    public const string UNLOCKED_HINT = "到角色页选择";
-    public const string CONTINUE_TEXT = "点击继续";
-    public const string ALL_TEXTS = NEXT_TEXT + UNLOCKED_TEXT + UNLOCKED_HINT + CONTINUE_TEXT;
+    public const string NEXT_TEXT = "upgrades.next_character";
+    public const string UNLOCKED_TEXT = "upgrades.unlocked";
+    public const string UNLOCKED_HINT = "upgrades.unlocked_hint";
+    public const string CONTINUE_TEXT = "upgrades.tap_to_continue";
 
     public static UIPage Build(PageBuildContext context)
         => Build(PageBuild.RootCanvas("Character Suggestion Page", context.Root, PageBuildContext.UPGRADE_SORT_ORDER));

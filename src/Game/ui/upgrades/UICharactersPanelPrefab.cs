@@ -5,7 +5,7 @@ namespace Kestrune.Brakmor;
 /// Builds the character page on its own canvas, with the card and star templates it instantiates.
 public static class UICharactersPanelPrefab
 {
-    public const string TITLE = "角色";
+    public const string TITLE = "upgrades.characters";
     public const string CARD_NAME = "Character Card";
     public const string STAR_NAME = "Stage Star";
     public const int PIPS = 5;

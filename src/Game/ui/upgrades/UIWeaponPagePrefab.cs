@@ -5,7 +5,7 @@ namespace Kestrune.Brakmor;
 /// Builds the weapon page on its own canvas, with the card template its pool copies.
 public static class UIWeaponPagePrefab
 {
-    public const string TITLE = "武器";
+    public const string TITLE = "upgrades.weapons";
     public const string CARD_NAME = "Weapon Card";
     public const int PIPS = 9;
 
@@ -60,7 +60,7 @@ public static class UIWeaponPagePrefab
         // Unlocked: level, pips, the next stage's price and the buy button.
         var state = UpgradeUiParts.Place(UpgradeUiParts.Node("Upgrades", back), 0f, 740f, 385f, 300f);
         ui.upgradeStateObject = state.gameObject;
-        ui.levelText = UpgradeUiParts.Label(state, "Level", WeaponPanelUI.LEVEL_PREFIX + "1", 38, UpgradeUiParts.Ink, -80f, 10f, 200f, 50f);
+        ui.levelText = UpgradeUiParts.Label(state, "Level", Strings.Format(WeaponPanelUI.LEVEL_VALUE, 1), 38, UpgradeUiParts.Ink, -80f, 10f, 200f, 50f);
         var priceRow = UpgradeUiParts.Place(UpgradeUiParts.Node("Price Row", state), 90f, 10f, 170f, 50f);
         ui.upgradeCurrencyImage = UiBuild.Image(UpgradeUiParts.Place(UpgradeUiParts.Node("Currency", priceRow), -60f, 25f, 40f, 40f), SpriteFactory.Icon(IconKind.Coin, 64), Color.white);
         ui.upgradePriceText = UpgradeUiParts.Label(priceRow, "Price", "", 34, UpgradeUiParts.Ink, 20f, 25f, 140f, 50f);

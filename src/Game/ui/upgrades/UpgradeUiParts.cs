@@ -6,8 +6,8 @@ namespace Kestrune.Brakmor;
 /// the cards' buy button, pips and power row. Sizes are in the 1080 × 1920 reference space.
 internal static class UpgradeUiParts
 {
-    public const string POWER_LABEL = "战力";
-    public const string LEVEL_LABEL = "等级";
+    public const string POWER_LABEL = "upgrades.power";
+    public const string LEVEL_LABEL = "upgrades.level";
     public const string MAX_LABEL = "MAX";
     public const float CARD_WIDTH = 385f;
     public const float CARD_HEIGHT = 900f;
@@ -50,9 +50,8 @@ internal static class UpgradeUiParts
         return sprite;
     }
 
-    public static void RegisterGlyphs() => FontGlyphs.Register(POWER_LABEL + LEVEL_LABEL + MAX_LABEL + CharacterPanelUI.UPGRADE_TEXT
-        + CharacterPanelUI.EVOLVE_TEXT + CharacterPanelUI.LOCKED_NAME + WeaponPanelUI.LEVEL_PREFIX + WeaponPanelUI.MAXED_OUT_TEXT
-        + UICharactersPanelPrefab.TITLE + UIWeaponPagePrefab.TITLE + UICharacterSuggestionPrefab.ALL_TEXTS + "0123456789/%+");
+    // Texts from the string table register their own glyphs when the table loads.
+    public static void RegisterGlyphs() => FontGlyphs.Register(MAX_LABEL + CharacterPanelUI.LOCKED_NAME + WeaponPanelUI.MAXED_OUT_TEXT + "0123456789/%+");
 
     public static RectTransform Node(string name, Transform parent) => UiBuild.Node(name, parent);
 

@@ -6,7 +6,7 @@ namespace Kestrune.Brakmor;
 /// once unlocked its level, the stage pips and the buy button of the next stage.
 public sealed class WeaponPanelUI : Behaviour
 {
-    public const string LEVEL_PREFIX = "等级 ";
+    public const string LEVEL_VALUE = "upgrades.level_value";
     public const string MAXED_OUT_TEXT = "MAXED OUT";
 
     public Text? weaponName;
@@ -135,7 +135,7 @@ public sealed class WeaponPanelUI : Behaviour
     {
         if (Upgrade == null) return;
         int level = Upgrade.UpgradeLevel;
-        if (level != shownLevel && levelText != null) levelText.text = LEVEL_PREFIX + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (level != shownLevel && levelText != null) levelText.text = Strings.Format(LEVEL_VALUE, level);
         shownLevel = level;
         bool max = Upgrade.IsMaxedOut;
         // Pips count the stages after the unlock one.

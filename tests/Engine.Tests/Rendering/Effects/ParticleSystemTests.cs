@@ -252,6 +252,34 @@ public class ParticleSystemTests
         Assert.NotEqual(a, Run(8));
     }
 
+    [Theory]
+    [InlineData("play")]
+    [InlineData("emit")]
+    public void Stopped_empty_systems_rest_until_they_play_or_emit_again(string wake)
+    {
+        using var host = GameHost.Headless(1);
+        var ps = EffectTestScene.System("spark", lifetime: 0.2f, rate: 50f, loop: false, duration: 0.1f);
+        var registry = EffectsRegistry.Current!;
+        ps.Play();
+        host.Step(3);
+        Assert.Contains(ps, registry.ParticleSystems);
+        // Emission ends after 0.1 s; the last particles live on 0.2 s more and must still be stepped and drawn.
+        host.Step(12);
+        Assert.False(ps.isEmitting);
+        Assert.Contains(ps, registry.ParticleSystems);
+        host.Step(30);
+        Assert.Equal(0, ps.particleCount);
+        Assert.DoesNotContain(ps, registry.ParticleSystems);
+
+        if (wake == "play") ps.Play();
+        else ps.Emit(3);
+        Assert.Contains(ps, registry.ParticleSystems);
+        host.Step(2);
+        Assert.True(ps.particleCount > 0);
+        ps.gameObject.SetActive(false);
+        Assert.DoesNotContain(ps, registry.ParticleSystems);
+    }
+
     [Fact]
     public void Destroyed_systems_leave_the_frame_and_draw_lists()
     {
