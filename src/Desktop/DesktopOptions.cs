@@ -29,6 +29,8 @@ public sealed record DesktopOptions
     public int? DevCoins { get; init; }
     public bool DevSkipTutorials { get; init; }
     public bool DevTrace { get; init; }
+    /// With --autoplay: one line per attempt with the coins, power and difficulty class it started with.
+    public bool BalanceLog { get; init; }
     /// <summary>Window size asked for on the command line; null keeps the remembered one.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Fullscreen { get; init; }
@@ -65,6 +67,7 @@ public sealed record DesktopOptions
           --demo NAME           show an engine reference scene instead of the game
           --autoplay N          the bot plays from the saved progress until N levels are completed
                                 or 3 x N attempts were made, printing one line per level, then exits
+          --balance-log         with --autoplay: also one line per attempt (coins, power, requirement, class)
           --dev-level W-L       developer: put world W, level L (as the area text shows them, from 1-1) into
                                 the save (kept when the run ends)
           --save-info           developer: print the save's records once it is loaded
@@ -163,6 +166,9 @@ public sealed record DesktopOptions
                     break;
                 case "--dev-invulnerable":
                     options = options with { DevInvulnerable = true };
+                    break;
+                case "--balance-log":
+                    options = options with { BalanceLog = true };
                     break;
                 case "--dev-trace":
                     options = options with { DevTrace = true };
