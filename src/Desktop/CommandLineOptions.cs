@@ -42,6 +42,8 @@ public static class CommandLineOptions
             the bot plays from the saved progress until N levels are completed
             or 3 x N attempts were made, printing one line per level, then exits
             """, (o, n) => o with { Autoplay = n }),
+        CommandLineOption.Switch("--balance-log", "with --autoplay: also one line per attempt (coins, power, requirement, class)",
+            o => o with { BalanceLog = true }),
         CommandLineOption.Text("--dev-level", "W-L", """
             developer: put world W, level L (as the area text shows them, from 1-1) into
             the save (kept when the run ends)
@@ -87,6 +89,10 @@ public static class CommandLineOptions
             developer: raise every character and the starting gun (Minigun) to upgrade
             stage N or the last stage (kept in the save when the run ends)
             """, (o, n) => o with { DevUpgrades = n }),
+        CommandLineOption.Whole("--dev-coins", "N", 0, "developer: set the coin balance to N in the save (kept when the run ends)",
+            (o, n) => o with { DevCoins = n }),
+        CommandLineOption.Switch("--dev-skip-tutorials", "developer: mark the first-run tutorials as done in the save (kept when the run ends)",
+            o => o with { DevSkipTutorials = true }),
         CommandLineOption.Switch("--dev-invulnerable", "developer: hits take the character down to 1 health, never further",
             o => o with { DevInvulnerable = true }),
         CommandLineOption.Switch("--dev-trace", """
@@ -103,6 +109,16 @@ public static class CommandLineOptions
                 if (page.Length == 0 || !page.All(char.IsLetterOrDigit))
                     return $"--dev-page needs a page's class name (e.g. UIComplete, SettingsPanel), not '{page}'";
                 o = o with { DevPage = page };
+                return null;
+            }),
+        CommandLineOption.Text("--dev-store", "STEPS", """
+            developer: once the skin store opens, take its steps one by one through its own
+            buttons with the pointer, e.g. "coins 2000,tab Gun,view finish_gold,buy,wear,reward,close"
+            (coins N sets the coins; tab Character|Gun; view ID; buy; wear; reward; close)
+            """, (ref DesktopOptions o, string steps) =>
+            {
+                if (!DevStore.TryParse(steps, out _, out var error)) return error;
+                o = o with { DevStore = steps };
                 return null;
             }),
         CommandLineOption.Text("--trace-hash", "FILE", "developer: write one state hash per frame and fixed step to FILE",

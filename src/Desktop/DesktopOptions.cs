@@ -24,19 +24,26 @@ public sealed record DesktopOptions
     public DevScriptKind? DevScript { get; init; }
     public bool DevInvulnerable { get; init; }
     public int? DevUpgrades { get; init; }
+    public int? DevCoins { get; init; }
+    public bool DevSkipTutorials { get; init; }
     public bool DevTrace { get; init; }
+    /// With --autoplay: one line per attempt with the coins, power and difficulty class it started with.
+    public bool BalanceLog { get; init; }
     /// <summary>Window size asked for on the command line; null keeps the remembered one.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Fullscreen { get; init; }
     /// <summary>Packaging: write the application icon (PNG and ICO) into this folder and exit.</summary>
     public string? WriteIcon { get; init; }
     public string? DevPage { get; init; }
+    /// <summary>Steps pressed on the skin store's own buttons once it opens (--dev-store).</summary>
+    public string? DevStore { get; init; }
     /// <summary>How ad requests are answered; the on-screen placeholder when not given.</summary>
     public AdHostKind Ads { get; init; } = AdHostKind.Screen;
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
-        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null || DevPage is not null;
+        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null || DevCoins is not null || DevSkipTutorials
+        || DevPage is not null || DevStore is not null;
     public string? TraceHash { get; init; }
     public int TraceDetail { get; init; } = -1;
 
