@@ -2,7 +2,7 @@ using Engine.Rendering;
 using Game.Tests.Save;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Characters;
+namespace Game.Tests.Character;
 
 [Collection(EngineHostCollection.Name)]
 public sealed class AimRingTests

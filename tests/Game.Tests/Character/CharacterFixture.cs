@@ -1,7 +1,7 @@
 using Kestrune;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Characters;
+namespace Game.Tests.Character;
 
 /// A headless scene with the tween scheduler, effects, a scripted stick and one initialised, active character
 /// wearing the first character's first model, as the level controller leaves it in a room.

@@ -3,7 +3,7 @@ using Game.Tests.Save;
 using Kestrune.Brakmor;
 using Kestrune.Upgrades;
 
-namespace Game.Tests.Characters;
+namespace Game.Tests.Character;
 
 [Collection(EngineHostCollection.Name)]
 public sealed class CharacterGearTests

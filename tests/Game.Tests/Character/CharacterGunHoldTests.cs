@@ -3,7 +3,7 @@ using Game.Tests.Weapons;
 using Kestrune;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Characters;
+namespace Game.Tests.Character;
 
 /// Every gun of the roster in every character's hands, from the repository's content.
 [Collection(EngineHostCollection.Name)]

@@ -4,7 +4,7 @@ using Game.Tests.Save;
 using Kestrune;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Characters;
+namespace Game.Tests.Character;
 
 [Collection(EngineHostCollection.Name)]
 public sealed class CharacterHealthTests

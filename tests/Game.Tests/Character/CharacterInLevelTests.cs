@@ -4,7 +4,7 @@ using Kestrune;
 using Kestrune.Brakmor;
 using Kestrune.LevelSystem;
 
-namespace Game.Tests.Characters;
+namespace Game.Tests.Character;
 
 /// The character in the real first room, from the content.
 [Collection(EngineHostCollection.Name)]

@@ -1,7 +1,7 @@
 using Game.Tests.Save;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Characters;
+namespace Game.Tests.Character;
 
 [Collection(EngineHostCollection.Name)]
 public sealed class CharacterMovementTests

@@ -4,7 +4,7 @@ using Kestrune;
 using Kestrune.Brakmor;
 using Kestrune.LevelSystem;
 
-namespace Game.Tests.Characters;
+namespace Game.Tests.Character;
 
 [Collection(EngineHostCollection.Name)]
 public sealed class CharacterPickupTests

@@ -3,7 +3,7 @@ using Kestrune.Brakmor;
 using Game.Tests.Save;
 using Kestrune.LevelSystem;
 
-namespace Game.Tests.Characters;
+namespace Game.Tests.Character;
 
 [Collection(EngineHostCollection.Name)]
 public sealed class CharacterRagdollTests

@@ -2,7 +2,7 @@ using Engine.Physics;
 using Kestrune;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Characters;
+namespace Game.Tests.Character;
 
 /// A steering source the test moves by hand.
 public sealed class TestControl : IControlBehavior

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Characters;
+namespace Game.Tests.Character;
 
 public sealed class NumberTextsTests
 {

@@ -64,7 +64,7 @@ public sealed partial class StringTableTests
         foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
         {
             // The publisher bridge's lines are its protocol's and log texts, not labels.
-            if (file.Contains(Path.DirectorySeparatorChar + "publisher" + Path.DirectorySeparatorChar)) continue;
+            if (file.Contains(Path.DirectorySeparatorChar + "Publisher" + Path.DirectorySeparatorChar)) continue;
             int n = 0;
             foreach (var line in File.ReadLines(file))
             {

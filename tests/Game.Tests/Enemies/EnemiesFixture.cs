@@ -1,6 +1,6 @@
 using Engine.Navigation;
 using Engine.Physics;
-using Game.Tests.Characters;
+using Game.Tests.Character;
 using Game.Tests.Content;
 using Kestrune;
 using Kestrune.Brakmor;

@@ -2,7 +2,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Game.Tests.Save;
 using Game.Tests.Scenarios;
-using Game.Tests.Upgrades;
+using Game.Tests.UI.Upgrades;
 using Kestrune;
 using Kestrune.Brakmor;
 using Kestrune.SkinStore;

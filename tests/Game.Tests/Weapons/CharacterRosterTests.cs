@@ -4,6 +4,9 @@ using Kestrune.Brakmor;
 
 namespace Game.Tests.Weapons;
 
+// The type, not the test folder's namespace Game.Tests.Character.
+using Character = Kestrune.Brakmor.Character;
+
 [Collection(EngineHostCollection.Name)]
 public sealed class CharacterRosterTests
 {

@@ -4,7 +4,7 @@ using Kestrune;
 using Kestrune.Bot;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Upgrades;
+namespace Game.Tests.UI.Upgrades;
 
 /// The menu tabs' badge and swing, the suggestion page, a purchase across a restart and the bot's shopping.
 [Collection(EngineHostCollection.Name)]

@@ -1,6 +1,6 @@
 using Kestrune;
 
-namespace Game.Tests.Cameras;
+namespace Game.Tests.Level;
 
 /// A headless run with the tween scheduler and the game's camera rig following a target.
 public sealed class CameraFixture : IDisposable

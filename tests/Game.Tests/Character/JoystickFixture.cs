@@ -1,7 +1,7 @@
 using Engine.UI;
 using Kestrune;
 
-namespace Game.Tests.Controls;
+namespace Game.Tests.Character;
 
 /// A 540 × 960 overlay canvas (scale 1) with a full-screen joystick area, a 200-unit base and a scripted pointer.
 public sealed class JoystickFixture : IDisposable

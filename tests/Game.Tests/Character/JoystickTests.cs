@@ -1,7 +1,7 @@
 using Engine.UI;
 using Kestrune;
 
-namespace Game.Tests.Controls;
+namespace Game.Tests.Character;
 
 public sealed class JoystickTests
 {

@@ -4,7 +4,7 @@ using Game.Tests.Scenarios;
 using Kestrune;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Upgrades;
+namespace Game.Tests.UI.Upgrades;
 
 /// The upgrade pages reached the way a player reaches them: from the main menu's tabs, with the mouse's
 /// presses, the keys and the races between presses and animations.

@@ -2,7 +2,7 @@ using Game.Tests.Save;
 using Kestrune;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Upgrades;
+namespace Game.Tests.UI.Upgrades;
 
 /// The weapon page over the real roster: card progress, buying a stage, selecting and the maxed state.
 [Collection(EngineHostCollection.Name)]

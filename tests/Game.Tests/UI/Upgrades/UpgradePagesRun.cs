@@ -3,7 +3,7 @@ using Game.Tests.Scenarios;
 using Kestrune;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Upgrades;
+namespace Game.Tests.UI.Upgrades;
 
 /// The real game standing in its first level with an upgrade page at hand; buttons are pressed as a click
 /// would press them (only when shown and interactable).

@@ -1,6 +1,6 @@
 using Kestrune;
 
-namespace Game.Tests.Controls;
+namespace Game.Tests.Character;
 
 public sealed class ControlInitModuleTests
 {

@@ -1,7 +1,7 @@
 using Engine.Rendering.Cameras;
 using Kestrune;
 
-namespace Game.Tests.Cameras;
+namespace Game.Tests.Level;
 
 public sealed class CameraControllerTests
 {

@@ -1,7 +1,7 @@
 using Engine.Input;
 using Kestrune;
 
-namespace Game.Tests.Controls;
+namespace Game.Tests.Character;
 
 public sealed class CombinedControlTests
 {

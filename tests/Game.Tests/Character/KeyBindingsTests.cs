@@ -2,7 +2,7 @@ using Engine.Input;
 using Kestrune;
 using static Kestrune.KeyBindings;
 
-namespace Game.Tests.Controls;
+namespace Game.Tests.Character;
 
 /// Rebinding the player's keys: a key serves one action, fixed keys are refused, a reset brings the defaults,
 /// the keys persist across runs and steer the character.

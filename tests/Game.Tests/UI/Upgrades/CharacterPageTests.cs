@@ -2,7 +2,7 @@ using Game.Tests.Save;
 using Kestrune;
 using Kestrune.Brakmor;
 
-namespace Game.Tests.Upgrades;
+namespace Game.Tests.UI.Upgrades;
 
 /// The character page over the real roster: cards, buying, selecting and the reveal of new characters.
 [Collection(EngineHostCollection.Name)]
