@@ -14,9 +14,10 @@ public sealed class GunsBench : IBenchScenario
 {
     public string Name => "guns";
 
-    sealed class Target : BaseEnemyBehavior
+    internal sealed class Target : BaseEnemyBehavior
     {
         public int hits;
+        public float damage;
 
         protected override void Awake()
         {
@@ -24,7 +25,11 @@ public sealed class GunsBench : IBenchScenario
             isDead = false;
         }
 
-        public override void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection) => hits++;
+        public override void TakeDamage(float damage, Vector3 projectilePosition, Vector3 projectileDirection)
+        {
+            hits++;
+            this.damage += damage;
+        }
 
         public override void Attack() { }
 
@@ -41,6 +46,26 @@ public sealed class GunsBench : IBenchScenario
     public void Run(string[] args)
     {
         using var host = GameHost.Headless(seed: 1);
+        SetUp();
+        Spray(host);
+    }
+
+    /// A target standing on the enemy layer, hit by the guns' bullets and blasts.
+    internal static Target AddTarget(string name, Vector3 position)
+    {
+        var go = new GameObject(name) { layer = LayerMask.NameToLayer("Enemy") };
+        go.transform.position = position;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.isTrigger = true;
+        capsule.center = new Vector3(0f, 1f, 0f);
+        capsule.radius = 0.45f;
+        capsule.height = 2f;
+        return go.AddComponent<Target>();
+    }
+
+    /// The controllers the guns need: tweens, pools, effects, sounds, characters and the weapon roster.
+    internal static void SetUp()
+    {
         var loader = new ContentLoader(Engine.UI.ContentPaths.root!);
         SaveController.Initialise(false, true);
         var root = new GameObject("Game Controller");
@@ -51,19 +76,12 @@ public sealed class GunsBench : IBenchScenario
         CharacterPrefabs.Register();
         WeaponsSetup.AddUpgradesController(root, loader)!.Initialise();
         WeaponsSetup.AddWeaponsController(root, loader)!.Initialise();
+    }
 
+    static void Spray(GameHost host)
+    {
         var targets = new List<BaseEnemyBehavior>();
-        for (int i = 0; i < 30; i++)
-        {
-            var go = new GameObject("Target " + i) { layer = LayerMask.NameToLayer("Enemy") };
-            go.transform.position = new Vector3(-7f + (i % 10) * 1.6f, 0f, 9f + (i / 10) * 2f);
-            var capsule = go.AddComponent<CapsuleCollider>();
-            capsule.isTrigger = true;
-            capsule.center = new Vector3(0f, 1f, 0f);
-            capsule.radius = 0.45f;
-            capsule.height = 2f;
-            targets.Add(go.AddComponent<Target>());
-        }
+        for (int i = 0; i < 30; i++) targets.Add(AddTarget("Target " + i, new Vector3(-7f + (i % 10) * 1.6f, 0f, 9f + (i / 10) * 2f)));
         AliveEnemiesProvider.source = () => targets;
 
         var minigun = WeaponsController.GetWeaponUpgrade(WeaponType.Minigun)!;
@@ -110,7 +128,7 @@ public sealed class GunsBench : IBenchScenario
         return n;
     }
 
-    static BaseGunBehavior Stand(WeaponType type, Vector3 position, BaseEnemyBehavior target)
+    internal static BaseGunBehavior Stand(WeaponType type, Vector3 position, BaseEnemyBehavior target)
     {
         var data = WeaponsController.GetWeaponData(type)!;
         var upgrade = WeaponsController.GetWeaponUpgrade(type)!;

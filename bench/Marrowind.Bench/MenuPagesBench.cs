@@ -26,6 +26,7 @@ public sealed class MenuPagesBench : IBenchScenario
         using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
         DesktopAdHost.Kind = AdHostKind.Never;
         GameBootstrap.RegisterScenes(host.Loop);
+        BenchProfile.SkipTutorials();
         host.Loop.LoadFirstScene();
         if (!host.StepUntil(() => UIController.FindPage<UIMainMenu>() is { IsPageDisplayed: true } && LevelController.IsLevelLoaded && !GameLoading.IsLoading, 900))
         {

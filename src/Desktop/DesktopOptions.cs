@@ -26,7 +26,11 @@ public sealed record DesktopOptions
     public DevScriptKind? DevScript { get; init; }
     public bool DevInvulnerable { get; init; }
     public int? DevUpgrades { get; init; }
+    public int? DevCoins { get; init; }
+    public bool DevSkipTutorials { get; init; }
     public bool DevTrace { get; init; }
+    /// With --autoplay: one line per attempt with the coins, power and difficulty class it started with.
+    public bool BalanceLog { get; init; }
     /// <summary>Window size asked for on the command line; null keeps the remembered one.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Fullscreen { get; init; }
@@ -40,8 +44,8 @@ public sealed record DesktopOptions
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
-        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null || DevPage is not null
-        || DevStore is not null;
+        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null || DevCoins is not null || DevSkipTutorials
+        || DevPage is not null || DevStore is not null;
     public string? TraceHash { get; init; }
     public int TraceDetail { get; init; } = -1;
 
@@ -63,6 +67,7 @@ public sealed record DesktopOptions
           --demo NAME           show an engine reference scene instead of the game
           --autoplay N          the bot plays from the saved progress until N levels are completed
                                 or 3 x N attempts were made, printing one line per level, then exits
+          --balance-log         with --autoplay: also one line per attempt (coins, power, requirement, class)
           --dev-level W-L       developer: put world W, level L (as the area text shows them, from 1-1) into
                                 the save (kept when the run ends)
           --save-info           developer: print the save's records once it is loaded
@@ -75,6 +80,8 @@ public sealed record DesktopOptions
                                 open exit), exit (stand until the exit opens, then walk into it)
           --dev-upgrades N      developer: raise every character and the starting gun (Minigun) to upgrade
                                 stage N or the last stage (kept in the save when the run ends)
+          --dev-coins N         developer: set the coin balance to N in the save (kept when the run ends)
+          --dev-skip-tutorials  developer: mark the first-run tutorials as done in the save (kept when the run ends)
           --dev-invulnerable    developer: hits take the character down to 1 health, never further
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms, levels and
                                 each page opened ("Page <ClassName> opened")
@@ -150,8 +157,18 @@ public sealed record DesktopOptions
                     if (!TakeInt(args, ref i, a, 0, out var stage, out error)) return false;
                     options = options with { DevUpgrades = stage };
                     break;
+                case "--dev-coins":
+                    if (!TakeInt(args, ref i, a, 0, out var coins, out error)) return false;
+                    options = options with { DevCoins = coins };
+                    break;
+                case "--dev-skip-tutorials":
+                    options = options with { DevSkipTutorials = true };
+                    break;
                 case "--dev-invulnerable":
                     options = options with { DevInvulnerable = true };
+                    break;
+                case "--balance-log":
+                    options = options with { BalanceLog = true };
                     break;
                 case "--dev-trace":
                     options = options with { DevTrace = true };

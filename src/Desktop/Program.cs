@@ -188,6 +188,7 @@ public static class Program
         if (options.Autoplay is not { } levels) return null;
         var runner = new AutoplayRunner(loop, levels, result => Console.WriteLine(result.Format()));
         runner.Shopper.Purchased += Console.WriteLine;
+        if (options.BalanceLog) runner.AttemptEnded += attempt => Console.WriteLine(attempt.Format());
         DevCommands.Trace?.WatchBot(runner.Bot.Brain);
         runner.Finished += () =>
         {

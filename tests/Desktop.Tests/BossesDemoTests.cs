@@ -32,9 +32,10 @@ public class BossesDemoTests
     }
 
     [Theory]
-    // The bomber ends world 1; the sniper boss has 2-1. A profile raised to stage 8 is one that has played the world.
+    // The bomber ends world 1, the sniper boss world 2 (world 3's pair is played by the campaign test).
+    // A profile raised to stage 8 is one that has played world 1.
     [InlineData("1-10")]
-    [InlineData("2-1")]
+    [InlineData("2-10")]
     public void TheBotBeatsTheBossLevelFromARaisedProfile(string level)
     {
         var r = GameProcess.Run(["--headless", "--autoplay", "1", "--dev-level", level, "--dev-upgrades", "8", "--seed", "0",

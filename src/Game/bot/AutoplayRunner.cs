@@ -30,6 +30,9 @@ public sealed class AutoplayRunner : IDisposable
     private float waitingSince;
     private int seenCompleted, seenFailed, seenRevives;
     private float lastHealth;
+    private float attemptDamage;
+    private int attemptCoins, attemptPower, attemptRequirement;
+    private Difficulty attemptDifficulty;
     private CharacterBehaviour? trackedCharacter;
 
     // The level being played, over its attempts.
@@ -68,6 +71,9 @@ public sealed class AutoplayRunner : IDisposable
     public string? StopReason { get; private set; }
     public AutoplayEnd End { get; private set; }
     public IReadOnlyList<BotLevelResult> Results => results;
+
+    /// <summary>Raised as each attempt ends, with what the player started it with.</summary>
+    public event Action<BotAttemptResult>? AttemptEnded;
 
     /// <summary>Raised once when the run is over.</summary>
     public event Action? Finished;
@@ -140,6 +146,11 @@ public sealed class AutoplayRunner : IDisposable
         levelAttempts++;
         trackedCharacter = CharacterBehaviour.GetBehaviour();
         lastHealth = trackedCharacter != null ? trackedCharacter.CurrentHealth : 0f;
+        attemptDamage = levelDamage;
+        attemptCoins = CurrenciesController.Get(CurrencyType.Coin);
+        attemptPower = BalanceController.CurrentGeneralPower;
+        attemptRequirement = BalanceController.PowerRequirement;
+        attemptDifficulty = BalanceController.CurrentDifficulty;
     }
 
     private void EndAttempt(bool completed, float now)
@@ -148,6 +159,8 @@ public sealed class AutoplayRunner : IDisposable
         inAttempt = false;
         waitingSince = now;
         levelSeconds += now - attemptStart;
+        AttemptEnded?.Invoke(new BotAttemptResult(worldIndex, levelIndex, levelAttempts, completed, now - attemptStart, levelDamage - attemptDamage,
+            attemptCoins, attemptPower, attemptRequirement, attemptDifficulty));
         if (completed)
         {
             Completed++;

@@ -26,6 +26,7 @@ public static class GameScene
         WorldOnePrefabs.Register();
         DropPrefabs.Register();
         ArrowPrefabs.Register();
+        TutorialLabelPrefab.Register();
         CameraRigPrefab.Register();
         GameUIPrefab.Register();
         ExperiencePanelPrefab.Register();
@@ -71,6 +72,10 @@ public static class GameScene
         WeaponsSetup.AddCharactersController(go, content);
         WeaponsSetup.AddBalanceController(go, content);
         EnemiesSetup.AddEnemyController(go, content);
+        var tutorials = go.AddComponent<TutorialController>();
+        tutorials.tutorialCanvasController = ui.GetComponentInChildren<TutorialCanvasController>(true);
+        tutorials.navigationArrowController = new NavigationArrowController { lineArrowPrefab = PrefabRegistry.Get(ArrowPrefabs.LINE_ARROW) };
+        tutorials.labelPrefab = TutorialLabelPrefab.Prefab;
 
         var stars = ui.GetComponentInChildren<ExperienceStarsManager>(true);
         var flight = content.Load<ExperienceStarsFlightData>(STARS_FLIGHT_ASSET);

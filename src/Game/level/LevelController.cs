@@ -180,6 +180,7 @@ public static partial class LevelController
         activeWorldData?.UnloadWorld();
         activeWorldData = data;
         data.LoadWorld();
+        WorldLook.Apply(data);
     }
 
     public static void LoadPedestal()

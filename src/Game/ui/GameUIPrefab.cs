@@ -44,6 +44,7 @@ public static class GameUIPrefab
     /// Built after the pages, above them: pop-ups that are not pages.
     public static readonly List<Action<PageBuildContext>> PopupBuilders =
     [
+        TutorialCanvasBuilder.Build,
         SettingsPanelBuilder.Build,
     ];
 

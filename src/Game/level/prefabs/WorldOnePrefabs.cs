@@ -22,24 +22,30 @@ public static class WorldOnePrefabs
     public const string GATE_OPEN = "Open";
 
     /// <summary>Name of a world 1 piece in data: "World1_" and the type's name.</summary>
-    public static string NameOf(LevelObstaclesType type) => "World1_" + type;
-    public static string NameOf(LevelEnvironmentType type) => "World1_" + type;
+    public static string NameOf(LevelObstaclesType type) => NameOf(type, WorldPalettes.One);
+    public static string NameOf(LevelEnvironmentType type) => NameOf(type, WorldPalettes.One);
+    public static string NameOf(LevelObstaclesType type, WorldPalette palette) => palette.prefix + type;
+    public static string NameOf(LevelEnvironmentType type, WorldPalette palette) => palette.prefix + type;
 
     /// <summary>Registers every piece once (later calls do nothing).</summary>
     public static void Register()
     {
         if (PrefabRegistry.Contains(EXIT_GATE)) return;
-        foreach (var type in Enum.GetValues<LevelObstaclesType>())
+        foreach (var palette in WorldPalettes.All)
         {
-            var t = type;
-            PrefabRegistry.Register(NameOf(t), () => BuildObstacle(t));
+            var p = palette;
+            foreach (var type in Enum.GetValues<LevelObstaclesType>())
+            {
+                var t = type;
+                PrefabRegistry.Register(NameOf(t, p), () => BuildObstacle(t, p));
+            }
+            foreach (var type in Enum.GetValues<LevelEnvironmentType>())
+            {
+                var t = type;
+                PrefabRegistry.Register(NameOf(t, p), () => BuildEnvironment(t, p));
+            }
+            PrefabRegistry.Register(PedestalName(p), () => BuildPedestal(p));
         }
-        foreach (var type in Enum.GetValues<LevelEnvironmentType>())
-        {
-            var t = type;
-            PrefabRegistry.Register(NameOf(t), () => BuildEnvironment(t));
-        }
-        PrefabRegistry.Register(PEDESTAL, BuildPedestal);
         PrefabRegistry.Register(EXIT_GATE, ExitGateModel.Build);
         PrefabRegistry.Register(BACK_WALL, BuildBackWall);
         PrefabRegistry.Register(COIN, BuildCoin);
@@ -47,54 +53,61 @@ public static class WorldOnePrefabs
         PrefabRegistry.Register(REWARDED_CHEST, () => Brakmor.ChestPrefabs.AddRewarded(BuildChest(REWARDED_CHEST, WorldOnePalette.SLATE, WorldOnePalette.GOLD)));
     }
 
-    public static GameObject BuildObstacle(LevelObstaclesType type)
+    /// <summary>The pedestal of a world: "World1_Pedestal" and so on.</summary>
+    public static string PedestalName(WorldPalette palette) => palette.prefix + "Pedestal";
+
+    public static GameObject BuildObstacle(LevelObstaclesType type) => BuildObstacle(type, WorldPalettes.One);
+
+    public static GameObject BuildObstacle(LevelObstaclesType type, WorldPalette palette)
     {
-        var root = PieceBuilder.Root(NameOf(type), "Obstacle");
+        var root = PieceBuilder.Root(NameOf(type, palette), "Obstacle");
         var (fx, fz) = RoomPieceShapes.Footprint(type);
         float height = RoomPieceShapes.Height(type);
         switch (type)
         {
             case LevelObstaclesType.Wall_1x1:
             case LevelObstaclesType.Wall_1x2:
-                Wall(root, fx, new Vector3(0f, 0f, 0f), alongX: true);
+                Wall(root, palette, fx, new Vector3(0f, 0f, 0f), alongX: true);
                 break;
             case LevelObstaclesType.Wall_Corner:
                 // Arms from the cell centre to its +X and +Z edges, with a post where they meet.
                 float t = RoomPieceShapes.WALL_THICKNESS;
-                Wall(root, 0.5f + t * 0.5f, new Vector3(0.25f - t * 0.25f, 0f, 0f), alongX: true, collider: true, name: "ArmX");
-                Wall(root, 0.5f - t * 0.5f, new Vector3(0f, 0f, 0.25f + t * 0.25f), alongX: false, collider: true, name: "ArmZ");
+                Wall(root, palette, 0.5f + t * 0.5f, new Vector3(0.25f - t * 0.25f, 0f, 0f), alongX: true, collider: true, name: "ArmX");
+                Wall(root, palette, 0.5f - t * 0.5f, new Vector3(0f, 0f, 0.25f + t * 0.25f), alongX: false, collider: true, name: "ArmZ");
                 break;
             default:
                 bool half = type.ToString().EndsWith("_Half", StringComparison.Ordinal);
-                uint side = half ? WorldOnePalette.SAGE : WorldOnePalette.SLATE;
-                uint top = half ? WorldOnePalette.SAGE_TOP : WorldOnePalette.SLATE_TOP;
+                uint side = half ? palette.half : palette.block;
+                uint top = half ? palette.halfTop : palette.blockTop;
                 PieceBuilder.Block(root, fx * RoomPieceShapes.CELL, fz * RoomPieceShapes.CELL, height, side, top);
                 break;
         }
         return root;
     }
 
-    static void Wall(GameObject root, float length, Vector3 centre, bool alongX, bool collider = true, string name = "Wall")
+    static void Wall(GameObject root, WorldPalette palette, float length, Vector3 centre, bool alongX, bool collider = true, string name = "Wall")
     {
         float t = RoomPieceShapes.WALL_THICKNESS, h = RoomPieceShapes.WALL_HEIGHT, cap = 0.12f;
         var size = alongX ? new Vector3(length, h - cap, t) : new Vector3(t, h - cap, length);
         var capSize = alongX ? new Vector3(length, cap, t + 0.06f) : new Vector3(t + 0.06f, cap, length);
-        PieceBuilder.Box(root, name, size, centre + new Vector3(0f, (h - cap) * 0.5f, 0f), WorldOnePalette.CREAM, shadow: true);
-        PieceBuilder.Box(root, name + "Cap", capSize, centre + new Vector3(0f, h - cap * 0.5f, 0f), WorldOnePalette.CREAM_CAP);
+        PieceBuilder.Box(root, name, size, centre + new Vector3(0f, (h - cap) * 0.5f, 0f), palette.wall, shadow: true);
+        PieceBuilder.Box(root, name + "Cap", capSize, centre + new Vector3(0f, h - cap * 0.5f, 0f), palette.wallCap);
         if (collider) PieceBuilder.Collider(root, alongX ? new Vector3(length, h, t) : new Vector3(t, h, length), centre + new Vector3(0f, h * 0.5f, 0f));
     }
 
-    public static GameObject BuildEnvironment(LevelEnvironmentType type)
+    public static GameObject BuildEnvironment(LevelEnvironmentType type) => BuildEnvironment(type, WorldPalettes.One);
+
+    public static GameObject BuildEnvironment(LevelEnvironmentType type, WorldPalette palette)
     {
         bool floor = type is LevelEnvironmentType.Ground or LevelEnvironmentType.Ground_Half;
-        var root = PieceBuilder.Root(NameOf(type), floor ? "Ground" : "Obstacle");
+        var root = PieceBuilder.Root(NameOf(type, palette), floor ? "Ground" : "Obstacle");
         var (fx, fz) = RoomPieceShapes.Footprint(type);
         float w = fx * RoomPieceShapes.CELL, d = fz * RoomPieceShapes.CELL;
         if (floor)
         {
             float g = RoomPieceShapes.GROUND_THICKNESS;
-            PieceBuilder.Box(root, "Grout", new Vector3(w, g - 0.02f, d), new Vector3(0f, -g * 0.5f - 0.01f, 0f), WorldOnePalette.SAND_GROUT);
-            PieceBuilder.Box(root, "Tile", new Vector3(w - 0.08f, 0.02f, d - 0.08f), new Vector3(0f, -0.01f, 0f), WorldOnePalette.SAND);
+            PieceBuilder.Box(root, "Grout", new Vector3(w, g - 0.02f, d), new Vector3(0f, -g * 0.5f - 0.01f, 0f), palette.grout);
+            PieceBuilder.Box(root, "Tile", new Vector3(w - 0.08f, 0.02f, d - 0.08f), new Vector3(0f, -0.01f, 0f), palette.floor);
             PieceBuilder.Collider(root, new Vector3(w, g, d), new Vector3(0f, -g * 0.5f, 0f));
             return root;
         }
@@ -109,20 +122,20 @@ public static class WorldOnePrefabs
         if (type == LevelEnvironmentType.Border_Exit)
         {
             // A dark doorway between two tall brass-capped pillars, behind the gate.
-            PieceBuilder.Box(root, "Doorway", new Vector3(w - 1f, height, d), new Vector3(0f, height * 0.5f, 0f), WorldOnePalette.TERRACOTTA_DARK);
+            PieceBuilder.Box(root, "Doorway", new Vector3(w - 1f, height, d), new Vector3(0f, height * 0.5f, 0f), palette.borderDark);
             for (int side = -1; side <= 1; side += 2)
             {
                 float x = side * (w * 0.5f - 0.25f);
-                PieceBuilder.Box(root, side < 0 ? "PillarL" : "PillarR", new Vector3(0.5f, height + 0.8f, d), new Vector3(x, (height + 0.8f) * 0.5f, 0f), WorldOnePalette.TERRACOTTA, shadow: true);
-                PieceBuilder.Box(root, side < 0 ? "CapL" : "CapR", new Vector3(0.6f, 0.15f, d + 0.1f), new Vector3(x, height + 0.875f, 0f), WorldOnePalette.BRASS);
+                PieceBuilder.Box(root, side < 0 ? "PillarL" : "PillarR", new Vector3(0.5f, height + 0.8f, d), new Vector3(x, (height + 0.8f) * 0.5f, 0f), palette.border, shadow: true);
+                PieceBuilder.Box(root, side < 0 ? "CapL" : "CapR", new Vector3(0.6f, 0.15f, d + 0.1f), new Vector3(x, height + 0.875f, 0f), palette.trim);
             }
         }
         else
         {
             const float cap = 0.14f;
-            uint body = type == LevelEnvironmentType.Border_Corner ? WorldOnePalette.TERRACOTTA_DARK : WorldOnePalette.TERRACOTTA;
+            uint body = type == LevelEnvironmentType.Border_Corner ? palette.borderDark : palette.border;
             PieceBuilder.Box(root, "Body", new Vector3(w, height - cap, d), new Vector3(0f, (height - cap) * 0.5f, 0f), body);
-            PieceBuilder.Box(root, "Cap", new Vector3(w, cap, d + 0.08f), new Vector3(0f, height - cap * 0.5f, 0f), WorldOnePalette.TERRACOTTA_CAP);
+            PieceBuilder.Box(root, "Cap", new Vector3(w, cap, d + 0.08f), new Vector3(0f, height - cap * 0.5f, 0f), palette.borderCap);
         }
         // Borders are low to see over; their collider is tall so nothing leaves the room.
         float ch = RoomPieceShapes.BORDER_COLLIDER_HEIGHT;
@@ -130,12 +143,12 @@ public static class WorldOnePrefabs
         return root;
     }
 
-    static GameObject BuildPedestal()
+    static GameObject BuildPedestal(WorldPalette palette)
     {
-        var root = PieceBuilder.Root(PEDESTAL, "Obstacle");
-        PieceBuilder.Cylinder(root, "Base", 2.6f, 0.3f, new Vector3(0f, 0.15f, 0f), WorldOnePalette.SLATE, shadow: true);
-        PieceBuilder.Cylinder(root, "Ring", 2.2f, 0.08f, new Vector3(0f, 0.34f, 0f), WorldOnePalette.BRASS);
-        PieceBuilder.Cylinder(root, "Top", 2.0f, 0.1f, new Vector3(0f, 0.4f, 0f), WorldOnePalette.SLATE_TOP);
+        var root = PieceBuilder.Root(PedestalName(palette), "Obstacle");
+        PieceBuilder.Cylinder(root, "Base", 2.6f, 0.3f, new Vector3(0f, 0.15f, 0f), palette.block, shadow: true);
+        PieceBuilder.Cylinder(root, "Ring", 2.2f, 0.08f, new Vector3(0f, 0.34f, 0f), palette.trim);
+        PieceBuilder.Cylinder(root, "Top", 2.0f, 0.1f, new Vector3(0f, 0.4f, 0f), palette.blockTop);
         PieceBuilder.Collider(root, new Vector3(2.6f, 0.45f, 2.6f), new Vector3(0f, 0.225f, 0f));
         // Where the character stands on the pedestal.
         var point = new GameObject("PlayerPosition") { layer = root.layer };

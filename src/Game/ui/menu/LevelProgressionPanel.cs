@@ -57,10 +57,10 @@ public sealed class LevelProgressionPanel : Behaviour
         }
         gameObject.SetActive(true);
 
-        if (currentWorldImage != null) currentWorldImage.sprite = currentWorld.previewSprite ?? levelSettings.defaultWorldSprite;
+        if (currentWorldImage != null) currentWorldImage.sprite = currentWorld.previewSprite ?? WorldLook.Picture(currentWorld.obstaclesPresetType);
         if (nextWorld != null)
         {
-            if (nextWorldImage != null) nextWorldImage.sprite = nextWorld.previewSprite ?? levelSettings.defaultWorldSprite;
+            if (nextWorldImage != null) nextWorldImage.sprite = nextWorld.previewSprite ?? WorldLook.Picture(nextWorld.obstaclesPresetType);
             nextWorldObject?.SetActive(true);
         }
         else

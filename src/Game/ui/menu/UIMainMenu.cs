@@ -45,6 +45,10 @@ public sealed class UIMainMenu : UIPage
     public Button? rukouJinruButton;
     public RectTransform? focusFrame;
 
+    /// The first-run upgrade tutorials, made when the tutorial controller wants them.
+    public CharacterUpgradeTutorial? characterUpgradeTutorial;
+    public WeaponUpgradeTutorial? weaponUpgradeTutorial;
+
     private static Canvas? dotsBackground;
     private static bool dontFadeRevealNextTime;
 
@@ -73,7 +77,16 @@ public sealed class UIMainMenu : UIPage
         characterTab?.Initialise();
         weaponTab?.Initialise();
         overlayUI?.Initialise();
-        // The first-run upgrade tutorials are created here once the tutorials exist.
+        if (TutorialController.ActivateCharacterTutorial && characterUpgradeTutorial == null)
+        {
+            characterUpgradeTutorial = new CharacterUpgradeTutorial();
+            TutorialController.ActivateTutorial(characterUpgradeTutorial);
+        }
+        if (TutorialController.ActivateWeaponTutorial && weaponUpgradeTutorial == null)
+        {
+            weaponUpgradeTutorial = new WeaponUpgradeTutorial();
+            TutorialController.ActivateTutorial(weaponUpgradeTutorial);
+        }
 
         if (dotsBackPrefab != null && dotsBackground == null)
         {
@@ -115,7 +128,9 @@ public sealed class UIMainMenu : UIPage
     public override void PlayShowAnimation()
     {
         isStarting = false;
-        // The first-run upgrade tutorials start here once they exist.
+        // One upgrade tutorial at a time: the weapon's only once the character's is done.
+        if (characterUpgradeTutorial != null && !characterUpgradeTutorial.IsFinished) characterUpgradeTutorial.StartTutorial();
+        else if (weaponUpgradeTutorial != null && !weaponUpgradeTutorial.IsFinished) weaponUpgradeTutorial.StartTutorial();
         OverlayUI.ShowOverlay();
         characterTab?.OnWindowOpened();
         weaponTab?.OnWindowOpened();

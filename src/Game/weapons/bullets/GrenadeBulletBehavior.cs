@@ -8,8 +8,9 @@ namespace Kestrune.Brakmor;
 /// falls off from the centre to the rim of its blast.
 public class GrenadeBulletBehavior : BaseBulletBehavior
 {
-    /// Landing points scatter this far around the target on each axis.
-    public const float LANDING_SCATTER = 4f;
+    /// Landing points scatter this far around the target on each axis: well inside the blast radius (3), so a
+    /// grenade that lands near a target still hurts it (at 4 most landed past the rim and the gun was the weakest).
+    public const float LANDING_SCATTER = 1.2f;
 
     public static readonly int SPLASH_PARTICLE_HASH = ParticlesController.GetHash("Grenade Hit");
     public static readonly int WALL_SPLASH_PARTICLE_HASH = ParticlesController.GetHash("Grenade Wall Hit");

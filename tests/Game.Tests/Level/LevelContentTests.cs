@@ -8,13 +8,13 @@ namespace Game.Tests.Level;
 
 /// The whole level database as shipped: every reference resolves, every room is playable as authored.
 [Collection(EngineHostCollection.Name)]
-public sealed class WorldOneContentTests : IDisposable
+public sealed class LevelContentTests : IDisposable
 {
     readonly GameHost host = GameHost.Headless(3);
     readonly LogCapture log = Debug.Capture();
     readonly GameSettings settings;
 
-    public WorldOneContentTests()
+    public LevelContentTests()
     {
         // The settings name the player and drop templates too.
         GameScene.RegisterPrefabs();
@@ -154,20 +154,68 @@ public sealed class WorldOneContentTests : IDisposable
     }
 
     [Fact]
-    public void Rewards_and_tuning_rise_across_the_world()
+    public void Rewards_and_tuning_rise_across_each_world_and_levels_grow()
     {
-        var levels = settings.levelsDatabase.worlds[0].levels;
-        for (int i = 1; i < levels.Length; i++)
+        foreach (var world in settings.levelsDatabase.worlds)
         {
-            Assert.True(levels[i].requiredUpg >= levels[i - 1].requiredUpg, $"level {i + 1} asks for fewer upgrades");
-            Assert.True(levels[i].enemiesLevel >= levels[i - 1].enemiesLevel);
+            var levels = world.levels;
+            string name = world.obstaclesPresetType.ToString();
+            for (int i = 1; i < levels.Length; i++)
+            {
+                Assert.True(levels[i].requiredUpg >= levels[i - 1].requiredUpg, $"{name} level {i + 1} asks for fewer upgrades");
+                Assert.True(levels[i].enemiesLevel >= levels[i - 1].enemiesLevel, $"{name} level {i + 1} has lower enemies");
+            }
+            Assert.True(levels.Last().requiredUpg > levels[0].requiredUpg, name);
+            Assert.All(levels, l => Assert.True(l.GetCoinsReward() > 0 && l.xpAmount > 0));
+            Assert.All(levels, l => Assert.InRange(l.rooms.Length, 1, 4));
+            Assert.Contains(levels, l => l.dropData.Any(d => d.dropType == DropableItemType.WeaponCard));
+            Assert.Contains(levels, l => l.dropData.Any(d => d.dropType == DropableItemType.Heal));
+            Assert.All(levels, l => Assert.InRange(l.healSpawnPercent, 0f, 1f));
+            // Longer and denser, not only tougher: the second half has more rooms, enemies and depth than the first.
+            int half = levels.Length / 2;
+            double Enemies(IEnumerable<LevelData> ls) => ls.Average(l => l.rooms.Sum(r => r.enemyEntities.Length));
+            double Depth(IEnumerable<LevelData> ls) => ls.Average(l => l.rooms.Sum(r => r.exitPoint.Z - r.spawnPoint.Z));
+            Assert.True(Enemies(levels.Skip(half)) > Enemies(levels.Take(half)), name + ": enemies do not grow");
+            Assert.True(Depth(levels.Skip(half)) > Depth(levels.Take(half)), name + ": levels do not get longer");
         }
-        Assert.True(levels.Last().requiredUpg > levels[0].requiredUpg);
-        Assert.All(levels, l => Assert.True(l.GetCoinsReward() > 0 && l.xpAmount > 0));
-        Assert.Contains(levels, l => l.hasCharacterSuggestion);
-        Assert.Contains(levels, l => l.dropData.Any(d => d.dropType == DropableItemType.WeaponCard));
-        Assert.Contains(levels, l => l.dropData.Any(d => d.dropType == DropableItemType.Heal));
-        Assert.All(levels, l => Assert.InRange(l.healSpawnPercent, 0f, 1f));
+        // Coins rise from world to world, so later prices stay within reach.
+        var worlds = settings.levelsDatabase.worlds;
+        for (int w = 1; w < worlds.Length; w++)
+            Assert.True(worlds[w].levels[0].GetCoinsReward() > worlds[w - 1].levels[0].GetCoinsReward());
+        Assert.Contains(worlds[0].levels, l => l.hasCharacterSuggestion);
+    }
+
+    [Fact]
+    public void Each_world_has_its_own_look_and_a_boss_level_at_its_end()
+    {
+        var worlds = settings.levelsDatabase.worlds;
+        Assert.True(worlds.Length >= 3);
+        Assert.Equal(worlds.Length, worlds.Select(w => w.obstaclesPresetType).Distinct().Count());
+        // Every world builds from its own pieces and pedestal, painted from its palette.
+        Assert.Equal(worlds.Length, worlds.Select(w => w.obstacles[0].prefab!.Name).Distinct().Count());
+        Assert.Equal(worlds.Length, worlds.Select(w => w.pedestalPrefab!.Name).Distinct().Count());
+        Assert.Equal(worlds.Length, worlds.Select(w => WorldPalettes.Of(w.obstaclesPresetType)).Distinct().Count());
+        Assert.Equal(worlds.Length, worlds.Select(w => (WorldPalettes.Of(w.obstaclesPresetType).floor, WorldPalettes.Of(w.obstaclesPresetType).background)).Distinct().Count());
+
+        EnemyType[] Bosses(LevelData level) => level.rooms.SelectMany(r => r.enemyEntities).Select(e => e.EnemyType)
+            .Where(t => t is EnemyType.BossBomber or EnemyType.BossSniper).Distinct().OrderBy(t => t).ToArray();
+        foreach (var world in worlds)
+        {
+            Assert.Equal(LevelType.Boss, world.levels.Last().type);
+            Assert.NotEmpty(Bosses(world.levels.Last()));
+            // Bosses only where the progression panel marks a boss level.
+            Assert.All(world.levels.Where(l => l.type != LevelType.Boss), l => Assert.Empty(Bosses(l)));
+        }
+        Assert.Equal([EnemyType.BossBomber], Bosses(worlds[0].levels.Last()));
+        Assert.Equal([EnemyType.BossSniper], Bosses(worlds[1].levels.Last()));
+        Assert.Equal(new[] { EnemyType.BossBomber, EnemyType.BossSniper }.OrderBy(t => t), Bosses(worlds[2].levels.Last()));
+        // Each world mixes the eight regular kinds and their elites.
+        foreach (var world in worlds)
+        {
+            var enemies = world.levels.SelectMany(l => l.rooms).SelectMany(r => r.enemyEntities).ToList();
+            Assert.True(enemies.Select(e => e.EnemyType).Where(t => t is not (EnemyType.BossBomber or EnemyType.BossSniper)).Distinct().Count() == 8, world.obstaclesPresetType + " lacks a kind");
+            Assert.Contains(enemies, e => e.IsElite);
+        }
     }
 
     [Fact]

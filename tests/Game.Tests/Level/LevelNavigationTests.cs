@@ -9,7 +9,7 @@ namespace Game.Tests.Level;
 
 /// Every shipped room, built from its pieces, can be walked: from the spawn to the exit, and to every enemy and patrol point.
 [Collection(EngineHostCollection.Name)]
-public sealed class WorldOneNavigationTests
+public sealed class LevelNavigationTests
 {
     [Fact]
     public void Every_room_is_walkable_from_the_spawn_to_the_exit_enemies_and_patrol_points()
@@ -19,6 +19,7 @@ public sealed class WorldOneNavigationTests
         var settings = new ContentLoader(ContentFolder.RepositoryContent()).LoadRequired<GameSettings>("levels/GameSettings");
         var failures = new List<string>();
         var path = new NavMeshPath();
+        settings.levelsDatabase.Initialise();
         var worlds = settings.levelsDatabase.worlds;
         for (int w = 0; w < worlds.Length; w++)
         {
@@ -30,8 +31,8 @@ public sealed class WorldOneNavigationTests
                     using var host = GameHost.Headless(1);
                     var room = rooms[r];
                     var root = new GameObject("Level Root");
-                    foreach (var e in room.environmentEntities) Place(WorldOnePrefabs.NameOf(e.EnvironmentType), e.Position, e.Rotation, root.transform);
-                    foreach (var o in room.obstacleEntities) Place(WorldOnePrefabs.NameOf(o.ObstaclesType), o.Position, o.Rotation, root.transform);
+                    foreach (var e in room.environmentEntities) Place(worlds[w].GetEnvironment(e.EnvironmentType)!.prefab!.Name, e.Position, e.Rotation, root.transform);
+                    foreach (var o in room.obstacleEntities) Place(worlds[w].GetObstacle(o.ObstaclesType)!.prefab!.Name, o.Position, o.Rotation, root.transform);
                     var surface = root.AddComponent<NavMeshSurface>();
                     surface.layerMask = LayerMask.GetMask("Ground");
                     surface.overrideVoxelSize = true;
