@@ -33,6 +33,7 @@ public sealed class BossRoomBench : IBenchScenario
             // One game for the three rooms: each is loaded in place of the last, as the room bench does.
             using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
             GameBootstrap.RegisterScenes(host.Loop);
+            BenchProfile.SkipTutorials();
             host.Loop.LoadFirstScene();
             if (!MenuStart.Play(() => host.Step()))
             {

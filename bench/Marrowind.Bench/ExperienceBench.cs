@@ -24,6 +24,7 @@ public sealed class ExperienceBench : IBenchScenario
         {
             using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
             GameBootstrap.RegisterScenes(host.Loop);
+            BenchProfile.SkipTutorials();
             host.Loop.LoadFirstScene();
             for (int i = 0; i < 900 && !(UIController.FindPage<UIMainMenu>() is { IsPageDisplayed: true } && LevelController.IsLevelLoaded && !GameLoading.IsLoading); i++) host.Step();
             var bar = UIController.FindPage<UIMainMenu>()?.ExperienceUIController;

@@ -80,6 +80,7 @@ public sealed class GameRoomBench : IBenchScenario
     {
         using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
         GameBootstrap.RegisterScenes(host.Loop);
+        BenchProfile.SkipTutorials();
         host.Loop.LoadFirstScene();
         if (!Setup(() => host.Step())) return;
         void Step() => host.Step();
@@ -112,6 +113,7 @@ public sealed class GameRoomBench : IBenchScenario
         Engine.Random.InitState(3);
         Raylib_cs.Raylib.SetTargetFPS(0); // uncapped: measure what the frame costs
         GameBootstrap.RegisterScenes(loop);
+        BenchProfile.SkipTutorials();
         loop.LoadFirstScene();
         var sw = Stopwatch.StartNew();
         double last = 0;

@@ -7,7 +7,7 @@ namespace Bench;
 /// Frame cost of the pages between levels on the real game, headless: <c>menu-pages [--frames N]</c>. Each page
 /// stands still (its animations done) over the first level: the main menu, the settings panel over it, the
 /// completion page with a weapon card, the failure page, the character and weapon pages, the character suggestion;
-/// then, for scale, the first room in play. Prints ms and
+/// the skin store; then, for scale, the first room in play. Prints ms and
 /// bytes allocated per frame for each (the goal: 0 bytes while a page stands still, no page dearer than play).
 /// </summary>
 public sealed class MenuPagesBench : IBenchScenario
@@ -26,6 +26,7 @@ public sealed class MenuPagesBench : IBenchScenario
         using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
         DesktopAdHost.Kind = AdHostKind.Never;
         GameBootstrap.RegisterScenes(host.Loop);
+        BenchProfile.SkipTutorials();
         host.Loop.LoadFirstScene();
         if (!host.StepUntil(() => UIController.FindPage<UIMainMenu>() is { IsPageDisplayed: true } && LevelController.IsLevelLoaded && !GameLoading.IsLoading, 900))
         {
@@ -95,6 +96,13 @@ public sealed class MenuPagesBench : IBenchScenario
         Report("character suggestion page", FrameCost.Measure(host, frames));
         // Its close leads the flow back to the menu, as after a completed level.
         suggestion.ContinueButton();
+        host.Step(120);
+
+        // The store as its menu button opens it, the preview turning all the while.
+        Kestrune.SkinStore.UISkinStore.OpenFromMenu();
+        host.Step(240);
+        Report("skin store (preview turning)", FrameCost.Measure(host, frames));
+        UIController.FindPage<Kestrune.SkinStore.UISkinStore>()!.BackButton();
         host.Step(120);
         CurrenciesController.Set(CurrencyType.Coin, 0);
     }

@@ -20,6 +20,7 @@ public sealed class RoomChangeBench : IBenchScenario
         var dataDir = Directory.CreateTempSubdirectory("marrowind-bench-").FullName;
         using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
         GameBootstrap.RegisterScenes(host.Loop);
+        BenchProfile.SkipTutorials();
         host.Loop.LoadFirstScene();
         if (!MenuStart.Play(() => host.Step()))
         {

@@ -26,6 +26,8 @@ public sealed record DesktopOptions
     public DevScriptKind? DevScript { get; init; }
     public bool DevInvulnerable { get; init; }
     public int? DevUpgrades { get; init; }
+    public int? DevCoins { get; init; }
+    public bool DevSkipTutorials { get; init; }
     public bool DevTrace { get; init; }
     /// With --autoplay: one line per attempt with the coins, power and difficulty class it started with.
     public bool BalanceLog { get; init; }
@@ -35,12 +37,15 @@ public sealed record DesktopOptions
     /// <summary>Packaging: write the application icon (PNG and ICO) into this folder and exit.</summary>
     public string? WriteIcon { get; init; }
     public string? DevPage { get; init; }
+    /// <summary>Steps pressed on the skin store's own buttons once it opens (--dev-store).</summary>
+    public string? DevStore { get; init; }
     /// <summary>How ad requests are answered; the on-screen placeholder when not given.</summary>
     public AdHostKind Ads { get; init; } = AdHostKind.Screen;
 
     /// <summary>Any developer switch that acts on the running game.</summary>
     public bool HasDevCommands => DevLevel is not null || SaveInfo || DevGun is not null || DevEnemy is not null
-        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null || DevPage is not null;
+        || DevScript is not null || DevInvulnerable || DevTrace || DevUpgrades is not null || DevCoins is not null || DevSkipTutorials
+        || DevPage is not null || DevStore is not null;
     public string? TraceHash { get; init; }
     public int TraceDetail { get; init; } = -1;
 
@@ -75,12 +80,17 @@ public sealed record DesktopOptions
                                 open exit), exit (stand until the exit opens, then walk into it)
           --dev-upgrades N      developer: raise every character and the starting gun (Minigun) to upgrade
                                 stage N or the last stage (kept in the save when the run ends)
+          --dev-coins N         developer: set the coin balance to N in the save (kept when the run ends)
+          --dev-skip-tutorials  developer: mark the first-run tutorials as done in the save (kept when the run ends)
           --dev-invulnerable    developer: hits take the character down to 1 health, never further
           --dev-trace           developer: print enemy states, hits and deaths, the exit, rooms, levels and
                                 each page opened ("Page <ClassName> opened")
           --dev-page NAME       developer: open the page NAME (its class name, e.g. UIComplete, UIGameOver,
                                 UICharactersPanel, UIWeaponPage, UICharacterSuggestion, SettingsPanel) over the
                                 level once the main menu has opened
+          --dev-store STEPS     developer: once the skin store opens, take its steps one by one through its own
+                                buttons with the pointer, e.g. "coins 2000,tab Gun,view finish_gold,buy,wear,reward,close"
+                                (coins N sets the coins; tab Character|Gun; view ID; buy; wear; reward; close)
           --trace-hash FILE     developer: write one state hash per frame and fixed step to FILE
           --trace-detail N      developer: with --trace-hash, also list every object at frame/step N
           --write-icon DIR      packaging: write the application icon as DIR/marrowind.png, .ico and .icns, then exit
@@ -147,6 +157,13 @@ public sealed record DesktopOptions
                     if (!TakeInt(args, ref i, a, 0, out var stage, out error)) return false;
                     options = options with { DevUpgrades = stage };
                     break;
+                case "--dev-coins":
+                    if (!TakeInt(args, ref i, a, 0, out var coins, out error)) return false;
+                    options = options with { DevCoins = coins };
+                    break;
+                case "--dev-skip-tutorials":
+                    options = options with { DevSkipTutorials = true };
+                    break;
                 case "--dev-invulnerable":
                     options = options with { DevInvulnerable = true };
                     break;
@@ -181,6 +198,11 @@ public sealed record DesktopOptions
                         return false;
                     }
                     options = options with { DevPage = page };
+                    break;
+                case "--dev-store":
+                    if (!TakeValue(args, ref i, a, out var steps, out error)) return false;
+                    if (!Desktop.DevStore.TryParse(steps, out _, out error)) return false;
+                    options = options with { DevStore = steps };
                     break;
                 case "--ads":
                     if (!TakeValue(args, ref i, a, out var ads, out error)) return false;

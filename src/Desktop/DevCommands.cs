@@ -30,6 +30,7 @@ internal static class DevCommands
             }, 2050, "dev-gun");
         }
         if (options.DevPage is { } page) DevPages.OpenAtStart(page);
+        if (options.DevStore is { } storeSteps) Desktop.DevStore.Attach(loop, storeSteps);
         SaveController.OnSaveLoaded += () =>
         {
             if (options.DevLevel is { } wl)
@@ -52,6 +53,18 @@ internal static class DevCommands
                 }
             }
             if (options.DevUpgrades is { } stage) RaiseUpgrades(stage);
+            if (options.DevSkipTutorials)
+            {
+                foreach (var id in TutorialBaseSave.AllIds) TutorialBaseSave.Get(id).isFinished = true;
+                SaveController.MarkAsSaveIsRequired();
+                Console.WriteLine("[Dev]: Tutorials marked as done.");
+            }
+            if (options.DevCoins is { } coins && SaveController.GetSaveObject<Currency.Save>(CurrenciesController.SAVE_KEY_PREFIX + (int)CurrencyType.Coin) is { } balance)
+            {
+                balance.amount = coins;
+                SaveController.MarkAsSaveIsRequired();
+                Console.WriteLine($"[Dev]: Coins set to {coins}.");
+            }
             if (options.SaveInfo) SaveController.Info();
             if (options.DevEnemy is { } kind)
             {

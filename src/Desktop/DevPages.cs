@@ -48,7 +48,7 @@ internal static class DevPages
             Console.Error.WriteLine($"[Dev]: No page {name}. Pages: {string.Join(", ", UIController.PageNames.Append(nameof(SettingsPanel)))}.");
             return;
         }
-        if (page is UICharactersPanel or UIWeaponPage)
+        if (page is UICharactersPanel or UIWeaponPage or Kestrune.SkinStore.UISkinStore)
         {
             // As the menu's tab opens it: the menu goes first.
             Console.WriteLine($"[Dev]: Page {name} opened over the level.");

@@ -48,6 +48,7 @@ internal sealed partial class DevTrace
         // A line per page once it has opened, so a screenshot can be taken of each.
         UIController.OnPageOpenedEvent += (page, type) => Print($"Page {type.Name} opened, frame {Time.frameCount}");
         SettingsPanel.OnPanelOpened += () => Print($"Page {nameof(SettingsPanel)} opened, frame {Time.frameCount}");
+        TutorialController.OnTutorialStep += (id, step) => Print($"Tutorial {id} step {step}, frame {Time.frameCount}");
     }
 
     public static DevTrace Attach(EngineLoop loop) => new(loop);

@@ -188,7 +188,8 @@ public class CommandLineTests
         // Characters with 1 health: every attempt ends at the first hit.
         using var game = new GameCopy();
         game.Edit("characters/CharactersDatabase.json", s => System.Text.RegularExpressions.Regex.Replace(s, "\"health\": \\d+", "\"health\": 1"));
-        var r = game.Run(["--headless", "--autoplay", "1", "--data-dir", GameProcess.NewDataDir()]);
+        // Past the first level's guide, so each attempt starts from the menu as the count expects.
+        var r = game.Run(["--headless", "--autoplay", "1", "--dev-skip-tutorials", "--data-dir", GameProcess.NewDataDir()]);
         Assert.True(r.ExitCode == ExitCodes.AutoplayOutOfAttempts, $"exit {r.ExitCode}\n{r.Output}{r.Errors}");
         Assert.Equal("Marrowind: autoplay stopped: attempts used up: 3 of 3 made, 0 of 1 levels completed, 1-1 failed 3 times", r.Errors.Trim());
     }

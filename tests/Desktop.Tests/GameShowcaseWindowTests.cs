@@ -14,7 +14,7 @@ public class GameShowcaseWindowTests
 {
     private const string Started = "Level 1-1 started";
     // Hunts the nearest enemy, then walks into the open exit; the character survives; the trace is printed.
-    private static readonly string[] Play = ["--dev-script", "hunt", "--dev-invulnerable", "--dev-trace"];
+    private static readonly string[] Play = ["--dev-script", "hunt", "--dev-invulnerable", "--dev-trace", "--dev-skip-tutorials"];
 
     // The band of the room between the top bar and the joystick.
     private const int FieldTop = 120, FieldBottom = 740;
@@ -24,7 +24,8 @@ public class GameShowcaseWindowTests
     [WindowFact]
     public void After_the_loading_screen_the_main_menu_stands_over_the_first_level_with_the_character()
     {
-        var (png, r) = WindowShot.Take("game-level-1-1.png", 240, "--dev-trace");
+        // A profile past the first-run guide (which would start the level at once).
+        var (png, r) = WindowShot.Take("game-level-1-1.png", 240, "--dev-trace", "--dev-skip-tutorials");
         Assert.Contains("[Dev]: Level 1-1 room 1 entered", r.Output);
         // Nobody plays, moves or fights until the player taps to play.
         var trace = Trace(r);
@@ -228,7 +229,7 @@ public class GameShowcaseWindowTests
         Assert.Contains("[Save Controller]: Game is saved!", r.Output);
 
         // The menu's area text: "关卡 1-" as on the first level's menu, a different last digit.
-        var (first, _) = WindowShot.Take("game-level-1-1.png", 240);
+        var (first, _) = WindowShot.Take("game-level-1-1.png", 240, "--dev-skip-tutorials");
         var (x0, x1) = TextExtent(first, MenuTextTop, MenuTextBottom);
         Assert.True(x1 - x0 > 80, $"no area text in the first level ({x0}..{x1})");
         int digit = x1 - (x1 - x0) / 6;

@@ -14,6 +14,7 @@ public sealed class BotPages
     public const float SETTLE_TIME = 0.8f;
 
     private UIPage? seenPage;
+    private Button? seenHighlight;
     private float seenSince;
     private readonly ScriptedInput? pointer;
     private readonly Vector3[] corners = new Vector3[4];
@@ -45,9 +46,17 @@ public sealed class BotPages
         // An ad on screen takes every touch; it is closed first (the bot's ad hand does that).
         if (DesktopAdHost.IsAnyShowing) return;
         bool loading = GameLoading.IsLoading;
+        // A tutorial step up: the highlighted button is the only one a player can press.
+        if (TutorialCanvasController.Target is Button highlighted)
+        {
+            PressHighlighted(highlighted, loading);
+            return;
+        }
         // On an upgrade page the shopper has the hands until it is back on the menu.
         if (!loading && Shopper != null && IsShopping())
         {
+            // Back on the menu it is looked at afresh (it may open with a tutorial step).
+            seenPage = null;
             Shopper.Step();
             return;
         }
@@ -79,6 +88,22 @@ public sealed class BotPages
                 else Press(over.continueButton, "replay");
                 break;
         }
+    }
+
+    private void PressHighlighted(Button highlighted, bool loading)
+    {
+        float now = Time.unscaledTime;
+        // Under the loading screen the player sees nothing to press yet.
+        if (loading) { seenSince = now; return; }
+        if (!ReferenceEquals(highlighted, seenHighlight))
+        {
+            seenHighlight = highlighted;
+            seenSince = now;
+            return;
+        }
+        if (now - seenSince < SETTLE_TIME || !BotShopper.IsClickable(highlighted)) return;
+        seenHighlight = null;
+        Press(highlighted, "tutorial");
     }
 
     // The top-most page that waits for a choice (the game page needs none).

@@ -82,6 +82,8 @@ public sealed class BotShopper : IDisposable
         if (weaponsOpen) return PressLater(weapons.closeButton);
         if (characters.IsPageDisplayed || weapons.IsPageDisplayed || !isMenuReady()) return true;
         var tab = p.onCharacterPage ? characterTab() : weaponTab();
+        // A tab switched off (a tutorial holds it) has nothing to offer now: the bot plays on.
+        if (!IsClickable(tab?.Button)) return false;
         return PressLater(tab?.Button);
     }
 

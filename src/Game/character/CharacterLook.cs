@@ -20,8 +20,16 @@ public sealed class CharacterLook
     public bool shoulderPads;
     public bool backpack;
     public bool visor;
+    /// From the outfit worn: how the parts are lit and the part it adds.
+    public SkinMaterial material;
+    public SkinPart part;
+    public bool shirtRecoloured;
+    public bool trousersRecoloured;
 
-    public static CharacterLook Get(CharacterType type, int stage)
+    public static CharacterLook Get(CharacterType type, int stage) => Get(type, stage, SkinLook.None);
+
+    /// The stage's look in an outfit: the outfit's colours replace the clothes' and the trim, never the skin.
+    public static CharacterLook Get(CharacterType type, int stage, SkinLook outfit)
     {
         var look = type switch
         {
@@ -46,6 +54,11 @@ public sealed class CharacterLook
         };
 
         look.name = $"{type}_Stage_{stage}";
+        if (outfit.primary is { } primary) { look.shirt = primary; look.shirtRecoloured = true; }
+        if (outfit.secondary is { } secondary) { look.trousers = secondary; look.trousersRecoloured = true; }
+        if (outfit.accent is { } accent) look.accent = accent;
+        look.material = outfit.material;
+        look.part = outfit.part;
         if (stage >= 1)
         {
             look.vest = true;

@@ -9,12 +9,17 @@ namespace Kestrune.Brakmor;
 /// (about 220 kg in all, so the death blast of 3000 knocks the body back about a metre instead of launching it).
 public static class CharacterModelBuilder
 {
-    private static readonly Dictionary<Color, Material> materials = new();
     private static readonly Color EYES = new(0.1f, 0.1f, 0.14f);
+    // The look being built: a part's material depends on whether its colour is the outfit's.
+    private static CharacterLook? building;
 
-    public static GameObject Build(CharacterType type, int stage)
+    /// The stage's model in the outfit worn now.
+    public static GameObject Build(CharacterType type, int stage) => Build(type, stage, ModelSkins.Outfit);
+
+    public static GameObject Build(CharacterType type, int stage, SkinLook outfit)
     {
-        var look = CharacterLook.Get(type, stage);
+        var look = CharacterLook.Get(type, stage, outfit);
+        building = look;
         var root = new GameObject(look.name);
         var graphics = root.AddComponent<CharacterGraphics>();
 
@@ -44,6 +49,7 @@ public static class CharacterModelBuilder
             Part(renderer, chest, new Vector3(0f, 0.3f, -0.36f * k), new Vector3(0.3f * w, 0.06f, 0.04f), look.accent);
         }
         if (look.visor) Part(renderer, head, new Vector3(0f, 0.2f, 0.18f), new Vector3(0.3f, 0.08f, 0.03f), look.accent);
+        CharacterSkinParts.Add(renderer, head, chest, look);
 
         var hands = new Transform[2];
         for (int i = 0; i < 2; i++)
@@ -91,6 +97,7 @@ public static class CharacterModelBuilder
         graphics.characterAnimator = animator;
         graphics.meshRenderer = renderer;
         SetMovement(graphics, type);
+        building = null;
         return root;
     }
 
@@ -180,16 +187,20 @@ public static class CharacterModelBuilder
         }
     }
 
-    private static void Part(SkinnedMeshRenderer renderer, Transform bone, Vector3 position, Vector3 size, Color color)
-        => renderer.AddPart(bone, MeshFactory.UnitBox, position, Quaternion.Identity, size, GetMaterial(color));
+    internal static void Part(SkinnedMeshRenderer renderer, Transform bone, Vector3 position, Vector3 size, Color color)
+        => Part(renderer, bone, position, Quaternion.Identity, size, color);
+
+    internal static void Part(SkinnedMeshRenderer renderer, Transform bone, Vector3 position, Quaternion rotation, Vector3 size, Color color)
+        => renderer.AddPart(bone, MeshFactory.UnitBox, position, rotation, size, GetMaterial(color));
 
     private static Material GetMaterial(Color color)
     {
-        if (!materials.TryGetValue(color, out var material))
+        float glow = 0f;
+        if (building is { } look)
         {
-            material = new Material(color, name: "Character");
-            materials[color] = material;
+            bool recoloured = (look.shirtRecoloured && color == look.shirt) || (look.trousersRecoloured && color == look.trousers);
+            glow = SkinMaterials.GlowOf(look.material, color == look.accent, recoloured);
         }
-        return material;
+        return SkinMaterials.Get(color, glow, "Character");
     }
 }

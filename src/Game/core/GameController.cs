@@ -29,6 +29,7 @@ public sealed class GameController : Behaviour
 
     public UIController? uiController;
     public GameSettings? settings;
+    public Kestrune.SkinStore.SkinsDatabase? skinsDatabase;
 
     CurrenciesController? currenciesController;
     UpgradesController? upgradesController;
@@ -40,6 +41,7 @@ public sealed class GameController : Behaviour
     CharactersController? charactersController;
     BalanceController? balanceController;
     EnemyController? enemyController;
+    TutorialController? tutorialController;
 
     /// The start-of-game sequence ran to its end (the level is loaded).
     public bool IsGameInitialised { get; private set; }
@@ -53,7 +55,7 @@ public sealed class GameController : Behaviour
         // Before any other object of the scene starts: the save is loaded, autosave stays off.
         SaveController.Initialise(useAutoSave: false, clearSave: false, overrideTime: -1f);
 
-        // In this order; the tutorial controller joins with its issue.
+        // In this order.
         CacheComponent(ref currenciesController);
         CacheComponent(ref upgradesController);
         CacheComponent(ref particlesController);
@@ -64,6 +66,7 @@ public sealed class GameController : Behaviour
         CacheComponent(ref charactersController);
         CacheComponent(ref balanceController);
         CacheComponent(ref enemyController);
+        CacheComponent(ref tutorialController);
     }
 
     protected override void Start() => InitialiseGame();
@@ -76,7 +79,9 @@ public sealed class GameController : Behaviour
         CustomMusicController.Initialise(AudioController.Music.menuMusic);
         uiController?.Initialise();
         currenciesController?.Initialise();
-        // tutorialController.Initialise() comes here with the tutorials.
+        // Before any model is built: the models wear the saved skins.
+        Kestrune.SkinStore.SkinStoreController.Initialise(skinsDatabase);
+        tutorialController?.Initialise();
         upgradesController?.Initialise();
         navigationController?.Initialise();
         particlesController?.Initialise();
@@ -215,7 +220,8 @@ public sealed class GameController : Behaviour
     private static void ReloadLevelBehindMenu()
     {
         LevelController.LoadCurrentLevel();
-        UIController.ShowPage<UIMainMenu>();
+        // The first level's guide starts its level at once; the menu stays away then.
+        if (!LevelController.IsGameplayActive) UIController.ShowPage<UIMainMenu>();
     }
 
     /// A revive video was watched: play goes on in the room the character died in.
@@ -252,6 +258,7 @@ public sealed class GameController : Behaviour
         {
             instance = null;
             LevelController.Unload();
+            Kestrune.SkinStore.SkinStoreController.Unload();
             UIController.OnPageOpenedEvent -= OnCompletePageOpened;
             UIController.OnPageOpenedEvent -= OnFailedPageOpened;
             completedLevel = null;

@@ -14,6 +14,7 @@ public static class GameScene
     public const string CURRENCIES_ASSET = "economy/CurrenciesDatabase";
     public const string EXPERIENCE_ASSET = "economy/ExperienceDatabase";
     public const string STARS_FLIGHT_ASSET = "economy/ExperienceStarsFlight";
+    public const string SKINS_ASSET = "skins/SkinsDatabase";
 
     public static void RegisterPrefabs()
     {
@@ -25,6 +26,7 @@ public static class GameScene
         WorldOnePrefabs.Register();
         DropPrefabs.Register();
         ArrowPrefabs.Register();
+        TutorialLabelPrefab.Register();
         CameraRigPrefab.Register();
         GameUIPrefab.Register();
         ExperiencePanelPrefab.Register();
@@ -70,13 +72,19 @@ public static class GameScene
         WeaponsSetup.AddCharactersController(go, content);
         WeaponsSetup.AddBalanceController(go, content);
         EnemiesSetup.AddEnemyController(go, content);
+        var tutorials = go.AddComponent<TutorialController>();
+        tutorials.tutorialCanvasController = ui.GetComponentInChildren<TutorialCanvasController>(true);
+        tutorials.navigationArrowController = new NavigationArrowController { lineArrowPrefab = PrefabRegistry.Get(ArrowPrefabs.LINE_ARROW) };
+        tutorials.labelPrefab = TutorialLabelPrefab.Prefab;
 
         var stars = ui.GetComponentInChildren<ExperienceStarsManager>(true);
         var flight = content.Load<ExperienceStarsFlightData>(STARS_FLIGHT_ASSET);
         if (stars != null && flight != null) stars.starsData = flight;
         var settings = content.Load<GameSettings>(GAME_SETTINGS_ASSET);
+        var skins = content.Load<Kestrune.SkinStore.SkinsDatabase>(SKINS_ASSET);
         if (content.FailedLoads > failuresBefore) return null;
         var controller = go.AddComponent<GameController>();
+        controller.skinsDatabase = skins;
         controller.uiController = ui.GetComponentInChildren<UIController>(true);
         controller.settings = settings;
         go.SetActive(true);

@@ -79,6 +79,11 @@ public static partial class LevelController
 
     public static void EnableManualExitActivation() => manualExitActivation = true;
 
+    /// The room's last kill opens the exit again (a guide that held it has let go).
+    public static void DisableManualExitActivation() => manualExitActivation = false;
+
+    public static bool IsManualExitActivation => manualExitActivation;
+
     public static void ActivateExit()
     {
         if (!ActiveRoom.AreAllEnemiesDead()) return;

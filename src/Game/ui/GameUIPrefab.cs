@@ -38,11 +38,13 @@ public static class GameUIPrefab
         Brakmor.UICharactersPanelPrefab.Build,
         Brakmor.UIWeaponPagePrefab.Build,
         Brakmor.UICharacterSuggestionPrefab.Build,
+        SkinStore.UISkinStorePrefab.Build,
     ];
 
     /// Built after the pages, above them: pop-ups that are not pages.
     public static readonly List<Action<PageBuildContext>> PopupBuilders =
     [
+        TutorialCanvasBuilder.Build,
         SettingsPanelBuilder.Build,
     ];
 

@@ -17,6 +17,8 @@ public sealed class LevelScenarioTests
         // Interstitials are answered at once, without a placeholder holding the game.
         DesktopAdHost.Kind = AdHostKind.Skip;
         GameBootstrap.RegisterScenes(run.Host.Loop);
+        // Past the first-run guide: these cases start the first level from the menu and hold its exit themselves.
+        SaveController.OnSaveLoaded += () => { foreach (var id in TutorialBaseSave.AllIds) TutorialBaseSave.Get(id).isFinished = true; };
         run.Host.Loop.LoadFirstScene();
         bool started = FlowDriver.StepUntilPlaying(run.Host, 600);
         Assert.True(started, "the level did not start; log:\n" + string.Join("\n", run.Log.Lines));
@@ -177,7 +179,10 @@ public sealed class LevelScenarioTests
     {
         using var run = Boot();
         var hooks = new RecordingHooks();
-        LevelController.CurrentLevelData!.specialBehaviours = [hooks];
+        // The level's data is shared by every game of this process: its own hooks come back at the end.
+        var level = LevelController.CurrentLevelData!;
+        var ownHooks = level.specialBehaviours;
+        level.specialBehaviours = [hooks];
         int diedEvents = 0, characterDied = 0;
         LevelController.OnPlayerDiedEvent += () => diedEvents++;
         SimpleCallback onDied = () => characterDied++;
@@ -200,6 +205,7 @@ public sealed class LevelScenarioTests
         finally
         {
             CharacterBehaviour.OnDied -= onDied;
+            level.specialBehaviours = ownHooks;
         }
     }
 
@@ -316,6 +322,8 @@ public sealed class LevelScenarioTests
 
         // A fresh game on a fresh folder: from its first frame on, the record is never the old one.
         using var second = new StartupFixture();
+        // Past the first-run guide as well, so its level starts from the menu like the first game's.
+        SaveController.OnSaveLoaded += () => { foreach (var id in TutorialBaseSave.AllIds) TutorialBaseSave.Get(id).isFinished = true; };
         GameBootstrap.RegisterScenes(second.Host.Loop);
         second.Host.Loop.LoadFirstScene();
         bool started = FlowDriver.StepUntilPlaying(second.Host, 600, () =>

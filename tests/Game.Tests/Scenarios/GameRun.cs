@@ -11,9 +11,11 @@ public sealed class GameRun : IDisposable
 {
     readonly TempFolder? ownFolder;
 
-    /// A new game on a fresh folder, or the game saved in <paramref name="dataDir"/>.
+    /// A new game on a fresh folder, or the game saved in <paramref name="dataDir"/>. The first-run tutorials are
+    /// taken as done unless <paramref name="tutorials"/> asks for them; <paramref name="onSaveLoaded"/> may change
+    /// the records before the controllers read them.
     /// <param name="ads">How ad requests are answered; the on-screen placeholder (which holds the game until closed) by default.</param>
-    public GameRun(int seed = 1, string? dataDir = null, AdHostKind ads = AdHostKind.Screen)
+    public GameRun(int seed = 1, string? dataDir = null, AdHostKind ads = AdHostKind.Screen, bool tutorials = false, Action? onSaveLoaded = null)
     {
         Core.StartupFixture.ResetStatics();
         DesktopAdHost.Kind = ads;
@@ -22,8 +24,21 @@ public sealed class GameRun : IDisposable
         Host = GameHost.Headless(seed, DataDir);
         PlayerPrefs.Reload();
         Log = Debug.Capture();
+        this.tutorials = tutorials;
+        this.onSaveLoaded = onSaveLoaded;
+        SaveController.OnSaveLoaded += PrepareSave;
         GameBootstrap.RegisterScenes(Host.Loop);
         Host.Loop.LoadFirstScene();
+    }
+
+    readonly bool tutorials;
+    readonly Action? onSaveLoaded;
+
+    void PrepareSave()
+    {
+        if (!tutorials)
+            foreach (var id in TutorialBaseSave.AllIds) TutorialBaseSave.Get(id).isFinished = true;
+        onSaveLoaded?.Invoke();
     }
 
     public GameHost Host { get; }
@@ -55,6 +70,7 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
+        SaveController.OnSaveLoaded -= PrepareSave;
         Host.Dispose();
         Core.StartupFixture.ResetStatics();
         Log.Dispose();

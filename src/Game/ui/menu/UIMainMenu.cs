@@ -38,11 +38,16 @@ public sealed class UIMainMenu : UIPage
 
     public Button? playButton;
     public Button? settingsButton;
+    public Button? skinStoreButton;
     public Button? quitButton;
     public Button? rukouButton;
     public Button? rukouCloseButton;
     public Button? rukouJinruButton;
     public RectTransform? focusFrame;
+
+    /// The first-run upgrade tutorials, made when the tutorial controller wants them.
+    public CharacterUpgradeTutorial? characterUpgradeTutorial;
+    public WeaponUpgradeTutorial? weaponUpgradeTutorial;
 
     private static Canvas? dotsBackground;
     private static bool dontFadeRevealNextTime;
@@ -72,7 +77,16 @@ public sealed class UIMainMenu : UIPage
         characterTab?.Initialise();
         weaponTab?.Initialise();
         overlayUI?.Initialise();
-        // The first-run upgrade tutorials are created here once the tutorials exist.
+        if (TutorialController.ActivateCharacterTutorial && characterUpgradeTutorial == null)
+        {
+            characterUpgradeTutorial = new CharacterUpgradeTutorial();
+            TutorialController.ActivateTutorial(characterUpgradeTutorial);
+        }
+        if (TutorialController.ActivateWeaponTutorial && weaponUpgradeTutorial == null)
+        {
+            weaponUpgradeTutorial = new WeaponUpgradeTutorial();
+            TutorialController.ActivateTutorial(weaponUpgradeTutorial);
+        }
 
         if (dotsBackPrefab != null && dotsBackground == null)
         {
@@ -90,6 +104,7 @@ public sealed class UIMainMenu : UIPage
 
         playButton?.onClick.AddListener(PlayButton);
         settingsButton?.onClick.AddListener(SettingsButton);
+        skinStoreButton?.onClick.AddListener(SkinStoreButton);
         quitButton?.onClick.AddListener(QuitButton);
         Strings.OnLanguageChanged += RefreshAreaText;
         rukouButton?.onClick.AddListener(Rukou);
@@ -101,6 +116,7 @@ public sealed class UIMainMenu : UIPage
         if (characterTab?.Button != null) focus.Add(characterTab.Button);
         if (weaponTab?.Button != null) focus.Add(weaponTab.Button);
         if (settingsButton != null) focus.Add(settingsButton);
+        if (skinStoreButton != null) focus.Add(skinStoreButton);
         if (quitButton != null) focus.Add(quitButton);
         if (rukouButton != null) focus.Add(rukouButton);
         rukouFocus = new PageFocus(focusFrame, RukouClose);
@@ -112,7 +128,9 @@ public sealed class UIMainMenu : UIPage
     public override void PlayShowAnimation()
     {
         isStarting = false;
-        // The first-run upgrade tutorials start here once they exist.
+        // One upgrade tutorial at a time: the weapon's only once the character's is done.
+        if (characterUpgradeTutorial != null && !characterUpgradeTutorial.IsFinished) characterUpgradeTutorial.StartTutorial();
+        else if (weaponUpgradeTutorial != null && !weaponUpgradeTutorial.IsFinished) weaponUpgradeTutorial.StartTutorial();
         OverlayUI.ShowOverlay();
         characterTab?.OnWindowOpened();
         weaponTab?.OnWindowOpened();
@@ -210,6 +228,13 @@ public sealed class UIMainMenu : UIPage
         if (!isPageDisplayed || isStarting) return;
         AudioController.PlaySound(AudioController.Sounds.buttonSound);
         SettingsPanel.ShowPanel();
+    }
+
+    public void SkinStoreButton()
+    {
+        if (!isPageDisplayed || isStarting || GameLoading.IsLoading) return;
+        focus?.Deactivate();
+        Kestrune.SkinStore.UISkinStore.OpenFromMenu();
     }
 
     /// The area text and the power the level asks for.

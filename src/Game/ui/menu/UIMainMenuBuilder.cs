@@ -14,6 +14,7 @@ public static class UIMainMenuBuilder
     public const string RUKOU_BODY = "menu.rukou_body";
     public const string RUKOU_ENTER = "menu.rukou_enter";
     public const string RUKOU_CLOSE = "menu.rukou_close";
+    public const string SKIN_STORE_TEXT = "menu.skin_store";
     public const float BOTTOM_PANEL_HEIGHT = 560f;
 
     public static UIMainMenu Build(PageBuildContext context)
@@ -44,6 +45,11 @@ public static class UIMainMenuBuilder
         Corner((RectTransform)settings.transform, new Vector2(1f, 1f), new Vector2(-36f, -40f), 110f);
         menu.settingsButton = settings;
 
+        var store = RoundIconButton(safe, "Skin Store Button", IconKind.Star, PageBuild.Teal);
+        Corner((RectTransform)store.transform, new Vector2(0f, 1f), new Vector2(36f, -150f), 110f);
+        var storeLabel = UiBuild.Label((RectTransform)store.transform, "Label", SKIN_STORE_TEXT, 34, Color.white);
+        PageBuild.TopCentre(storeLabel.rectTransform, new Vector2(0f, -108f), new Vector2(160f, 40f));
+        menu.skinStoreButton = store;
         var quit = RoundIconButton(safe, "Quit Button", IconKind.Power, PageBuild.Shade);
         Corner((RectTransform)quit.transform, new Vector2(1f, 1f), new Vector2(-36f, -300f), 110f);
         menu.quitButton = quit;

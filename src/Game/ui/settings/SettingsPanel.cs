@@ -18,6 +18,8 @@ public sealed class SettingsPanel : Behaviour
     public Button? backgroundButton;
     public SettingsSwitch? soundSwitch;
     public SettingsSwitch? vibrationSwitch;
+    /// On: the first-run tutorials are still to come (turning it on clears their records); off: none is shown.
+    public SettingsSwitch? tutorialsSwitch;
     public Button? privacyButton;
     public Button? termsButton;
     public RectTransform? focusFrame;
@@ -62,6 +64,11 @@ public sealed class SettingsPanel : Behaviour
             vibrationSwitch.onChanged = OnVibrationChanged;
             focus.Add(vibrationSwitch.button!);
         }
+        if (tutorialsSwitch != null)
+        {
+            tutorialsSwitch.onChanged = OnTutorialsChanged;
+            focus.Add(tutorialsSwitch.button!);
+        }
         desktopRows?.Bind(this);
         privacyButton?.onClick.AddListener(OnPrivacyClicked);
         termsButton?.onClick.AddListener(OnTermsClicked);
@@ -101,6 +108,7 @@ public sealed class SettingsPanel : Behaviour
         KillTweens();
         soundSwitch?.SetState(AudioController.GetVolume() > 0f);
         vibrationSwitch?.SetState(AudioController.IsVibrationEnabled());
+        tutorialsSwitch?.SetState(TutorialController.AnyTutorialPending());
         desktopRows?.Refresh();
         SetVisible(true);
         if (canvasGroup != null)
@@ -207,6 +215,13 @@ public sealed class SettingsPanel : Behaviour
         AudioController.SetVibrationState(on);
         AudioController.PlaySound(AudioController.Sounds.buttonSound);
         if (on) Vibration.Vibrate(AudioController.Vibrations.shortVibration);
+    }
+
+    private static void OnTutorialsChanged(bool on)
+    {
+        if (on) TutorialController.ReplayTutorials();
+        else TutorialController.SkipTutorials();
+        AudioController.PlaySound(AudioController.Sounds.buttonSound);
     }
 
     private void OnPrivacyClicked() => OpenLink(privacyLink);

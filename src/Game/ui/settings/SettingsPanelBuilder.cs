@@ -10,6 +10,7 @@ public static class SettingsPanelBuilder
     public const string TITLE = "settings.title";
     public const string SOUND = "settings.sound";
     public const string VIBRATION = "settings.vibration";
+    public const string TUTORIALS = "settings.tutorials";
     public const string PRIVACY = "settings.privacy";
     public const string TERMS = "settings.terms";
     public const string CLOSE = "settings.close";
@@ -55,6 +56,7 @@ public static class SettingsPanelBuilder
 
         panel.soundSwitch = AddSwitchRow(rows, "Sound Row", SOUND);
         panel.vibrationSwitch = AddSwitchRow(rows, "Vibration Row", VIBRATION);
+        panel.tutorialsSwitch = AddSwitchRow(rows, "Tutorials Row", TUTORIALS);
         panel.desktopRows = DesktopSettingsBuilder.AddRows(rows, context, panel);
         panel.privacyButton = AddLinkRow(rows, "Privacy Row", PRIVACY);
         panel.termsButton = AddLinkRow(rows, "Terms Row", TERMS);

@@ -16,30 +16,76 @@ public static class ModelPreviewStudio
     private static readonly Vector3 Origin = new(0f, -2000f, 0f);
     private const float SLOT_SPACING = 40f;
 
-    private static readonly Dictionary<string, RenderTexture> textures = new();
+    private sealed class Shot
+    {
+        public required Prefab prefab;
+        public required RenderTexture texture;
+        public float distance, height;
+        public bool followsSkins;
+        public Vector3 position;
+        public GameObject? slot;
+    }
+
+    private static readonly Dictionary<string, Shot> shots = new();
     private static readonly List<(Camera camera, int stopFrame)> rendering = new();
     private static GameObject? root;
     private static int slots;
+    private static int skinsVersion;
 
-    /// The picture of a model template; none without a template.
-    public static Texture? Get(Prefab? prefab, float distance, float height)
+    /// The picture of a model template; none without a template. Pictures of templates that follow the worn
+    /// skins are drawn again, into the same texture, when the skins change (see <see cref="RedrawSkinned"/>).
+    public static Texture? Get(Prefab? prefab, float distance, float height, bool followsSkins = true)
     {
         if (prefab == null) return null;
-        if (textures.TryGetValue(prefab.Name, out var texture) && root) return texture;
+        if (shots.TryGetValue(prefab.Name, out var cached) && root) return cached.texture;
         if (!root)
         {
-            textures.Clear();
+            shots.Clear();
             rendering.Clear();
             slots = 0;
             root = new GameObject("Model Preview Studio");
+            skinsVersion = ModelSkins.Version;
         }
 
-        texture = new RenderTexture(TEXTURE_SIZE, TEXTURE_SIZE, "Preview " + prefab.Name);
-        var slot = new GameObject("Preview " + prefab.Name);
-        slot.transform.SetParent(root!.transform, false);
-        slot.transform.position = Origin + new Vector3(slots++ * SLOT_SPACING, 0f, 0f);
+        var shot = new Shot
+        {
+            prefab = prefab,
+            texture = new RenderTexture(TEXTURE_SIZE, TEXTURE_SIZE, "Preview " + prefab.Name),
+            distance = distance,
+            height = height,
+            followsSkins = followsSkins,
+            position = Origin + new Vector3(slots++ * SLOT_SPACING, 0f, 0f),
+        };
+        Draw(shot);
+        shots[prefab.Name] = shot;
+        return shot.texture;
+    }
 
-        var model = Object.Instantiate(prefab);
+    /// The model standing for a template's picture now; none before it was asked for.
+    internal static GameObject? ModelOf(string prefabName)
+        => shots.TryGetValue(prefabName, out var shot) && shot.slot ? shot.slot!.transform.GetChild(0).gameObject : null;
+
+    /// The worn skins changed: every picture that follows them is drawn again from a new copy of its model.
+    public static void RedrawSkinned()
+    {
+        if (!root || skinsVersion == ModelSkins.Version) return;
+        skinsVersion = ModelSkins.Version;
+        foreach (var shot in shots.Values)
+        {
+            if (!shot.followsSkins) continue;
+            if (shot.slot) Object.Destroy(shot.slot!);
+            Draw(shot);
+        }
+    }
+
+    private static void Draw(Shot shot)
+    {
+        var slot = new GameObject("Preview " + shot.prefab.Name);
+        slot.transform.SetParent(root!.transform, false);
+        slot.transform.position = shot.position;
+        shot.slot = slot;
+
+        var model = Object.Instantiate(shot.prefab);
         model.transform.SetParent(slot.transform, false);
         model.transform.localPosition = Vector3.Zero;
         model.transform.localRotation = Quaternion.Euler(0f, 200f, 0f);
@@ -49,19 +95,11 @@ public static class ModelPreviewStudio
         SetLayer(model.transform, layer);
         var cameraObject = new GameObject("Camera");
         cameraObject.transform.SetParent(slot.transform, false);
-        cameraObject.transform.localPosition = new Vector3(0f, height + distance * 0.35f, -distance);
-        cameraObject.transform.LookAt(slot.transform.position + new Vector3(0f, height, 0f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 30f;
-        camera.cullingMask = 1 << layer;
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(0f, 0f, 0f, 0f);
-        camera.targetTexture = texture;
+        cameraObject.transform.localPosition = new Vector3(0f, shot.height + shot.distance * 0.35f, -shot.distance);
+        cameraObject.transform.LookAt(slot.transform.position + new Vector3(0f, shot.height, 0f));
+        var camera = AddCamera(cameraObject, shot.texture, layer);
         rendering.Add((camera, Time.frameCount + RENDER_FRAMES));
         if (rendering.Count == 1) Tween.NextFrame(StopFinished, 1, true);
-
-        textures[prefab.Name] = texture;
-        return texture;
     }
 
     /// The studio goes with the scene; a new scene builds it again.
@@ -69,7 +107,7 @@ public static class ModelPreviewStudio
     {
         if (root) Object.Destroy(root!);
         root = null;
-        textures.Clear();
+        shots.Clear();
         rendering.Clear();
         slots = 0;
     }
@@ -91,8 +129,20 @@ public static class ModelPreviewStudio
         if (rendering.Count > 0) Tween.NextFrame(StopFinished, 1, true);
     }
 
+    /// A camera that sees only the preview layer, on a clear background, into the texture.
+    internal static Camera AddCamera(GameObject owner, RenderTexture texture, int layer)
+    {
+        var camera = owner.AddComponent<Camera>();
+        camera.fieldOfView = 30f;
+        camera.cullingMask = 1 << layer;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(0f, 0f, 0f, 0f);
+        camera.targetTexture = texture;
+        return camera;
+    }
+
     // Gun and character behaviours have no owner here; only drawing and posing stay on.
-    private static void Quiet(GameObject model)
+    internal static void Quiet(GameObject model)
     {
         var behaviours = model.GetComponentsInChildren<Behaviour>(true);
         for (int i = 0; i < behaviours.Length; i++)
@@ -103,7 +153,7 @@ public static class ModelPreviewStudio
         }
     }
 
-    private static void SetLayer(Transform t, int layer)
+    internal static void SetLayer(Transform t, int layer)
     {
         t.gameObject.layer = layer;
         for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i), layer);

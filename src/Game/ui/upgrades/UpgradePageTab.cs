@@ -83,12 +83,15 @@ public abstract class UpgradePageTab : Behaviour
         if (rectTransform != null) rectTransform.anchoredPosition = defaultAnchoredPosition;
         if (notificationObject != null) notificationObject.SetActive(false);
         if (canvasGroup != null) canvasGroup.alpha = DISABLED_ALPHA;
+        // Off means off: no press, no key focus.
+        if (button != null) button.interactable = false;
     }
 
     public void Activate()
     {
         isActive = true;
         if (canvasGroup != null) canvasGroup.alpha = 1f;
+        if (button != null) button.interactable = true;
         OnWindowOpened();
     }
 

@@ -83,11 +83,7 @@ internal static class UpgradeUiParts
 
         Label(panel, "Title", title, 72, Color.white, 0f, 90f, 600f, 110f);
 
-        var closeRect = Place(Node("Close Button", panel), 440f, 90f, 120f, 120f);
-        var closeBack = UiBuild.Image(closeRect, SpriteFactory.Circle(128), new Color(1f, 1f, 1f, 0.15f), raycastTarget: true);
-        Label(closeRect, "X", "×", 72, Color.white, 0f, 60f, 120f, 120f).raycastTarget = false;
-        var close = closeRect.gameObject.AddComponent<Button>();
-        close.targetGraphic = closeBack;
+        var close = CloseButton(panel);
 
         var viewport = Node("Viewport", panel);
         viewport.anchorMin = new Vector2(0f, 1f);
@@ -112,6 +108,17 @@ internal static class UpgradeUiParts
         list.vertical = false;
         list.movementType = ScrollRect.MovementType.Elastic;
         return (panel, close, list, content);
+    }
+
+    /// The round × in the panel's top right corner.
+    public static Button CloseButton(RectTransform panel)
+    {
+        var closeRect = Place(Node("Close Button", panel), 440f, 90f, 120f, 120f);
+        var closeBack = UiBuild.Image(closeRect, SpriteFactory.Circle(128), new Color(1f, 1f, 1f, 0.15f), raycastTarget: true);
+        Label(closeRect, "X", "×", 72, Color.white, 0f, 60f, 120f, 120f).raycastTarget = false;
+        var close = closeRect.gameObject.AddComponent<Button>();
+        close.targetGraphic = closeBack;
+        return close;
     }
 
     /// An upgrade page on its canvas with the shared pieces set; the caller sets its list and cards.

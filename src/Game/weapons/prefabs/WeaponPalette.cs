@@ -20,15 +20,36 @@ public static class WeaponPalette
 
     static readonly Dictionary<uint, Material> lit = new();
     static readonly Dictionary<uint, Material> glowing = new();
+    // The finish of the gun being built (see WeaponPrefabs.BuildGun); none outside a build.
+    [ThreadStatic] static SkinLook? finish;
+
+    internal static SkinLook? Finish { get => finish; set => finish = value; }
+
+    public static bool IsAccent(uint rgb) => rgb is MINIGUN or SHOTGUN or TESLA or LAVA;
 
     public static Material Lit(uint rgb)
     {
+        if (finish is { } f && !ReferenceEquals(f, SkinLook.None)) return Finished(rgb, f);
         if (!lit.TryGetValue(rgb, out var material))
         {
             material = new Material(Color.FromHex(rgb), BlendMode.Opaque, "Weapon " + rgb.ToString("X6"));
             lit.Add(rgb, material);
         }
         return material;
+    }
+
+    // The body takes the finish's primary colour, the steel its secondary, the gun's own colour its accent.
+    static Material Finished(uint rgb, SkinLook f)
+    {
+        Color? over = rgb switch
+        {
+            GUNMETAL => f.primary,
+            STEEL => f.secondary,
+            _ when IsAccent(rgb) => f.accent,
+            _ => null,
+        };
+        var color = over ?? Color.FromHex(rgb);
+        return SkinMaterials.Get(color, SkinMaterials.GlowOf(f.material, IsAccent(rgb), over != null), "Weapon Skin");
     }
 
     /// Unlit and bright: muzzles, coils and projectiles read at a glance.

@@ -31,7 +31,38 @@ public static class WeaponPrefabs
     {
         for (int i = 0; i < All.Length; i++)
         {
-            if (!PrefabRegistry.Contains(All[i].name)) PrefabRegistry.Register(All[i].name, All[i].build);
+            if (PrefabRegistry.Contains(All[i].name)) continue;
+            var build = All[i].build;
+            if (IsGun(All[i].name)) PrefabRegistry.Register(All[i].name, () => BuildGun(build, ModelSkins.GunFinish));
+            else PrefabRegistry.Register(All[i].name, build);
+        }
+    }
+
+    public static bool IsGun(string name) => name is MINIGUN or SHOTGUN or TESLA_GUN or LAVA_LAUNCHER;
+
+    /// The gun's model builder by template name; none for projectiles and unknown names.
+    public static Func<GameObject>? GunBuilder(string name)
+    {
+        if (!IsGun(name)) return null;
+        for (int i = 0; i < All.Length; i++)
+            if (All[i].name == name) return All[i].build;
+        return null;
+    }
+
+    /// A gun model in a finish: its palette while it is built, then the finish's part.
+    public static GameObject BuildGun(Func<GameObject> build, SkinLook finish)
+    {
+        var previous = WeaponPalette.Finish;
+        WeaponPalette.Finish = finish;
+        try
+        {
+            var gun = build();
+            GunSkinParts.Add(gun.transform, finish);
+            return gun;
+        }
+        finally
+        {
+            WeaponPalette.Finish = previous;
         }
     }
 }

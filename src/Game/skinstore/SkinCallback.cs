@@ -1,0 +1,3 @@
+namespace Kestrune.SkinStore;
+
+public delegate void SkinCallback(SkinData skin);
