@@ -37,6 +37,7 @@ public sealed class StartupFixture : IDisposable
         PrefsSettings.prefsSettings = null;
         Strings.Reset();
         AudioController.Unload();
+        Kestrune.Brakmor.CharacterBehaviour.ResetForTests();
         ExperienceController.ResetForTests();
         CurrenciesController.ResetForTests();
         AbstractChestBehavior.ResetForTests();
