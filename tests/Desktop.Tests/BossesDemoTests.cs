@@ -31,13 +31,12 @@ public class BossesDemoTests
         Assert.True(Count(bombs, (r, g, b) => r > 200 && g < 90 && b < 70) > 150, "no red bomb marks");
     }
 
-    [Theory]
-    // The bomber ends world 1, the sniper boss world 2 (world 3's pair is played by the campaign test).
-    // A profile raised to stage 8 is one that has played world 1.
-    [InlineData("1-10")]
-    [InlineData("2-10")]
-    public void TheBotBeatsTheBossLevelFromARaisedProfile(string level)
+    // The bomber ends world 1; a profile raised to stage 8 is one that has played the world. The later boss levels
+    // ask for the later characters, which a raised profile lacks: the campaign test plays them.
+    [Fact]
+    public void TheBotBeatsTheBossLevelFromARaisedProfile()
     {
+        const string level = "1-10";
         var r = GameProcess.Run(["--headless", "--autoplay", "1", "--dev-level", level, "--dev-upgrades", "8", "--seed", "0",
             "--data-dir", GameProcess.NewDataDir()], timeout: TimeSpan.FromMinutes(4));
         Assert.True(r.ExitCode == 0, r.Output + r.Errors);

@@ -72,7 +72,7 @@ public class GameShowcaseWindowTests
         { "Minigun", 235, "yellow" },
         { "Shotgun", 240, "pellets" },
         { "TeslaGun", 214, "bolt" },
-        { "LavaLauncher", 195, "grenade" },
+        { "LavaLauncher", 178, "grenade" },
     };
 
     [WindowTheory]

@@ -28,6 +28,10 @@ public partial class CharacterBehaviour : Behaviour, IEnemyDetector, IHealth, IN
     public static bool Invulnerable { get; set; }
     /// From death until the next Reload; enemies stop attacking while it is set.
     public static bool IsDead { get; private set; }
+
+    /// A game torn down with its character dead must not leave the next one thinking so.
+    [RunReset]
+    internal static void ResetForTests() => IsDead = false;
     /// Raised once on death.
     public static event SimpleCallback? OnDied;
 

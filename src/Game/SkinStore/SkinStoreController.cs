@@ -58,7 +58,11 @@ public static partial class SkinStoreController
             if (worn == null || !worn.IsOwned)
             {
                 if (save.Value != null)
+                {
                     Debug.LogWarning(LOG_TAG + $"Saved skin '{save.Value}' of tab {(SkinTab)t} is not in the store or not owned; '{skins[0].id}' is worn instead.");
+                    // The mended choice is written; a new profile's first choice waits for something else to save.
+                    SaveController.MarkAsSaveIsRequired();
+                }
                 worn = skins[0];
                 save.Value = worn.id;
             }

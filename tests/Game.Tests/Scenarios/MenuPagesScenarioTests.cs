@@ -69,12 +69,13 @@ public sealed class MenuPagesScenarioTests
         var worlds = LevelController.LevelsDatabase!.worlds;
         Assert.True(worlds.Length >= 2, "the content needs a second world for this");
         var panel = menu.LevelProgressionPanel!;
-        var settings = LevelController.LevelSettings!;
         try
         {
             Assert.True(panel.nextWorldObject!.activeSelf);
-            Assert.Same(worlds[1].previewSprite ?? settings.defaultWorldSprite, panel.nextWorldImage!.sprite);
-            Assert.Same(worlds[0].previewSprite ?? settings.defaultWorldSprite, panel.currentWorldImage!.sprite);
+            // A world without a picture of its own shows one painted from its palette: each world's differs.
+            Assert.Same(worlds[1].previewSprite ?? WorldLook.Picture(worlds[1].obstaclesPresetType), panel.nextWorldImage!.sprite);
+            Assert.Same(worlds[0].previewSprite ?? WorldLook.Picture(worlds[0].obstaclesPresetType), panel.currentWorldImage!.sprite);
+            Assert.NotSame(panel.currentWorldImage.sprite, panel.nextWorldImage.sprite);
             // After the markers, at the end of the row.
             Assert.Same(panel.nextWorldObject.transform, panel.levelPreviewContainer!.GetChild(panel.levelPreviewContainer.childCount - 1));
 

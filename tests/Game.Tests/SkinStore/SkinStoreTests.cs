@@ -167,6 +167,7 @@ public sealed class SkinStoreTests : IDisposable
 
         Assert.Same(Skin("outfit_a"), SkinStoreController.GetSelected(SkinTab.Character));
         Assert.Contains(store.Log.Lines, l => l.StartsWith(SkinStoreController.LOG_TAG) && l.Contains(savedId) && l.Contains("outfit_a"));
+        Assert.True(SaveController.IsSaveRequired);
         Restart();
         Assert.Same(Skin("outfit_a"), SkinStoreController.GetSelected(SkinTab.Character));
     }

@@ -12,6 +12,9 @@ public sealed class PageFixture : IDisposable
 
     public PageFixture(params Func<Transform, UIPage>[] extraPages)
     {
+        // Pausing reads these statics; a test before this one may have left them set.
+        Kestrune.Brakmor.CharacterBehaviour.ResetForTests();
+        DesktopAdHost.ResetForTests();
         Screen.Update(540, 960, 96f);
         Kestrune.Tween.DestroyObject();
         Control.Clear();
