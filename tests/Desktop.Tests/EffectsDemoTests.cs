@@ -10,6 +10,8 @@ public class EffectsDemoTests
     [Fact]
     public void Effects_demo_plays_every_registered_effect_and_the_texts_without_errors()
     {
+        // A game or demo run earlier in this process may have left its services behind.
+        RunState.ResetAll();
         using var log = Debug.Capture();
         using var host = GameHost.Headless(4);
         try
