@@ -14,54 +14,41 @@ public sealed class ExperienceBench : IBenchScenario
 
     public void Run(string[] args)
     {
-        int frames = 1200;
-        for (int i = 0; i < args.Length; i++)
-            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
+        int frames = BenchGame.IntOption(args, "--frames", 1200);
 
-        ContentLoader.Default = new ContentLoader(Engine.UI.ContentPaths.root!);
-        var dataDir = Directory.CreateTempSubdirectory("marrowind-bench-").FullName;
-        try
+        using var game = new BenchGame().Boot();
+        var host = game.Host;
+        for (int i = 0; i < 900 && !MenuStart.MenuReady(); i++) host.Step();
+        var bar = UIController.FindPage<UIMainMenu>()?.ExperienceUIController;
+        if (bar?.starsManager == null || OverlayUI.CoinsPanel == null)
         {
-            using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
-            GameBootstrap.RegisterScenes(host.Loop);
-            BenchProfile.SkipTutorials();
-            host.Loop.LoadFirstScene();
-            for (int i = 0; i < 900 && !(UIController.FindPage<UIMainMenu>() is { IsPageDisplayed: true } && LevelController.IsLevelLoaded && !GameLoading.IsLoading); i++) host.Step();
-            var bar = UIController.FindPage<UIMainMenu>()?.ExperienceUIController;
-            if (bar?.starsManager == null || OverlayUI.CoinsPanel == null)
-            {
-                Console.WriteLine("experience: the main menu did not come up");
-                return;
-            }
-            // Warm the pools and tweens once.
-            Fly(bar);
-            for (int i = 0; i < 300; i++) host.Step();
+            Console.WriteLine("experience: the main menu did not come up");
+            return;
+        }
+        // Warm the pools and tweens once.
+        Fly(bar);
+        for (int i = 0; i < 300; i++) host.Step();
 
-            var still = FrameCost.Measure(frames, () => host.Step());
-            Console.WriteLine("menu standing still:");
-            still.Print();
+        var still = FrameCost.Measure(frames, () => host.Step());
+        Console.WriteLine("menu standing still:");
+        still.Print();
 
-            // One flight from its second frame on: what the stars, trails and coins cost while they move.
-            Fly(bar);
+        // One flight from its second frame on: what the stars, trails and coins cost while they move.
+        Fly(bar);
+        host.Step();
+        var inFlight = FrameCost.Measure(40, () => host.Step());
+        Console.WriteLine("one flight under way (40 frames after its start):");
+        inFlight.Print();
+        for (int i = 0; i < 300; i++) host.Step();
+
+        Fly(bar);
+        var flying = FrameCost.Measure(frames, () =>
+        {
+            if (bar.starsManager.StarsInFlight == 0) Fly(bar);
             host.Step();
-            var inFlight = FrameCost.Measure(40, () => host.Step());
-            Console.WriteLine("one flight under way (40 frames after its start):");
-            inFlight.Print();
-            for (int i = 0; i < 300; i++) host.Step();
-
-            Fly(bar);
-            var flying = FrameCost.Measure(frames, () =>
-            {
-                if (bar.starsManager.StarsInFlight == 0) Fly(bar);
-                host.Step();
-            });
-            Console.WriteLine("stars and coins flying (restarted as they land):");
-            flying.Print();
-        }
-        finally
-        {
-            try { Directory.Delete(dataDir, true); } catch (IOException) { }
-        }
+        });
+        Console.WriteLine("stars and coins flying (restarted as they land):");
+        flying.Print();
     }
 
     static void Fly(ExperienceUIController bar)

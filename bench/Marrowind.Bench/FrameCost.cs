@@ -52,6 +52,10 @@ public readonly record struct FrameCost(double MillisecondsPerFrame, double Byte
         }
     }
 
+    /// One line: what was measured, its ms per frame (best block, thread CPU) and bytes allocated per frame.
+    public void Report(string what) =>
+        Console.WriteLine($"{what}: {MillisecondsPerFrame:0.000} ms/frame (best block {BestBlockMillisecondsPerFrame:0.000}, cpu {CpuMillisecondsPerFrame:0.000}), {BytesPerFrame:0.0} bytes/frame");
+
     public void Print()
     {
         Console.WriteLine($"ms per frame: {MillisecondsPerFrame:0.000}");

@@ -16,30 +16,23 @@ public sealed class MenuPagesBench : IBenchScenario
 
     public void Run(string[] args)
     {
-        int frames = 1200;
-        for (int i = 0; i < args.Length; i++)
-            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
-
-        // The bench runs from its own folder; the game's content is the repository's.
-        ContentLoader.Default = new ContentLoader(Engine.UI.ContentPaths.root!);
-        var dataDir = Directory.CreateTempSubdirectory("marrowind-bench-").FullName;
-        using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
+        int frames = BenchGame.IntOption(args, "--frames", 1200);
+        using var game = new BenchGame();
+        var host = game.Host;
         DesktopAdHost.Kind = AdHostKind.Never;
-        GameBootstrap.RegisterScenes(host.Loop);
-        BenchProfile.SkipTutorials();
-        host.Loop.LoadFirstScene();
-        if (!host.StepUntil(() => UIController.FindPage<UIMainMenu>() is { IsPageDisplayed: true } && LevelController.IsLevelLoaded && !GameLoading.IsLoading, 900))
+        game.Boot();
+        if (!host.StepUntil(MenuStart.MenuReady, 900))
         {
             Console.WriteLine("the main menu did not open");
             return;
         }
         // Past every opening animation and the first pass of lazily made pieces.
         host.Step(240);
-        Report("main menu over 1-1", FrameCost.Measure(host, frames));
+        FrameCost.Measure(host, frames).Report("main menu over 1-1");
 
         SettingsPanel.ShowPanel();
         host.Step(120);
-        Report("settings panel over the menu", FrameCost.Measure(host, frames));
+        FrameCost.Measure(host, frames).Report("settings panel over the menu");
         SettingsPanel.HidePanel(true);
 
         var level = LevelController.CurrentLevelData!;
@@ -47,13 +40,13 @@ public sealed class MenuPagesBench : IBenchScenario
         complete.SetData(1, 1, level.GetCoinsReward(), level.xpAmount, [Kestrune.Brakmor.WeaponType.Shotgun]);
         UIController.ShowPage<UIComplete>();
         host.Step(240);
-        Report("completion page with a card", FrameCost.Measure(host, frames));
+        FrameCost.Measure(host, frames).Report("completion page with a card");
         UIController.HidePage<UIComplete>();
         host.Step(60);
 
         UIController.ShowPage<UIGameOver>();
         host.Step(240);
-        Report("failure page", FrameCost.Measure(host, frames));
+        FrameCost.Measure(host, frames).Report("failure page");
         UIController.HidePage<UIGameOver>();
         host.Step(60);
 
@@ -66,8 +59,7 @@ public sealed class MenuPagesBench : IBenchScenario
             return;
         }
         host.Step(240);
-        Report("first room in play (for scale)", FrameCost.Measure(host, frames));
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        FrameCost.Measure(host, frames).Report("first room in play (for scale)");
     }
 
     // As the tabs open them (the menu goes first), with coins for every price so the buy buttons show their
@@ -78,14 +70,14 @@ public sealed class MenuPagesBench : IBenchScenario
         var characters = UIController.FindPage<Kestrune.Brakmor.UICharactersPanel>()!;
         Kestrune.Brakmor.UpgradePages.LeaveMenu(() => UIController.ShowPage(characters));
         host.Step(240);
-        Report("character page", FrameCost.Measure(host, frames));
+        FrameCost.Measure(host, frames).Report("character page");
         characters.BackButton();
         host.Step(60);
 
         var weapons = UIController.FindPage<Kestrune.Brakmor.UIWeaponPage>()!;
         Kestrune.Brakmor.UpgradePages.LeaveMenu(() => UIController.ShowPage(weapons));
         host.Step(240);
-        Report("weapon page", FrameCost.Measure(host, frames));
+        FrameCost.Measure(host, frames).Report("weapon page");
         weapons.BackButton();
         host.Step(60);
 
@@ -93,7 +85,7 @@ public sealed class MenuPagesBench : IBenchScenario
         suggestion.SetData(0.3f, 0.7f, Kestrune.Brakmor.CharactersController.GetCharacter(Kestrune.Brakmor.CharacterType.Character_02)!);
         UIController.ShowPage(suggestion);
         host.Step(240);
-        Report("character suggestion page", FrameCost.Measure(host, frames));
+        FrameCost.Measure(host, frames).Report("character suggestion page");
         // Its close leads the flow back to the menu, as after a completed level.
         suggestion.ContinueButton();
         host.Step(120);
@@ -101,12 +93,9 @@ public sealed class MenuPagesBench : IBenchScenario
         // The store as its menu button opens it, the preview turning all the while.
         Kestrune.SkinStore.UISkinStore.OpenFromMenu();
         host.Step(240);
-        Report("skin store (preview turning)", FrameCost.Measure(host, frames));
+        FrameCost.Measure(host, frames).Report("skin store (preview turning)");
         UIController.FindPage<Kestrune.SkinStore.UISkinStore>()!.BackButton();
         host.Step(120);
         CurrenciesController.Set(CurrencyType.Coin, 0);
     }
-
-    static void Report(string what, FrameCost cost) =>
-        Console.WriteLine($"{what}: {cost.MillisecondsPerFrame:0.000} ms/frame (best block {cost.BestBlockMillisecondsPerFrame:0.000}, cpu {cost.CpuMillisecondsPerFrame:0.000}), {cost.BytesPerFrame:0.0} bytes/frame");
 }

@@ -15,7 +15,8 @@ internal static class MenuStart
         return Playing();
     }
 
-    private static bool MenuReady() => UIController.FindPage<UIMainMenu>() is { IsPageDisplayed: true } && LevelController.IsLevelLoaded && !GameLoading.IsLoading;
+    /// The main menu stands over the loaded level and the loading screen has gone.
+    public static bool MenuReady() => UIController.FindPage<UIMainMenu>() is { IsPageDisplayed: true } && LevelController.IsLevelLoaded && !GameLoading.IsLoading;
 
     private static bool Playing() => LevelController.IsGameplayActive && NavMeshController.IsNavMeshCalculated;
 }

@@ -15,13 +15,8 @@ public sealed class RoomChangeBench : IBenchScenario
 
     public void Run(string[] args)
     {
-        // The bench runs from its own folder; the game's content is the repository's.
-        ContentLoader.Default = new ContentLoader(Engine.UI.ContentPaths.root!);
-        var dataDir = Directory.CreateTempSubdirectory("marrowind-bench-").FullName;
-        using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
-        GameBootstrap.RegisterScenes(host.Loop);
-        BenchProfile.SkipTutorials();
-        host.Loop.LoadFirstScene();
+        using var game = new BenchGame().Boot();
+        var host = game.Host;
         if (!MenuStart.Play(() => host.Step()))
         {
             Console.WriteLine("the first level did not start");
@@ -67,7 +62,6 @@ public sealed class RoomChangeBench : IBenchScenario
         Console.WriteLine($"room build (main thread): mean {build.Average():F2} ms, max {build.Max():F2} ms");
         Console.WriteLine($"until the mesh is ready: mean {ready.Average():F2} ms, max {ready.Max():F2} ms ({worst}); frames mean {frames.Average():F1}, max {frames.Max()}");
         Console.WriteLine($"the wipe lasts {BlackFadeBehavior.DURATION * 1000f:F0} ms");
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 
     /// The character takes no damage while rooms are swapped under it.

@@ -15,53 +15,40 @@ public sealed class TutorialsBench : IBenchScenario
 
     public void Run(string[] args)
     {
-        int frames = 1200;
-        for (int i = 0; i < args.Length; i++)
-            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
-        ContentLoader.Default = new ContentLoader(Engine.UI.ContentPaths.root!);
-        var dataDir = Directory.CreateTempSubdirectory("marrowind-bench-").FullName;
-        try
+        int frames = BenchGame.IntOption(args, "--frames", 1200);
+        using var game = new BenchGame();
+        var host = game.Host;
+        DesktopAdHost.Kind = AdHostKind.Never;
+        // The guide of the first level is what is measured first.
+        game.Boot(skipTutorials: false);
+        Kestrune.Brakmor.CharacterBehaviour.NoDamage = true;
+        if (!host.StepUntil(() => LevelController.IsGameplayActive && NavigationArrowController.ActiveArrowsCount > 0 && !GameLoading.IsLoading, 900))
         {
-            using var host = GameHost.Headless(seed: 3, dataDir: dataDir);
-            DesktopAdHost.Kind = AdHostKind.Never;
-            GameBootstrap.RegisterScenes(host.Loop);
-            host.Loop.LoadFirstScene();
-            Kestrune.Brakmor.CharacterBehaviour.NoDamage = true;
-            if (!host.StepUntil(() => LevelController.IsGameplayActive && NavigationArrowController.ActiveArrowsCount > 0 && !GameLoading.IsLoading, 900))
-            {
-                Console.WriteLine("the first level's guide did not start");
-                return;
-            }
-            host.Step(120);
-            Report("first level, arrow and label on the first enemy", FrameCost.Measure(host, frames));
-            Kestrune.Brakmor.CharacterBehaviour.NoDamage = false;
-
-            // On to 1-2 with the coins for the first character's upgrade: the menu opens on the tab's step.
-            CurrenciesController.Set(CurrencyType.Coin, 200);
-            LevelController.NextLevelDev();
-            if (!host.StepUntil(() => TutorialCanvasController.IsActive, 900))
-            {
-                Console.WriteLine("the character tutorial did not show its tab");
-                return;
-            }
-            host.Step(240);
-            Report("menu, character tab highlighted", FrameCost.Measure(host, frames));
-
-            (TutorialCanvasController.Target as Engine.UI.Button)!.onClick.Invoke();
-            if (!host.StepUntil(() => TutorialCanvasController.IsActive, 300))
-            {
-                Console.WriteLine("the card was not highlighted");
-                return;
-            }
-            host.Step(240);
-            Report("character page, card highlighted", FrameCost.Measure(host, frames));
+            Console.WriteLine("the first level's guide did not start");
+            return;
         }
-        finally
+        host.Step(120);
+        FrameCost.Measure(host, frames).Report("first level, arrow and label on the first enemy");
+        Kestrune.Brakmor.CharacterBehaviour.NoDamage = false;
+
+        // On to 1-2 with the coins for the first character's upgrade: the menu opens on the tab's step.
+        CurrenciesController.Set(CurrencyType.Coin, 200);
+        LevelController.NextLevelDev();
+        if (!host.StepUntil(() => TutorialCanvasController.IsActive, 900))
         {
-            try { Directory.Delete(dataDir, true); } catch (IOException) { }
+            Console.WriteLine("the character tutorial did not show its tab");
+            return;
         }
+        host.Step(240);
+        FrameCost.Measure(host, frames).Report("menu, character tab highlighted");
+
+        (TutorialCanvasController.Target as Engine.UI.Button)!.onClick.Invoke();
+        if (!host.StepUntil(() => TutorialCanvasController.IsActive, 300))
+        {
+            Console.WriteLine("the card was not highlighted");
+            return;
+        }
+        host.Step(240);
+        FrameCost.Measure(host, frames).Report("character page, card highlighted");
     }
-
-    static void Report(string what, FrameCost cost) =>
-        Console.WriteLine($"{what}: {cost.MillisecondsPerFrame:0.000} ms/frame (best block {cost.BestBlockMillisecondsPerFrame:0.000}, cpu {cost.CpuMillisecondsPerFrame:0.000}), {cost.BytesPerFrame:0.0} bytes/frame");
 }
