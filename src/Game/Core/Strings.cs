@@ -35,7 +35,8 @@ public static class Strings
 
     public static string Language => language;
     public static IReadOnlyList<LanguageInfo> Languages => Loaded.languages;
-    public static Table Loaded => table ??= LoadFrom(ContentLoader.DefaultRoot);
+    // From the folder the game's content loader reads, so a run on other content gets its own labels.
+    public static Table Loaded => table ??= LoadFrom(ContentLoader.Default.Root);
 
     /// Reads the table from a content folder (an empty table, logged, when it is missing or damaged).
     public static Table LoadFrom(string contentRoot)
