@@ -12,9 +12,8 @@ public sealed class PageFixture : IDisposable
 
     public PageFixture(params Func<Transform, UIPage>[] extraPages)
     {
-        // Pausing reads these statics; a test before this one may have left them set.
-        Kestrune.Brakmor.CharacterBehaviour.ResetForTests();
-        DesktopAdHost.ResetForTests();
+        // Pausing reads run statics (the character's death, an ad on screen) that an earlier test may have left set.
+        RunState.ResetAll();
         Screen.Update(540, 960, 96f);
         Kestrune.Tween.DestroyObject();
         Control.Clear();
