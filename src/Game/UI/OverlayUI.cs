@@ -30,6 +30,13 @@ public sealed class OverlayUI : Behaviour
         if (canvas != null) canvas.enabled = false;
     }
 
+    [RunReset]
+    static void ResetRun()
+    {
+        canvas = null;
+        coinsPanel = null;
+    }
+
     protected override void OnDestroy()
     {
         if (canvas != null && canvas.gameObject == gameObject) canvas = null;

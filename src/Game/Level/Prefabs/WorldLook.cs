@@ -13,6 +13,10 @@ public static class WorldLook
     static readonly Dictionary<WorldPresetType, Sprite> pictures = new();
     static Light? sun;
 
+    // The sun is a scene object; the pictures are assets and outlive a run.
+    [RunReset]
+    static void ResetRun() => sun = null;
+
     public static void Apply(WorldData world) => Apply(WorldPalettes.Of(world.obstaclesPresetType));
 
     public static void Apply(WorldPalette palette)

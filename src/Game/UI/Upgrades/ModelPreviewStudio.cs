@@ -112,6 +112,17 @@ public static class ModelPreviewStudio
         slots = 0;
     }
 
+    // The studio's objects went with the finished run's scene; its shots were drawn on that run's cameras.
+    [RunReset]
+    static void ResetRun()
+    {
+        root = null;
+        shots.Clear();
+        rendering.Clear();
+        slots = 0;
+        skinsVersion = 0;
+    }
+
     private static void StopFinished()
     {
         for (int i = rendering.Count - 1; i >= 0; i--)
