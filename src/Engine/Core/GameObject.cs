@@ -59,6 +59,16 @@ public sealed class GameObject : Object
 
     public bool activeSelf => _activeSelf;
 
+    /// <summary>
+    /// Goes up whenever an object is switched off, falls inactive under its parent or is destroyed. While it
+    /// stays the same, nothing has come free: a pool looking for an inactive copy can resume its last scan.
+    /// </summary>
+    public static int deactivations => s_deactivations;
+
+    private static int s_deactivations;
+
+    internal static void CountDeactivation() => s_deactivations++;
+
     public bool activeInHierarchy => _chainActive && !IsDestroyed;
 
     /// <summary>Recomputes the cached active chain of <paramref name="t"/>'s object and, where it changed, below it.</summary>
@@ -69,6 +79,7 @@ public sealed class GameObject : Object
         bool chain = go._activeSelf && (parent is null || parent.gameObject._chainActive);
         if (chain == go._chainActive) return;
         go._chainActive = chain;
+        if (!chain) s_deactivations++;
         for (int i = 0; i < t.childCount; i++) RefreshActiveChain(t.GetChild(i));
     }
 
@@ -79,6 +90,7 @@ public sealed class GameObject : Object
         if (_activeSelf == value || IsDestroyed) return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        if (!value) s_deactivations++;
         RefreshActiveChain(_transform);
         bool isActive = activeInHierarchy;
         if (wasActive != isActive) EngineWorld.Current.OnHierarchyActiveChanged(this, isActive);

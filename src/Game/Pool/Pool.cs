@@ -28,6 +28,11 @@ public class Pool
     protected int lastObjectIndex = -1;
     /// Slot being refilled in place while InitGenericSingleObject runs; -1 when the copy is appended.
     protected int refillIndex = -1;
+    // Every single-type copy below this slot was taken when the scan that found it ran, and none can have come
+    // free while GameObject.deactivations still reads the stamp: the next request resumes there. Under heavy fire
+    // hundreds of requests a frame walked thousands of busy copies each.
+    int scanFrom;
+    int scanStamp = -1;
 
     public Pool(PoolSettings settings)
     {
@@ -64,6 +69,7 @@ public class Pool
         if (type == PoolType.Single)
         {
             pooledObjects = new List<GameObject?>();
+            scanStamp = -1;
             if (singlePoolPrefab != null)
             {
                 for (int i = 0; i < size; i++) AddObjectToPoolSingleType(" ");
@@ -129,7 +135,9 @@ public class Pool
         if (!inited) InitializeCopies();
         lastTemplateIndex = 0;
 
-        for (int i = 0; i < pooledObjects.Count; i++)
+        int stamp = GameObject.deactivations;
+        int from = scanStamp == stamp && scanFrom <= pooledObjects.Count ? scanFrom : 0;
+        for (int i = from; i < pooledObjects.Count; i++)
         {
             var copy = pooledObjects[i];
             if (copy == null)
@@ -141,6 +149,7 @@ public class Pool
             if (IsFree(copy, settings))
             {
                 lastObjectIndex = i;
+                ResumeScanAt(i, stamp);
                 return SetupPooledObject(copy, settings);
             }
         }
@@ -149,6 +158,7 @@ public class Pool
         var added = AddObjectToPoolSingleType(" e");
         if (added == null) return null;
         lastObjectIndex = pooledObjects.Count - 1;
+        ResumeScanAt(lastObjectIndex, stamp);
         return SetupPooledObject(added, settings);
     }
 
@@ -198,6 +208,14 @@ public class Pool
         }
         Debug.LogError("[Pool Manager] Random value(" + r + ") is out of weights sum range at pool: \"" + name + "\"");
         return 0;
+    }
+
+    // The copy handed out may come back unused (not activated), so the next scan starts at it, not after it.
+    // Something switched off during the scan (a refilled copy) may have freed a slot already passed: no resume.
+    void ResumeScanAt(int slot, int stampAtStart)
+    {
+        scanFrom = slot;
+        scanStamp = GameObject.deactivations == stampAtStart ? stampAtStart : -1;
     }
 
     static bool IsFree(GameObject copy, PooledObjectSettings settings)
@@ -309,6 +327,7 @@ public class Pool
         {
             foreach (var copy in pooledObjects) if (copy != null) Engine.Object.Destroy(copy);
             pooledObjects.Clear();
+            scanStamp = -1;
         }
         else
         {
@@ -329,6 +348,7 @@ public class Pool
             Debug.Log("Found null ref in pool: " + name);
             pooledObjects.RemoveAt(i);
             OnSingleSlotRemoved(i);
+            scanStamp = -1;
         }
     }
 
