@@ -186,6 +186,9 @@ internal sealed partial class PhysicsWorld
     private void SyncActor(PhysicsActor a)
     {
         if (a.Removed) return;
+        // Parked: static and without a shape, its pose reaches nothing. Attaching a shape or leaving static
+        // marks it (shapes changed, pose dirty), which pushes the pose again.
+        if (a.AttachedShapes == 0 && a.AppliedMotion == MotionType.Static && !a.ShapesChanged && !a.PoseDirty) return;
         if (a.ShapesChanged)
         {
             a.ShapesChanged = false;

@@ -246,6 +246,9 @@ public sealed class ParticleSystem : Behaviour
         if (main.simulationSpace == ParticleSystemSimulationSpace.Local && gravity != 0f)
             g = transform.InverseTransformDirection(g) / ScaleFactor();
 
+        // Read once, not per particle (the loop's stores could alias them for all the compiler knows).
+        var sizeCurve = sizeOverLifetime.size;
+        var colorGradient = colorOverLifetime.color;
         var ps = _particles;
         int i = 0;
         while (i < _count)
@@ -260,8 +263,8 @@ public sealed class ParticleSystem : Behaviour
             p.velocity += g * dt;
             p.position += p.velocity * dt;
             float life = p.age / p.lifetime;
-            p.size = sizeOn ? p.startSize * sizeOverLifetime.size.Evaluate(life, p.randomLerp) : p.startSize;
-            p.color = colorOn ? p.startColor * colorOverLifetime.color.Evaluate(life, p.randomLerp) : p.startColor;
+            p.size = sizeOn ? p.startSize * sizeCurve.Evaluate(life, p.randomLerp) : p.startSize;
+            p.color = colorOn ? p.startColor * colorGradient.Evaluate(life, p.randomLerp) : p.startColor;
             i++;
         }
     }
