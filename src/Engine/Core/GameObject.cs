@@ -60,14 +60,12 @@ public sealed class GameObject : Object
     public bool activeSelf => _activeSelf;
 
     /// <summary>
-    /// Goes up whenever an object is switched off, falls inactive under its parent or is destroyed. While it
-    /// stays the same, nothing has come free: a pool looking for an inactive copy can resume its last scan.
+    /// Raised when this object is switched off, falls inactive under its parent or is destroyed (a pool learns
+    /// that a copy came free without scanning its busy ones). May be raised twice for one change.
     /// </summary>
-    public static int deactivations => s_deactivations;
+    public event Action<GameObject>? deactivated;
 
-    private static int s_deactivations;
-
-    internal static void CountDeactivation() => s_deactivations++;
+    internal void RaiseDeactivated() => deactivated?.Invoke(this);
 
     public bool activeInHierarchy => _chainActive && !IsDestroyed;
 
@@ -79,7 +77,7 @@ public sealed class GameObject : Object
         bool chain = go._activeSelf && (parent is null || parent.gameObject._chainActive);
         if (chain == go._chainActive) return;
         go._chainActive = chain;
-        if (!chain) s_deactivations++;
+        if (!chain) go.deactivated?.Invoke(go);
         for (int i = 0; i < t.childCount; i++) RefreshActiveChain(t.GetChild(i));
     }
 
@@ -90,7 +88,7 @@ public sealed class GameObject : Object
         if (_activeSelf == value || IsDestroyed) return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
-        if (!value) s_deactivations++;
+        if (!value) deactivated?.Invoke(this);
         RefreshActiveChain(_transform);
         bool isActive = activeInHierarchy;
         if (wasActive != isActive) EngineWorld.Current.OnHierarchyActiveChanged(this, isActive);

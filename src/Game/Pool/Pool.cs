@@ -28,11 +28,12 @@ public class Pool
     protected int lastObjectIndex = -1;
     /// Slot being refilled in place while InitGenericSingleObject runs; -1 when the copy is appended.
     protected int refillIndex = -1;
-    // Every single-type copy below this slot was taken when the scan that found it ran, and none can have come
-    // free while GameObject.deactivations still reads the stamp: the next request resumes there. Under heavy fire
-    // hundreds of requests a frame walked thousands of busy copies each.
+    // Every single-type copy below this slot is busy: the next request resumes its scan there, and a copy that
+    // comes free (its deactivated event) lowers it. Under heavy fire hundreds of requests a frame walked
+    // thousands of busy copies each.
     int scanFrom;
-    int scanStamp = -1;
+    // Lowest slot freed while a scan runs (a copy spawned for a refill may switch others off).
+    int freedDuringScan = int.MaxValue;
 
     public Pool(PoolSettings settings)
     {
@@ -69,7 +70,7 @@ public class Pool
         if (type == PoolType.Single)
         {
             pooledObjects = new List<GameObject?>();
-            scanStamp = -1;
+            scanFrom = 0;
             if (singlePoolPrefab != null)
             {
                 for (int i = 0; i < size; i++) AddObjectToPoolSingleType(" ");
@@ -135,9 +136,8 @@ public class Pool
         if (!inited) InitializeCopies();
         lastTemplateIndex = 0;
 
-        int stamp = GameObject.deactivations;
-        int from = scanStamp == stamp && scanFrom <= pooledObjects.Count ? scanFrom : 0;
-        for (int i = from; i < pooledObjects.Count; i++)
+        freedDuringScan = int.MaxValue;
+        for (int i = Math.Min(scanFrom, pooledObjects.Count); i < pooledObjects.Count; i++)
         {
             var copy = pooledObjects[i];
             if (copy == null)
@@ -149,7 +149,7 @@ public class Pool
             if (IsFree(copy, settings))
             {
                 lastObjectIndex = i;
-                ResumeScanAt(i, stamp);
+                ResumeScanAt(i);
                 return SetupPooledObject(copy, settings);
             }
         }
@@ -158,7 +158,7 @@ public class Pool
         var added = AddObjectToPoolSingleType(" e");
         if (added == null) return null;
         lastObjectIndex = pooledObjects.Count - 1;
-        ResumeScanAt(lastObjectIndex, stamp);
+        ResumeScanAt(lastObjectIndex);
         return SetupPooledObject(added, settings);
     }
 
@@ -211,11 +211,16 @@ public class Pool
     }
 
     // The copy handed out may come back unused (not activated), so the next scan starts at it, not after it.
-    // Something switched off during the scan (a refilled copy) may have freed a slot already passed: no resume.
-    void ResumeScanAt(int slot, int stampAtStart)
+    void ResumeScanAt(int slot) => scanFrom = Math.Min(slot, freedDuringScan);
+
+    void WatchSlot(GameObject copy, int slot) => copy.deactivated += go => OnCopyFreed(go, slot);
+
+    void OnCopyFreed(GameObject copy, int slot)
     {
-        scanFrom = slot;
-        scanStamp = GameObject.deactivations == stampAtStart ? stampAtStart : -1;
+        // A slot list shifted since (null entries removed) cannot be trusted: scan from the start.
+        if (slot >= pooledObjects.Count || !ReferenceEquals(pooledObjects[slot], copy)) slot = 0;
+        if (slot < scanFrom) scanFrom = slot;
+        if (slot < freedDuringScan) freedDuringScan = slot;
     }
 
     static bool IsFree(GameObject copy, PooledObjectSettings settings)
@@ -241,6 +246,7 @@ public class Pool
         var copy = SpawnCopy(singlePoolPrefab, " ");
         if (copy == null) return null;
         pooledObjects[index] = copy;
+        WatchSlot(copy, index);
         refillIndex = index;
         try { InitGenericSingleObject(copy); }
         finally { refillIndex = -1; }
@@ -262,6 +268,7 @@ public class Pool
         var copy = SpawnCopy(singlePoolPrefab, nameAddition);
         if (copy == null) return null;
         pooledObjects.Add(copy);
+        WatchSlot(copy, pooledObjects.Count - 1);
         InitGenericSingleObject(copy);
         return copy;
     }
@@ -327,7 +334,7 @@ public class Pool
         {
             foreach (var copy in pooledObjects) if (copy != null) Engine.Object.Destroy(copy);
             pooledObjects.Clear();
-            scanStamp = -1;
+            scanFrom = 0;
         }
         else
         {
@@ -348,7 +355,7 @@ public class Pool
             Debug.Log("Found null ref in pool: " + name);
             pooledObjects.RemoveAt(i);
             OnSingleSlotRemoved(i);
-            scanStamp = -1;
+            scanFrom = 0;
         }
     }
 
