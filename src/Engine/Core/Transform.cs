@@ -14,6 +14,10 @@ public class Transform : Component
     private readonly List<Transform> _children = new(0);
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // World rotation of a child, cached like the matrix: the getter's product walks the whole parent chain, and
+    // physics reads it for every moving body and bone each step.
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _rotationDirty = true;
     private int _version;
     private bool _hasChanged = true;
     // True while this transform and its whole subtree are marked changed and nobody has looked since (version,
@@ -104,7 +108,17 @@ public class Transform : Component
 
     public Quaternion rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        get
+        {
+            if (_parent is null) return _localRotation;
+            if (_rotationDirty)
+            {
+                Observe();   // a later change must mark this transform again
+                _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+                _rotationDirty = false;
+            }
+            return _worldRotation;
+        }
         set
         {
             _localRotation = _parent is null
@@ -338,6 +352,7 @@ public class Transform : Component
     {
         if (_quiet) return;
         _worldDirty = true;
+        _rotationDirty = true;
         _hasChanged = true;
         _version++;
         OnTransformChanged();
