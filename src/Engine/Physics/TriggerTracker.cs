@@ -22,12 +22,21 @@ internal sealed class TriggerTracker
     private readonly List<TriggerPair> _exit = new();
     private readonly List<TriggerPair> _scratch = new();
     private Collider? _removing;
+    private bool _stepping;   // between BeginStep and EndStep: the current set is being filled
     private readonly Predicate<TriggerPair> _involvesRemoving;
+    private readonly Predicate<TriggerPair> _forgetsRemoving;   // also keeps the pair counts of the previous set
 
     public TriggerTracker(PhysicsWorld world)
     {
         _world = world;
         _involvesRemoving = p => p.Involves(_removing!);
+        _forgetsRemoving = p =>
+        {
+            if (!p.Involves(_removing!)) return false;
+            p.A.TriggerPairs--;
+            p.B.TriggerPairs--;
+            return true;
+        };
     }
 
     /// <summary>Pairs overlapping after the last step.</summary>
@@ -35,12 +44,17 @@ internal sealed class TriggerTracker
 
     public bool Contains(Collider a, Collider b) => _previous.Contains(new TriggerPair(a, b));
 
-    public void BeginStep() => _current.Clear();
+    public void BeginStep()
+    {
+        _current.Clear();
+        _stepping = true;
+    }
 
     public void Report(Collider a, Collider b) => _current.Add(new TriggerPair(a, b));
 
     public void EndStep()
     {
+        _stepping = false;
         // Jitter prunes pairs whose bodies both sleep; those still touch, so they stay.
         _scratch.Clear();
         foreach (var p in _previous)
@@ -50,9 +64,18 @@ internal sealed class TriggerTracker
         _enter.Clear();
         _stay.Clear();
         _exit.Clear();
-        foreach (var p in _current) (_previous.Contains(p) ? _stay : _enter).Add(p);
+        foreach (var p in _current)
+        {
+            (_previous.Contains(p) ? _stay : _enter).Add(p);
+            p.A.TriggerPairs++;
+            p.B.TriggerPairs++;
+        }
         foreach (var p in _previous)
+        {
             if (!_current.Contains(p)) _exit.Add(p);
+            p.A.TriggerPairs--;
+            p.B.TriggerPairs--;
+        }
         // Sets iterate in insertion order, which hangs on Jitter's pair order: sort so messages are reproducible.
         _enter.Sort(s_order);
         _stay.Sort(s_order);
@@ -76,9 +99,13 @@ internal sealed class TriggerTracker
     /// <summary>Forgets every pair of a collider without messages (its object was deactivated or destroyed).</summary>
     public void RemoveSilently(Collider c)
     {
+        // Hundreds of projectiles are switched off a frame: most are in no pair, and the sets hold thousands.
+        bool inStep = _stepping;
+        if (c.TriggerPairs == 0 && !inStep) return;
         _removing = c;
-        _previous.RemoveWhere(_involvesRemoving);
-        _current.RemoveWhere(_involvesRemoving);
+        if (c.TriggerPairs > 0) _previous.RemoveWhere(_forgetsRemoving);
+        // Between steps the other set is last step's, cleared before it is filled again.
+        if (inStep) _current.RemoveWhere(_involvesRemoving);
         _removing = null;
     }
 
