@@ -18,6 +18,9 @@ public class Transform : Component
     // physics reads it for every moving body and bone each step.
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _rotationDirty = true;
+
+    /// <summary>Stamp of the UI pass that found a layout item at or below this transform.</summary>
+    internal int LayoutMark;
     private int _version;
     private bool _hasChanged = true;
     // True while this transform and its whole subtree are marked changed and nobody has looked since (version,

@@ -67,6 +67,8 @@ public sealed class UISystem
     internal void StartFade(Graphic g) { if (!_fades.Contains(g)) _fades.Add(g); }
     internal void StopFade(Graphic g) => _fades.Remove(g);
 
+    int _layoutMark;
+
     /// <summary>Brings root rectangles, facing, layout and draw lists up to date for this frame.</summary>
     public void PrepareFrame(bool force = false)
     {
@@ -88,7 +90,10 @@ public sealed class UISystem
             c.FaceCamera();
             _roots.Add(c);
         }
-        for (int i = 0; i < _roots.Count; i++) LayoutRebuilder.RebuildTree(_roots[i].transform);
+        int mark = ++_layoutMark;
+        LayoutRebuilder.MarkItemChains(mark);
+        for (int i = 0; i < _roots.Count; i++)
+            if (_roots[i].transform.LayoutMark == mark) LayoutRebuilder.RebuildTree(_roots[i].transform);
 
         // stable insertion sort: world-space canvases draw with the scene, before the overlays
         for (int i = 1; i < _roots.Count; i++)
