@@ -24,10 +24,13 @@ internal sealed class TreelessTriggers
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private JBoundingBox[] _boxes = new JBoundingBox[64];
     private readonly List<int>[] _byLayer = new List<int>[32];
-    // Each layer's members sorted along x, once per step however many layer pairs it takes part in.
+    // Each layer's members sorted along x, for the pairs within the layer.
     private readonly float[][] _layerKeys = new float[32][];
     private readonly int[][] _layerOrder = new int[32][];
     private int _sortedLayers;
+    private readonly BoxGrid _grid = new();
+    private int[] _filed = new int[64];
+    private readonly List<int> _near = new();
     private int _layerBits;
 
     public TreelessTriggers(PhysicsWorld world)
@@ -113,7 +116,7 @@ internal sealed class TreelessTriggers
     }
 
     /// <summary>
-    /// Pairs among these triggers, layer pair by layer pair: within one layer or across two, a sweep along x.
+    /// Pairs among these triggers, layer pair by layer pair: within one layer a sweep along x, across two a grid.
     /// </summary>
     private void DetectAmongThemselves(int n)
     {
@@ -134,28 +137,28 @@ internal sealed class TreelessTriggers
     }
 
     /// <summary>
-    /// Pairs across two layers: both sorted along x, then walked in step, each box meeting only the other side's
-    /// boxes that start within its x range (hundreds of bullets against a crowd's triggers, never bullet against bullet).
+    /// Pairs across two layers: the smaller side filed in a grid over x and z, the other side asking it (hundreds
+    /// of a crowd's triggers against thousands of bullets, never bullet against bullet). The order pairs are found
+    /// in does not matter: the tracker keeps a set and sorts its messages.
     /// </summary>
     private void Across(int layerA, int layerB)
     {
-        int na = Sorted(layerA), nb = Sorted(layerB);
-        float[] keysA = _layerKeys[layerA], keysB = _layerKeys[layerB];
-        int[] orderA = _layerOrder[layerA], orderB = _layerOrder[layerB];
-        int ia = 0, ib = 0;
-        while (ia < na && ib < nb)
+        var a = _byLayer[layerA];
+        var b = _byLayer[layerB];
+        bool fileA = a.Count <= b.Count;
+        var filed = fileA ? a : b;
+        var asking = fileA ? b : a;
+        if (_filed.Length < filed.Count) _filed = new int[Math.Max(filed.Count, _filed.Length * 2)];
+        for (int i = 0; i < filed.Count; i++) _filed[i] = filed[i];
+        _grid.Build(_boxes, _filed, filed.Count);
+        for (int i = 0; i < asking.Count; i++)
         {
-            if (keysA[ia] <= keysB[ib])
+            int q = asking[i];
+            _grid.Query(_boxes[q], _near);
+            for (int k = 0; k < _near.Count; k++)
             {
-                int x = orderA[ia++];
-                float maxX = _boxes[x].Max.X;
-                for (int j = ib; j < nb && keysB[j] <= maxX; j++) TryPair(x, orderB[j]);
-            }
-            else
-            {
-                int y = orderB[ib++];
-                float maxX = _boxes[y].Max.X;
-                for (int j = ia; j < na && keysA[j] <= maxX; j++) TryPair(orderA[j], y);
+                if (fileA) TryPair(_near[k], q);
+                else TryPair(q, _near[k]);
             }
         }
     }
