@@ -25,6 +25,8 @@ internal sealed class TriggerTracker
     private bool _stepping;   // between BeginStep and EndStep: the current set is being filled
     private readonly Predicate<TriggerPair> _involvesRemoving;
     private readonly Predicate<TriggerPair> _forgetsRemoving;   // also keeps the pair counts of the previous set
+    private readonly Predicate<TriggerPair> _forgetsSilenced;
+    private readonly List<Collider> _silenced = new();
 
     public TriggerTracker(PhysicsWorld world)
     {
@@ -37,15 +39,34 @@ internal sealed class TriggerTracker
             p.B.TriggerPairs--;
             return true;
         };
+        _forgetsSilenced = p =>
+        {
+            if (!p.A.Silenced && !p.B.Silenced) return false;
+            p.A.TriggerPairs--;
+            p.B.TriggerPairs--;
+            return true;
+        };
     }
 
     /// <summary>Pairs overlapping after the last step.</summary>
-    public int Count => _previous.Count;
+    public int Count
+    {
+        get
+        {
+            ForgetSilenced();
+            return _previous.Count;
+        }
+    }
 
-    public bool Contains(Collider a, Collider b) => _previous.Contains(new TriggerPair(a, b));
+    public bool Contains(Collider a, Collider b)
+    {
+        ForgetSilenced();
+        return _previous.Contains(new TriggerPair(a, b));
+    }
 
     public void BeginStep()
     {
+        ForgetSilenced();
         _current.Clear();
         _stepping = true;
     }
@@ -100,13 +121,30 @@ internal sealed class TriggerTracker
     public void RemoveSilently(Collider c)
     {
         // Hundreds of projectiles are switched off a frame: most are in no pair, and the sets hold thousands.
-        bool inStep = _stepping;
-        if (c.TriggerPairs == 0 && !inStep) return;
+        // The pairs of the others go in one pass before anything reads the set again, not one pass each.
+        if (!_stepping)
+        {
+            if (c.TriggerPairs > 0 && !c.Silenced)
+            {
+                c.Silenced = true;
+                _silenced.Add(c);
+            }
+            return;
+        }
+        // Between steps the current set is last step's, cleared before it is filled again; within one it is live.
+        ForgetSilenced();
         _removing = c;
         if (c.TriggerPairs > 0) _previous.RemoveWhere(_forgetsRemoving);
-        // Between steps the other set is last step's, cleared before it is filled again.
-        if (inStep) _current.RemoveWhere(_involvesRemoving);
+        _current.RemoveWhere(_involvesRemoving);
         _removing = null;
+    }
+
+    private void ForgetSilenced()
+    {
+        if (_silenced.Count == 0) return;
+        _previous.RemoveWhere(_forgetsSilenced);
+        for (int i = 0; i < _silenced.Count; i++) _silenced[i].Silenced = false;
+        _silenced.Clear();
     }
 
     /// <summary>Sends the messages of the last step. Objects switched off or destroyed meanwhile get none.</summary>
