@@ -85,8 +85,18 @@ public sealed class GameRoomBench : IBenchScenario
         if (!Setup(() => host.Step())) return;
         void Step() => host.Step();
         // The effect pools grow for a while as the fight reaches its peaks of hits at once (about 13 copies between
-        // frames 1800 and 3000, none after 6000), so the steady frames start late.
-        for (int f = 0; f < _warmup; f++) Step();
+        // frames 1800 and 3000, none after 6000 at 30 enemies), so the steady frames start late. Heavier fights
+        // still reach a new peak now and then: without --warmup the warm-up goes on (up to twice as long) until no
+        // copy was made for as many frames as are measured.
+        int spawned = PoolManager.SpawnedObjectsAmount, quietFrom = 0, frame = 0;
+        for (; frame < _warmup || (!_warmupGiven && frame - quietFrom < _frames && frame < 2 * _warmup); frame++)
+        {
+            Step();
+            if (PoolManager.SpawnedObjectsAmount == spawned) continue;
+            spawned = PoolManager.SpawnedObjectsAmount;
+            quietFrom = frame + 1;
+        }
+        if (frame > _warmup) Console.WriteLine($"warm-up went on to frame {frame}, the last pool copy at frame {quietFrom}");
         var (enemies, projectiles) = Census();
         using var types = _allocTypes ? new AllocationTypes() : null;
         _steered = default;

@@ -304,6 +304,7 @@ internal sealed class EngineWorld
         for (int i = 0; i < t.childCount; i++) DestroyTree(t.GetChild(i));
         foreach (var c in go.Components) FinishComponent(c);
         go.IsDestroyed = true;
+        go.RaiseDeactivated();
         _objects.Remove(go);
     }
 

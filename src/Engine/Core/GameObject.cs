@@ -59,6 +59,14 @@ public sealed class GameObject : Object
 
     public bool activeSelf => _activeSelf;
 
+    /// <summary>
+    /// Raised when this object is switched off, falls inactive under its parent or is destroyed (a pool learns
+    /// that a copy came free without scanning its busy ones). May be raised twice for one change.
+    /// </summary>
+    public event Action<GameObject>? deactivated;
+
+    internal void RaiseDeactivated() => deactivated?.Invoke(this);
+
     public bool activeInHierarchy => _chainActive && !IsDestroyed;
 
     /// <summary>Recomputes the cached active chain of <paramref name="t"/>'s object and, where it changed, below it.</summary>
@@ -69,6 +77,7 @@ public sealed class GameObject : Object
         bool chain = go._activeSelf && (parent is null || parent.gameObject._chainActive);
         if (chain == go._chainActive) return;
         go._chainActive = chain;
+        if (!chain) go.deactivated?.Invoke(go);
         for (int i = 0; i < t.childCount; i++) RefreshActiveChain(t.GetChild(i));
     }
 
@@ -79,6 +88,7 @@ public sealed class GameObject : Object
         if (_activeSelf == value || IsDestroyed) return;
         bool wasActive = activeInHierarchy;
         _activeSelf = value;
+        if (!value) deactivated?.Invoke(this);
         RefreshActiveChain(_transform);
         bool isActive = activeInHierarchy;
         if (wasActive != isActive) EngineWorld.Current.OnHierarchyActiveChanged(this, isActive);

@@ -14,6 +14,13 @@ public class Transform : Component
     private readonly List<Transform> _children = new(0);
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // World rotation of a child, cached like the matrix: the getter's product walks the whole parent chain, and
+    // physics reads it for every moving body and bone each step.
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _rotationDirty = true;
+
+    /// <summary>Stamp of the UI pass that found a layout item at or below this transform.</summary>
+    internal int LayoutMark;
     private int _version;
     private bool _hasChanged = true;
     // True while this transform and its whole subtree are marked changed and nobody has looked since (version,
@@ -104,7 +111,17 @@ public class Transform : Component
 
     public Quaternion rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        get
+        {
+            if (_parent is null) return _localRotation;
+            if (_rotationDirty)
+            {
+                Observe();   // a later change must mark this transform again
+                _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+                _rotationDirty = false;
+            }
+            return _worldRotation;
+        }
         set
         {
             _localRotation = _parent is null
@@ -148,12 +165,28 @@ public class Transform : Component
             if (_worldDirty)
             {
                 Observe();
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                var local = LocalMatrix(_localScale, _localRotation, _localPosition);
                 _world = _parent is null ? local : local * _parent.localToWorldMatrix;
                 _worldDirty = false;
             }
             return _world;
         }
+    }
+
+    /// <summary>
+    /// Scale * rotation * translation built in place, equal bit for bit to multiplying the three matrices: each
+    /// entry of those products is one non-zero term plus exact zeros, one of them +0, so a zero entry comes out
+    /// +0 (hence the "+ 0f"). Two 4x4 products fewer for every moved transform a frame (thousands of bones and
+    /// projectiles).
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Matrix4x4(
+            r.M11 * scale.X + 0f, r.M12 * scale.X + 0f, r.M13 * scale.X + 0f, 0f,
+            r.M21 * scale.Y + 0f, r.M22 * scale.Y + 0f, r.M23 * scale.Y + 0f, 0f,
+            r.M31 * scale.Z + 0f, r.M32 * scale.Z + 0f, r.M33 * scale.Z + 0f, 0f,
+            position.X + 0f, position.Y + 0f, position.Z + 0f, 1f);
     }
 
     public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
@@ -338,6 +371,7 @@ public class Transform : Component
     {
         if (_quiet) return;
         _worldDirty = true;
+        _rotationDirty = true;
         _hasChanged = true;
         _version++;
         OnTransformChanged();

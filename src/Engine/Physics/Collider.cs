@@ -29,6 +29,8 @@ public abstract class Collider : Behaviour
     internal int SyncedVersion = -1; // transform version the Jitter shape was built from
     internal int RelativeVersion = -1;
     internal bool Queued;            // in the world's pending list
+    internal int TriggerPairs;       // overlaps it is in after the last step (the trigger tracker's previous set)
+    internal bool Silenced;          // switched off: its overlaps are dropped, without messages, before the set is read
     internal int IndexInWorld;
     internal PhysicsActor? OwnActor; // the body it has while no rigidbody carries it
     internal bool AttachedAsTrigger;

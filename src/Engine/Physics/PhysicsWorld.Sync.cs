@@ -30,8 +30,10 @@ internal sealed partial class PhysicsWorld
     public void SyncAll()
     {
         EnsureActors();
+        var idle = _colliderIdle;
         for (int i = 0; i < _colliders.Count; i++)
         {
+            if (idle[i]) continue;
             var c = _colliders[i];
             int layer = c.gameObject.layer;
             if (layer != c.Layer)
@@ -41,6 +43,8 @@ internal sealed partial class PhysicsWorld
                 if (c.InWorld) Detach(c);
             }
             SyncCollider(c);
+            // Its layer is read again when it wakes, before it can go back into Jitter.
+            idle[i] = !c.InWorld && !c.isActiveAndEnabled && c.Actor is not null;
         }
         for (int i = 0; i < _pending.Count; i++) _pending[i].Queued = false;
         _pending.Clear();
@@ -182,6 +186,9 @@ internal sealed partial class PhysicsWorld
     private void SyncActor(PhysicsActor a)
     {
         if (a.Removed) return;
+        // Parked: static and without a shape, its pose reaches nothing. Attaching a shape or leaving static
+        // marks it (shapes changed, pose dirty), which pushes the pose again.
+        if (a.AttachedShapes == 0 && a.AppliedMotion == MotionType.Static && !a.ShapesChanged && !a.PoseDirty) return;
         if (a.ShapesChanged)
         {
             a.ShapesChanged = false;

@@ -25,6 +25,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     public bool AutoSyncTransforms;
 
     private readonly List<Collider> _colliders = new();
+    // By collider index: switched off and out of Jitter, so a step has nothing to do for it until it is queued
+    // again (enabling queues it). Thousands of pooled copies sit like this.
+    private bool[] _colliderIdle = new bool[64];
     private readonly List<PhysicsActor> _actors = new();
     private readonly List<PhysicsActor> _dynamic = new();
     private readonly List<PhysicsActor> _moved = new();
@@ -140,6 +143,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         c.Layer = c.gameObject.layer;
         c.IndexInWorld = _colliders.Count;
         _colliders.Add(c);
+        if (_colliderIdle.Length < _colliders.Count) Array.Resize(ref _colliderIdle, _colliderIdle.Length * 2);
+        _colliderIdle[c.IndexInWorld] = false;
         c.transform.ParentChanged += OnParentChanged;
         _actorsDirty = true;
         Queue(c);
@@ -161,6 +166,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         int i = c.IndexInWorld, last = _colliders.Count - 1;
         _colliders[i] = _colliders[last];
         _colliders[i].IndexInWorld = i;
+        _colliderIdle[i] = _colliderIdle[last];
         _colliders.RemoveAt(last);
         c.transform.ParentChanged -= OnParentChanged;
         c.World = null;
@@ -247,6 +253,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (c.Queued || c.World != this) return;
         c.Queued = true;
         _pending.Add(c);
+        _colliderIdle[c.IndexInWorld] = false;
     }
 
     // ---- actor resolution ------------------------------------------------------------------------

@@ -23,17 +23,25 @@ internal sealed class TreelessTriggers
     private readonly int[] _perLayer = new int[32];
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private JBoundingBox[] _boxes = new JBoundingBox[64];
-    private float[] _sortKeys = new float[64];
-    private int[] _sortOrder = new int[64];
-    private float[] _otherKeys = new float[64];
-    private int[] _otherOrder = new int[64];
     private readonly List<int>[] _byLayer = new List<int>[32];
+    // Each layer's members sorted along x, for the pairs within the layer.
+    private readonly float[][] _layerKeys = new float[32][];
+    private readonly int[][] _layerOrder = new int[32][];
+    private int _sortedLayers;
+    private readonly BoxGrid _grid = new();
+    private int[] _filed = new int[64];
+    private readonly List<int> _near = new();
     private int _layerBits;
 
     public TreelessTriggers(PhysicsWorld world)
     {
         _world = world;
-        for (int i = 0; i < _byLayer.Length; i++) _byLayer[i] = new List<int>();
+        for (int i = 0; i < _byLayer.Length; i++)
+        {
+            _byLayer[i] = new List<int>();
+            _layerKeys[i] = [];
+            _layerOrder[i] = [];
+        }
     }
 
     public int Count => _colliders.Count;
@@ -74,10 +82,6 @@ internal sealed class TreelessTriggers
         {
             int size = Math.Max(n, _boxes.Length * 2);
             _boxes = new JBoundingBox[size];
-            _sortKeys = new float[size];
-            _sortOrder = new int[size];
-            _otherKeys = new float[size];
-            _otherOrder = new int[size];
         }
         var tree = _world.World.DynamicTree;
         for (int i = 0; i < n; i++)
@@ -112,12 +116,13 @@ internal sealed class TreelessTriggers
     }
 
     /// <summary>
-    /// Pairs among these triggers, layer pair by layer pair: within one layer or across two, a sweep along x.
+    /// Pairs among these triggers, layer pair by layer pair: within one layer a sweep along x, across two a grid.
     /// </summary>
     private void DetectAmongThemselves(int n)
     {
         for (int l = 0; l < 32; l++) _byLayer[l].Clear();
         for (int i = 0; i < n; i++) _byLayer[_colliders[i].Layer].Add(i);
+        _sortedLayers = 0;
         for (int bits = _layerBits; bits != 0; bits &= bits - 1)
         {
             int a = System.Numerics.BitOperations.TrailingZeroCount(bits);
@@ -125,40 +130,53 @@ internal sealed class TreelessTriggers
             for (; meets != 0; meets &= meets - 1)
             {
                 int b = System.Numerics.BitOperations.TrailingZeroCount(meets);
-                if (a == b) Sweep(_byLayer[a]);
-                else Across(_byLayer[a], _byLayer[b]);
+                if (a == b) Sweep(a);
+                else Across(a, b);
             }
         }
     }
 
     /// <summary>
-    /// Pairs across two layers: both sorted along x, then walked in step, each box meeting only the other side's
-    /// boxes that start within its x range (hundreds of bullets against a crowd's triggers, never bullet against bullet).
+    /// Pairs across two layers: the smaller side filed in a grid over x and z, the other side asking it (hundreds
+    /// of a crowd's triggers against thousands of bullets, never bullet against bullet). The order pairs are found
+    /// in does not matter: the tracker keeps a set and sorts its messages.
     /// </summary>
-    private void Across(List<int> a, List<int> b)
+    private void Across(int layerA, int layerB)
     {
-        int na = Sorted(a, _sortKeys, _sortOrder), nb = Sorted(b, _otherKeys, _otherOrder);
-        int ia = 0, ib = 0;
-        while (ia < na && ib < nb)
+        var a = _byLayer[layerA];
+        var b = _byLayer[layerB];
+        bool fileA = a.Count <= b.Count;
+        var filed = fileA ? a : b;
+        var asking = fileA ? b : a;
+        if (_filed.Length < filed.Count) _filed = new int[Math.Max(filed.Count, _filed.Length * 2)];
+        for (int i = 0; i < filed.Count; i++) _filed[i] = filed[i];
+        _grid.Build(_boxes, _filed, filed.Count);
+        for (int i = 0; i < asking.Count; i++)
         {
-            if (_sortKeys[ia] <= _otherKeys[ib])
+            int q = asking[i];
+            _grid.Query(_boxes[q], _near);
+            for (int k = 0; k < _near.Count; k++)
             {
-                int x = _sortOrder[ia++];
-                float maxX = _boxes[x].Max.X;
-                for (int j = ib; j < nb && _otherKeys[j] <= maxX; j++) TryPair(x, _otherOrder[j]);
-            }
-            else
-            {
-                int y = _otherOrder[ib++];
-                float maxX = _boxes[y].Max.X;
-                for (int j = ia; j < na && _sortKeys[j] <= maxX; j++) TryPair(_sortOrder[j], y);
+                if (fileA) TryPair(_near[k], q);
+                else TryPair(q, _near[k]);
             }
         }
     }
 
-    private int Sorted(List<int> members, float[] keys, int[] order)
+    private int Sorted(int layer)
     {
+        var members = _byLayer[layer];
         int n = members.Count;
+        if ((_sortedLayers & (1 << layer)) != 0) return n;
+        _sortedLayers |= 1 << layer;
+        if (_layerKeys[layer].Length < n)
+        {
+            int size = Math.Max(n, _layerKeys[layer].Length * 2);
+            _layerKeys[layer] = new float[size];
+            _layerOrder[layer] = new int[size];
+        }
+        float[] keys = _layerKeys[layer];
+        int[] order = _layerOrder[layer];
         for (int i = 0; i < n; i++)
         {
             order[i] = members[i];
@@ -168,13 +186,15 @@ internal sealed class TreelessTriggers
         return n;
     }
 
-    private void Sweep(List<int> members)
+    private void Sweep(int layer)
     {
-        int n = Sorted(members, _sortKeys, _sortOrder);
+        int n = Sorted(layer);
+        float[] keys = _layerKeys[layer];
+        int[] order = _layerOrder[layer];
         for (int i = 0; i < n; i++)
         {
-            float maxX = _boxes[_sortOrder[i]].Max.X;
-            for (int j = i + 1; j < n && _sortKeys[j] <= maxX; j++) TryPair(_sortOrder[i], _sortOrder[j]);
+            float maxX = _boxes[order[i]].Max.X;
+            for (int j = i + 1; j < n && keys[j] <= maxX; j++) TryPair(order[i], order[j]);
         }
     }
 

@@ -22,25 +22,60 @@ internal sealed class TriggerTracker
     private readonly List<TriggerPair> _exit = new();
     private readonly List<TriggerPair> _scratch = new();
     private Collider? _removing;
+    private bool _stepping;   // between BeginStep and EndStep: the current set is being filled
     private readonly Predicate<TriggerPair> _involvesRemoving;
+    private readonly Predicate<TriggerPair> _forgetsRemoving;   // also keeps the pair counts of the previous set
+    private readonly Predicate<TriggerPair> _forgetsSilenced;
+    private readonly List<Collider> _silenced = new();
 
     public TriggerTracker(PhysicsWorld world)
     {
         _world = world;
         _involvesRemoving = p => p.Involves(_removing!);
+        _forgetsRemoving = p =>
+        {
+            if (!p.Involves(_removing!)) return false;
+            p.A.TriggerPairs--;
+            p.B.TriggerPairs--;
+            return true;
+        };
+        _forgetsSilenced = p =>
+        {
+            if (!p.A.Silenced && !p.B.Silenced) return false;
+            p.A.TriggerPairs--;
+            p.B.TriggerPairs--;
+            return true;
+        };
     }
 
     /// <summary>Pairs overlapping after the last step.</summary>
-    public int Count => _previous.Count;
+    public int Count
+    {
+        get
+        {
+            ForgetSilenced();
+            return _previous.Count;
+        }
+    }
 
-    public bool Contains(Collider a, Collider b) => _previous.Contains(new TriggerPair(a, b));
+    public bool Contains(Collider a, Collider b)
+    {
+        ForgetSilenced();
+        return _previous.Contains(new TriggerPair(a, b));
+    }
 
-    public void BeginStep() => _current.Clear();
+    public void BeginStep()
+    {
+        ForgetSilenced();
+        _current.Clear();
+        _stepping = true;
+    }
 
     public void Report(Collider a, Collider b) => _current.Add(new TriggerPair(a, b));
 
     public void EndStep()
     {
+        _stepping = false;
         // Jitter prunes pairs whose bodies both sleep; those still touch, so they stay.
         _scratch.Clear();
         foreach (var p in _previous)
@@ -50,9 +85,18 @@ internal sealed class TriggerTracker
         _enter.Clear();
         _stay.Clear();
         _exit.Clear();
-        foreach (var p in _current) (_previous.Contains(p) ? _stay : _enter).Add(p);
+        foreach (var p in _current)
+        {
+            (_previous.Contains(p) ? _stay : _enter).Add(p);
+            p.A.TriggerPairs++;
+            p.B.TriggerPairs++;
+        }
         foreach (var p in _previous)
+        {
             if (!_current.Contains(p)) _exit.Add(p);
+            p.A.TriggerPairs--;
+            p.B.TriggerPairs--;
+        }
         // Sets iterate in insertion order, which hangs on Jitter's pair order: sort so messages are reproducible.
         _enter.Sort(s_order);
         _stay.Sort(s_order);
@@ -76,10 +120,31 @@ internal sealed class TriggerTracker
     /// <summary>Forgets every pair of a collider without messages (its object was deactivated or destroyed).</summary>
     public void RemoveSilently(Collider c)
     {
+        // Hundreds of projectiles are switched off a frame: most are in no pair, and the sets hold thousands.
+        // The pairs of the others go in one pass before anything reads the set again, not one pass each.
+        if (!_stepping)
+        {
+            if (c.TriggerPairs > 0 && !c.Silenced)
+            {
+                c.Silenced = true;
+                _silenced.Add(c);
+            }
+            return;
+        }
+        // Between steps the current set is last step's, cleared before it is filled again; within one it is live.
+        ForgetSilenced();
         _removing = c;
-        _previous.RemoveWhere(_involvesRemoving);
+        if (c.TriggerPairs > 0) _previous.RemoveWhere(_forgetsRemoving);
         _current.RemoveWhere(_involvesRemoving);
         _removing = null;
+    }
+
+    private void ForgetSilenced()
+    {
+        if (_silenced.Count == 0) return;
+        _previous.RemoveWhere(_forgetsSilenced);
+        for (int i = 0; i < _silenced.Count; i++) _silenced[i].Silenced = false;
+        _silenced.Clear();
     }
 
     /// <summary>Sends the messages of the last step. Objects switched off or destroyed meanwhile get none.</summary>

@@ -89,8 +89,9 @@ public sealed class EventSystem : Behaviour
         if (s_current == null) s_current = this;
         if (!ReferenceEquals(s_current, this)) return;
         var source = pointerSource ?? defaultPointerSource ?? s_input;
-        UISystem.Current.PrepareFrame();
         int n = source.pointerCount;
+        // Draw lists and layout are only needed here to hit-test a pointer (the frame's own pass prepares them).
+        if (n > 0) UISystem.Current.PrepareFrame();
         for (int i = 0; i < n; i++) Process(source.GetPointer(i));
         (source as ScriptedPointerSource)?.EndFrame();
     }

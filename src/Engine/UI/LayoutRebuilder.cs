@@ -14,13 +14,29 @@ public static class LayoutRebuilder
     /// <summary>Lays out the groups under root now.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform root) => RebuildTree(root);
 
+    /// <summary>
+    /// Stamps every transform above an enabled layout item, so a frame's pass rebuilds only the roots that hold
+    /// one (hundreds of world-space bars hold none, and each rebuild walks every item's chain).
+    /// </summary>
+    internal static void MarkItemChains(int stamp)
+    {
+        var items = s_items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var b = items[i];
+            if (b == null || !b.isActiveAndEnabled) continue;
+            for (Transform? t = b.transform; t is not null && t.LayoutMark != stamp; t = t.parent) t.LayoutMark = stamp;
+        }
+    }
+
     internal static void RebuildTree(Transform root)
     {
-        if (s_items.Count == 0) return;
+        var items = s_items;
+        if (items.Count == 0) return;
         s_sorted.Clear();
-        for (int i = 0; i < s_items.Count; i++)
+        for (int i = 0; i < items.Count; i++)
         {
-            var b = s_items[i];
+            var b = items[i];
             if (b == null || !b.isActiveAndEnabled) continue;
             int depth = 0;
             bool under = false;

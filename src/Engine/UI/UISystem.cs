@@ -67,6 +67,8 @@ public sealed class UISystem
     internal void StartFade(Graphic g) { if (!_fades.Contains(g)) _fades.Add(g); }
     internal void StopFade(Graphic g) => _fades.Remove(g);
 
+    int _layoutMark;
+
     /// <summary>Brings root rectangles, facing, layout and draw lists up to date for this frame.</summary>
     public void PrepareFrame(bool force = false)
     {
@@ -88,7 +90,10 @@ public sealed class UISystem
             c.FaceCamera();
             _roots.Add(c);
         }
-        for (int i = 0; i < _roots.Count; i++) LayoutRebuilder.RebuildTree(_roots[i].transform);
+        int mark = ++_layoutMark;
+        LayoutRebuilder.MarkItemChains(mark);
+        for (int i = 0; i < _roots.Count; i++)
+            if (_roots[i].transform.LayoutMark == mark) LayoutRebuilder.RebuildTree(_roots[i].transform);
 
         // stable insertion sort: world-space canvases draw with the scene, before the overlays
         for (int i = 1; i < _roots.Count; i++)
@@ -140,25 +145,38 @@ public sealed class UISystem
     void Collect(Transform t, Canvas canvas, CanvasDrawList list, float alpha, bool blocks, int clip, bool isLayerRoot = false)
     {
         var go = t.gameObject;
-        if (!isLayerRoot)
+        // One walk over the components for the five kinds asked of every node (each the first of its kind, as
+        // GetComponent gives); hundreds of world-space bars make thousands of nodes a frame.
+        Canvas? nested = null;
+        CanvasGroup? group = null;
+        Graphic? graphic = null;
+        Mask? mask = null;
+        RectMask2D? rect2D = null;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            var nested = go.GetComponent<Canvas>();
-            if (nested is not null && nested.enabled && nested.overrideSorting) return; // drawn as its own layer
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Canvas k: nested ??= k; break;
+                case CanvasGroup k: group ??= k; break;
+                case Graphic k: graphic ??= k; break;
+                case Mask k: mask ??= k; break;
+                case RectMask2D k: rect2D ??= k; break;
+            }
         }
-        var group = go.GetComponent<CanvasGroup>();
+        if (!isLayerRoot && nested is not null && nested.enabled && nested.overrideSorting) return; // drawn as its own layer
         if (group is not null)
         {
             alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
             blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
         }
 
-        var graphic = go.GetComponent<Graphic>();
-        var mask = go.GetComponent<Mask>();
         bool masking = mask is not null && mask.enabled;
         if (graphic is not null && graphic.isActiveAndEnabled)
             list.Add(new UIDrawItem { graphic = graphic, groupAlpha = alpha, clip = clip, blocksRaycasts = blocks, visible = !masking || mask!.showMaskGraphic });
 
-        var rect2D = go.GetComponent<RectMask2D>();
         if ((masking || (rect2D is not null && rect2D.enabled)) && t is RectTransform rt)
         {
             Rect r = ScreenRect(rt, canvas, rect2D is not null && rect2D.enabled ? rect2D.padding : Vector4.Zero);

@@ -28,6 +28,12 @@ public class Pool
     protected int lastObjectIndex = -1;
     /// Slot being refilled in place while InitGenericSingleObject runs; -1 when the copy is appended.
     protected int refillIndex = -1;
+    // Every single-type copy below this slot is busy: the next request resumes its scan there, and a copy that
+    // comes free (its deactivated event) lowers it. Under heavy fire hundreds of requests a frame walked
+    // thousands of busy copies each.
+    int scanFrom;
+    // Lowest slot freed while a scan runs (a copy spawned for a refill may switch others off).
+    int freedDuringScan = int.MaxValue;
 
     public Pool(PoolSettings settings)
     {
@@ -64,6 +70,7 @@ public class Pool
         if (type == PoolType.Single)
         {
             pooledObjects = new List<GameObject?>();
+            scanFrom = 0;
             if (singlePoolPrefab != null)
             {
                 for (int i = 0; i < size; i++) AddObjectToPoolSingleType(" ");
@@ -129,7 +136,8 @@ public class Pool
         if (!inited) InitializeCopies();
         lastTemplateIndex = 0;
 
-        for (int i = 0; i < pooledObjects.Count; i++)
+        freedDuringScan = int.MaxValue;
+        for (int i = Math.Min(scanFrom, pooledObjects.Count); i < pooledObjects.Count; i++)
         {
             var copy = pooledObjects[i];
             if (copy == null)
@@ -141,6 +149,7 @@ public class Pool
             if (IsFree(copy, settings))
             {
                 lastObjectIndex = i;
+                ResumeScanAt(i);
                 return SetupPooledObject(copy, settings);
             }
         }
@@ -149,6 +158,7 @@ public class Pool
         var added = AddObjectToPoolSingleType(" e");
         if (added == null) return null;
         lastObjectIndex = pooledObjects.Count - 1;
+        ResumeScanAt(lastObjectIndex);
         return SetupPooledObject(added, settings);
     }
 
@@ -200,6 +210,19 @@ public class Pool
         return 0;
     }
 
+    // The copy handed out may come back unused (not activated), so the next scan starts at it, not after it.
+    void ResumeScanAt(int slot) => scanFrom = Math.Min(slot, freedDuringScan);
+
+    void WatchSlot(GameObject copy, int slot) => copy.deactivated += go => OnCopyFreed(go, slot);
+
+    void OnCopyFreed(GameObject copy, int slot)
+    {
+        // A slot list shifted since (null entries removed) cannot be trusted: scan from the start.
+        if (slot >= pooledObjects.Count || !ReferenceEquals(pooledObjects[slot], copy)) slot = 0;
+        if (slot < scanFrom) scanFrom = slot;
+        if (slot < freedDuringScan) freedDuringScan = slot;
+    }
+
     static bool IsFree(GameObject copy, PooledObjectSettings settings)
         => settings.UseActiveOnHierarchy ? !copy.activeInHierarchy : !copy.activeSelf;
 
@@ -223,6 +246,7 @@ public class Pool
         var copy = SpawnCopy(singlePoolPrefab, " ");
         if (copy == null) return null;
         pooledObjects[index] = copy;
+        WatchSlot(copy, index);
         refillIndex = index;
         try { InitGenericSingleObject(copy); }
         finally { refillIndex = -1; }
@@ -244,6 +268,7 @@ public class Pool
         var copy = SpawnCopy(singlePoolPrefab, nameAddition);
         if (copy == null) return null;
         pooledObjects.Add(copy);
+        WatchSlot(copy, pooledObjects.Count - 1);
         InitGenericSingleObject(copy);
         return copy;
     }
@@ -309,6 +334,7 @@ public class Pool
         {
             foreach (var copy in pooledObjects) if (copy != null) Engine.Object.Destroy(copy);
             pooledObjects.Clear();
+            scanFrom = 0;
         }
         else
         {
@@ -329,6 +355,7 @@ public class Pool
             Debug.Log("Found null ref in pool: " + name);
             pooledObjects.RemoveAt(i);
             OnSingleSlotRemoved(i);
+            scanFrom = 0;
         }
     }
 

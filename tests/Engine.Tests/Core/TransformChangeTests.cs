@@ -1,8 +1,9 @@
 namespace Engine.Tests.Core;
 
 /// <summary>
-/// Transforms stop re-marking subtrees that were marked and not looked at since: whatever is read must still be
-/// what a plain walk of the hierarchy gives, and every change must show in the version and hasChanged.
+/// Transforms stop re-marking subtrees that were marked and not looked at since, and cache their world matrix and
+/// rotation: whatever is read must still be what a plain walk of the hierarchy gives, and every change must show
+/// in the version and hasChanged.
 /// </summary>
 public class TransformChangeTests
 {
@@ -32,7 +33,7 @@ public class TransformChangeTests
         for (int op = 0; op < 400; op++)
         {
             var t = nodes[rng.Next(nodes.Count)];
-            switch (rng.Next(6))
+            switch (rng.Next(7))
             {
                 case 0:
                     t.localPosition = new Vector3(R(), R(), R());
@@ -60,14 +61,21 @@ public class TransformChangeTests
                     if (changedSinceCleared.Remove(t)) Assert.True(t.hasChanged, $"op {op}: hasChanged of {t.name}");
                     t.hasChanged = false;
                     break;
+                case 6:
+                    Assert.True(MathF.Abs(Quaternion.Dot(WalkedRotation(t), t.rotation)) > 0.9999f, $"op {op}: rotation of {t.name}");
+                    break;
             }
         }
         foreach (var n in nodes)
         {
             Assert.True(Vector3.Distance(Walked(n).Translation, n.position) < 1e-3f);
+            Assert.True(MathF.Abs(Quaternion.Dot(WalkedRotation(n), n.rotation)) > 0.9999f);
             if (changedSinceVersion.Contains(n)) Assert.NotEqual(seenVersion[n], n.version);
         }
     }
+
+    static Quaternion WalkedRotation(Transform t)
+        => t.parent is null ? t.localRotation : Quaternion.Normalize(WalkedRotation(t.parent) * t.localRotation);
 
     static Matrix4x4 Walked(Transform t)
     {

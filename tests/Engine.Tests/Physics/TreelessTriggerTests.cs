@@ -131,4 +131,23 @@ public class TreelessTriggerTests
             }
         Assert.Equal(expected, string.Join(",", pairs));
     }
+    // A layer that meets two others is sorted once per step for both pairs: the order must be this step's.
+    [Fact]
+    public void ATriggerMovingNextToTwoOtherLayersMeetsBothInTheStepItArrives()
+    {
+        using var host = OneStepPerFrame();
+        var mover = Sphere("Mover", new Vector3(20, 0, 0), 0.6f, trigger: true);
+        Sphere("Near", new Vector3(1, 0, 0), 0.6f, L("Interactable"), trigger: true);
+        Sphere("Far", new Vector3(-1, 0, 0), 0.6f, L("Enemy"), trigger: true);
+        var log = mover.gameObject.AddComponent<TriggerLog>();
+        host.Step(2);
+        Assert.Empty(log.Take());
+
+        mover.transform.position = new Vector3(0.1f, 0, 0);
+        host.Step();
+        Assert.Equal(new[] { "Enter:Far", "Enter:Near" }, log.Take().OrderBy(l => l, StringComparer.Ordinal));
+        mover.transform.position = new Vector3(-20, 0, 0);
+        host.Step();
+        Assert.Equal(new[] { "Exit:Far", "Exit:Near" }, log.Take().OrderBy(l => l, StringComparer.Ordinal));
+    }
 }

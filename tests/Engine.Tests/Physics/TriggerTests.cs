@@ -144,6 +144,32 @@ public class TriggerTests
         Assert.Equal(new[] { "Enter:Visitor" }, f.ZoneLog.Take());
     }
 
+    // Each collider counts the overlaps it is in, so switching off one in none skips the search: a partner
+    // switched off first must leave the count of the other overlap standing.
+    [Fact]
+    public void AVisitorInTwoZonesStaysSilentWhenSwitchedOffAfterOneZoneWas()
+    {
+        using var f = new Fixture();
+        var second = Sphere("Second", new Vector3(2, 0, 0), 2f, trigger: true);
+        var secondLog = second.gameObject.AddComponent<TriggerLog>();
+        f.Visitor.transform.position = new Vector3(1, 0, 0);
+        f.Step();
+        Assert.Equal(new[] { "Enter:Second", "Enter:Zone" }, f.VisitorLog.Take().OrderBy(l => l, StringComparer.Ordinal));
+        secondLog.Take();
+
+        f.Zone.gameObject.SetActive(false);
+        f.Step();
+        secondLog.Take(withStay: true);
+        f.VisitorLog.Take(withStay: true);
+        f.Visitor.gameObject.SetActive(false);
+        f.Step(2);
+        Assert.Empty(secondLog.Take(withStay: true));
+        Assert.Empty(f.VisitorLog.Take(withStay: true));
+        f.Visitor.gameObject.SetActive(true);
+        f.Step();
+        Assert.Equal(new[] { "Enter:Visitor" }, secondLog.Take());
+    }
+
     [Fact]
     public void DeactivatingIsSilentAndReactivatingInsideEntersAgain()
     {

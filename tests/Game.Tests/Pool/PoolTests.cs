@@ -230,4 +230,36 @@ public sealed class PoolTests : IDisposable
         Assert.All(markers, m => Assert.True(m!.gameObject.activeSelf));
         Assert.Equal(1, coin!.GetComponent<Marker>()!.id);
     }
+    // Requests resume their scan where the last one stopped; each way a copy behind that point comes free
+    // must send the next request back to it (the lowest free slot, as a full scan finds).
+    [Theory]
+    [InlineData("switched off", false)]
+    [InlineData("parent switched off", true)]
+    [InlineData("moved under an inactive parent", true)]
+    [InlineData("destroyed", false)]
+    public void A_copy_freed_behind_the_last_request_is_the_next_one_handed_out(string how, bool byHierarchy)
+    {
+        var pool = PoolManager.AddPool(PoolTestKit.Single(PoolTestKit.Bullet, 4, true));
+        var holder = new GameObject("Holder");
+        var hidden = new GameObject("Hidden");
+        hidden.SetActive(false);
+        GameObject Take() => (byHierarchy ? pool.GetPooledObject() : pool.GetHierarchyPooledObject())!;
+        var first = Take();
+        if (how == "parent switched off") first.transform.SetParent(holder.transform);
+        Take();
+        Take();
+
+        switch (how)
+        {
+            case "switched off": first.SetActive(false); break;
+            case "parent switched off": holder.SetActive(false); break;
+            case "moved under an inactive parent": first.transform.SetParent(hidden.transform); break;
+            case "destroyed": Engine.Object.DestroyImmediate(first); break;
+        }
+        var next = Take();
+        Assert.Same(pool.pooledObjects[0], next);
+        if (how != "destroyed") Assert.Same(first, next);
+        // (Under an inactive parent the copy handed out stays free to a hierarchy check.)
+        if (!byHierarchy) Assert.Same(pool.pooledObjects[3], Take());
+    }
 }

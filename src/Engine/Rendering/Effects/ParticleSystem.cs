@@ -24,6 +24,8 @@ public sealed class ParticleSystem : Behaviour
     private EffectRandom _random;
     private bool _seeded;
     internal int RegistryIndex = -1;
+    private EmitFrame _frame;
+    private bool _frameReady;
 
     public ParticleMainModule main { get; } = new();
     public ParticleEmissionModule emission { get; } = new();
@@ -120,8 +122,8 @@ public sealed class ParticleSystem : Behaviour
     {
         if (count <= 0) return;
         if (!_seeded) Seed();
-        var m = Matrices();
-        for (int i = 0; i < count; i++) EmitOne(m, NormalizedTime());
+        _frameReady = false;
+        for (int i = 0; i < count; i++) EmitOne(NormalizedTime());
     }
 
     /// <summary>Advances the system by <paramref name="deltaTime"/> scaled seconds (the frame hook calls this).</summary>
@@ -185,7 +187,8 @@ public sealed class ParticleSystem : Behaviour
             dt = -_delayLeft;
             _delayLeft = 0f;
         }
-        var m = Matrices();
+        // Most steps emit nothing: the emitter's matrices are read only once a particle is born.
+        _frameReady = false;
         float duration = MathF.Max(main.duration, 0.0001f);
         float remaining = dt;
         // Split the step at cycle ends so bursts near the wrap are neither lost nor doubled.
@@ -193,7 +196,7 @@ public sealed class ParticleSystem : Behaviour
         {
             float toEnd = duration - _time;
             float slice = MathF.Min(remaining, toEnd);
-            EmitSlice(m, slice);
+            EmitSlice(slice);
             remaining -= slice;
             if (_time < duration) break;
             if (!main.loop) { _emitting = false; _time = duration; break; }
@@ -203,7 +206,7 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    private void EmitSlice(in EmitFrame m, float slice)
+    private void EmitSlice(float slice)
     {
         _time += slice;
         if (!emission.enabled) return;
@@ -211,7 +214,7 @@ public sealed class ParticleSystem : Behaviour
         _emitAccumulator += emission.rateOverTime.Evaluate(t, _random.Value()) * slice;
         int n = (int)_emitAccumulator;
         _emitAccumulator -= n;
-        for (int i = 0; i < n; i++) EmitOne(m, t);
+        for (int i = 0; i < n; i++) EmitOne(t);
 
         var bursts = emission.Bursts;
         if (_burstFired.Length < bursts.Length) { var grown = new int[bursts.Length]; _burstFired.AsSpan().CopyTo(grown); _burstFired = grown; }
@@ -227,7 +230,7 @@ public sealed class ParticleSystem : Behaviour
                 _burstFired[b]++;
                 if (burst.probability < 1f && _random.Value() > burst.probability) continue;
                 int count = (int)MathF.Round(burst.count.Evaluate(t, _random.Value()));
-                for (int i = 0; i < count; i++) EmitOne(m, t);
+                for (int i = 0; i < count; i++) EmitOne(t);
             }
         }
     }
@@ -243,6 +246,9 @@ public sealed class ParticleSystem : Behaviour
         if (main.simulationSpace == ParticleSystemSimulationSpace.Local && gravity != 0f)
             g = transform.InverseTransformDirection(g) / ScaleFactor();
 
+        // Read once, not per particle (the loop's stores could alias them for all the compiler knows).
+        var sizeCurve = sizeOverLifetime.size;
+        var colorGradient = colorOverLifetime.color;
         var ps = _particles;
         int i = 0;
         while (i < _count)
@@ -257,13 +263,13 @@ public sealed class ParticleSystem : Behaviour
             p.velocity += g * dt;
             p.position += p.velocity * dt;
             float life = p.age / p.lifetime;
-            p.size = sizeOn ? p.startSize * sizeOverLifetime.size.Evaluate(life, p.randomLerp) : p.startSize;
-            p.color = colorOn ? p.startColor * colorOverLifetime.color.Evaluate(life, p.randomLerp) : p.startColor;
+            p.size = sizeOn ? p.startSize * sizeCurve.Evaluate(life, p.randomLerp) : p.startSize;
+            p.color = colorOn ? p.startColor * colorGradient.Evaluate(life, p.randomLerp) : p.startColor;
             i++;
         }
     }
 
-    private void EmitOne(in EmitFrame m, float systemT)
+    private void EmitOne(float systemT)
     {
         int max = Math.Max(main.maxParticles, 0);
         if (_count >= max) return;
@@ -275,6 +281,7 @@ public sealed class ParticleSystem : Behaviour
         Vector3 pos, vel;
         if (main.simulationSpace == ParticleSystemSimulationSpace.World)
         {
+            ref readonly EmitFrame m = ref Frame();
             pos = Vector3.Transform(localPos, m.LocalToWorld);
             vel = Vector3.Transform(localDir, m.Rotation) * (speed * m.Scale);
         }
@@ -370,10 +377,16 @@ public sealed class ParticleSystem : Behaviour
         return f > 0f ? f : 0f;
     }
 
-    private EmitFrame Matrices()
+    /// <summary>The emitter's pose for this step's births, read on the first of them.</summary>
+    private ref readonly EmitFrame Frame()
     {
-        var t = transform;
-        return new EmitFrame(t.localToWorldMatrix, t.rotation, ScaleFactor());
+        if (!_frameReady)
+        {
+            var t = transform;
+            _frame = new EmitFrame(t.localToWorldMatrix, t.rotation, ScaleFactor());
+            _frameReady = true;
+        }
+        return ref _frame;
     }
 
     private readonly struct EmitFrame(Matrix4x4 localToWorld, Quaternion rotation, float scale)

@@ -174,6 +174,29 @@ public class ParticleSystemTests
         Assert.Equal(expectedX, world.X, 3);
     }
 
+    // The emitter's pose is read once per step or Emit call, at its first birth: never one left from before.
+    [Fact]
+    public void A_world_space_emitter_moved_between_births_emits_each_where_it_then_is()
+    {
+        using var host = GameHost.Headless(1);
+        var ps = EffectTestScene.System("moving", lifetime: 5f, rate: 30f);
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.main.startSpeed = 0f;
+        ps.shape.enabled = false;
+        ps.Emit(1);
+        ps.transform.position = new Vector3(5f, 0f, 0f);
+        ps.Emit(1);
+        ps.transform.position = new Vector3(9f, 0f, 0f);
+        ps.Play();
+        for (int i = 0; i < 6 && ps.particleCount < 3; i++) host.Step(1);
+        ps.Stop();
+        ps.transform.position = new Vector3(20f, 0f, 0f);
+        host.Step(1);
+
+        var xs = ps.Particles.ToArray().Select(p => p.position.X).Distinct().OrderBy(x => x).ToArray();
+        Assert.Equal(new[] { 0f, 5f, 9f }, xs);
+    }
+
     [Fact]
     public void Gravity_modifier_pulls_particles_down()
     {
