@@ -111,24 +111,19 @@ public sealed class GameRoomBench : IBenchScenario
 
     void RunWindow(string dataDir)
     {
-        Application.SetPersistentDataPath(dataDir);
-        var backend = new RaylibBackend(new RaylibWindowOptions { Msaa = _msaa, VSync = false, Title = "room bench", Width = _width, Height = _height, Resizable = false });
-        using var loop = new EngineLoop(backend);
-        Engine.Random.InitState(3);
-        Raylib_cs.Raylib.SetTargetFPS(0); // uncapped: measure what the frame costs
-        GameBootstrap.RegisterScenes(loop);
-        BenchProfile.SkipTutorials();
-        loop.LoadFirstScene();
+        using var window = new BenchWindow(_width, _height, "room bench", _msaa, dataDir);
+        var backend = window.Backend;
+        var loop = window.Loop;
         var sw = Stopwatch.StartNew();
         void Frame()
         {
             // Every frame is a 60th of a second of game and real time, as headless: the fight (and the fan steering
             // on it) is then the same frame for frame at any frame rate. On the wall clock the game's real-time
             // cooldowns and a frame rate above 60 (more, shorter frames per game second) both moved the load.
-            backend.StepFrame(1.0 / 60.0);
+            window.Step();
             if (_frameSleepMs > 0) Thread.Sleep(_frameSleepMs);
         }
-        if (!Setup(Frame)) { loop.Shutdown(); backend.Dispose(); return; }
+        if (!Setup(Frame)) return;
         // Until the pools have grown to the fight's peaks: no pool copy for QuietFrames (the fan steering settles in
         // about 400); with --warmup exactly as long as asked.
         int warmed = _warmupGiven ? WarmUp(Frame, _warmup, _warmup) : WarmUp(Frame, QuietFrames, MaxWarmupFrames);
@@ -182,8 +177,6 @@ public sealed class GameRoomBench : IBenchScenario
             Frame();
         }
         CharacterBehaviour.NoDamage = false;
-        loop.Shutdown();
-        backend.Dispose();
     }
 
     string _room = "";
