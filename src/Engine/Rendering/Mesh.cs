@@ -97,7 +97,7 @@ public sealed class Mesh
     // Read-only views for the backend: only the used part of the storage.
     internal ReadOnlySpan<Vector3> VertexSpan => new(_vertices, _vertexStart, _vertexCount);
     internal ReadOnlySpan<int> IndexSpan => new(_triangles, _indexStart, _indexCount);
-    internal ReadOnlySpan<Vector3> NormalSpan => new(_normals, _vertexStart, _normalCount);
+    internal ReadOnlySpan<Vector3> NormalSpan => _normalCount == 0 ? default : new(_normals, _vertexStart, _normalCount); // views have none
     internal ReadOnlySpan<Color> ColorSpan => new(_colors, _vertexStart, _colorCount);
     internal ReadOnlySpan<Vector2> UvSpan => new(_uv, _vertexStart, _uvCount);
 

@@ -98,6 +98,7 @@ public class EffectsDrawSourceTests
             bool isLeft = mesh.bounds.center.X < 0f;
             Assert.Equal(isLeft ? 40 : 12, mesh.vertexCount);
             Assert.True(mesh.IndicesInRange());
+            Assert.True(mesh.NormalSpan.IsEmpty); // what an upload reads for a mesh that is not merged
             // Every vertex a triangle names lies at its own system, none at the other.
             foreach (int index in mesh.IndexSpan)
                 Assert.Equal(isLeft ? -5f : 5f, mesh.VertexSpan[index].X, 3f); // the other is 10 away
