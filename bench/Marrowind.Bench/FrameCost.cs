@@ -19,19 +19,20 @@ public readonly record struct FrameCost(double MillisecondsPerFrame, double Byte
         // The CPU clock is a file read, so it is read outside the byte count.
         long cpuBefore = ThreadCpuNanoseconds();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        // Timestamps, not a Stopwatch: the count is then the frames' own bytes only.
+        long t0 = Stopwatch.GetTimestamp();
         for (int done = 0; done < frames;)
         {
             int n = Math.Min(perBlock, frames - done);
-            long start = sw.ElapsedTicks;
+            long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < n; i++) frame();
-            best = Math.Min(best, (sw.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency / n);
+            best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalMilliseconds / n);
             done += n;
         }
-        sw.Stop();
+        double elapsed = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         long cpu = ThreadCpuNanoseconds() - cpuBefore;
-        return new FrameCost(sw.Elapsed.TotalMilliseconds / frames, bytes / (double)frames,
+        return new FrameCost(elapsed / frames, bytes / (double)frames,
                              cpuBefore < 0 ? double.NaN : cpu / 1e6 / frames, best);
     }
 

@@ -15,6 +15,8 @@ namespace Bench;
 /// <c>--shot-scale</c> times the content's): the count would otherwise swing between about 150 and 550 with the
 /// target the player happens to pick (a wall beside it eats the fan, an open room does not).
 /// <c>room [--frames N] [--headless] [--size WxH] [--enemies N] [--in-flight N] [--warmup FRAMES] [--fire-rate-scale X] [--shot-scale N] [--speed-scale X] [--alloc-types] [--phases] [--trace-steer]</c>.
+/// The window run gives every frame a 60th of a second of game time, as headless, and warms up until the pools stop
+/// growing; <c>--frame-sleep MS</c> slows each frame down, to show the load does not follow the frame rate.
 /// Headless it prints the cost per frame and bytes allocated per steady frame; with a display (Xvfb) the window FPS at 540x960 (or <c>--size</c>),
 /// where the frame's time goes and the draw calls (window only: <c>[--msaa|--no-msaa] [--batches] [--fill] [--shot FILE]</c>; <c>--fill</c> counts
 /// the pixels each kind of batch writes, which the machine's load does not change, and slows the frame down).
@@ -37,6 +39,7 @@ public sealed class GameRoomBench : IBenchScenario
     string? _shot;
     bool _phases;
     int _width = 540, _height = 960;
+    int _frameSleepMs; // window: a slower machine, to show the load does not follow the frame rate
 
     public void Run(string[] args)
     {
@@ -54,6 +57,7 @@ public sealed class GameRoomBench : IBenchScenario
             else if (args[i] == "--phases") _phases = true;
             else if (args[i] == "--size" && i + 1 < args.Length) (_width, _height) = ParseSize(args[++i]);
             else if (args[i] == "--trace-steer") _trace = true;
+            else if (args[i] == "--frame-sleep" && i + 1 < args.Length) _frameSleepMs = int.Parse(args[++i]);
             else if (args[i] == "--speed-scale" && i + 1 < args.Length) _speedScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--shot-scale" && i + 1 < args.Length) _shotScale = int.Parse(args[++i]);
             else if (args[i] == "--enemies" && i + 1 < args.Length) _enemyGoal = int.Parse(args[++i]);
@@ -117,27 +121,23 @@ public sealed class GameRoomBench : IBenchScenario
 
     void RunWindow(string dataDir)
     {
-        Application.SetPersistentDataPath(dataDir);
-        var backend = new RaylibBackend(new RaylibWindowOptions { Msaa = _msaa, VSync = false, Title = "room bench", Width = _width, Height = _height, Resizable = false });
-        using var loop = new EngineLoop(backend);
-        Engine.Random.InitState(3);
-        Raylib_cs.Raylib.SetTargetFPS(0); // uncapped: measure what the frame costs
-        GameBootstrap.RegisterScenes(loop);
-        BenchProfile.SkipTutorials();
-        loop.LoadFirstScene();
+        using var window = new BenchWindow(_width, _height, "room bench", _msaa, dataDir);
+        var backend = window.Backend;
+        var loop = window.Loop;
         var sw = Stopwatch.StartNew();
-        double last = 0;
         void Frame()
         {
-            double now = sw.Elapsed.TotalSeconds;
-            // Game time advances at most a 60th per frame, so a slow frame does not change the fight.
-            loop.RunFrame(Math.Min(now - last, 1.0 / 60.0));
-            last = now;
+            // Every frame is a 60th of a second of game and real time, as headless: the fight (and the fan steering
+            // on it) is then the same frame for frame at any frame rate. On the wall clock the game's real-time
+            // cooldowns and a frame rate above 60 (more, shorter frames per game second) both moved the load.
+            window.Step();
+            if (_frameSleepMs > 0) Thread.Sleep(_frameSleepMs);
         }
-        if (!Setup(Frame)) { loop.Shutdown(); backend.Dispose(); return; }
-        // Long enough for the fan steering to settle (about 400 frames); with --warmup as long as asked, so the
-        // effect pools and mesh buffers have grown to the fight's peaks (as headless) and the frames measured are steady.
-        for (int i = 0; _warmupGiven ? i < _warmup : i < 600 || sw.Elapsed.TotalSeconds < 3.0; i++) Frame();
+        if (!Setup(Frame)) return;
+        // Until the pools have grown to the fight's peaks: no pool copy for QuietFrames (the fan steering settles in
+        // about 400); with --warmup exactly as long as asked.
+        int warmed = _warmupGiven ? WarmUp(Frame, _warmup, _warmup) : WarmUp(Frame, QuietFrames, MaxWarmupFrames);
+        Console.WriteLine($"  warm-up: {warmed} frames{(warmed >= MaxWarmupFrames && !_warmupGiven ? " (pools still growing)" : "")}");
         var (enemies, projectiles) = Census();
         var renderer = Engine.Raylib.Rendering.RaylibRenderer.Active;
         if (renderer is not null) renderer.MeasureCpu = true;
@@ -187,11 +187,28 @@ public sealed class GameRoomBench : IBenchScenario
             Frame();
         }
         CharacterBehaviour.NoDamage = false;
-        loop.Shutdown();
-        backend.Dispose();
     }
 
     string _room = "";
+
+    // Window warm-up: steady once this many frames in a row made no pool copy (headless saw its last near 6,000).
+    const int QuietFrames = 2400;
+    const int MaxWarmupFrames = 15000;
+
+    /// Runs frames until <paramref name="quiet"/> frames in a row made no pool copy, at most <paramref name="most"/>.
+    static int WarmUp(Action frame, int quiet, int most)
+    {
+        int frames = 0, since = 0, copies = PoolManager.SpawnedObjectsAmount;
+        while (frames < most && since < quiet)
+        {
+            frame();
+            frames++;
+            int now = PoolManager.SpawnedObjectsAmount;
+            since = now == copies ? since + 1 : 0;
+            copies = now;
+        }
+        return frames;
+    }
 
     /// <summary>"1280x720" as width and height.</summary>
     internal static (int Width, int Height) ParseSize(string text)

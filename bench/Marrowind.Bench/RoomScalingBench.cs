@@ -64,11 +64,11 @@ public sealed class RoomScalingBench : IBenchScenario
                 if (r == 0 && passOn.Contains("--fill")) fills.Add($"fill at {size}:\n{FillLines(output)}");
             }
             rows.Add($"| {size} | {Figure(runs, "fps", "0.0")} | {Figure(runs, "ms", "0.00")} | {Figure(runs, "present", "0.00")} | {Figure(runs, "draws", "0.0")} | " +
-                     $"{Figure(runs, "bytes", "0.0")} | {Figure(runs, "copies", "0")} | {Figure(runs, "inflight", "0")} | {LoadAverage()} |");
+                     $"{Figure(runs, "bytes", "0.0")} | {Figure(runs, "copies", "0")} | {Figure(runs, "inflight", "0")} | {Figure(runs, "warmup", "0")} | {LoadAverage()} |");
         }
         Console.WriteLine();
-        Console.WriteLine("| window | fps | ms per frame | present ms | draw calls | bytes per frame | pool copies made | in flight (mean) | load (1 min) |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| window | fps | ms per frame | present ms | draw calls | bytes per frame | pool copies made | in flight (mean) | warm-up frames | load (1 min) |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         foreach (var row in rows) Console.WriteLine(row);
         foreach (var fill in fills) Console.Write(fill);
     }
@@ -125,6 +125,7 @@ public sealed class RoomScalingBench : IBenchScenario
             }
             ReadAfter(t, "present ", "present", figures);
             ReadAfter(t, "pool copies made while measured: ", "copies", figures);
+            Read(t, "warm-up: ", "warmup", figures);
         }
         if (figures.Count == 0) Console.WriteLine(output);
         return figures;

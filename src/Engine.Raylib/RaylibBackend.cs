@@ -239,6 +239,19 @@ public sealed class RaylibBackend : IPlatformBackend
         _loop.Shutdown();
     }
 
+    /// <summary>
+    /// Runs one frame that counts as <paramref name="seconds"/> long, on the simulated clock <see cref="Run"/> uses
+    /// with a fixed delta: game and real-time clocks then follow the frames, not the wall, so a driver of its own
+    /// frames (a bench) sees the same game whatever the frame rate.
+    /// </summary>
+    public void StepFrame(double seconds)
+    {
+        if (_loop is null) throw new InvalidOperationException("The backend is not attached to a loop.");
+        _fixedDelta = seconds;
+        _simulatedTime += seconds;
+        _loop.RunFrame(seconds);
+    }
+
     /// <summary>A gap between frames this long means the window was away (minimised, suspended).</summary>
     public const double AWAY_GAP_SECONDS = 2.0;
 

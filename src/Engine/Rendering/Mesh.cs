@@ -21,6 +21,10 @@ public sealed class Mesh
     private Vector2[] _uv = Array.Empty<Vector2>();
     private int _uvCount;
     private Bounds _bounds;
+    // A view into storage shared with other meshes (one frame's effect geometry): the spans start at these offsets,
+    // and anything that would write the arrays or hand them out takes its own copy first.
+    private bool _shared;
+    private int _vertexStart, _indexStart;
 
     /// <summary>Small id the backend keys its GPU copy by.</summary>
     public readonly int RenderId = Interlocked.Increment(ref s_nextId);
@@ -46,16 +50,17 @@ public sealed class Mesh
 
     public Vector3[] vertices
     {
-        get => Exact(ref _vertices, _vertexCount);
-        set { _vertices = value ?? Array.Empty<Vector3>(); _vertexCount = _vertices.Length; RecalculateBounds(); version++; }
+        get { Own(); return Exact(ref _vertices, _vertexCount); }
+        set { Own(); _vertices = value ?? Array.Empty<Vector3>(); _vertexCount = _vertices.Length; RecalculateBounds(); version++; }
     }
 
     /// <summary>Triangle indices. Assigning checks that every index names a vertex.</summary>
     public int[] triangles
     {
-        get => Exact(ref _triangles, _indexCount);
+        get { Own(); return Exact(ref _triangles, _indexCount); }
         set
         {
+            Own();
             value ??= Array.Empty<int>();
             Validate(value, value.Length);
             _triangles = value;
@@ -66,20 +71,20 @@ public sealed class Mesh
 
     public Vector3[] normals
     {
-        get => Exact(ref _normals, _normalCount);
-        set { _normals = value ?? Array.Empty<Vector3>(); _normalCount = _normals.Length; version++; }
+        get { Own(); return Exact(ref _normals, _normalCount); }
+        set { Own(); _normals = value ?? Array.Empty<Vector3>(); _normalCount = _normals.Length; version++; }
     }
 
     public Color[] colors
     {
-        get => Exact(ref _colors, _colorCount);
-        set { _colors = value ?? Array.Empty<Color>(); _colorCount = _colors.Length; version++; }
+        get { Own(); return Exact(ref _colors, _colorCount); }
+        set { Own(); _colors = value ?? Array.Empty<Color>(); _colorCount = _colors.Length; version++; }
     }
 
     public Vector2[] uv
     {
-        get => Exact(ref _uv, _uvCount);
-        set { _uv = value ?? Array.Empty<Vector2>(); _uvCount = _uv.Length; version++; }
+        get { Own(); return Exact(ref _uv, _uvCount); }
+        set { Own(); _uv = value ?? Array.Empty<Vector2>(); _uvCount = _uv.Length; version++; }
     }
 
     /// <summary>Local-space box around the vertices; refreshed whenever vertices are set.</summary>
@@ -90,16 +95,48 @@ public sealed class Mesh
     }
 
     // Read-only views for the backend: only the used part of the storage.
-    internal ReadOnlySpan<Vector3> VertexSpan => new(_vertices, 0, _vertexCount);
-    internal ReadOnlySpan<int> IndexSpan => new(_triangles, 0, _indexCount);
-    internal ReadOnlySpan<Vector3> NormalSpan => new(_normals, 0, _normalCount);
-    internal ReadOnlySpan<Color> ColorSpan => new(_colors, 0, _colorCount);
-    internal ReadOnlySpan<Vector2> UvSpan => new(_uv, 0, _uvCount);
+    internal ReadOnlySpan<Vector3> VertexSpan => new(_vertices, _vertexStart, _vertexCount);
+    internal ReadOnlySpan<int> IndexSpan => new(_triangles, _indexStart, _indexCount);
+    internal ReadOnlySpan<Vector3> NormalSpan => _normalCount == 0 ? default : new(_normals, _vertexStart, _normalCount); // views have none
+    internal ReadOnlySpan<Color> ColorSpan => new(_colors, _vertexStart, _colorCount);
+    internal ReadOnlySpan<Vector2> UvSpan => new(_uv, _vertexStart, _uvCount);
+
+    /// <summary>
+    /// Makes the mesh a view of <paramref name="vertexCount"/> vertices from <paramref name="vertexStart"/> and
+    /// <paramref name="indexCount"/> indices from <paramref name="indexStart"/> of arrays shared with other meshes
+    /// (indices count from the view's first vertex). No copy: the arrays must stay unchanged while the mesh is drawn.
+    /// </summary>
+    internal void SetView(Vector3[] vertices, Color[] colors, Vector2[] uv, int[] indices,
+        int vertexStart, int vertexCount, int indexStart, int indexCount, in Bounds bounds)
+    {
+        _shared = true;
+        _vertices = vertices; _colors = colors; _uv = uv; _triangles = indices;
+        _normals = Array.Empty<Vector3>();
+        _vertexStart = vertexStart; _indexStart = indexStart;
+        _vertexCount = _colorCount = _uvCount = vertexCount;
+        _normalCount = 0;
+        _indexCount = indexCount;
+        _bounds = bounds;
+        version++;
+    }
+
+    /// <summary>Turns a view into a mesh with its own storage (a copy of what it showed).</summary>
+    private void Own()
+    {
+        if (!_shared) return;
+        _shared = false;
+        _vertices = VertexSpan.ToArray();
+        _colors = ColorSpan.ToArray();
+        _uv = UvSpan.ToArray();
+        _triangles = IndexSpan.ToArray();
+        _vertexStart = _indexStart = 0;
+    }
 
     public void SetVertices(List<Vector3> list) => SetVertices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
 
     public void SetVertices(ReadOnlySpan<Vector3> data)
     {
+        Own();
         CopyInto(data, ref _vertices);
         _vertexCount = data.Length;
         RecalculateBounds();
@@ -110,6 +147,7 @@ public sealed class Mesh
 
     public void SetNormals(ReadOnlySpan<Vector3> data)
     {
+        Own();
         CopyInto(data, ref _normals);
         _normalCount = data.Length;
         version++;
@@ -119,6 +157,7 @@ public sealed class Mesh
 
     public void SetColors(ReadOnlySpan<Color> data)
     {
+        Own();
         CopyInto(data, ref _colors);
         _colorCount = data.Length;
         version++;
@@ -129,6 +168,7 @@ public sealed class Mesh
     public void SetUVs(int channel, ReadOnlySpan<Vector2> data)
     {
         if (channel != 0) throw new ArgumentOutOfRangeException(nameof(channel), "Only UV channel 0 is supported.");
+        Own();
         CopyInto(data, ref _uv);
         _uvCount = data.Length;
         version++;
@@ -142,6 +182,7 @@ public sealed class Mesh
     public void SetTriangles(ReadOnlySpan<int> data, int submesh = 0)
     {
         if (submesh != 0) throw new ArgumentOutOfRangeException(nameof(submesh), "Only one sub-mesh is supported.");
+        Own();
         Validate(data, data.Length);
         CopyInto(data, ref _triangles);
         _indexCount = data.Length;
@@ -153,6 +194,13 @@ public sealed class Mesh
     /// <summary>Removes all geometry (storage is kept for reuse).</summary>
     public void Clear()
     {
+        if (_shared)
+        {
+            // A cleared view lets go of the shared arrays rather than copying them.
+            _shared = false;
+            _vertices = Array.Empty<Vector3>(); _colors = Array.Empty<Color>(); _uv = Array.Empty<Vector2>(); _triangles = Array.Empty<int>();
+            _vertexStart = _indexStart = 0;
+        }
         _vertexCount = _indexCount = _normalCount = _colorCount = _uvCount = 0;
         _bounds = default;
         version++;
@@ -161,12 +209,14 @@ public sealed class Mesh
     /// <summary>Call after writing into arrays obtained from the getters.</summary>
     public void MarkModified()
     {
+        Own();
         RecalculateBounds();
         version++;
     }
 
     public void RecalculateBounds()
     {
+        Own();
         if (_vertexCount == 0) { _bounds = default; return; }
         Vector3 lo = _vertices[0], hi = lo;
         for (int i = 1; i < _vertexCount; i++)
@@ -183,6 +233,7 @@ public sealed class Mesh
     /// </summary>
     public void RecalculateNormals()
     {
+        Own();
         int n = _vertexCount;
         if (_normals.Length < n) _normals = new Vector3[n];
         else Array.Clear(_normals, 0, n);
@@ -214,8 +265,9 @@ public sealed class Mesh
     /// <summary>True when every index names an existing vertex (the backend skips meshes that fail this).</summary>
     internal bool IndicesInRange()
     {
-        for (int i = 0; i < _indexCount; i++)
-            if ((uint)_triangles[i] >= (uint)_vertexCount) return false;
+        var indices = IndexSpan;
+        for (int i = 0; i < indices.Length; i++)
+            if ((uint)indices[i] >= (uint)_vertexCount) return false;
         return true;
     }
 

@@ -1,27 +1,43 @@
 namespace Engine.Rendering.Effects;
 
 /// <summary>
-/// Reusable vertex buffers for camera-facing effect geometry: ribbons (lines, trails) and particle quads.
-/// Grows to the largest frame and then allocates nothing. Drawn double-sided, so winding does not matter.
+/// One camera's camera-facing effect geometry, every effect after the other in one set of buffers: ribbons
+/// (lines, trails) and particle quads. Each effect is an item (<see cref="BeginItem"/>) whose indices count from
+/// its own first vertex, so a mesh can show it as a view. The buffers grow (doubling) to the busiest frame's sum
+/// and then allocate nothing, however the effects' sizes move between them. Drawn double-sided, so winding does
+/// not matter.
 /// </summary>
 internal sealed class EffectGeometry
 {
-    public Vector3[] Vertices = new Vector3[256];
-    public Color[] Colors = new Color[256];
-    public Vector2[] Uvs = new Vector2[256];
-    public int[] Indices = new int[384];
+    public Vector3[] Vertices = new Vector3[1024];
+    public Color[] Colors = new Color[1024];
+    public Vector2[] Uvs = new Vector2[1024];
+    public int[] Indices = new int[1536];
     public int VertexCount;
     public int IndexCount;
+    /// <summary>Where the current item starts.</summary>
+    public int ItemVertexStart, ItemIndexStart;
     public Vector3 BoundsMin, BoundsMax;
 
+    /// <summary>Empties the buffers for a new camera.</summary>
     public void Clear()
     {
         VertexCount = IndexCount = 0;
+        BeginItem();
+    }
+
+    /// <summary>Starts the next item at the end of the buffers.</summary>
+    public void BeginItem()
+    {
+        ItemVertexStart = VertexCount;
+        ItemIndexStart = IndexCount;
         BoundsMin = new Vector3(float.MaxValue);
         BoundsMax = new Vector3(float.MinValue);
     }
 
-    public bool IsEmpty => IndexCount == 0;
+    public int ItemVertexCount => VertexCount - ItemVertexStart;
+    public int ItemIndexCount => IndexCount - ItemIndexStart;
+    public bool IsEmpty => IndexCount == ItemIndexStart;
 
     /// <summary>
     /// Adds the strips of a ribbon. Each point gets two vertices offset sideways by half its width, perpendicular
@@ -108,12 +124,14 @@ internal sealed class EffectGeometry
 
     private void AddTriangle(int a, int b, int c)
     {
-        Indices[IndexCount] = a;
-        Indices[IndexCount + 1] = b;
-        Indices[IndexCount + 2] = c;
+        int o = ItemVertexStart;
+        Indices[IndexCount] = a - o;
+        Indices[IndexCount + 1] = b - o;
+        Indices[IndexCount + 2] = c - o;
         IndexCount += 3;
     }
 
+    // Growing copies into new arrays; the items before keep the old ones, which stay as they were.
     private void Reserve(int vertices, int indices)
     {
         int needV = VertexCount + vertices;

@@ -2,8 +2,8 @@ namespace Engine.Rendering.Effects;
 
 /// <summary>
 /// Turns the live particle systems, lines and trails into camera-facing meshes for each camera that renders.
-/// The meshes come from a pool refilled per camera (valid until the next camera's list is built), so effects that
-/// come and go allocate nothing; every effect is one item of the transparent pass, sorted back to front with the
+/// All of a camera's effects are written into one <see cref="EffectGeometry"/>; each is a pooled mesh viewing its
+/// part (valid until the next camera's list is built), so effects that come and go allocate nothing; every effect is one item of the transparent pass, sorted back to front with the
 /// other blended draws (the backend merges neighbours of one look into one draw).
 /// </summary>
 internal sealed class EffectsDrawSource : IDrawSource
@@ -22,13 +22,14 @@ internal sealed class EffectsDrawSource : IDrawSource
         Vector3 camPos = ct.position, camForward = ct.forward, camRight = ct.right, camUp = ct.up;
         int mask = camera.cullingMask;
         _meshesUsed = 0;
+        _geometry.Clear();
 
         var systems = _effects.ParticleSystems;
         for (int i = 0; i < systems.Count; i++)
         {
             var ps = systems[i];
             if (ps.particleCount == 0 || !ps.renderer.enabled || (mask & (1 << ps.gameObject.layer)) == 0) continue;
-            _geometry.Clear();
+            _geometry.BeginItem();
             bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
             var toWorld = local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
             _geometry.AddParticles(ps.Particles, toWorld, local, ps.ScaleFactor(), camRight, camUp);
@@ -49,7 +50,7 @@ internal sealed class EffectsDrawSource : IDrawSource
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
             int n = r.CopyRibbon(ref _points);
             if (n < 2) continue;
-            _geometry.Clear();
+            _geometry.BeginItem();
             _geometry.AddRibbon(new ReadOnlySpan<RibbonPoint>(_points, 0, n), camPos, camForward, ortho);
             Submit(list, EffectMaterials.Ribbon(r.blendMode));
         }
@@ -61,14 +62,11 @@ internal sealed class EffectsDrawSource : IDrawSource
         if (g.IsEmpty) return;
         if (_meshesUsed == _meshes.Count) _meshes.Add(new Mesh("Effect") { isDynamic = true });
         var mesh = _meshes[_meshesUsed];
-        mesh.Clear();
-        mesh.SetVertices(new ReadOnlySpan<Vector3>(g.Vertices, 0, g.VertexCount));
-        mesh.SetColors(new ReadOnlySpan<Color>(g.Colors, 0, g.VertexCount));
-        mesh.SetUVs(0, new ReadOnlySpan<Vector2>(g.Uvs, 0, g.VertexCount));
-        mesh.SetTriangles(new ReadOnlySpan<int>(g.Indices, 0, g.IndexCount));
         var bounds = new Bounds();
         bounds.SetMinMax(g.BoundsMin, g.BoundsMax);
-        mesh.bounds = bounds;
+        mesh.SetView(g.Vertices, g.Colors, g.Uvs, g.Indices, g.ItemVertexStart, g.ItemVertexCount, g.ItemIndexStart, g.ItemIndexCount, bounds);
         if (list.Add(mesh, Matrix4x4.Identity, bounds, material, null, null, sortBias)) _meshesUsed++;
+        // A culled item gives its room back to the next.
+        else { g.VertexCount = g.ItemVertexStart; g.IndexCount = g.ItemIndexStart; }
     }
 }

@@ -67,4 +67,69 @@ public class EffectsDrawSourceTests
         for (int i = 0; i < list.Count; i++) order.Add(list.InOrder(i).Mesh.bounds.center.Z < 2.5f ? "near" : "far");
         Assert.Equal(expected, string.Join(' ', order));
     }
+
+    /// Two systems apart on the x axis, still, under a camera looking down at both.
+    static (Camera Camera, ParticleSystem Left, ParticleSystem Right) TwoSystems()
+    {
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 20f, 0f);
+        camera.transform.LookAt(Vector3.Zero);
+        var left = EffectTestScene.System("left", lifetime: 5f);
+        var right = EffectTestScene.System("right", lifetime: 5f);
+        left.transform.position = new Vector3(-5f, 0f, 0f);
+        right.transform.position = new Vector3(5f, 0f, 0f);
+        left.main.startSpeed = right.main.startSpeed = 0f;
+        return (camera, left, right);
+    }
+
+    [Fact]
+    public void Each_effect_mesh_shows_its_own_part_of_the_shared_geometry()
+    {
+        using var host = GameHost.Headless(1);
+        var (camera, left, right) = TwoSystems();
+        left.Emit(10);
+        right.Emit(3);
+
+        var list = RenderWorld.Current.BuildDrawList(camera);
+        Assert.Equal(2, list.Count);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var mesh = list[i].Mesh;
+            bool isLeft = mesh.bounds.center.X < 0f;
+            Assert.Equal(isLeft ? 40 : 12, mesh.vertexCount);
+            Assert.True(mesh.IndicesInRange());
+            Assert.True(mesh.NormalSpan.IsEmpty); // what an upload reads for a mesh that is not merged
+            // Every vertex a triangle names lies at its own system, none at the other.
+            foreach (int index in mesh.IndexSpan)
+                Assert.Equal(isLeft ? -5f : 5f, mesh.VertexSpan[index].X, 3f); // the other is 10 away
+        }
+
+        // Taking a mesh's arrays copies its part and leaves the other mesh as it was.
+        var first = list[0].Mesh;
+        var second = list[1].Mesh;
+        var secondBefore = second.VertexSpan.ToArray();
+        var vertices = first.vertices;
+        Assert.Equal(first.vertexCount, vertices.Length);
+        vertices[0] = new Vector3(99f, 0f, 0f);
+        first.MarkModified();
+        Assert.Equal(secondBefore, second.VertexSpan.ToArray());
+    }
+
+    [Fact]
+    public void A_frame_splitting_the_same_effects_differently_allocates_nothing()
+    {
+        using var host = GameHost.Headless(1);
+        var (camera, left, right) = TwoSystems();
+        void Split(int l, int r) { left.Clear(); right.Clear(); left.Emit(l); right.Emit(r); }
+
+        Split(60, 4);
+        RenderWorld.Current.BuildDrawList(camera);
+        RenderWorld.Current.BuildDrawList(camera);
+        // The big one is now the other: per-mesh buffers had to grow for it, the shared ones hold it already.
+        Split(4, 60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var list = RenderWorld.Current.BuildDrawList(camera);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, list.Count);
+    }
 }
