@@ -7,7 +7,8 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// The one lit shader, in two vertex variants (single draw and instanced) sharing a fragment stage:
 /// texture x colour x vertex colour, lit by one directional light plus hemispheric ambient, plus emission.
-/// Each comes lit or unlit, textured or not, and lit ones per pixel or per vertex: six programs per vertex variant.
+/// Each comes lit or unlit, textured or not, and lit ones per pixel or per vertex; one more draws the soft particle
+/// dot without its texture: seven programs per vertex variant.
 /// The single variant takes colour and emission as uniforms, the instanced one per instance.
 /// Lit per pixel, normals come from screen-space derivatives of the world position, which gives the flat-shaded
 /// low-poly look on every mesh and stays right under non-uniform scale. A mesh whose normals already are its face
@@ -127,6 +128,10 @@ internal sealed unsafe class LitShader : IDisposable
         #if TEXTURED
             base *= texture(texture0, fragTexCoord);
         #endif
+        #if DOT
+            float dot = clamp(1.0 - length(fragTexCoord * 2.0 - 1.0), 0.0, 1.0);
+            base.a *= dot * dot * (3.0 - 2.0 * dot);
+        #endif
             vec3 rgb = base.rgb;
         #if FLAT
             rgb *= fragLight;
@@ -137,16 +142,17 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private static string Header(bool lit, bool textured, bool flat)
-        => $"#version 330\n#define LIT {(lit ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n#define FLAT {(flat ? 1 : 0)}\n";
+    private static string Header(bool lit, bool textured, bool flat, bool dot)
+        => $"#version 330\n#define LIT {(lit ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n#define FLAT {(flat ? 1 : 0)}\n#define DOT {(dot ? 1 : 0)}\n";
 
-    private static string VertexSource(string main, bool lit, bool textured, bool flat)
-        => flat ? Header(lit, textured, flat) + Lighting + WorldNormal + main : Header(lit, textured, flat) + main;
+    private static string VertexSource(string main, bool lit, bool textured, bool flat, bool dot)
+        => flat ? Header(lit, textured, flat, dot) + Lighting + WorldNormal + main : Header(lit, textured, flat, dot) + main;
 
-    private static string FragmentSource(bool lit, bool textured, bool flat)
-        => lit && !flat ? Header(lit, textured, flat) + Lighting + Fs : Header(lit, textured, flat) + Fs;
+    private static string FragmentSource(bool lit, bool textured, bool flat, bool dot)
+        => lit && !flat ? Header(lit, textured, flat, dot) + Lighting + Fs : Header(lit, textured, flat, dot) + Fs;
 
-    private const int Variants = 6; // unlit, lit per pixel, lit per vertex; each untextured and textured
+    // Unlit, lit per pixel, lit per vertex, each untextured and textured; then the unlit soft dot.
+    private const int Variants = 7, DotVariant = 6;
 
     private readonly Variant[] _single = new Variant[Variants];
     private readonly Variant[] _instanced = new Variant[Variants];
@@ -155,9 +161,9 @@ internal sealed unsafe class LitShader : IDisposable
     {
         for (int k = 0; k < Variants; k++)
         {
-            bool textured = (k & 1) != 0, lit = k >= 2, flat = k >= 4;
-            _single[k] = new Variant(LoadShaderFromMemory(VertexSource(SingleVs, lit, textured, flat), FragmentSource(lit, textured, flat)), false);
-            _instanced[k] = new Variant(LoadShaderFromMemory(VertexSource(InstancedVs, lit, textured, flat), FragmentSource(lit, textured, flat)), true);
+            bool dot = k == DotVariant, textured = !dot && (k & 1) != 0, lit = !dot && k >= 2, flat = !dot && k >= 4;
+            _single[k] = new Variant(LoadShaderFromMemory(VertexSource(SingleVs, lit, textured, flat, dot), FragmentSource(lit, textured, flat, dot)), false);
+            _instanced[k] = new Variant(LoadShaderFromMemory(VertexSource(InstancedVs, lit, textured, flat, dot), FragmentSource(lit, textured, flat, dot)), true);
         }
     }
 
@@ -168,6 +174,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>The program for instanced draws (colour and emission per instance).</summary>
     public Variant Instanced(bool lit, bool textured, bool flat = false) => _instanced[Index(lit, textured, flat)];
+
+    /// <summary>
+    /// Unlit, with the soft particle dot's alpha worked out from the UVs instead of sampled: the same falloff as
+    /// the dot texture, without a filtered texture read per pixel.
+    /// </summary>
+    public Variant SoftDot => _single[DotVariant];
 
     public bool IsValid
     {

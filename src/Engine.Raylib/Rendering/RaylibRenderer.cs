@@ -299,7 +299,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         if (item.Merge)
         {
-            var v = _shader!.Single(mat.lit, textured);
+            var v = !mat.lit && ReferenceEquals(item.Texture, Engine.Rendering.Effects.EffectMaterials.Dot) ? _shader!.SoftDot : _shader!.Single(mat.lit, textured);
             v.SetDraw(item.Color, item.Emission, texture);
             int end = batch.Start + batch.Count;
             for (int from = batch.Start; from < end;)
