@@ -7,21 +7,53 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// The one lit shader, in two vertex variants (single draw and instanced) sharing a fragment stage:
 /// texture x colour x vertex colour, lit by one directional light plus hemispheric ambient, plus emission.
-/// Each comes lit or unlit, textured or not: four programs per vertex variant.
+/// Each comes lit or unlit, textured or not, and lit ones per pixel or per vertex; one more draws the soft particle
+/// dot without its texture: seven programs per vertex variant.
 /// The single variant takes colour and emission as uniforms, the instanced one per instance.
-/// Normals come from screen-space derivatives of the world position, which gives the flat-shaded low-poly
-/// look on every mesh and stays right under non-uniform scale.
+/// Lit per pixel, normals come from screen-space derivatives of the world position, which gives the flat-shaded
+/// low-poly look on every mesh and stays right under non-uniform scale. A mesh whose normals already are its face
+/// normals (see <see cref="FlatNormals"/>) is lit per vertex instead, to the same colours: on a software rasteriser
+/// the derivatives, normalise and light per pixel are a tenth of the frame at 1920x1080.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Light of a surface facing n (world space), per pixel or per vertex: hemispheric ambient plus one sun.
+    private const string Lighting = """
+        uniform vec3 u_lightDir; uniform vec3 u_lightColor; uniform vec3 u_sky; uniform vec3 u_ground;
+        vec3 lightFacing(vec3 n) {
+            float ndl = max(dot(n, -u_lightDir), 0.0);
+            return mix(u_ground, u_sky, n.y * 0.5 + 0.5) + u_lightColor * ndl;
+        }
+        """;
+
+    // The outward normal in world space of a mesh normal under m. The cofactor matrix is the inverse transpose
+    // scaled by the determinant, so it needs no inverse and keeps a face of a box squashed flat facing the right
+    // way; the determinant's sign turns it back out under a mirroring transform.
+    private const string WorldNormal = """
+        in vec3 vertexNormal;
+        vec3 worldNormal(mat3 m) {
+            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            return normalize(cof * vertexNormal) * (dot(m[0], cof[0]) < 0.0 ? -1.0 : 1.0);
+        }
+        """;
+
+    // FLAT: lit here per vertex; the mesh is flat-shaded, so every corner of a triangle gets the same light.
     private const string SingleVs = """
-        #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel;
         uniform vec4 u_color; uniform vec3 u_emission;
-        out vec3 fragPos; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragEmission;
+        out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragEmission;
+        #if FLAT
+        flat out vec3 fragLight;
+        #else
+        out vec3 fragPos;
+        #endif
         void main() {
+        #if FLAT
+            fragLight = lightFacing(worldNormal(mat3(matModel)));
+        #else
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+        #endif
             fragTexCoord = vertexTexCoord; fragColor = vertexColor * u_color; fragEmission = u_emission;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -30,18 +62,26 @@ internal sealed unsafe class LitShader : IDisposable
     // Each instance's colour and emission ride in the transform's bottom row, which is (0, 0, 0, 1) for every
     // transform the engine draws: four floats, each holding two 12-bit values as an exact integer (see PackInstance).
     private const string InstancedVs = """
-        #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragPos; out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragEmission;
+        out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragEmission;
+        #if FLAT
+        flat out vec3 fragLight;
+        #else
+        out vec3 fragPos;
+        #endif
         vec2 unpack(float v) { uint u = uint(v); return vec2(float(u & 4095u), float(u >> 12u)) / 4095.0; }
         void main() {
             mat4 m = instanceTransform;
             vec2 rg = unpack(m[0][3]), ba = unpack(m[1][3]), er = unpack(m[2][3]), eb = unpack(m[3][3]);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
+        #if FLAT
+            fragLight = lightFacing(worldNormal(mat3(m)));
+        #else
             fragPos = world.xyz;
+        #endif
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor * vec4(rg, ba);
             fragEmission = vec3(er, eb.x) * 4.0;
@@ -75,47 +115,71 @@ internal sealed unsafe class LitShader : IDisposable
     // Lighting and the texture fetch are compiled in or out (see Variant): a software rasteriser runs both sides of
     // a branch on a uniform for every pixel, so a switch would not spare an unlit or untextured draw their cost.
     private const string Fs = """
-        in vec3 fragPos; in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragEmission;
+        in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragEmission;
+        #if FLAT
+        flat in vec3 fragLight;
+        #else
+        in vec3 fragPos;
+        #endif
         uniform sampler2D texture0; uniform vec4 colDiffuse;
-        uniform vec3 u_lightDir; uniform vec3 u_lightColor; uniform vec3 u_sky; uniform vec3 u_ground;
         out vec4 finalColor;
         void main() {
             vec4 base = colDiffuse * fragColor;
         #if TEXTURED
             base *= texture(texture0, fragTexCoord);
         #endif
+        #if DOT
+            float dot = clamp(1.0 - length(fragTexCoord * 2.0 - 1.0), 0.0, 1.0);
+            base.a *= dot * dot * (3.0 - 2.0 * dot);
+        #endif
             vec3 rgb = base.rgb;
-        #if LIT
-            vec3 n = normalize(cross(dFdy(fragPos), dFdx(fragPos)));
-            float ndl = max(dot(n, -u_lightDir), 0.0);
-            vec3 ambient = mix(u_ground, u_sky, n.y * 0.5 + 0.5);
-            rgb *= ambient + u_lightColor * ndl;
+        #if FLAT
+            rgb *= fragLight;
+        #elif LIT
+            rgb *= lightFacing(normalize(cross(dFdy(fragPos), dFdx(fragPos))));
         #endif
             finalColor = vec4(rgb + fragEmission, base.a);
         }
         """;
 
-    private static string FragmentSource(bool lit, bool textured)
-        => $"#version 330\n#define LIT {(lit ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n{Fs}";
+    private static string Header(bool lit, bool textured, bool flat, bool dot)
+        => $"#version 330\n#define LIT {(lit ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n#define FLAT {(flat ? 1 : 0)}\n#define DOT {(dot ? 1 : 0)}\n";
 
-    private readonly Variant[] _single = new Variant[4];
-    private readonly Variant[] _instanced = new Variant[4];
+    private static string VertexSource(string main, bool lit, bool textured, bool flat, bool dot)
+        => flat ? Header(lit, textured, flat, dot) + Lighting + WorldNormal + main : Header(lit, textured, flat, dot) + main;
+
+    private static string FragmentSource(bool lit, bool textured, bool flat, bool dot)
+        => lit && !flat ? Header(lit, textured, flat, dot) + Lighting + Fs : Header(lit, textured, flat, dot) + Fs;
+
+    // Unlit, lit per pixel, lit per vertex, each untextured and textured; then the unlit soft dot.
+    private const int Variants = 7, DotVariant = 6;
+
+    private readonly Variant[] _single = new Variant[Variants];
+    private readonly Variant[] _instanced = new Variant[Variants];
 
     public LitShader()
     {
-        for (int k = 0; k < 4; k++)
+        for (int k = 0; k < Variants; k++)
         {
-            bool lit = (k & 1) != 0, textured = (k & 2) != 0;
-            _single[k] = new Variant(LoadShaderFromMemory(SingleVs, FragmentSource(lit, textured)), false);
-            _instanced[k] = new Variant(LoadShaderFromMemory(InstancedVs, FragmentSource(lit, textured)), true);
+            bool dot = k == DotVariant, textured = !dot && (k & 1) != 0, lit = !dot && k >= 2, flat = !dot && k >= 4;
+            _single[k] = new Variant(LoadShaderFromMemory(VertexSource(SingleVs, lit, textured, flat, dot), FragmentSource(lit, textured, flat, dot)), false);
+            _instanced[k] = new Variant(LoadShaderFromMemory(VertexSource(InstancedVs, lit, textured, flat, dot), FragmentSource(lit, textured, flat, dot)), true);
         }
     }
 
-    /// <summary>The program for one draw of one item at a time.</summary>
-    public Variant Single(bool lit, bool textured) => _single[(lit ? 1 : 0) | (textured ? 2 : 0)];
+    private static int Index(bool lit, bool textured, bool flat) => (lit ? (flat ? 4 : 2) : 0) | (textured ? 1 : 0);
+
+    /// <summary>The program for one draw of one item at a time; <paramref name="flat"/> lights a flat-shaded mesh per vertex.</summary>
+    public Variant Single(bool lit, bool textured, bool flat = false) => _single[Index(lit, textured, flat)];
 
     /// <summary>The program for instanced draws (colour and emission per instance).</summary>
-    public Variant Instanced(bool lit, bool textured) => _instanced[(lit ? 1 : 0) | (textured ? 2 : 0)];
+    public Variant Instanced(bool lit, bool textured, bool flat = false) => _instanced[Index(lit, textured, flat)];
+
+    /// <summary>
+    /// Unlit, with the soft particle dot's alpha worked out from the UVs instead of sampled: the same falloff as
+    /// the dot texture, without a filtered texture read per pixel.
+    /// </summary>
+    public Variant SoftDot => _single[DotVariant];
 
     public bool IsValid
     {
@@ -140,7 +204,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Light and ambient of the frame, for every program.</summary>
     public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 sky, Vector3 ground)
     {
-        for (int k = 0; k < 4; k++)
+        for (int k = 0; k < Variants; k++)
         {
             _single[k].SetFrame(lightDir, lightColor, sky, ground);
             _instanced[k].SetFrame(lightDir, lightColor, sky, ground);
@@ -149,7 +213,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        for (int k = 0; k < 4; k++)
+        for (int k = 0; k < Variants; k++)
         {
             _single[k].Dispose();
             _instanced[k].Dispose();

@@ -27,6 +27,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly MergedMeshPool _merged = new();
+    private readonly FlatNormals _flatNormals = new();
 
     /// <summary>GPU copies of textures, shared with the UI so a render texture shows what its camera drew.</summary>
     internal GpuTextureCache Textures => _textures;
@@ -298,7 +299,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
         if (item.Merge)
         {
-            var v = _shader!.Single(mat.lit, textured);
+            var v = !mat.lit && ReferenceEquals(item.Texture, Engine.Rendering.Effects.EffectMaterials.Dot) ? _shader!.SoftDot : _shader!.Single(mat.lit, textured);
             v.SetDraw(item.Color, item.Emission, texture);
             int end = batch.Start + batch.Count;
             for (int from = batch.Start; from < end;)
@@ -316,9 +317,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             }
             return;
         }
+        // Lit per vertex only where that looks the same: flat normals, and only the outward side ever shown.
+        bool flat = mat.lit && !mat.doubleSided && _flatNormals.IsFlat(item.Mesh);
         if (batch.Count == 1 || !_canInstance || !InstancingEnabled)
         {
-            var v = _shader!.Single(mat.lit, textured);
+            var v = _shader!.Single(mat.lit, textured, flat);
             v.SetDraw(item.Color, item.Emission, texture);
             for (int k = 0; k < batch.Count; k++)
             {
@@ -337,7 +340,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             _instances[k] = Matrix4x4.Transpose(each.World);
             LitShader.PackInstance(ref _instances[k], each.Color, each.Emission);
         }
-        var iv = _shader!.Instanced(mat.lit, textured);
+        var iv = _shader!.Instanced(mat.lit, textured, flat);
         iv.SetDraw(item.Color, item.Emission, texture);
         DrawMeshInstanced(gpuMesh, iv.Material, _instances, batch.Count);
         InstancedCallsLastFrame++;
@@ -412,7 +415,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void FreeReleased()
     {
         GpuResources.Drain(_releasedMeshes, _releasedTextures);
-        for (int i = 0; i < _releasedMeshes.Count; i++) _meshes.Release(_releasedMeshes[i]);
+        for (int i = 0; i < _releasedMeshes.Count; i++)
+        {
+            _meshes.Release(_releasedMeshes[i]);
+            _flatNormals.Forget(_releasedMeshes[i]);
+        }
         for (int i = 0; i < _releasedTextures.Count; i++) _textures.Release(_releasedTextures[i]);
     }
 

@@ -17,8 +17,11 @@ public static class BlobShadow
     private static Texture2D? s_texture;
     private static Material? s_material;
 
-    /// <summary>1 x 1 quad in XZ facing up.</summary>
-    public static Mesh Mesh => s_mesh ??= MeshFactory.Plane(1f, 1f, "BlobShadow");
+    /// <summary>
+    /// Disc of diameter 1 in XZ facing up: the texture is clear outside its circle, and a quad would blend its
+    /// corners (a fifth more pixels) for nothing.
+    /// </summary>
+    public static Mesh Mesh => s_mesh ??= MeshFactory.Disc(0.5f, 16, "BlobShadow");
 
     /// <summary>White disc whose alpha falls off smoothly from the centre to the edge.</summary>
     public static Texture2D Texture => s_texture ??= MakeTexture(64);

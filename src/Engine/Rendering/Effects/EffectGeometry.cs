@@ -2,10 +2,10 @@ namespace Engine.Rendering.Effects;
 
 /// <summary>
 /// One camera's camera-facing effect geometry, every effect after the other in one set of buffers: ribbons
-/// (lines, trails) and particle quads. Each effect is an item (<see cref="BeginItem"/>) whose indices count from
-/// its own first vertex, so a mesh can show it as a view. The buffers grow (doubling) to the busiest frame's sum
-/// and then allocate nothing, however the effects' sizes move between them. Drawn double-sided, so winding does
-/// not matter.
+/// (lines, trails) and particle quads or octagons. Each effect is an item (<see cref="BeginItem"/>) whose indices
+/// count from its own first vertex, so a mesh can show it as a view. The buffers grow (doubling) to the busiest
+/// frame's sum and then allocate nothing, however the effects' sizes move between them. Drawn double-sided, so
+/// winding does not matter.
 /// </summary>
 internal sealed class EffectGeometry
 {
@@ -81,13 +81,22 @@ internal sealed class EffectGeometry
         }
     }
 
-    /// <summary>Adds one quad per particle, facing the camera, rolled by the particle's rotation.</summary>
+    // Corners of an octagon on the unit circle, starting half a step round so its sides face the quad's sides.
+    private static readonly Vector2[] s_octagon = MakeOctagon();
+
+    /// <summary>
+    /// Adds one camera-facing shape per particle, rolled by the particle's rotation: a quad, or with
+    /// <paramref name="round"/> an octagon inside the quad's circle. A soft dot's texture is clear beyond that
+    /// circle, and on a software rasteriser every blended pixel costs, visible or not: the octagon leaves out
+    /// 29 % of the quad's pixels, all of them at most 2 % opaque. UVs map as on the quad, so the texture is not bent.
+    /// </summary>
     public void AddParticles(ReadOnlySpan<ParticleData> particles, in Matrix4x4 toWorld, bool local, float sizeScale,
-        Vector3 cameraRight, Vector3 cameraUp)
+        Vector3 cameraRight, Vector3 cameraUp, bool round = false)
     {
         int n = particles.Length;
         if (n == 0) return;
-        Reserve(n * 4, n * 6);
+        int corners = round ? s_octagon.Length : 4;
+        Reserve(n * corners, n * (corners - 2) * 3);
         for (int i = 0; i < n; i++)
         {
             ref readonly ParticleData p = ref particles[i];
@@ -103,14 +112,37 @@ internal sealed class EffectGeometry
             }
             r *= h; u *= h;
             int v = VertexCount;
-            Put(v, c - r - u, p.color, new Vector2(0f, 0f));
-            Put(v + 1, c + r - u, p.color, new Vector2(1f, 0f));
-            Put(v + 2, c + r + u, p.color, new Vector2(1f, 1f));
-            Put(v + 3, c - r + u, p.color, new Vector2(0f, 1f));
-            VertexCount += 4;
-            AddTriangle(v, v + 2, v + 1);
-            AddTriangle(v, v + 3, v + 2);
+            if (round)
+            {
+                for (int k = 0; k < corners; k++)
+                {
+                    var o = s_octagon[k];
+                    Put(v + k, c + r * o.X + u * o.Y, p.color, new Vector2(0.5f + 0.5f * o.X, 0.5f + 0.5f * o.Y));
+                }
+                for (int k = 1; k < corners - 1; k++) AddTriangle(v, v + k + 1, v + k);
+            }
+            else
+            {
+                Put(v, c - r - u, p.color, new Vector2(0f, 0f));
+                Put(v + 1, c + r - u, p.color, new Vector2(1f, 0f));
+                Put(v + 2, c + r + u, p.color, new Vector2(1f, 1f));
+                Put(v + 3, c - r + u, p.color, new Vector2(0f, 1f));
+                AddTriangle(v, v + 2, v + 1);
+                AddTriangle(v, v + 3, v + 2);
+            }
+            VertexCount += corners;
         }
+    }
+
+    private static Vector2[] MakeOctagon()
+    {
+        var corners = new Vector2[8];
+        for (int k = 0; k < 8; k++)
+        {
+            float a = (k + 0.5f) * MathF.PI / 4f;
+            corners[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return corners;
     }
 
     private void Put(int v, Vector3 position, Color color, Vector2 uv)

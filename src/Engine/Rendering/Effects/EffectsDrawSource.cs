@@ -32,8 +32,9 @@ internal sealed class EffectsDrawSource : IDrawSource
             _geometry.BeginItem();
             bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
             var toWorld = local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
-            _geometry.AddParticles(ps.Particles, toWorld, local, ps.ScaleFactor(), camRight, camUp);
-            var material = EffectMaterials.Particle(ps.renderer.blendMode, ps.renderer.softness > 0f);
+            bool soft = ps.renderer.softness > 0f;
+            _geometry.AddParticles(ps.Particles, toWorld, local, ps.ScaleFactor(), camRight, camUp, round: soft);
+            var material = EffectMaterials.Particle(ps.renderer.blendMode, soft);
             Submit(list, material, ps.renderer.sortingFudge);
         }
 
