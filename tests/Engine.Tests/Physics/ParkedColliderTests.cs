@@ -70,4 +70,23 @@ public class ParkedColliderTests
         host.Step();
         Assert.Equal(new[] { "Enter:Target" }, log.Take());
     }
+    [Fact]
+    public void AParkedTriggerWhoseBodyMovedDownTheListWakesWhereItWasMovedTo()
+    {
+        using var host = OneStepPerFrame();
+        Box("Target", new Vector3(5, 0, 0), Vector3.One);
+        var gone = Sphere("Gone", new Vector3(-5, 0, 0), 0.5f, trigger: true);
+        var probe = Sphere("Probe", Vector3.Zero, 0.5f, trigger: true);
+        var log = probe.gameObject.AddComponent<TriggerLog>();
+        gone.gameObject.SetActive(false);
+        probe.gameObject.SetActive(false);
+        host.Step(2);
+        Object.Destroy(gone.gameObject);
+        host.Step(2);
+
+        probe.transform.position = new Vector3(4.3f, 0, 0);
+        probe.gameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "Enter:Target" }, log.Take());
+    }
 }
