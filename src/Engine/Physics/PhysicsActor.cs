@@ -21,9 +21,28 @@ internal sealed class PhysicsActor
     public int TreelessShapes;         // attached triggers kept out of Jitter's tree (see TreelessTriggers)
     public Vector3 Com;
     public int SyncedVersion = -1;
-    public bool PoseDirty = true;      // pose must be pushed to Jitter at the next sync
     public bool ForcePose = true;      // push it even if Jitter already holds it (bounds need a refit)
-    public bool ShapesChanged;         // bounds must be refreshed and mass recomputed
+    internal PhysicsWorld? World;
+    internal int Slot = -1;            // index in the world's actor list
+    private bool _poseDirty = true;
+    private bool _shapesChanged;
+
+    /// <summary>The pose must be pushed to Jitter at the next sync (wakes a parked actor).</summary>
+    public bool PoseDirty
+    {
+        get => _poseDirty;
+        set { _poseDirty = value; if (value) World?.UnparkActor(this); }
+    }
+
+    /// <summary>Bounds must be refreshed and mass recomputed (wakes a parked actor).</summary>
+    public bool ShapesChanged
+    {
+        get => _shapesChanged;
+        set { _shapesChanged = value; if (value) World?.UnparkActor(this); }
+    }
+
+    /// <summary>Static and without a shape, nothing to push: the step passes it by until it is marked again.</summary>
+    public bool Parked => !Removed && AttachedShapes == 0 && AppliedMotion == MotionType.Static && !_shapesChanged && !_poseDirty;
     public bool Removed;
     public bool WriteBack;             // a kinematic move must be copied to the transform after the step
     public MotionType AppliedMotion = MotionType.Static;

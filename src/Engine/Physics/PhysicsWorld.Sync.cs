@@ -48,7 +48,14 @@ internal sealed partial class PhysicsWorld
         }
         for (int i = 0; i < _pending.Count; i++) _pending[i].Queued = false;
         _pending.Clear();
-        for (int i = 0; i < _actors.Count; i++) SyncActor(_actors[i]);
+        var parked = _actorParked;
+        for (int i = 0; i < _actors.Count; i++)
+        {
+            if (parked[i]) continue;
+            var a = _actors[i];
+            SyncActor(a);
+            parked[i] = a.Parked;
+        }
         for (int i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
     }
 
@@ -188,7 +195,7 @@ internal sealed partial class PhysicsWorld
         if (a.Removed) return;
         // Parked: static and without a shape, its pose reaches nothing. Attaching a shape or leaving static
         // marks it (shapes changed, pose dirty), which pushes the pose again.
-        if (a.AttachedShapes == 0 && a.AppliedMotion == MotionType.Static && !a.ShapesChanged && !a.PoseDirty) return;
+        if (a.Parked) return;
         if (a.ShapesChanged)
         {
             a.ShapesChanged = false;
@@ -391,6 +398,8 @@ internal sealed partial class PhysicsWorld
 
     // ---- kinematic moves and write-back ----------------------------------------------------------
 
+    internal void NotePendingSleep(Rigidbody rb) => _pendingSleep.Add(rb);
+
     internal void RequestMove(PhysicsActor a)
     {
         if (!a.WriteBack)
@@ -461,8 +470,9 @@ internal sealed partial class PhysicsWorld
             }
         }
         _moved.Clear();
-        for (int i = 0; i < _actors.Count; i++)
-            if (_actors[i].Rigidbody is { } rb) rb.PendingSleep = 0;
+        // Only the bodies asked to sleep or wake since the last step: not a walk over every actor and rigidbody.
+        for (int i = 0; i < _pendingSleep.Count; i++) _pendingSleep[i].PendingSleep = 0;
+        _pendingSleep.Clear();
     }
 
     /// <summary>Copies a dynamic body's pose to its transform now (ragdolls after an animator posed the bones).</summary>

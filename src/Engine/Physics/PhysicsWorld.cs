@@ -29,10 +29,12 @@ internal sealed partial class PhysicsWorld : IDisposable
     // again (enabling queues it). Thousands of pooled copies sit like this.
     private bool[] _colliderIdle = new bool[64];
     private readonly List<PhysicsActor> _actors = new();
+    private bool[] _actorParked = new bool[64];   // by actor slot: passed by in the step (see PhysicsActor.Parked)
     private readonly List<PhysicsActor> _dynamic = new();
     private readonly List<PhysicsActor> _moved = new();
     private readonly List<PhysicsActor> _swept = new();
     private readonly List<Joint> _joints = new();
+    private readonly List<Rigidbody> _pendingSleep = new();
     private readonly List<Collider> _pending = new();
     private readonly HashSet<long> _ignoredActorPairs = new();
     private readonly HashSet<long> _ignoredColliderPairs = new();
@@ -180,7 +182,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             Frozen = !rb.gameObject.activeInHierarchy,
         };
         rb.Actor = actor;
-        _actors.Add(actor);
+        AddActor(actor);
         rb.transform.ParentChanged += OnParentChanged;
         _actorsDirty = true;
         ApplyMotion(actor);
@@ -225,13 +227,38 @@ internal sealed partial class PhysicsWorld : IDisposable
         actor.Removed = true;
         foreach (var j in _joints)
             if (j.Uses(actor)) j.Release();
-        _actors.Remove(actor);
+        RemoveActorSlot(actor);
         if (actor.Swept) _swept.Remove(actor);
         World.Remove(actor.Body);
         _dynamicOrderDirty = true;
     }
 
     private void OnParentChanged(Transform _) => _actorsDirty = true;
+
+    private void AddActor(PhysicsActor actor)
+    {
+        actor.World = this;
+        actor.Slot = _actors.Count;
+        _actors.Add(actor);
+        if (_actorParked.Length < _actors.Count) Array.Resize(ref _actorParked, _actorParked.Length * 2);
+        _actorParked[actor.Slot] = false;
+    }
+
+    // The list keeps its order (the step pushes poses in it); the slots after the removed one move down.
+    private void RemoveActorSlot(PhysicsActor actor)
+    {
+        int slot = actor.Slot;
+        if (slot < 0 || slot >= _actors.Count || !ReferenceEquals(_actors[slot], actor)) return;
+        _actors.RemoveAt(slot);
+        Array.Copy(_actorParked, slot + 1, _actorParked, slot, _actors.Count - slot);
+        for (int i = slot; i < _actors.Count; i++) _actors[i].Slot = i;
+        actor.Slot = -1;
+    }
+
+    internal void UnparkActor(PhysicsActor actor)
+    {
+        if (actor.Slot >= 0) _actorParked[actor.Slot] = false;
+    }
 
     public void OnColliderDisabled(Collider c, bool silent)
     {
@@ -302,7 +329,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private PhysicsActor CreateStandalone(Collider c)
     {
         var actor = new PhysicsActor(++_nextId, World.CreateRigidBody(), c.transform, null);
-        _actors.Add(actor);
+        AddActor(actor);
         return actor;
     }
 

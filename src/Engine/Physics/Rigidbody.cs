@@ -230,6 +230,7 @@ public sealed class Rigidbody : Component
     {
         if (Body is not { } b) return;
         b.SetActivationState(false);
+        if (PendingSleep == 0) World?.NotePendingSleep(this);
         PendingSleep = 1;
     }
 
@@ -237,6 +238,7 @@ public sealed class Rigidbody : Component
     {
         if (Body is not { } b) return;
         b.SetActivationState(true);
+        if (PendingSleep == 0) World?.NotePendingSleep(this);
         PendingSleep = 2;
     }
 

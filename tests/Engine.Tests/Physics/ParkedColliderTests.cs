@@ -49,24 +49,37 @@ public class ParkedColliderTests
         Assert.Equal(new[] { "Enter:Target" }, log.Take());
     }
 
-    [Fact]
-    public void ALiveTriggerTakingTheSlotOfADestroyedParkedOneIsStillStepped()
+    // Destroying a parked collider moves the later colliders (and bodies) into its slots: whatever state the
+    // moved one is in must come along. A scale reaches the shape only through the collider's own sync (a move
+    // goes through its body); a woken parked one needs its body's pose pushed.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATriggerMovedIntoTheSlotOfADestroyedParkedOneIsStillStepped(bool probeParked)
     {
         using var host = OneStepPerFrame();
         Box("Target", new Vector3(5, 0, 0), Vector3.One);
-        var parked = Sphere("Parked", new Vector3(-5, 0, 0), 0.5f, trigger: true);
+        var gone = Sphere("Gone", new Vector3(-5, 0, 0), 0.5f, trigger: true);
         var probe = Sphere("Probe", Vector3.Zero, 0.5f, trigger: true);
         var log = probe.gameObject.AddComponent<TriggerLog>();
-        parked.gameObject.SetActive(false);
+        gone.gameObject.SetActive(false);
+        if (probeParked) probe.gameObject.SetActive(false);
         host.Step(2);
-        Object.Destroy(parked.gameObject);
+        Object.Destroy(gone.gameObject);
         host.Step(2);
 
-        // A scale reaches the shape only through the collider's own sync (a move goes through its body).
-        probe.transform.position = new Vector3(3.2f, 0, 0);
-        host.Step();
-        Assert.Empty(log.Take());
-        probe.transform.localScale = new Vector3(3f, 3f, 3f);
+        if (probeParked)
+        {
+            probe.transform.position = new Vector3(4.3f, 0, 0);
+            probe.gameObject.SetActive(true);
+        }
+        else
+        {
+            probe.transform.position = new Vector3(3.2f, 0, 0);
+            host.Step();
+            Assert.Empty(log.Take());
+            probe.transform.localScale = new Vector3(3f, 3f, 3f);
+        }
         host.Step();
         Assert.Equal(new[] { "Enter:Target" }, log.Take());
     }
