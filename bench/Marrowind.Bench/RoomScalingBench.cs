@@ -6,8 +6,9 @@ namespace Bench;
 /// <summary>
 /// The room bench at growing loads, one fresh process each (the game's statics hold one run), gathered into one
 /// table: 10/100, 30/300, 100/1,000 and 300/3,000 enemies/projectiles in flight headless, or with <c>--window</c>
-/// the busiest room (30/300) at 540x960, 1280x720 and 1920x1080 (needs a display large enough, e.g. Xvfb).
-/// <c>room-scaling [--window] [--fill] [--repeat N] [other room options]</c>: other options go to every run; with
+/// the busiest room (30/300) at 540x960, 1280x720 and 1920x1080 (needs a display large enough, e.g. Xvfb), and with
+/// <c>--heavy</c> 300/3,000 at 1280x720 as well.
+/// <c>room-scaling [--window [--heavy]] [--fill] [--repeat N] [other room options]</c>: other options go to every run; with
 /// <c>--repeat</c> each load runs N times and the table shows the best and the median.
 /// </summary>
 public sealed class RoomScalingBench : IBenchScenario
@@ -20,16 +21,17 @@ public sealed class RoomScalingBench : IBenchScenario
     public void Run(string[] args)
     {
         bool window = args.Contains("--window");
+        bool heavy = args.Contains("--heavy");
         int repeat = 1;
         var passOn = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--window") continue;
+            if (args[i] is "--window" or "--heavy") continue;
             if (args[i] == "--repeat" && i + 1 < args.Length) { repeat = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); continue; }
             passOn.Add(args[i]);
         }
         Console.WriteLine($"load (1 min) before: {LoadAverage()}");
-        if (window) RunWindow(passOn, repeat);
+        if (window) RunWindow(passOn, repeat, heavy);
         else RunHeadless(passOn, repeat);
         Console.WriteLine($"load (1 min) after: {LoadAverage()}");
     }
@@ -51,16 +53,19 @@ public sealed class RoomScalingBench : IBenchScenario
         foreach (var row in rows) Console.WriteLine(row);
     }
 
-    static void RunWindow(List<string> passOn, int repeat)
+    static void RunWindow(List<string> passOn, int repeat, bool heavy)
     {
         var rows = new List<string>();
         var fills = new List<string>();
-        foreach (var size in Sizes)
+        var runsOf = new List<(string Label, string[] Args)>();
+        foreach (var size in Sizes) runsOf.Add((size, ["--size", size]));
+        if (heavy) runsOf.Add(("1280x720 300/3,000", ["--size", "1280x720", "--enemies", "300", "--in-flight", "3000"]));
+        foreach (var (size, sizeArgs) in runsOf)
         {
             var runs = new List<Dictionary<string, double>>();
             for (int r = 0; r < repeat; r++)
             {
-                runs.Add(RunRoom(["--size", size, .. passOn], out var output));
+                runs.Add(RunRoom([.. sizeArgs, .. passOn], out var output));
                 if (r == 0 && passOn.Contains("--fill")) fills.Add($"fill at {size}:\n{FillLines(output)}");
             }
             rows.Add($"| {size} | {Figure(runs, "fps", "0.0")} | {Figure(runs, "ms", "0.00")} | {Figure(runs, "present", "0.00")} | {Figure(runs, "draws", "0.0")} | " +
