@@ -37,17 +37,22 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    // FLAT: lit here per vertex; the mesh is flat-shaded, so every corner of a triangle gets the same light.
-    private const string SingleVs = """
+    // What both vertex variants read and hand on. Emission is one value per draw or instance: flat, so it is not
+    // interpolated per pixel. FLAT: lit per vertex; the mesh is flat-shaded, so every corner
+    // of a triangle gets the same light. Otherwise the world position, for normals per pixel.
+    private const string VertexIo = """
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor;
-        uniform mat4 mvp; uniform mat4 matModel;
-        uniform vec4 u_color; uniform vec3 u_emission;
-        out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragEmission;
+        out vec2 fragTexCoord; out vec4 fragColor; flat out vec3 fragEmission;
         #if FLAT
         flat out vec3 fragLight;
         #else
         out vec3 fragPos;
         #endif
+        """;
+
+    private const string SingleVs = """
+        uniform mat4 mvp; uniform mat4 matModel;
+        uniform vec4 u_color; uniform vec3 u_emission;
         void main() {
         #if FLAT
             fragLight = lightFacing(worldNormal(mat3(matModel)));
@@ -62,15 +67,8 @@ internal sealed unsafe class LitShader : IDisposable
     // Each instance's colour and emission ride in the transform's bottom row, which is (0, 0, 0, 1) for every
     // transform the engine draws: four floats, each holding two 12-bit values as an exact integer (see PackInstance).
     private const string InstancedVs = """
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragEmission;
-        #if FLAT
-        flat out vec3 fragLight;
-        #else
-        out vec3 fragPos;
-        #endif
         vec2 unpack(float v) { uint u = uint(v); return vec2(float(u & 4095u), float(u >> 12u)) / 4095.0; }
         void main() {
             mat4 m = instanceTransform;
@@ -115,7 +113,7 @@ internal sealed unsafe class LitShader : IDisposable
     // Lighting and the texture fetch are compiled in or out (see Variant): a software rasteriser runs both sides of
     // a branch on a uniform for every pixel, so a switch would not spare an unlit or untextured draw their cost.
     private const string Fs = """
-        in vec2 fragTexCoord; in vec4 fragColor; in vec3 fragEmission;
+        in vec2 fragTexCoord; in vec4 fragColor; flat in vec3 fragEmission;
         #if FLAT
         flat in vec3 fragLight;
         #else
@@ -146,10 +144,10 @@ internal sealed unsafe class LitShader : IDisposable
         => $"#version 330\n#define LIT {(lit ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n#define FLAT {(flat ? 1 : 0)}\n#define DOT {(dot ? 1 : 0)}\n";
 
     private static string VertexSource(string main, bool lit, bool textured, bool flat, bool dot)
-        => flat ? Header(lit, textured, flat, dot) + Lighting + WorldNormal + main : Header(lit, textured, flat, dot) + main;
+        => Header(lit, textured, flat, dot) + (flat ? Lighting + "\n" + WorldNormal + "\n" : "") + VertexIo + "\n" + main;
 
     private static string FragmentSource(bool lit, bool textured, bool flat, bool dot)
-        => lit && !flat ? Header(lit, textured, flat, dot) + Lighting + Fs : Header(lit, textured, flat, dot) + Fs;
+        => Header(lit, textured, flat, dot) + (lit && !flat ? Lighting + "\n" : "") + Fs;
 
     // Unlit, lit per pixel, lit per vertex, each untextured and textured; then the unlit soft dot.
     private const int Variants = 7, DotVariant = 6;

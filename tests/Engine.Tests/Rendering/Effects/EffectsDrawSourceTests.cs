@@ -35,7 +35,7 @@ public class EffectsDrawSourceTests
             if (item.Blend == BlendMode.Additive) { additive++; particleVertices = item.Mesh.vertexCount; }
         }
         Assert.Equal(1, additive);
-        Assert.Equal(80, particleVertices);
+        Assert.Equal(20 * 8, particleVertices); // soft dots: an octagon each
 
         // Nothing left to draw once the effects are gone.
         ps.Clear();
