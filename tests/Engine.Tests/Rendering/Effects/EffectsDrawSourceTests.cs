@@ -96,7 +96,7 @@ public class EffectsDrawSourceTests
         {
             var mesh = list[i].Mesh;
             bool isLeft = mesh.bounds.center.X < 0f;
-            Assert.Equal(isLeft ? 40 : 12, mesh.vertexCount);
+            Assert.Equal(isLeft ? 10 * 8 : 3 * 8, mesh.vertexCount); // soft dots: an octagon each
             Assert.True(mesh.IndicesInRange());
             Assert.True(mesh.NormalSpan.IsEmpty); // what an upload reads for a mesh that is not merged
             // Every vertex a triangle names lies at its own system, none at the other.
