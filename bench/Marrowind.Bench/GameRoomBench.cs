@@ -92,15 +92,8 @@ public sealed class GameRoomBench : IBenchScenario
         // frames 1800 and 3000, none after 6000 at 30 enemies), so the steady frames start late. Heavier fights
         // still reach a new peak now and then: without --warmup the warm-up goes on (up to twice as long) until no
         // copy was made for as many frames as are measured.
-        int spawned = PoolManager.SpawnedObjectsAmount, quietFrom = 0, frame = 0;
-        for (; frame < _warmup || (!_warmupGiven && frame - quietFrom < _frames && frame < 2 * _warmup); frame++)
-        {
-            Step();
-            if (PoolManager.SpawnedObjectsAmount == spawned) continue;
-            spawned = PoolManager.SpawnedObjectsAmount;
-            quietFrom = frame + 1;
-        }
-        if (frame > _warmup) Console.WriteLine($"warm-up went on to frame {frame}, the last pool copy at frame {quietFrom}");
+        var (frame, lastCopy) = WarmUp(Step, _warmup, _warmupGiven ? 0 : _frames, 2 * _warmup);
+        if (frame > _warmup) Console.WriteLine($"warm-up went on to frame {frame}, the last pool copy at frame {lastCopy}");
         var (enemies, projectiles) = Census();
         using var types = _allocTypes ? new AllocationTypes() : null;
         _steered = default;
@@ -136,7 +129,7 @@ public sealed class GameRoomBench : IBenchScenario
         if (!Setup(Frame)) return;
         // Until the pools have grown to the fight's peaks: no pool copy for QuietFrames (the fan steering settles in
         // about 400); with --warmup exactly as long as asked.
-        int warmed = _warmupGiven ? WarmUp(Frame, _warmup, _warmup) : WarmUp(Frame, QuietFrames, MaxWarmupFrames);
+        int warmed = (_warmupGiven ? WarmUp(Frame, _warmup, 0, _warmup) : WarmUp(Frame, 0, QuietFrames, MaxWarmupFrames)).Frames;
         Console.WriteLine($"  warm-up: {warmed} frames{(warmed >= MaxWarmupFrames && !_warmupGiven ? " (pools still growing)" : "")}");
         var (enemies, projectiles) = Census();
         var renderer = Engine.Raylib.Rendering.RaylibRenderer.Active;
@@ -195,19 +188,21 @@ public sealed class GameRoomBench : IBenchScenario
     const int QuietFrames = 2400;
     const int MaxWarmupFrames = 15000;
 
-    /// Runs frames until <paramref name="quiet"/> frames in a row made no pool copy, at most <paramref name="most"/>.
-    static int WarmUp(Action frame, int quiet, int most)
+    /// Runs at least <paramref name="least"/> frames, then on until <paramref name="quiet"/> frames in a row made no
+    /// pool copy, at most <paramref name="most"/> in all; returns the frames run and the frame of the last copy.
+    static (int Frames, int LastCopy) WarmUp(Action frame, int least, int quiet, int most)
     {
-        int frames = 0, since = 0, copies = PoolManager.SpawnedObjectsAmount;
-        while (frames < most && since < quiet)
+        int frames = 0, lastCopy = 0, copies = PoolManager.SpawnedObjectsAmount;
+        while (frames < least || (frames - lastCopy < quiet && frames < most))
         {
             frame();
             frames++;
             int now = PoolManager.SpawnedObjectsAmount;
-            since = now == copies ? since + 1 : 0;
+            if (now == copies) continue;
             copies = now;
+            lastCopy = frames;
         }
-        return frames;
+        return (frames, lastCopy);
     }
 
     /// <summary>"1280x720" as width and height.</summary>
