@@ -38,6 +38,13 @@ public sealed class TutorialCanvasController : Behaviour
     [RunReset]
     internal static void ResetRun()
     {
+        Forget();
+        selectablesBuffer.Clear();
+    }
+
+    // What the canvas holds while it stands: gone with it, and with the run.
+    static void Forget()
+    {
         instance = null;
         tutorialCanvas = null;
         isActive = false;
@@ -47,7 +54,6 @@ public sealed class TutorialCanvasController : Behaviour
         onSkip = null;
         focus = null;
         heldOff.Clear();
-        selectablesBuffer.Clear();
     }
 
     public static TutorialCanvasController? Instance => instance;
@@ -180,13 +186,6 @@ public sealed class TutorialCanvasController : Behaviour
         if (!ReferenceEquals(instance, this)) return;
         heldOff.Clear();
         focus?.Deactivate();
-        instance = null;
-        tutorialCanvas = null;
-        isActive = false;
-        activeTransformCase = null;
-        fadeTweenCase = null;
-        target = null;
-        onSkip = null;
-        focus = null;
+        Forget();
     }
 }
