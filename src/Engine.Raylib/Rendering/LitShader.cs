@@ -8,7 +8,7 @@ namespace Engine.Raylib.Rendering;
 /// The one lit shader, in two vertex variants (single draw and instanced) sharing a fragment stage:
 /// texture x colour x vertex colour, lit by one directional light plus hemispheric ambient, plus emission.
 /// Each comes lit or unlit, textured or not, and lit ones per pixel or per vertex; one more draws the soft particle
-/// dot without its texture: seven programs per vertex variant.
+/// dot without its texture: seven single-draw programs, six instanced (the dot is only drawn merged).
 /// The single variant takes colour and emission as uniforms, the instanced one per instance.
 /// Lit per pixel, normals come from screen-space derivatives of the world position, which gives the flat-shaded
 /// low-poly look on every mesh and stays right under non-uniform scale. A mesh whose normals already are its face
@@ -153,7 +153,8 @@ internal sealed unsafe class LitShader : IDisposable
     private const int Variants = 7, DotVariant = 6;
 
     private readonly Variant[] _single = new Variant[Variants];
-    private readonly Variant[] _instanced = new Variant[Variants];
+    // The dot is only drawn merged, one draw at a time: no instanced program for it.
+    private readonly Variant[] _instanced = new Variant[DotVariant];
 
     public LitShader()
     {
@@ -161,7 +162,8 @@ internal sealed unsafe class LitShader : IDisposable
         {
             bool dot = k == DotVariant, textured = !dot && (k & 1) != 0, lit = !dot && k >= 2, flat = !dot && k >= 4;
             _single[k] = new Variant(LoadShaderFromMemory(VertexSource(SingleVs, lit, textured, flat, dot), FragmentSource(lit, textured, flat, dot)), false);
-            _instanced[k] = new Variant(LoadShaderFromMemory(VertexSource(InstancedVs, lit, textured, flat, dot), FragmentSource(lit, textured, flat, dot)), true);
+            if (k < _instanced.Length)
+                _instanced[k] = new Variant(LoadShaderFromMemory(VertexSource(InstancedVs, lit, textured, flat, dot), FragmentSource(lit, textured, flat, dot)), true);
         }
     }
 
@@ -202,20 +204,14 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Light and ambient of the frame, for every program.</summary>
     public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 sky, Vector3 ground)
     {
-        for (int k = 0; k < Variants; k++)
-        {
-            _single[k].SetFrame(lightDir, lightColor, sky, ground);
-            _instanced[k].SetFrame(lightDir, lightColor, sky, ground);
-        }
+        foreach (var v in _single) v.SetFrame(lightDir, lightColor, sky, ground);
+        foreach (var v in _instanced) v.SetFrame(lightDir, lightColor, sky, ground);
     }
 
     public void Dispose()
     {
-        for (int k = 0; k < Variants; k++)
-        {
-            _single[k].Dispose();
-            _instanced[k].Dispose();
-        }
+        foreach (var v in _single) v.Dispose();
+        foreach (var v in _instanced) v.Dispose();
     }
 
     /// <summary>One compiled program with its uniform locations and a raylib material bound to it.</summary>
