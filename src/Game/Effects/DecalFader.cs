@@ -27,6 +27,9 @@ public sealed class DecalFader : Behaviour
         var go = new GameObject("Decal");
         go.transform.SetParent(parent, false);
         go.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        // A hair above the parent's plane (up once it lies on the floor), as blob shadows are: level with the floor
+        // the mark and the tiles fight over each pixel's depth and it shows in stripes.
+        go.transform.localPosition = new Vector3(0f, 0f, BlobShadow.Lift);
         go.transform.localScale = new Vector3(radius, 1f, radius);
         go.AddComponent<MeshFilter>().sharedMesh = disc ??= MeshFactory.Disc(1f, 28, "Decal Disc");
         var renderer = go.AddComponent<MeshRenderer>();
